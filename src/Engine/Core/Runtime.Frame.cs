@@ -1,0 +1,108 @@
+using Lintas.Engine.Rendering;
+
+namespace Lintas.Engine.Core;
+
+public sealed partial class Runtime
+{
+    private float _fixedAccumulator;
+
+    /// <summary>Longest game-time step one frame may take, so a hitch never throws the simulation far ahead.</summary>
+    public const float MaxDeltaTime = 1f / 3f;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> real seconds: starts, UI events, fixed steps with physics,
+    /// updates, timers and routines, late updates, drawing through <paramref name="renderer"/> (camera callbacks
+    /// around each camera, then the immediate-mode pass), end-of-frame routines, destroys, scene switches, and the
+    /// store's flush. The host has fed this frame's input before the call.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds, IFrameRenderer? renderer = null)
+    {
+        var dt = float.IsFinite(realDeltaSeconds) ? Math.Max(0f, realDeltaSeconds) : 0f;
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = dt;
+        t.UnscaledTime += dt;
+        t.RealtimeSinceStartup += dt;
+        var scaled = Math.Min(dt, MaxDeltaTime) * t.TimeScale;
+        t.DeltaTime = scaled;
+        t.Time += scaled;
+
+        RunStarts();
+        Ui.ProcessInput();
+        RunFixedSteps(scaled);
+        foreach (var c in LiveComponents())
+            if (c.Started) Safely(c, static c => c.Update());
+        Timers.Run();
+        Routines.Resume(endOfFrame: false);
+        foreach (var c in LiveComponents())
+            if (c.Started) Safely(c, static c => c.LateUpdate());
+        Audio.Advance(dt);
+        Ui.Layout();
+        DrawFrame(renderer);
+        Routines.Resume(endOfFrame: true);
+        ProcessDestroys();
+        Scenes.ProcessEndOfFrame();
+        Input.EndFrame();
+        Preferences.Flush();
+    }
+
+    private void RunStarts()
+    {
+        // Starts may create objects whose own Start must also come before their first Update.
+        for (var pass = 0; pass < 8; pass++)
+        {
+            var any = false;
+            foreach (var c in LiveComponents())
+            {
+                if (c.Started) continue;
+                c.Started = true;
+                any = true;
+                Safely(c, static c => c.Start());
+            }
+            if (!any) break;
+        }
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        var t = Time;
+        var step = t.FixedDeltaTime;
+        _fixedAccumulator += scaled;
+        var steps = 0;
+        t.InFixedStep = true;
+        t.DeltaTime = step;
+        while (_fixedAccumulator >= step && steps < t.MaxFixedStepsPerFrame)
+        {
+            foreach (var c in LiveComponents())
+                if (c.Started) Safely(c, static c => c.FixedUpdate());
+            Physics.Step(step);
+            _fixedAccumulator -= step;
+            steps++;
+        }
+        // Past the cap the simulation lets the lost time go rather than running ever more steps.
+        if (_fixedAccumulator >= step) _fixedAccumulator = 0f;
+        t.InFixedStep = false;
+        t.DeltaTime = scaled;
+    }
+
+    private void DrawFrame(IFrameRenderer? renderer)
+    {
+        renderer?.BeginFrame(this);
+        foreach (var cam in FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth))
+        {
+            foreach (var c in cam.Object.Components.ToList())
+                if (c.IsActiveAndEnabled) Safely(c, static c => c.OnPreCull());
+            foreach (var c in cam.Object.Components.ToList())
+                if (c.IsActiveAndEnabled) Safely(c, static c => c.OnPreRender());
+            renderer?.DrawCamera(this, cam);
+            foreach (var c in cam.Object.Components.ToList())
+                if (c.IsActiveAndEnabled) Safely(c, static c => c.OnPostRender());
+        }
+        renderer?.DrawUi(this);
+        Gui.BeginPass();
+        foreach (var c in LiveComponents())
+            if (c.Started) Safely(c, static c => c.OnGui());
+        renderer?.DrawGui(this, Gui.Commands);
+        renderer?.EndFrame(this);
+    }
+}

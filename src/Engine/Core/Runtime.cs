@@ -1,0 +1,104 @@
+using Lintas.Engine.Audio;
+using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Input;
+using Lintas.Engine.Physics;
+using Lintas.Engine.Preferences;
+using Lintas.Engine.Rendering;
+using Lintas.Engine.Resources;
+using Lintas.Engine.UI;
+
+namespace Lintas.Engine.Core;
+
+/// <summary>
+/// The runtime: scenes of objects with components, run one frame at a time by a host (the desktop window or the
+/// headless test host). Everything happens on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private long _creationCounter;
+
+    public Runtime(IPreferenceStore preferences, Log? log = null, string? resourceRoot = null)
+    {
+        Log = log ?? new Log();
+        Preferences = preferences;
+        Time = new GameTime();
+        Input = new InputState();
+        Routines = new RoutineScheduler(this);
+        Timers = new TimerScheduler(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore(resourceRoot ?? Path.Combine(AppContext.BaseDirectory, "resources"), Log);
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        Gui = new ImmediateGui(this);
+        Render = new RenderSettings();
+        Current = this;
+    }
+
+    /// <summary>The runtime of the running game, for the few process-wide statics the game keeps (the wallet).
+    /// Set by the most recently created runtime.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public Log Log { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TimerScheduler Timers { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public AudioSystem Audio { get; }
+
+    public UiSystem Ui { get; }
+
+    public ImmediateGui Gui { get; }
+
+    public RenderSettings Render { get; }
+
+    /// <summary>Size of the drawing surface in pixels; the host keeps it current.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Graphics quality 0 (low) to 2 (high); the renderer reads it.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, 2);
+    }
+
+    private int _qualityLevel = 2;
+
+    /// <summary>Set by <see cref="Quit"/>; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    internal long NextCreationIndex() => ++_creationCounter;
+
+    /// <summary>Ends the run: every live component hears OnApplicationQuit, then the store is flushed.</summary>
+    public void Quit()
+    {
+        foreach (var c in LiveComponents())
+            Safely(c, static c => c.OnApplicationQuit());
+        Preferences.Flush();
+        QuitRequested = true;
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Input;
+using Lintas.Engine.Preferences;
+
+namespace Lintas.Engine.Hosting;
+
+/// <summary>
+/// Runs the runtime with no window: frames of a chosen length, with injected keys, pointer and axes.
+/// Tests build one per case. Time only moves when the test steps it.
+/// </summary>
+public sealed partial class HeadlessHost : IDisposable
+{
+    public HeadlessHost(IPreferenceStore? store = null, float frameTime = 1f / 60f, string? resourceRoot = null)
+    {
+        Log = new Log { EchoToConsole = false };
+        Runtime = new Runtime(store ?? new MemoryPreferenceStore(), Log, resourceRoot);
+        FrameTime = frameTime;
+        // One scene step per frame makes background loads step the same way on every machine.
+        Runtime.Scenes.MaxStepsPerFrame = 1;
+    }
+
+    public Runtime Runtime { get; }
+
+    public Log Log { get; }
+
+    public float FrameTime { get; set; }
+
+    public InputState Input => Runtime.Input;
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/> each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Runtime.RunFrame(FrameTime);
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 1000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Presses a key for one frame, then lets it go.</summary>
+    public void TapKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Presses at a screen point for one frame and releases on the next, as a click does.</summary>
+    public void ClickAt(Vector2 screenPoint)
+    {
+        Input.SetPointer(screenPoint, true);
+        Step();
+        Input.SetPointer(screenPoint, false);
+        Step();
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+
+namespace Lintas.Engine.Rendering;
+
+/// <summary>
+/// Immediate-mode buttons for debug tools: call <see cref="Button"/> from OnGui every frame; it draws the button and
+/// returns true on the frame the pointer is released over it after being pressed over it.
+/// </summary>
+public sealed class ImmediateGui
+{
+    private readonly Runtime _runtime;
+    private readonly List<GuiCommand> _commands = [];
+    private Vector2? _pressedAt;
+
+    internal ImmediateGui(Runtime runtime) => _runtime = runtime;
+
+    public IReadOnlyList<GuiCommand> Commands => _commands;
+
+    internal void BeginPass()
+    {
+        _commands.Clear();
+        var input = _runtime.Input;
+        if (input.PointerPressed) _pressedAt = input.PointerPosition;
+    }
+
+    public bool Button(Rect rect, string label)
+    {
+        var input = _runtime.Input;
+        var over = rect.Contains(input.PointerPosition);
+        _commands.Add(new GuiCommand(rect, label, over && input.PointerHeld));
+        var clicked = input.PointerReleased && over && _pressedAt is { } p && rect.Contains(p);
+        if (clicked) _runtime.Ui.ConsumePointer();
+        return clicked;
+    }
+}
