@@ -49,6 +49,22 @@ public sealed class Transform
         Object.OnParentChanged();
     }
 
+    /// <summary>Position among the parent's children; order decides which UI widget draws on top.</summary>
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this transform to <paramref name="index"/> among its parent's children (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     public Transform? Find(string name)
     {
         foreach (var c in _children)
