@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Lintas.Engine.Rendering;
+
+/// <summary>Collects vertices and triangles while a mesh is built; every triangle is wound to face a given way.</summary>
+internal sealed class MeshWriter
+{
+    private readonly List<Vector3> _vertices = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<int> _indices = [];
+
+    public int VertexCount => _vertices.Count;
+
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        _vertices.Add(position);
+        _normals.Add(normal);
+        _uvs.Add(uv);
+        return _vertices.Count - 1;
+    }
+
+    /// <summary>Adds a triangle whose front faces <paramref name="facing"/>, swapping two corners when needed.</summary>
+    public void Triangle(int a, int b, int c, Vector3 facing)
+    {
+        var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+        if (n.LengthSquared() < 1e-12f) return;
+        if (Vector3.Dot(n, facing) < 0) (b, c) = (c, b);
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    /// <summary>Two triangles over the quad a-b-c-d (corners in order around it).</summary>
+    public void Quad(int a, int b, int c, int d, Vector3 facing)
+    {
+        Triangle(a, b, c, facing);
+        Triangle(a, c, d, facing);
+    }
+
+    public Mesh ToMesh(string name) => new()
+    {
+        Name = name,
+        Vertices = [.. _vertices],
+        Normals = [.. _normals],
+        UVs = [.. _uvs],
+        Indices = [.. _indices],
+    };
+}
