@@ -1,0 +1,133 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Lintas.Desktop;
+
+/// <summary>
+/// The window and its frame loop: poll input into the runtime, run the frame (which draws through the renderer),
+/// take any screenshot while the picture is still in the back buffer, then present. Ends on window close, a
+/// signal, the game's own quit, the command line's time limit or the script's "quit".
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Lintas";
+
+    private readonly Runtime _runtime;
+    private readonly HostOptions _options;
+    private readonly Log _log;
+    private readonly FramePacer _pacer = new();
+    private readonly InputFeeder _input;
+    private readonly FpsMeter _fps;
+    private readonly FontLibrary _fonts;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudioDevice _audio;
+    private readonly ScriptRunner? _script;
+    private readonly HashSet<string> _reportedErrors = [];
+    private bool _screenshotTaken;
+    private bool _disposed;
+
+    /// <summary>Opens the window and loads what drawing needs. Main thread only; one host per process.</summary>
+    public DesktopHost(Runtime runtime, HostOptions options, Log log, ScriptRunner? script = null)
+    {
+        _runtime = runtime;
+        _options = options;
+        _log = log;
+        _script = script;
+        _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null };
+        _fps = new FpsMeter(log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (runtime.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        // Escape belongs to the game (back, close panels); only the window's close button ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        KeepScreenSize();
+
+        _fonts = new FontLibrary(log);
+        _renderer = new RaylibRenderer(log, _fonts);
+        _audio = new RaylibAudioDevice(runtime, log);
+    }
+
+    /// <summary>Runs frames until something ends the run, then quits the runtime (flushing the store). Returns the exit code.</summary>
+    public int Run(ShutdownSignals signals)
+    {
+        var reason = "";
+        while (reason.Length == 0)
+        {
+            reason = StopReason(signals);
+            if (reason.Length > 0) break;
+            Frame();
+        }
+        _log.Info($"shutting down: {reason}");
+        _runtime.Quit();
+        return _script is { Failures: > 0 } ? 1 : 0;
+    }
+
+    private string StopReason(ShutdownSignals signals)
+    {
+        if (signals.Requested) return $"signal {signals.Signal}";
+        if (Raylib.WindowShouldClose()) return "window closed";
+        if (_runtime.QuitRequested) return "quit requested";
+        if (_options.QuitAfter is { } limit && Raylib.GetTime() >= limit) return $"--quit-after {limit} s reached";
+        return "";
+    }
+
+    private void Frame()
+    {
+        _pacer.Apply(_runtime.Time);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        KeepScreenSize();
+        var dt = FramePacer.Clamp(Raylib.GetFrameTime());
+        _input.Feed(dt);
+        _script?.BeforeFrame(dt);
+
+        Raylib.BeginDrawing();
+        try
+        {
+            _runtime.RunFrame(dt, _renderer);
+        }
+        catch (Exception e)
+        {
+            // The frame is lost, not the game; each distinct failure is logged once so a broken draw cannot flood the log.
+            _renderer.Recover();
+            if (_reportedErrors.Add(e.GetType().Name + e.Message)) _log.Exception(e);
+        }
+        AfterDrawing();
+        Raylib.EndDrawing();
+        _fps.Frame(dt);
+    }
+
+    private void AfterDrawing()
+    {
+        if (!_screenshotTaken && _options.ScreenshotAfter is { } at && _options.ScreenshotPath is { } path && Raylib.GetTime() >= at)
+        {
+            _screenshotTaken = true;
+            ScreenCapture.Save(path, _log);
+        }
+        if (_script?.TakePendingScreenshot() is { } scripted)
+            _script.Report(ScreenCapture.Save(scripted, _log), $"screenshot {scripted}");
+    }
+
+    private void KeepScreenSize()
+    {
+        _runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        _runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Releases GPU and audio resources and closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

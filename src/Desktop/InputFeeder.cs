@@ -1,0 +1,136 @@
+using System.Numerics;
+using Lintas.Engine.Input;
+using Raylib_cs;
+
+namespace Lintas.Desktop;
+
+/// <summary>
+/// Copies this frame's keyboard, mouse and gamepad into the runtime's input before the frame runs.
+/// <para>Virtual axes and buttons, each written under its own source so on-screen controls can add theirs:</para>
+/// <list type="bullet">
+/// <item>"Horizontal": A/D or Left/Right (keyboard); left stick X (gamepad).</item>
+/// <item>"Vertical": W/S or Up/Down (keyboard); right trigger minus left trigger, else left stick Y pushed up (gamepad).</item>
+/// <item>"Jump": Space (keyboard); A (gamepad).</item>
+/// <item>"Mouse X"/"Mouse Y": mouse movement, a tenth of an axis per pixel, y up (mouse).</item>
+/// <item>"Submit" button: Enter (keyboard); A or Start (gamepad).</item>
+/// </list>
+/// <para>Tilt (the accelerometer a phone would have): Q/E roll the device left/right and R/F pitch it, easing
+/// towards 35°; a gamepad's right stick tilts it directly. Lying flat reads (0, 0, -1).</para>
+/// </summary>
+public sealed class InputFeeder
+{
+    private const float Deadzone = 0.15f;
+    private const float MouseAxisPerPixel = 0.1f;
+    private const float TiltKeyDegrees = 35f;
+    private const float TiltEasePerSecond = 6f;
+
+    private readonly InputState _input;
+    private readonly HashSet<Key> _down = [];
+    private bool _mouseWasDown;
+    private float _touchChangedAt;
+    private float _clock;
+    private Vector2 _tilt;
+
+    public InputFeeder(InputState input) => _input = input;
+
+    /// <summary>When set (the scripted run), the real mouse is ignored so a stray cursor cannot disturb the script's clicks.</summary>
+    public bool IgnoreMouse { get; set; }
+
+    public void Feed(float frameSeconds)
+    {
+        _clock += frameSeconds;
+        FeedKeys();
+        if (!IgnoreMouse) FeedMouse();
+        FeedAxes(frameSeconds);
+    }
+
+    private void FeedKeys()
+    {
+        _down.Clear();
+        foreach (var (physical, key) in KeyMap.Pairs)
+            if (Raylib.IsKeyDown(physical)) _down.Add(key);
+        foreach (var (_, key) in KeyMap.Pairs) _input.SetKey(key, _down.Contains(key));
+        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp < 0x20 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
+            foreach (var c in char.ConvertFromUtf32(cp)) _input.AddTypedChar(c);
+        }
+    }
+
+    private void FeedMouse()
+    {
+        var pos = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var delta = pos - _input.PointerPosition;
+        _input.SetPointer(pos, down);
+        _input.ScrollDelta += Raylib.GetMouseWheelMove();
+
+        TouchPhase? phase = (down, _mouseWasDown) switch
+        {
+            (true, false) => TouchPhase.Began,
+            (true, true) => delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary,
+            (false, true) => TouchPhase.Ended,
+            _ => null,
+        };
+        if (phase is { } p)
+        {
+            var sinceChange = _clock - _touchChangedAt;
+            if (p != TouchPhase.Stationary) _touchChangedAt = _clock;
+            _input.SetTouches([new Touch(0, pos, p == TouchPhase.Began ? Vector2.Zero : delta, sinceChange, p)]);
+        }
+        else
+        {
+            _input.SetTouches([]);
+        }
+        _mouseWasDown = down;
+
+        var md = Raylib.GetMouseDelta();
+        _input.SetAxis("Mouse X", md.X * MouseAxisPerPixel, "mouse");
+        _input.SetAxis("Mouse Y", -md.Y * MouseAxisPerPixel, "mouse");
+    }
+
+    private void FeedAxes(float dt)
+    {
+        static float Keys(KeyboardKey plus1, KeyboardKey plus2, KeyboardKey minus1, KeyboardKey minus2) =>
+            (Raylib.IsKeyDown(plus1) || Raylib.IsKeyDown(plus2) ? 1f : 0f) - (Raylib.IsKeyDown(minus1) || Raylib.IsKeyDown(minus2) ? 1f : 0f);
+
+        _input.SetAxis("Horizontal", Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left), "keyboard");
+        _input.SetAxis("Vertical", Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down), "keyboard");
+        var space = Raylib.IsKeyDown(KeyboardKey.Space);
+        _input.SetAxis("Jump", space ? 1f : 0f, "keyboard");
+        _input.SetButton("Jump", space, "keyboard");
+        _input.SetButton("Submit", Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter), "keyboard");
+
+        var pad = Raylib.IsGamepadAvailable(0);
+        float Axis(GamepadAxis a)
+        {
+            var v = pad ? Raylib.GetGamepadAxisMovement(0, a) : 0f;
+            return MathF.Abs(v) < Deadzone ? 0f : v;
+        }
+        bool Button(GamepadButton b) => pad && Raylib.IsGamepadButtonDown(0, b);
+
+        _input.SetAxis("Horizontal", Axis(GamepadAxis.LeftX), "gamepad");
+        // Triggers rest at -1 and travel to +1.
+        var triggers = pad ? (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) - Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) / 2f : 0f;
+        _input.SetAxis("Vertical", MathF.Abs(triggers) >= Deadzone ? triggers : -Axis(GamepadAxis.LeftY), "gamepad");
+        var a = Button(GamepadButton.RightFaceDown);
+        _input.SetAxis("Jump", a ? 1f : 0f, "gamepad");
+        _input.SetButton("Jump", a, "gamepad");
+        _input.SetButton("Submit", a || Button(GamepadButton.MiddleRight), "gamepad");
+
+        var stick = new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY));
+        var keys = new Vector2(Keys(KeyboardKey.E, KeyboardKey.Null, KeyboardKey.Q, KeyboardKey.Null),
+            Keys(KeyboardKey.R, KeyboardKey.Null, KeyboardKey.F, KeyboardKey.Null)) * MathF.Sin(TiltKeyDegrees * MathF.PI / 180f);
+        _tilt = Vector2.Lerp(_tilt, keys, Math.Clamp(dt * TiltEasePerSecond, 0f, 1f));
+        _input.Acceleration = TiltToGravity(stick != Vector2.Zero ? stick : _tilt);
+    }
+
+    /// <summary>Gravity as a device tilted by <paramref name="tilt"/> (sideways, forwards; each -1..1) feels it.</summary>
+    public static Vector3 TiltToGravity(Vector2 tilt)
+    {
+        var x = Math.Clamp(tilt.X, -1f, 1f);
+        var y = Math.Clamp(tilt.Y, -1f, 1f);
+        var flat = Math.Max(0f, 1f - x * x - y * y);
+        return new Vector3(x, y, -MathF.Sqrt(flat));
+    }
+}

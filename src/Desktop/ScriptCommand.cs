@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Lintas.Desktop;
+
+/// <summary>One line of a session script: a verb and its argument.</summary>
+public sealed record ScriptCommand(string Verb, string Argument, float Seconds, int Line)
+{
+    public const string Wait = "wait";
+    public const string Click = "click";
+    public const string ExpectScene = "expect-scene";
+    public const string Screenshot = "screenshot";
+    public const string LogScene = "log-scene";
+    public const string Quit = "quit";
+
+    /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
+    public const float DefaultExpectSeconds = 30f;
+
+    /// <summary>Reads a script; every bad line is reported with its number and the script is refused as a whole,
+    /// so a typo never runs half a session.</summary>
+    public static IReadOnlyList<ScriptCommand> Parse(IEnumerable<string> lines, List<string> errors)
+    {
+        var commands = new List<ScriptCommand>();
+        var n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var space = line.IndexOf(' ');
+            var verb = space < 0 ? line : line[..space];
+            var arg = space < 0 ? "" : line[(space + 1)..].Trim();
+            var command = verb switch
+            {
+                Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
+                Click or Screenshot => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
+                ExpectScene => ExpectArgs(arg, n, errors),
+                LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
+                _ => Bad(errors, n, $"unknown command '{verb}'"),
+            };
+            if (command != null) commands.Add(command);
+        }
+        return commands;
+    }
+
+    private static ScriptCommand? ExpectArgs(string arg, int n, List<string> errors)
+    {
+        var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length is 0 or > 2) return Bad(errors, n, "expect-scene needs a scene name and optionally the seconds to wait");
+        var seconds = parts.Length == 2 ? SecondsArg(parts[1], n, errors) : DefaultExpectSeconds;
+        return seconds is { } s ? new ScriptCommand(ExpectScene, parts[0], s, n) : null;
+    }
+
+    private static float? SecondsArg(string text, int n, List<string> errors)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0) return s;
+        errors.Add($"line {n}: '{text}' is not a number of seconds");
+        return null;
+    }
+
+    private static ScriptCommand? Bad(List<string> errors, int n, string message)
+    {
+        errors.Add($"line {n}: {message}");
+        return null;
+    }
+}

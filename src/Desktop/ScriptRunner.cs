@@ -1,0 +1,127 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Diagnostics;
+
+namespace Lintas.Desktop;
+
+/// <summary>
+/// Plays a session script one command at a time, between frames. Clicks go through the real event system: the
+/// pointer is pressed over the widget's centre for one frame and released on the next. Every result is a line on
+/// stdout ("script: ok ..." or "script: FAIL ...") and in the log.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly Runtime _runtime;
+    private readonly Log _log;
+    private readonly TextWriter _output;
+    private readonly Func<string, Rect?> _locateWidget;
+    private int _next;
+    private float _waited;
+    private Vector2? _releaseAt;
+    private string? _pendingScreenshot;
+
+    /// <param name="locateWidget">The screen rectangle of the active widget of that name, or null when there is none.</param>
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Runtime runtime, Log log, TextWriter output, Func<string, Rect?> locateWidget)
+    {
+        _commands = commands;
+        _runtime = runtime;
+        _log = log;
+        _output = output;
+        _locateWidget = locateWidget;
+    }
+
+    public int Failures { get; private set; }
+
+    public bool Finished => _next >= _commands.Count && _releaseAt == null;
+
+    /// <summary>Runs the commands due before this frame. Called after the host has fed the frame's real input.</summary>
+    public void BeforeFrame(float dt)
+    {
+        if (_releaseAt is { } p)
+        {
+            _runtime.Input.SetPointer(p, false);
+            _releaseAt = null;
+            return;
+        }
+        while (_next < _commands.Count)
+        {
+            var c = _commands[_next];
+            if (!Step(c, dt)) return;
+            _next++;
+            _waited = 0;
+            dt = 0;
+            // A click or screenshot needs the frame that is about to run; the rest can go on at once.
+            if (c.Verb is ScriptCommand.Click or ScriptCommand.Screenshot or ScriptCommand.Quit) return;
+        }
+    }
+
+    /// <summary>The path the host should save this frame to, once.</summary>
+    public string? TakePendingScreenshot()
+    {
+        var p = _pendingScreenshot;
+        _pendingScreenshot = null;
+        return p;
+    }
+
+    public void Report(bool ok, string what)
+    {
+        var line = $"script: {(ok ? "ok" : "FAIL")} {what}";
+        if (!ok) Failures++;
+        _output.WriteLine(line);
+        _output.Flush();
+        if (ok) _log.Info(line);
+        else _log.Warning(line);
+    }
+
+    /// <summary>Runs or continues one command; true when it is done.</summary>
+    private bool Step(ScriptCommand c, float dt)
+    {
+        switch (c.Verb)
+        {
+            case ScriptCommand.Wait:
+                _waited += dt;
+                return _waited >= c.Seconds;
+            case ScriptCommand.Click:
+                if (_locateWidget(c.Argument) is { } rect)
+                {
+                    _runtime.Input.SetPointer(rect.Center, true);
+                    _releaseAt = rect.Center;
+                    Report(true, $"click {c.Argument} at ({rect.Center.X:F0}, {rect.Center.Y:F0})");
+                }
+                else
+                {
+                    Report(false, $"click {c.Argument}: no active widget of that name (line {c.Line})");
+                }
+                return true;
+            case ScriptCommand.ExpectScene:
+                if (_runtime.Scenes.Active.Name == c.Argument)
+                {
+                    Report(true, $"expect-scene {c.Argument}");
+                    return true;
+                }
+                _waited += dt;
+                if (_waited < c.Seconds) return false;
+                Report(false, $"expect-scene {c.Argument}: still '{_runtime.Scenes.Active.Name}' after {c.Seconds} s (line {c.Line})");
+                return true;
+            case ScriptCommand.Screenshot:
+                _pendingScreenshot = c.Argument;
+                return true;
+            case ScriptCommand.LogScene:
+                Report(true, DescribeScene());
+                return true;
+            default:
+                Report(true, "quit");
+                _runtime.RequestQuit();
+                return true;
+        }
+    }
+
+    private string DescribeScene()
+    {
+        var text = $"scene {_runtime.Scenes.Active.Name}";
+        if (_runtime.Scenes.CurrentLoad is { } load)
+            text += $", loading {load.SceneName} {load.Progress * 100f:F0}%";
+        return text;
+    }
+}
