@@ -99,6 +99,7 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        Physics.Dispose();
         if (Current == this) Current = null;
     }
 }

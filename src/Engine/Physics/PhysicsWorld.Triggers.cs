@@ -1,0 +1,65 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Lintas.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<BoxCollider> _triggers = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+
+    /// <summary>Finds, for every trigger, the rigid bodies whose boxes overlap it, and reports those that were outside
+    /// it after the previous step to both sides.</summary>
+    private void UpdateTriggers()
+    {
+        if (_triggers.Count == 0 || _world == null) return;
+        var entries = new List<(BoxCollider Trigger, Rigidbody Body)>();
+        foreach (var trigger in _triggers)
+        {
+            var now = BodiesInside(trigger);
+            foreach (var rb in now)
+                if (!trigger.Inside.Contains(rb)) entries.Add((trigger, rb));
+            trigger.Inside.Clear();
+            trigger.Inside.UnionWith(now);
+        }
+        foreach (var (trigger, rb) in entries) RaiseEntry(trigger, rb);
+    }
+
+    private List<Rigidbody> BodiesInside(BoxCollider trigger)
+    {
+        var inside = new List<Rigidbody>();
+        if (!trigger.Object.ActiveInHierarchy) return inside;
+        var box = OrientedBox.Of(trigger);
+        var (min, max) = box.WorldBounds();
+        var query = new JBoundingBox(min, max);
+        _candidates.Clear();
+        _world!.DynamicTree.Query(_candidates, query);
+        var own = trigger.Object.GetComponentInParent<Rigidbody>();
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not Rigidbody rb || rb == own) continue;
+            if (inside.Contains(rb) || !_shapeOwners.TryGetValue(shape, out var collider)) continue;
+            if (box.Intersects(OrientedBox.Of(collider))) inside.Add(rb);
+        }
+        // Bodies are reported in the order they joined the world, not the tree's, so runs repeat exactly.
+        inside.Sort((a, b) => _bodies.IndexOf(a).CompareTo(_bodies.IndexOf(b)));
+        return inside;
+    }
+
+    private void RaiseEntry(BoxCollider trigger, Rigidbody rb)
+    {
+        if (!trigger.IsAlive || !rb.IsAlive) return;
+        var triggerObject = trigger.Object;
+        var bodyObject = rb.Object;
+        foreach (var c in triggerObject.Components.ToList())
+            if (c.IsActiveAndEnabled) _runtime.Safely(c, c => c.OnTriggerEnter(bodyObject));
+        foreach (var c in bodyObject.Components.ToList())
+            if (c.IsActiveAndEnabled) _runtime.Safely(c, c => c.OnTriggerEnter(triggerObject));
+    }
+
+    private void ForgetInTriggers(Rigidbody rb)
+    {
+        foreach (var t in _triggers) t.Inside.Remove(rb);
+    }
+}
