@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Lintas.Desktop.Tests;
+
+/// <summary>The real game started as its own process with a fresh data folder, its output collected.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private const int SIGTERM = 15;
+
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+
+    /// <param name="args">The game's arguments, given the fresh data folder so paths can point into it.</param>
+    public GameProcess(Func<string, string[]> args)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(DesktopDll());
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(DataDir);
+        foreach (var a in args(DataDir)) psi.ArgumentList.Add(a);
+        _process = new Process { StartInfo = psi };
+        _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string DataDir { get; }
+
+    public string PathIn(string name) => Path.Combine(DataDir, name);
+
+    public string Stdout
+    {
+        get
+        {
+            lock (_stdout) return _stdout.ToString();
+        }
+    }
+
+    public string Stderr
+    {
+        get
+        {
+            lock (_stderr) return _stderr.ToString();
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits for the condition or for the process to end, whichever comes first; a safety net, not a timing check.</summary>
+    public bool WaitFor(Func<bool> condition, int seconds = 90)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition()) return true;
+            if (_process.HasExited) return condition();
+            Thread.Sleep(100);
+        }
+        return condition();
+    }
+
+    public void Terminate()
+    {
+        if (!_process.HasExited) _ = kill(_process.Id, SIGTERM);
+    }
+
+    /// <summary>The exit code, or null if the game did not end within the safety limit.</summary>
+    public int? WaitForExit(int seconds = 60)
+    {
+        if (!_process.WaitForExit(seconds * 1000)) return null;
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Everything the run said, for assertion messages.</summary>
+    public string Transcript => $"stdout:\n{Stdout}\nstderr:\n{Stderr}";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void Append(StringBuilder sb, string? line)
+    {
+        if (line == null) return;
+        lock (sb) sb.AppendLine(line);
+    }
+
+    /// <summary>The game as built next to this test, in the same configuration.</summary>
+    private static string DesktopDll()
+    {
+        var here = AppContext.BaseDirectory;
+        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(here); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Lintas.slnx"))) continue;
+            var built = Path.Combine(dir.FullName, "src", "Desktop", "bin", config, "net10.0", "Lintas.Desktop.dll");
+            if (File.Exists(built)) return built;
+        }
+        return Path.Combine(here, "Lintas.Desktop.dll");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}

@@ -1,0 +1,62 @@
+namespace Lintas.Desktop.Tests;
+
+/// <summary>Command line and session scripts: what is accepted, and that bad input is named rather than guessed at.</summary>
+public sealed class OptionsAndScriptTests
+{
+    [Fact]
+    public void Options_are_read_with_their_values()
+    {
+        var o = HostOptions.Parse(["--data-dir", "/tmp/x", "--screenshot-after", "2.5", "a.png", "--quit-after", "4", "--script", "s.txt"]);
+
+        Assert.Empty(o.Errors);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal((2.5f, "a.png"), (o.ScreenshotAfter!.Value, o.ScreenshotPath));
+        Assert.Equal(4f, o.QuitAfter);
+        Assert.Equal("s.txt", o.ScriptPath);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--quit-after" }, "--quit-after needs a number of seconds")]
+    [InlineData(new[] { "--quit-after", "soon" }, "not 'soon'")]
+    [InlineData(new[] { "--quit-after", "-1" }, "not '-1'")]
+    [InlineData(new[] { "--screenshot-after", "2" }, "--screenshot-after needs a file path")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
+    public void Bad_options_are_reported(string[] args, string message)
+    {
+        var o = HostOptions.Parse(args);
+
+        Assert.Contains(o.Errors, e => e.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Script_lines_become_commands_skipping_comments_and_blanks()
+    {
+        var errors = new List<string>();
+        var commands = ScriptCommand.Parse(["# menu flow", "", "wait 1.5", "click TombolPlay", "expect-scene GamePlay 20", "expect-scene GameMenu", "screenshot out/a b.png", "log-scene", "quit"], errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(
+            [("wait", "", 1.5f), ("click", "TombolPlay", 0f), ("expect-scene", "GamePlay", 20f), ("expect-scene", "GameMenu", ScriptCommand.DefaultExpectSeconds),
+             ("screenshot", "out/a b.png", 0f), ("log-scene", "", 0f), ("quit", "", 0f)],
+            commands.Select(c => (c.Verb, c.Argument, c.Seconds)));
+        Assert.Equal(3, commands[0].Line);
+    }
+
+    [Theory]
+    [InlineData("wait", "line 1: '' is not a number of seconds")]
+    [InlineData("wait -2", "is not a number of seconds")]
+    [InlineData("click", "click needs an argument")]
+    [InlineData("expect-scene", "expect-scene needs a scene name")]
+    [InlineData("expect-scene A b", "'b' is not a number of seconds")]
+    [InlineData("quit now", "quit takes no argument")]
+    [InlineData("press Enter", "unknown command 'press'")]
+    public void Bad_script_lines_are_reported_by_number(string line, string message)
+    {
+        var errors = new List<string>();
+
+        ScriptCommand.Parse([line], errors);
+
+        Assert.Contains(errors, e => e.Contains(message, StringComparison.Ordinal));
+    }
+}
