@@ -1,0 +1,181 @@
+using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Preferences;
+
+namespace Lintas.Engine.Tests.Preferences;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Log _log = new() { EchoToConsole = false };
+    private readonly List<LogMessage> _lines = [];
+
+    public FilePreferenceStoreTests() => _log.MessageReceived += _lines.Add;
+
+    private string PrefsPath => _folder.File("prefs.json");
+
+    private FilePreferenceStore Open() => new(PrefsPath, _log);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_into_a_new_store()
+    {
+        var first = Open();
+        first.SetInt("Currency", 3000000);
+        first.SetInt("Min", int.MinValue);
+        first.SetString("Tujuan", "Terminal \"Kota\" ü");
+        first.SetString("Setir", "Kiri");
+        first.SetString("setir", "Tombol");
+        first.SetString("Kosong", "");
+        first.SetInt("Car0", 1);
+        first.SetString("Car0", "now a text");
+        first.Flush();
+
+        var second = Open();
+        Assert.Equal(3000000, second.GetInt("Currency"));
+        Assert.Equal(int.MinValue, second.GetInt("Min"));
+        Assert.Equal("Terminal \"Kota\" ü", second.GetString("Tujuan"));
+        Assert.Equal("Kiri", second.GetString("Setir"));
+        Assert.Equal("Tombol", second.GetString("setir"));
+        Assert.True(second.HasKey("Kosong"));
+        Assert.Equal("", second.GetString("Kosong"));
+        Assert.Equal("now a text", second.GetString("Car0"));
+        Assert.Equal(7, second.GetInt("Car0", 7));
+        Assert.Equal(0, second.GetInt("Car0"));
+        Assert.False(second.HasKey("SETIR"));
+        Assert.Equal(7, second.Keys.Count);
+        Assert.False(second.IsDirty);
+        Assert.Empty(_lines);
+    }
+
+    [Fact]
+    public void Delete_all_is_persisted()
+    {
+        var first = Open();
+        first.SetInt("Currency", 5);
+        first.Flush();
+        first.DeleteAll();
+        first.SetInt("Currency", 3000000);
+        first.Flush();
+
+        var second = Open();
+        Assert.Equal(["Currency"], second.Keys);
+        Assert.Equal(3000000, second.GetInt("Currency"));
+    }
+
+    [Fact]
+    public void Flush_without_changes_does_not_touch_the_file()
+    {
+        var store = Open();
+        store.Flush();
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetInt("Currency", 10);
+        store.Flush();
+        var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(PrefsPath, stamp);
+        store.SetInt("Currency", 10);
+        store.Flush();
+        store.Flush();
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("{\"Currency\":{\"int\":")]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"Currency\":{\"int\":99999999999}}")]
+    [InlineData("{\"Currency\":{\"int\":1,\"text\":\"a\"}}")]
+    [InlineData("{\"Currency\":3000000}")]
+    [InlineData("")]
+    public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(PrefsPath));
+        var moved = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
+        Assert.Equal(content, File.ReadAllText(moved));
+        var line = Assert.Single(_lines);
+        Assert.Equal(LogType.Warning, line.Type);
+        Assert.Contains(PrefsPath, line.Text);
+        Assert.Contains(moved, line.Text);
+
+        store.SetInt("Currency", 3000000);
+        store.Flush();
+        Assert.Equal(3000000, Open().GetInt("Currency"));
+        Assert.Equal(content, File.ReadAllText(moved));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_does_not_overwrite_the_first_one_moved_aside()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        Open();
+        File.WriteAllText(PrefsPath, "second");
+        Open();
+
+        var kept = Directory.GetFiles(_folder.Path, "prefs.json.broken-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first", "second"], kept);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crash_is_ignored_and_replaced()
+    {
+        var first = Open();
+        first.SetString("Kota", "dua");
+        first.Flush();
+        File.WriteAllText(PrefsPath + ".tmp", "{\"Kota\":{\"text\":\"ha");
+
+        var second = Open();
+        Assert.Equal("dua", second.GetString("Kota"));
+        Assert.Empty(_lines);
+
+        second.SetString("Kota", "tiga");
+        second.Flush();
+        Assert.Equal("tiga", Open().GetString("Kota"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_file_and_the_changes_and_retries()
+    {
+        var store = Open();
+        store.SetInt("Currency", 1);
+        store.Flush();
+        // A folder where the temporary file should go makes every write fail, even for root.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+
+        store.SetInt("Currency", 2);
+        store.Flush();
+        store.Flush();
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(2, store.GetInt("Currency"));
+        Assert.Equal(1, Open().GetInt("Currency"));
+        var error = Assert.Single(_lines);
+        Assert.Equal(LogType.Error, error.Type);
+        Assert.Contains(PrefsPath, error.Text);
+
+        Directory.Delete(PrefsPath + ".tmp");
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, Open().GetInt("Currency"));
+    }
+
+    [Fact]
+    public void A_store_whose_folder_cannot_exist_logs_an_error_and_keeps_its_data()
+    {
+        File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
+        var store = new FilePreferenceStore(Path.Combine(_folder.File("blocker"), "prefs.json"), _log);
+
+        store.SetString("Setir", "Tilt");
+        store.Flush();
+
+        Assert.Equal("Tilt", store.GetString("Setir"));
+        Assert.True(store.IsDirty);
+        Assert.Equal(LogType.Error, Assert.Single(_lines).Type);
+    }
+}
