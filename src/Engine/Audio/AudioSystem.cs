@@ -2,18 +2,71 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Engine.Audio;
 
-/// <summary>Every sound source of the game, advanced each frame; works with no sound device at all.</summary>
+/// <summary>
+/// Every sound source of the game, advanced each frame from real (unscaled) time; works with no sound device at all.
+/// The host may attach a device as <see cref="Output"/>. Main thread only.
+/// </summary>
 public sealed class AudioSystem : IDisposable
 {
     private readonly Runtime _runtime;
+    private readonly List<AudioSource> _sources = [];
+    private bool _outputFailed;
 
-    internal AudioSystem(Runtime runtime) => _runtime = runtime;
+    internal AudioSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Mixer = new AudioMixer(this);
+    }
+
+    /// <summary>The global pause: every source's clock stands still and nothing is heard, except sources that
+    /// ignore it.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The sound device, set by the host when it has a working one; null runs silent.</summary>
+    public IAudioOutput? Output
+    {
+        get => _output;
+        set
+        {
+            _output = value;
+            _outputFailed = false;
+        }
+    }
+
+    private IAudioOutput? _output;
+
+    /// <summary>The sources that are active and enabled now.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>What <see cref="Output"/> pulls its sound from.</summary>
+    public AudioMixer Mixer { get; }
+
+    internal void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
 
     internal void Advance(float dt)
     {
+        foreach (var source in _sources) source.Advance(dt, Paused);
+        if (_output == null || _outputFailed) return;
+        try
+        {
+            _output.Update(Mixer);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A broken device must not take the game down with it; the rest runs silent.
+            _outputFailed = true;
+            _runtime.Log.Error($"sound output stopped: {e.Message}");
+        }
     }
 
     public void Dispose()
     {
+        _output = null;
+        _sources.Clear();
     }
 }
