@@ -6,10 +6,14 @@ public class ConvertFftTests
 {
     private const double Tolerance = 1e-5;
 
-    public static TheoryData<string, int, int, int, bool> AgainstDftCases()
+    public static TheoryData<string, int, int, int, bool> AgainstDftCases() => TransformCases("FFT", "TableFFT", "RealFFT");
+
+    public static TheoryData<string, int, int, int, bool> ExactRoundingCases() => TransformCases("TableFFT", "RealFFT");
+
+    private static TheoryData<string, int, int, int, bool> TransformCases(params string[] transforms)
     {
         var cases = new TheoryData<string, int, int, int, bool>();
-        foreach (var transform in new[] { "FFT", "TableFFT", "RealFFT" })
+        foreach (var transform in transforms)
         {
             foreach (var length in new[] { 4, 8, 64, 1024 })
             {
@@ -73,6 +77,27 @@ public class ConvertFftTests
         Run(new convert_FFT { A = a, B = b }, transform, data, forward);
 
         FftReference.AssertClose(expected, data, Tolerance);
+    }
+
+    [Theory]
+    [MemberData(nameof(ExactRoundingCases))]
+    public void Transform_rounds_exactly_as_the_step_by_step_version(string transform, int length, int a, int b, bool forward)
+    {
+        var fast = FftReference.RandomData(length, seed: length + a * 5 + b);
+        var literal = (float[])fast.Clone();
+
+        Run(new convert_FFT { A = a, B = b }, transform, fast, forward);
+        var reference = new LiteralFft(a, b);
+        if (transform == "RealFFT")
+        {
+            reference.RealFft(literal, forward);
+        }
+        else
+        {
+            reference.TableFft(literal, forward);
+        }
+
+        Assert.Equal(literal, fast);
     }
 
     [Theory]
