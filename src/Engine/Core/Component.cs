@@ -117,7 +117,7 @@ public abstract class Component
 
     public SceneObject Instantiate(Template template) => Object.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
-    public void Destroy(SceneObject obj) => Runtime.Destroy(obj);
+    public void Destroy(SceneObject? obj) => Runtime.Destroy(obj);
 
     public override string ToString() => $"{Object?.Name}:{GetType().Name}";
 }

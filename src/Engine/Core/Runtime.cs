@@ -96,8 +96,12 @@ public sealed partial class Runtime : IDisposable
         QuitRequested = true;
     }
 
+    /// <summary>Ends the runtime: every object is destroyed (so components release what they hold), then audio stops.</summary>
     public void Dispose()
     {
+        foreach (var scene in LiveScenes.ToList())
+            foreach (var root in scene.Objects.Where(o => o.Transform.Parent == null).ToList())
+                DestroyNow(root);
         Audio.Dispose();
         Physics.Dispose();
         if (Current == this) Current = null;

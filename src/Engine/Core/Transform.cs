@@ -115,6 +115,16 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Turns the object so its forward axis points at <paramref name="target"/>, with no roll.</summary>
+    public void LookAt(Vector3 target)
+    {
+        var d = target - Position;
+        if (d.LengthSquared() < 1e-12f) return;
+        var heading = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+        Rotation = Euler.ToQuaternion(pitch, heading, 0);
+    }
+
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Turns by Euler degrees about the object's own axes.</summary>

@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Game.Scenes;
 
-/// <summary>Puts the game into a runtime: registers both scenes and their resources. Hosts call it once, then start "GameMenu".</summary>
+/// <summary>Puts the game into a runtime: registers both scenes. Hosts call it once, then start "GameMenu".</summary>
 public static class LintasGame
 {
     public const string MenuScene = "GameMenu";
@@ -10,7 +10,7 @@ public static class LintasGame
 
     public static void Install(Runtime runtime)
     {
-        runtime.Scenes.Register(MenuScene, _ => []);
-        runtime.Scenes.Register(DriveScene, _ => []);
+        runtime.Scenes.Register(MenuScene, GameMenuScene.Steps);
+        runtime.Scenes.Register(DriveScene, GamePlayScene.Steps);
     }
 }

@@ -1,0 +1,111 @@
+using Lintas.Engine.Audio;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+using Lintas.Engine.UI;
+using Lintas.Game.State;
+
+namespace Lintas.Game.Menu;
+
+/// <summary>
+/// The menu scene's controller: the garage (browse, buy, choose a vehicle), the settings and route panels, the
+/// loading of the drive, and the wallet display. Its fields are set up by the scene.
+/// </summary>
+public sealed partial class MenuManager : Component
+{
+    public SceneObject? CanvasSteering;
+    public SceneObject? CanvasGraphic;
+    public SceneObject? CanvasTraffic;
+    public SceneObject? CanvasGarage;
+    public SceneObject? CanvasRoute;
+    public Material? MatBody;
+    public Material? MatKaca;
+    public SceneObject? CanvasLoading;
+    public AudioSource? audioSource;
+    public AudioClip? kliksound;
+    public Image? loadingBar;
+    private SceneLoad? async;
+    public List<Template> vehicles = [];
+    public List<int> Values = [];
+    public int ID;
+    public Text? targetText;
+    public string kotaSatu = "";
+    public string kotaDua = "";
+    public string kotaTiga = "";
+    public string kotaEmpat = "";
+    public string kotaLima = "";
+    public string kotaEnam = "";
+    public string kotaTujuh = "";
+    public Transform? point;
+    public SceneObject? Lock;
+    public SceneObject? Shop;
+    public SceneObject? Buy;
+    public Text? vehiclePriceText;
+    public Text? playerCurrency;
+    public Text? urlGambar;
+    public string gambarBody = "";
+    public string gambarKaca = "";
+    public SceneObject? ImageOnPanel;
+    public string subject = "";
+    public string body = "";
+    public string url = "";
+    public string developerid = "https://lintas.example.com/developer";
+    public string googleplay = "https://lintas.example.com/store/lintas";
+    public string instagram = "";
+
+    /// <summary>The running load of the drive, once Play has begun it.</summary>
+    public SceneLoad? CurrentLoad => async;
+
+    protected override void Start()
+    {
+        LoadValues();
+        audioSource = GetComponent<AudioSource>();
+        var store = Runtime.Preferences;
+        if (store.GetInt(PrefKeys.FirstRun) != PrefKeys.Owned)
+        {
+            store.SetInt(PrefKeys.Car(0), PrefKeys.Owned);
+            store.SetInt(PrefKeys.FirstRun, PrefKeys.Owned);
+        }
+        ID = ShowableIndex(store.GetInt(PrefKeys.CarID));
+        SpawnShowroomVehicle();
+        ShowPrice();
+        ShowLockState();
+        CopyShowroomMaterials();
+        if (store.HasKey(PrefKeys.Tujuan))
+        {
+            SetTarget(store.GetString(PrefKeys.Tujuan));
+        }
+        else
+        {
+            store.SetString(PrefKeys.Tujuan, kotaSatu);
+            store.SetString(PrefKeys.Kota, PrefKeys.RouteWords[0]);
+            SetTarget(kotaSatu);
+        }
+    }
+
+    protected override void Update()
+    {
+        LoadValues();
+        CopyShowroomMaterials();
+    }
+
+    public void LoadValues() => WalletDisplay.LoadValues(playerCurrency);
+
+    public void UpdateUI() => WalletDisplay.UpdateUI(playerCurrency);
+
+    public void Hapus() => WalletDisplay.Hapus(playerCurrency);
+
+    public void TotalBayar(int amount) => Keuangan.DeductCurrency(amount);
+
+    private void SetTarget(string destination)
+    {
+        if (targetText != null) targetText.Value = destination;
+    }
+
+    private void CopyShowroomMaterials()
+    {
+        var shown = Runtime.FindWithTag("Player")?.GetComponent<CarMenuManager>();
+        if (shown == null) return;
+        MatBody = shown.MatBody;
+        MatKaca = shown.MatKaca;
+    }
+}

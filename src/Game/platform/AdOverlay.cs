@@ -1,0 +1,65 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+using Lintas.Game.Scenes;
+
+namespace Lintas.Game.Platform;
+
+/// <summary>Draws the local network's banners and interstitial on a canvas above the game.</summary>
+public sealed class AdOverlay : Component
+{
+    private readonly List<(LocalBannerView View, SceneObject Widget)> _banners = [];
+    private SceneObject _canvas = null!;
+    private SceneObject? _interstitial;
+    private Action? _onClosed;
+
+    public const int SortOrder = 900;
+
+    /// <summary>The interstitial on screen, if any.</summary>
+    public SceneObject? Interstitial => _interstitial is { IsAlive: true } ? _interstitial : null;
+
+    internal void Build() => _canvas = UiKit.Canvas(Object.Scene, "Iklan Canvas", SortOrder);
+
+    internal void Track(LocalBannerView view)
+    {
+        var ad = view.Ad!;
+        var anchor = view.Position == AdPosition.Top ? UiKit.Top : UiKit.Bottom;
+        var offset = new Vector2(0, view.Position == AdPosition.Top ? view.Size.Height / 2f : -view.Size.Height / 2f);
+        var banner = UiKit.Panel(_canvas, "Banner " + view.AdUnitId, anchor, offset, new Vector2(view.Size.Width, view.Size.Height), ad.Background).Object;
+        UiKit.Label(banner, "Banner Headline", ad.Headline, UiKit.Left, new Vector2(view.Size.Width / 2f, -10), new Vector2(view.Size.Width - 50, 24), 18, TextAnchor.MiddleLeft, ad.Accent);
+        UiKit.Label(banner, "Banner Tagline", ad.Tagline, UiKit.Left, new Vector2(view.Size.Width / 2f, 12), new Vector2(view.Size.Width - 50, 18), 12, TextAnchor.MiddleLeft);
+        UiKit.Label(banner, "Banner Mark", "Ad", UiKit.TopRight, new Vector2(-14, 10), new Vector2(24, 16), 11, TextAnchor.MiddleCenter, ad.Accent);
+        banner.SetActive(false);
+        _banners.Add((view, banner));
+    }
+
+    internal void ShowInterstitial(HouseAd ad, Action onClosed)
+    {
+        CloseInterstitial();
+        _onClosed = onClosed;
+        var cover = UiKit.Cover(_canvas, "Interstitial", new Color(0, 0, 0, 0.92f)).Object;
+        var card = UiKit.Panel(cover, "Interstitial Card", UiKit.Centre, Vector2.Zero, new Vector2(820, 480), ad.Background).Object;
+        UiKit.Label(card, "Interstitial Headline", ad.Headline, UiKit.Centre, new Vector2(0, -60), new Vector2(760, 80), 54, TextAnchor.MiddleCenter, ad.Accent);
+        UiKit.Label(card, "Interstitial Tagline", ad.Tagline, UiKit.Centre, new Vector2(0, 30), new Vector2(760, 40), 26);
+        UiKit.Label(card, "Interstitial Mark", "Advertisement", UiKit.Bottom, new Vector2(0, -30), new Vector2(300, 24), 16, TextAnchor.MiddleCenter, ad.Accent);
+        UiKit.Button(cover, "Interstitial Close", "Close  X", UiKit.TopRight, new Vector2(-110, 50), new Vector2(180, 56), UiKit.QuietColor, 24, CloseInterstitial);
+        _interstitial = cover;
+    }
+
+    /// <summary>Takes the interstitial off the screen and tells the ad it was closed.</summary>
+    public void CloseInterstitial()
+    {
+        if (_interstitial == null) return;
+        Runtime.Destroy(_interstitial);
+        _interstitial = null;
+        var closed = _onClosed;
+        _onClosed = null;
+        closed?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        foreach (var (view, widget) in _banners)
+            if (widget.IsAlive && widget.ActiveSelf != view.IsVisible) widget.SetActive(view.IsVisible);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Lintas.Game.Platform;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace Lintas.Game.Platform;
+
+/// <summary>An advertisement's size in screen units.</summary>
+public readonly record struct AdSize(int Width, int Height)
+{
+    /// <summary>The standard banner.</summary>
+    public static readonly AdSize Banner = new(320, 50);
+}

@@ -1,0 +1,12 @@
+namespace Lintas.Game.Platform;
+
+/// <summary>The operations the game needs of a mobile advertising network.</summary>
+public interface IAdvertisingSdk
+{
+    /// <summary>Starts the SDK; <paramref name="onInitialized"/> is called once it is ready. Loads may be asked for before.</summary>
+    void Initialize(Action onInitialized);
+
+    IInterstitialAd CreateInterstitial(string adUnitId);
+
+    IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position);
+}

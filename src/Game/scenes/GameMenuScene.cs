@@ -1,0 +1,55 @@
+using Lintas.Engine.Audio;
+using Lintas.Engine.Core;
+using Lintas.Game.Menu;
+using Lintas.Game.Social;
+using Lintas.Game.Vehicles;
+
+namespace Lintas.Game.Scenes;
+
+/// <summary>The menu scene: the showroom with the bus on show, the menu canvas and its controller, the ad manager.</summary>
+public static class GameMenuScene
+{
+    public static IReadOnlyList<SceneStep> Steps(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        MenuManager menu = null!;
+        return
+        [
+            new("camera and lights", () => MenuShowroom.BuildLightsAndCamera(scene, runtime)),
+            new("showroom", () => MenuShowroom.BuildHall(scene)),
+            new("controller", () => menu = BuildController(scene)),
+            new("menu canvas", () => MenuCanvas.Build(scene, menu)),
+            new("advertising", () => BuildAdvertising(scene)),
+        ];
+    }
+
+    private static MenuManager BuildController(Scene scene)
+    {
+        var o = scene.CreateObject("MenuManager");
+        o.AddComponent<AudioSource>();
+        o.AddComponent<ShowroomTurntable>();
+        var menu = o.AddComponent<MenuManager>();
+        menu.kliksound = AudioClip.Click();
+        menu.vehicles = VehicleCatalogue.ShowroomTemplates();
+        menu.Values = VehicleCatalogue.Prices();
+        menu.point = MenuShowroom.BuildSpot(scene).Transform;
+        var names = Destinations.Names;
+        menu.kotaSatu = names[0];
+        menu.kotaDua = names[1];
+        menu.kotaTiga = names[2];
+        menu.kotaEmpat = names[3];
+        menu.kotaLima = names[4];
+        menu.kotaEnam = names[5];
+        menu.kotaTujuh = names[6];
+        menu.subject = "Lintas";
+        menu.body = "Driving buses across the islands in Lintas.";
+        menu.url = menu.googleplay;
+        return menu;
+    }
+
+    private static void BuildAdvertising(Scene scene)
+    {
+        scene.CreateObject("AdManager").AddComponent<AdManager1>();
+        scene.CreateObject("Menu Ads").AddComponent<admobmenu>();
+    }
+}

@@ -1,0 +1,21 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+using Lintas.Game.Menu;
+using Lintas.Game.Vehicles;
+
+namespace Lintas.Game.Scenes;
+
+/// <summary>Shows the name of the bus on show and where it sits in the garage ("2 / 6").</summary>
+public sealed class GarageNameLabel : Component
+{
+    public MenuManager? menu;
+    public Text? label;
+
+    protected override void LateUpdate()
+    {
+        if (menu == null || label == null) return;
+        var all = VehicleCatalogue.All;
+        var id = Math.Clamp(menu.ID, 0, all.Count - 1);
+        label.Value = $"{all[id].Name}   {id + 1} / {all.Count}";
+    }
+}

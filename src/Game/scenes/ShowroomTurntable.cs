@@ -1,0 +1,15 @@
+using Lintas.Engine.Core;
+
+namespace Lintas.Game.Scenes;
+
+/// <summary>Turns the bus on show slowly on its spot, so the player sees it from every side.</summary>
+public sealed class ShowroomTurntable : Component
+{
+    public float DegreesPerSecond = 12f;
+
+    protected override void Update()
+    {
+        var shown = Runtime.FindWithTag("Player");
+        shown?.Transform.Rotate(new System.Numerics.Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Lintas.Engine.Core;
+using Lintas.Engine.Preferences;
+
+namespace Lintas.Game.State;
+
+/// <summary>
+/// The player's wallet in whole rupiah. One balance for the whole process, mirrored in the stored "Currency",
+/// which always wins: both scenes reload it every frame. Main thread only.
+/// </summary>
+public static class Keuangan
+{
+    private const int startingCurrency = 3000000;
+
+    /// <summary>The balance in memory, shared by both scenes.</summary>
+    public static int currency;
+
+    /// <summary>Reloads the balance from the store; a store with no balance was never set up and is cleared.</summary>
+    public static void LoadCurrency()
+    {
+        var store = Store;
+        if (!store.HasKey(PrefKeys.Currency)) ClearData();
+        else currency = store.GetInt(PrefKeys.Currency, currency);
+    }
+
+    public static void SaveCurrency() => Store.SetInt(PrefKeys.Currency, currency);
+
+    /// <summary>Adds to the stored balance (not to a stale one in memory). A missing balance is not a reset here.</summary>
+    public static void AddCurrency(int amount)
+    {
+        currency = Store.GetInt(PrefKeys.Currency, currency);
+        currency += amount;
+        SaveCurrency();
+    }
+
+    /// <summary>Takes money only from a positive balance; the caller has checked the price is covered.</summary>
+    public static void DeductCurrency(int amount)
+    {
+        if (currency > 0) currency -= amount;
+        SaveCurrency();
+    }
+
+    /// <summary>Wipes every stored key (ownership and settings too) and restores the starting balance.</summary>
+    public static void ClearData()
+    {
+        Store.DeleteAll();
+        currency = startingCurrency;
+        SaveCurrency();
+        Runtime.Current?.Log.Info("Uang Di reset");
+    }
+
+    /// <summary>Money as the game shows it: "Rp " and the amount with thousands grouping.</summary>
+    public static string FormatBalance(int amount) => "Rp " + amount.ToString("N0", CultureInfo.CurrentCulture);
+
+    private static IPreferenceStore Store =>
+        Runtime.Current?.Preferences ?? throw new InvalidOperationException("the wallet needs a running game");
+}
