@@ -114,9 +114,9 @@ public class LifecycleTests
     public void A_failing_component_is_logged_and_the_others_still_run()
     {
         var (host, journal) = SceneWith("a");
-        host.Runtime.Scenes.Active.CreateObject("bad").AddComponent(new Probe(_ => throw new InvalidOperationException("boom")));
         var errors = new List<string>();
         host.Log.MessageReceived += m => errors.Add(m.Text);
+        host.Runtime.Scenes.Active.CreateObject("bad").AddComponent(new Probe(_ => throw new InvalidOperationException("boom")));
         host.Step();
         Assert.Contains("a.Update", journal);
         Assert.Contains(errors, e => e.Contains("boom"));
