@@ -74,10 +74,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World position of the body (its object's position).</summary>
+    /// <summary>World position of the body: its object's position, which the body follows and moves.</summary>
     public Vector3 Position
     {
-        get => Body != null ? (Vector3)Body.Position : Transform.Position;
+        get => Transform.Position;
         set
         {
             Transform.Position = value;
@@ -85,10 +85,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World rotation of the body (its object's rotation).</summary>
+    /// <summary>World rotation of the body: its object's rotation.</summary>
     public Quaternion Rotation
     {
-        get => Body != null ? (Quaternion)Body.Orientation : Transform.Rotation;
+        get => Transform.Rotation;
         set
         {
             Transform.Rotation = value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Engine.Core;
 
 namespace Lintas.Engine.Rendering;
 
@@ -48,6 +49,7 @@ public static partial class MeshBuilder
         private readonly List<Vector3> _normals = [];
         private readonly List<Vector2> _uvs = [];
         private readonly List<int> _indices = [];
+        private List<Color>? _colors;
 
         public int VertexCount => _vertices.Count;
 
@@ -57,6 +59,11 @@ public static partial class MeshBuilder
             var m = part.Transform;
             var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
             var baseIndex = _vertices.Count;
+            // Colours are kept when any part has them; parts without get white, which leaves their material as it is.
+            if (mesh.Colors != null && _colors == null) _colors = [.. Enumerable.Repeat(Color.White, baseIndex)];
+            if (_colors != null)
+                for (var i = 0; i < mesh.Vertices.Length; i++)
+                    _colors.Add(mesh.Colors != null && i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
             for (var i = 0; i < mesh.Vertices.Length; i++)
             {
                 _vertices.Add(Vector3.Transform(mesh.Vertices[i], m));
@@ -80,6 +87,7 @@ public static partial class MeshBuilder
             Normals = [.. _normals],
             UVs = [.. _uvs],
             Indices = [.. _indices],
+            Colors = _colors?.ToArray(),
         };
     }
 }

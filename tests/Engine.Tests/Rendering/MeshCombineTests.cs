@@ -41,6 +41,20 @@ public class MeshCombineTests
     }
 
     [Fact]
+    public void Vertex_colours_survive_and_parts_without_them_turn_white()
+    {
+        var tinted = MeshBuilder.Box(1);
+        tinted.Colors = [.. Enumerable.Repeat(Lintas.Engine.Core.Color.Red, tinted.Vertices.Length)];
+        var parts = new[] { new MeshPart(MeshBuilder.Box(1), Matrix4x4.Identity, _wall), new MeshPart(tinted, Matrix4x4.Identity, _wall) };
+
+        var colors = MeshBuilder.Combine(parts)[0].Mesh.Colors!;
+
+        Assert.Equal(48, colors.Length);
+        Assert.Equal(Lintas.Engine.Core.Color.White, colors[0]);
+        Assert.Equal(Lintas.Engine.Core.Color.Red, colors[47]);
+    }
+
+    [Fact]
     public void Splits_a_material_that_passes_the_vertex_limit()
     {
         var box = MeshBuilder.Box(1);
