@@ -3,8 +3,9 @@ using Lintas.Engine.Core;
 namespace Lintas.Engine.Rendering;
 
 /// <summary>
-/// A glow drawn over the picture where the object's backward direction (towards the light source it stands for)
-/// meets the screen: the flare sits at the far end of the object's forward axis, as a sun does for a light.
+/// A glow the host draws over the picture where the sun it stands for appears: far away against the object's
+/// forward axis (a light shines along forward, so its source lies behind it). Nothing is drawn when that point is
+/// behind the camera or off screen. Main thread only.
 /// </summary>
 public sealed class LensFlare : Component
 {
