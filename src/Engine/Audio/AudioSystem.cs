@@ -50,7 +50,8 @@ public sealed class AudioSystem : IDisposable
 
     internal void Advance(float dt)
     {
-        foreach (var source in _sources) source.Advance(dt, Paused);
+        // By index: a log listener woken by a source's warning may switch sources on or off.
+        for (var i = 0; i < _sources.Count; i++) _sources[i].Advance(dt, Paused);
         if (_output == null || _outputFailed) return;
         try
         {
