@@ -17,6 +17,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public RectTransform? Content { get; set; }
 
+    /// <summary>The scroll area's own rectangle.</summary>
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
+
     /// <summary>The visible window onto the content; the scroll area's own rectangle when not set.</summary>
     public RectTransform? Viewport
     {

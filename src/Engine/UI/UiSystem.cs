@@ -33,6 +33,9 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>A text input is being edited, so the game should leave typed keys to it.</summary>
+    public bool IsEditingText => _focused is InputField { IsFocused: true };
+
     /// <summary>The pointer is over a raycast target, or holds a press that began on one, or an immediate-mode
     /// control took this frame's release. The game checks it to leave such clicks out of the world.</summary>
     public bool IsPointerOverUi { get; private set; }

@@ -169,4 +169,23 @@ public class ClickDispatchTests
         ui.Host.ClickAt(new Vector2(900, 600));
         Assert.Null(ui.Runtime.Ui.Focused);
     }
+
+    [Fact]
+    public void A_button_tints_its_image_while_pressed_and_greys_out_when_disabled_but_keeps_its_own_colour()
+    {
+        using var ui = new UiFixture();
+        var (button, _) = ui.Button("B", new Vector2(100, 100), new Vector2(200, 40));
+        var image = button.GetComponent<Image>()!;
+        image.Color = new Color(0, 1, 0);
+        Color Drawn() => ui.Runtime.Ui.GetDrawList().Single(d => d.Graphic == image).Color;
+
+        ui.Press(ButtonCentre);
+        Assert.Equal(button.PressedColor.G, Drawn().G, 4);
+        Assert.Equal(0f, Drawn().R);
+        ui.Release(ButtonCentre);
+        button.Interactable = false;
+        ui.Host.Step();
+        Assert.Equal(button.DisabledColor.A, Drawn().A, 4);
+        Assert.Equal(new Color(0, 1, 0), image.Color);
+    }
 }
