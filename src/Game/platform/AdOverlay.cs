@@ -25,13 +25,16 @@ public sealed class AdOverlay : Component
         var ad = view.Ad!;
         var anchor = view.Position == AdPosition.Top ? UiKit.Top : UiKit.Bottom;
         var offset = new Vector2(0, view.Position == AdPosition.Top ? view.Size.Height / 2f : -view.Size.Height / 2f);
-        var banner = UiKit.Panel(_canvas, "Banner " + view.AdUnitId, anchor, offset, new Vector2(view.Size.Width, view.Size.Height), ad.Background).Object;
+        var banner = UiKit.Panel(_canvas, $"Banner {_banners.Count + 1}", anchor, offset, new Vector2(view.Size.Width, view.Size.Height), ad.Background).Object;
         UiKit.Label(banner, "Banner Headline", ad.Headline, UiKit.Left, new Vector2(view.Size.Width / 2f, -10), new Vector2(view.Size.Width - 50, 24), 18, TextAnchor.MiddleLeft, ad.Accent);
         UiKit.Label(banner, "Banner Tagline", ad.Tagline, UiKit.Left, new Vector2(view.Size.Width / 2f, 12), new Vector2(view.Size.Width - 50, 18), 12, TextAnchor.MiddleLeft);
         UiKit.Label(banner, "Banner Mark", "Ad", UiKit.TopRight, new Vector2(-14, 10), new Vector2(24, 16), 11, TextAnchor.MiddleCenter, ad.Accent);
         banner.SetActive(false);
         _banners.Add((view, banner));
     }
+
+    /// <summary>The widget that draws a banner.</summary>
+    public SceneObject? WidgetOf(IBannerView view) => _banners.Find(b => b.View == view).Widget;
 
     internal void ShowInterstitial(HouseAd ad, Action onClosed)
     {

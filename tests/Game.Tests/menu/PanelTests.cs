@@ -1,0 +1,95 @@
+using Lintas.Engine.Audio;
+using Lintas.Game.Tests.Support;
+
+namespace Lintas.Game.Tests.Menu;
+
+public class PanelTests
+{
+    private static readonly string[] Panels = ["Steering Panel", "Graphics Panel", "Traffic Panel", "Garage Panel", "Route Panel"];
+
+    [Theory]
+    [InlineData("Steering", "Steering Panel")]
+    [InlineData("Graphics", "Graphics Panel")]
+    [InlineData("Traffic", "Traffic Panel")]
+    [InlineData("Garage", "Garage Panel")]
+    [InlineData("Route", "Route Panel")]
+    public void Each_main_menu_button_opens_its_panel_alone_and_back_closes_it(string button, string panel)
+    {
+        using var game = new GameHost();
+        game.Click("Steering");
+        game.Click(button);
+        Assert.Equal([panel], Panels.Where(game.Shown));
+        game.Click("Steering");
+        Assert.Equal(["Steering Panel"], Panels.Where(game.Shown));
+        game.Click("Steering Panel Back");
+        Assert.DoesNotContain(Panels, game.Shown);
+    }
+
+    [Theory]
+    [InlineData("Steer Buttons", "Setir", "Tombol")]
+    [InlineData("Steer Tilt", "Setir", "Tilt")]
+    [InlineData("Steer Wheel Left", "Setir", "Kiri")]
+    [InlineData("Steer Wheel Right", "Setir", "Kanan")]
+    [InlineData("Graphics Low", "Graphic", "Low")]
+    [InlineData("Graphics Medium", "Graphic", "Medium")]
+    [InlineData("Graphics High", "Graphic", "High")]
+    [InlineData("Traffic Low", "Traffic", "Low")]
+    [InlineData("Traffic Medium", "Traffic", "Medium")]
+    [InlineData("Traffic High", "Traffic", "High")]
+    public void A_choice_is_stored_and_returns_to_the_main_menu(string button, string key, string value)
+    {
+        using var game = new GameHost();
+        game.Click(key switch { "Setir" => "Steering", "Graphic" => "Graphics", _ => "Traffic" });
+        game.Click(button);
+        Assert.Equal(value, game.Store.GetString(key));
+        Assert.DoesNotContain(Panels, game.Shown);
+    }
+
+    [Fact]
+    public void Steering_choices_click_twice_at_once_and_the_others_once()
+    {
+        using var game = new GameHost();
+        var sound = game.Runtime.FindObjectOfType<AudioSource>()!;
+        game.Menu.SetirTilt();
+        Assert.Equal(2, sound.OneShots.Count);
+        Assert.All(sound.OneShots, v => Assert.Equal(0f, v.Time));
+        game.Host.Step(10);
+        game.Menu.GraphicHigh();
+        game.Menu.TrafficLow();
+        Assert.Equal(2, sound.OneShots.Count);
+    }
+
+    [Fact]
+    public void A_route_button_sets_the_destination_and_both_keys_and_the_panel_stays_open()
+    {
+        using var game = new GameHost();
+        game.Click("Route");
+        game.Click("Route 4");
+        var menu = game.Menu;
+        Assert.Equal(menu.kotaEmpat, menu.targetText!.Value);
+        Assert.Equal(menu.kotaEmpat, game.Store.GetString("Tujuan"));
+        Assert.Equal("empat", game.Store.GetString("Kota"));
+        Assert.True(game.Shown("Route Panel"));
+    }
+
+    [Fact]
+    public void A_stored_destination_is_shown_at_the_next_start()
+    {
+        var store = new Lintas.Engine.Preferences.MemoryPreferenceStore();
+        using (var game = new GameHost(store)) game.Menu.KeTujuh();
+        using var again = new GameHost(store);
+        Assert.Equal(again.Menu.kotaTujuh, again.Menu.targetText!.Value);
+        Assert.Equal("tujuh", store.GetString("Kota"));
+    }
+
+    [Fact]
+    public void The_loading_panel_leaves_the_garage_panel_as_it_was()
+    {
+        using var game = new GameHost();
+        game.Click("Garage");
+        game.Menu.TombolLoading();
+        game.Host.Step();
+        Assert.True(game.Shown("Garage Panel"));
+        Assert.True(game.Shown("Loading Panel"));
+    }
+}

@@ -1,0 +1,111 @@
+using Lintas.Engine.Audio;
+using Lintas.Engine.Input;
+using Lintas.Game.Drive;
+using Lintas.Game.Social;
+using Lintas.Game.Tests.Support;
+using Lintas.Game.Vehicles;
+
+namespace Lintas.Game.Tests.Menu;
+
+public class PlayTests
+{
+    [Fact]
+    public void Play_with_an_owned_bus_stores_it_asks_for_an_ad_then_loads_the_drive_a_second_later()
+    {
+        using var game = new GameHost();
+        game.Store.SetInt("Car2", 3);
+        game.Menu.ID = 2;
+        var adBefore = AdManager1.interstitial;
+        game.Click("Play");
+        Assert.Equal(2, game.Store.GetInt("CarID"));
+        Assert.True(game.Shown("Loading Panel"));
+        Assert.NotSame(adBefore, AdManager1.interstitial);
+        Assert.Null(game.Menu.CurrentLoad);
+
+        game.Host.StepSeconds(0.9f);
+        Assert.Null(game.Menu.CurrentLoad);
+        Assert.True(game.Host.StepUntil(() => game.Menu.CurrentLoad != null, 10));
+
+        var bar = game.Menu.loadingBar!;
+        var fills = new List<float>();
+        var load = game.Menu.CurrentLoad!;
+        while (!load.IsDone)
+        {
+            // The bar shows what the load reported when the routine last looked, at most a frame behind.
+            Assert.InRange(bar.FillAmount, 0f, load.Progress);
+            fills.Add(bar.FillAmount);
+            game.Host.Step();
+        }
+        Assert.True(fills.Distinct().Count() >= 3, string.Join(", ", fills));
+        Assert.Equal(fills.Order(), fills);
+
+        Assert.Equal("GamePlay", game.Runtime.Scenes.Active.Name);
+        var bus = game.Runtime.FindWithTag("Player")!;
+        Assert.Equal(VehicleCatalogue.All[2].Name, bus.Name);
+        Assert.Same(bus, game.Runtime.FindObjectOfType<GameManager>()!.PlayerVehicle);
+    }
+
+    [Fact]
+    public void Play_with_a_bus_not_owned_opens_the_garage_with_one_click_and_loads_nothing()
+    {
+        using var game = new GameHost();
+        game.Menu.ID = 3;
+        var sound = game.Runtime.FindObjectOfType<AudioSource>()!;
+        game.Menu.TombolPlay();
+        Assert.Single(sound.OneShots);
+        game.Host.StepSeconds(3);
+        Assert.True(game.Shown("Garage Panel"));
+        Assert.False(game.Shown("Loading Panel"));
+        Assert.Equal("GameMenu", game.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void After_a_reset_vehicle_0_must_be_granted_again_before_it_can_drive()
+    {
+        using var game = new GameHost();
+        game.Click("Hapus");
+        game.Click("Play");
+        Assert.True(game.Shown("Garage Panel"));
+        Assert.Null(game.Menu.CurrentLoad);
+    }
+
+    [Fact]
+    public void Without_a_loading_bar_the_drive_still_loads()
+    {
+        using var game = new GameHost();
+        game.Menu.loadingBar = null;
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+    }
+
+    [Fact]
+    public void The_drive_shows_the_destination_and_escape_returns_to_the_menu_keeping_one_ad_manager()
+    {
+        using var game = new GameHost();
+        var manager = AdManager1.instance;
+        game.Menu.KeTiga();
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+        game.Host.Step();
+        var drive = game.Runtime.FindObjectOfType<GameManager>()!;
+        Assert.Equal(game.Store.GetString("Tujuan"), drive.KotaTujuan!.Value);
+        Assert.Equal(30, game.Runtime.Time.TargetFrameRate);
+        Assert.Equal(0, game.Runtime.Time.VSyncCount);
+
+        game.Host.TapKey(Key.Escape);
+        Assert.Equal("GameMenu", game.Runtime.Scenes.Active.Name);
+        Assert.Same(manager, AdManager1.instance);
+        Assert.True(manager!.IsAlive);
+        Assert.Single(game.Runtime.FindObjectsOfType<AdManager1>());
+    }
+
+    [Fact]
+    public void A_drive_with_a_stored_bus_the_road_does_not_have_gets_vehicle_0()
+    {
+        using var game = new GameHost();
+        game.Click("Play");
+        game.Store.SetInt("CarID", 42);
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+        Assert.Equal(VehicleCatalogue.All[0].Name, game.Runtime.FindWithTag("Player")!.Name);
+    }
+}
