@@ -39,6 +39,12 @@ public sealed partial class UiSystem
     /// that let the pointer through; null when the point is over no UI.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        Collect();
+        return TopmostAt(screenPoint);
+    }
+
+    private Graphic? TopmostAt(Vector2 screenPoint)
+    {
         for (var i = _graphics.Count - 1; i >= 0; i--)
         {
             var g = _graphics[i];

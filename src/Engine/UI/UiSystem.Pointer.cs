@@ -30,7 +30,7 @@ public sealed partial class UiSystem
 
         var input = _runtime.Input;
         var position = input.PointerPosition;
-        var hit = Raycast(position)?.Object;
+        var hit = TopmostAt(position)?.Object;
         Hovered = hit;
         var overUi = hit != null || (_pressActive && _pressOverUi);
 
@@ -46,7 +46,7 @@ public sealed partial class UiSystem
         if (_focused is InputField { IsFocused: true } field && field.IsActiveAndEnabled)
             _runtime.Safely(field, c => ((InputField)c).ProcessKeys(input));
 
-        IsPointerOverUi = overUi || hit != null;
+        IsPointerOverUi = overUi;
     }
 
     private void Press(Vector2 position, Vector2 delta, SceneObject? hit)
