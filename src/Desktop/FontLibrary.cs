@@ -51,7 +51,7 @@ public sealed class FontLibrary : IDisposable
         Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);
 
     /// <summary>The built-in font is a tiny bitmap that needs air between letters; a TTF brings its own.</summary>
-    private float Spacing(float size) => _owned ? 0f : size / 10f;
+    public float Spacing(float size) => _owned ? 0f : size / 10f;
 
     public static int[] Codepoints()
     {

@@ -15,6 +15,8 @@ public sealed class HostOptions
                                             wait SECONDS | click WIDGETNAME | expect-scene NAME
                                             screenshot PATH | log-scene | quit
                                           lines starting with # are comments; results go to stdout and the log
+          --scene NAME                    start with this scene instead of the menu
+                                          (DesktopCheck: the renderer's own test picture)
           --help                          show this text
         """;
 
@@ -27,6 +29,8 @@ public sealed class HostOptions
     public float? QuitAfter { get; private set; }
 
     public string? ScriptPath { get; private set; }
+
+    public string? Scene { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -53,6 +57,9 @@ public sealed class HostOptions
                     break;
                 case "--quit-after":
                     o.QuitAfter = o.Seconds(a, Next());
+                    break;
+                case "--scene":
+                    o.Scene = Next() ?? o.Missing(a, "a scene name");
                     break;
                 case "--script":
                     o.ScriptPath = Next() ?? o.Missing(a, "a file path");

@@ -59,13 +59,20 @@ public static class Program
         var store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
         using var runtime = new Runtime(store, log);
         LintasGame.Install(runtime);
+        CheckScene.Register(runtime);
+        var first = options.Scene ?? LintasGame.MenuScene;
+        if (!runtime.Scenes.IsRegistered(first))
+        {
+            log.Error($"no scene named '{first}'; known: {string.Join(", ", runtime.Scenes.Names)}");
+            return 2;
+        }
 
         ScriptRunner? script = null;
         if (options.ScriptPath is { } scriptPath && LoadScript(scriptPath, runtime, log, out script) is false) return 2;
 
         using var signals = new ShutdownSignals();
         using var host = new DesktopHost(runtime, options, log, script);
-        runtime.Scenes.StartWith(LintasGame.MenuScene);
+        runtime.Scenes.StartWith(first);
         return host.Run(signals);
     }
 

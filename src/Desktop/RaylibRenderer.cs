@@ -9,25 +9,36 @@ namespace Lintas.Desktop;
 /// <summary>Draws what the runtime describes: each camera's view, then the canvases, then the immediate-mode buttons.</summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
+    private readonly ShaderLibrary _shaders;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
     public RaylibRenderer(Log log, FontLibrary fonts)
     {
-        _ui = new UiRenderer(fonts);
+        _shaders = new ShaderLibrary(log);
+        _meshes = new MeshCache(log);
+        _textures = new TextureCache();
+        _world = new WorldRenderer(_shaders, _meshes, _textures);
+        _ui = new UiRenderer(fonts, _textures);
     }
 
     public void BeginFrame(Runtime runtime) => Raylib.ClearBackground(Raylib_cs.Color.Black);
 
-    public void DrawCamera(Runtime runtime, Camera camera)
-    {
-    }
+    public void DrawCamera(Runtime runtime, Camera camera) => _world.Draw(runtime, camera);
 
     public void DrawUi(Runtime runtime) => _ui.DrawCanvases(runtime);
 
     public void DrawGui(Runtime runtime, IReadOnlyList<GuiCommand> commands) => _ui.DrawGui(commands);
 
     /// <summary>Flushes the batch so the back buffer holds the finished picture for screenshots taken after the frame.</summary>
-    public void EndFrame(Runtime runtime) => Rlgl.DrawRenderBatchActive();
+    public void EndFrame(Runtime runtime)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
 
     /// <summary>Puts drawing state back to plain 2D after a frame failed half way.</summary>
     public void Recover()
@@ -35,10 +46,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        Raylib.EndBlendMode();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose()
     {
+        _world.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shaders.Dispose();
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+using Raylib_cs;
+
+namespace Lintas.Desktop;
+
+/// <summary>
+/// Feeds the lit program the frame's lights, ambient and fog. Lights are chosen per layer (a light lights only the
+/// layers in its mask), so the uniforms are rewritten only when the layer of the next surface asks for another set.
+/// Fog follows the quality level: none at the lowest.
+/// </summary>
+public sealed class SceneLighting(ShaderLibrary shaders)
+{
+    public const int MaxLights = 8;
+
+    private readonly List<Light> _lights = [];
+    private readonly Vector4[] _vectors = new Vector4[MaxLights];
+    private readonly Vector4[] _colors = new Vector4[MaxLights];
+    private int _appliedLayer = int.MinValue;
+
+    /// <summary>Collects this camera's lights (directional first, then the nearest others) and sets the per-camera uniforms.</summary>
+    public void BeginCamera(Runtime runtime, Vector3 cameraPosition)
+    {
+        _lights.Clear();
+        var all = runtime.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
+        _lights.AddRange(all.Where(l => l.Type == LightType.Directional));
+        _lights.AddRange(all.Where(l => l.Type != LightType.Directional)
+            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, cameraPosition)));
+        _appliedLayer = int.MinValue;
+
+        var lit = shaders.Lit;
+        var r = runtime.Render;
+        var ambient = r.AmbientLight * r.AmbientIntensity;
+        SetVec3(lit, "ambient", new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(lit, "viewPos", cameraPosition);
+        var fogMode = r.FogEnabled && runtime.QualityLevel > 0 ? (r.LinearFog ? 1 : 2) : 0;
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "fogMode"), fogMode, ShaderUniformDataType.Int);
+        SetVec3(lit, "fogColor", new Vector3(r.FogColor.R, r.FogColor.G, r.FogColor.B));
+        SetVec3(lit, "fogParams", new Vector3(r.FogStart, r.FogEnd, r.FogDensity));
+    }
+
+    /// <summary>Makes the uniforms hold the lights that reach <paramref name="layer"/>.</summary>
+    public void UseLayer(int layer)
+    {
+        if (layer == _appliedLayer) return;
+        _appliedLayer = layer;
+        var n = 0;
+        foreach (var l in _lights)
+        {
+            if (n == MaxLights) break;
+            if (!l.Lights(layer)) continue;
+            var c = l.Color * l.Intensity;
+            if (l.Type == LightType.Directional)
+            {
+                _vectors[n] = new Vector4(l.Transform.Forward, 0);
+                _colors[n] = new Vector4(c.R, c.G, c.B, 0);
+            }
+            else
+            {
+                _vectors[n] = new Vector4(l.Transform.Position, 1);
+                _colors[n] = new Vector4(c.R, c.G, c.B, l.Range);
+            }
+            n++;
+        }
+        var lit = shaders.Lit;
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "lightCount"), n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightVector"), _vectors, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightColor"), _colors, ShaderUniformDataType.Vec4, n);
+    }
+
+    private void SetVec3(Shader shader, string name, Vector3 v) =>
+        Raylib.SetShaderValue(shader, shaders.Location(shader, name), v, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,62 @@
+#version 330
+
+// Lighting happens in world space; the host keeps every vector in the game's own world axes.
+#define MAX_LIGHTS 8
+
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+
+uniform int lightCount;
+// xyz: direction the light travels (w = 0) or its position (w = 1).
+uniform vec4 lightVector[MAX_LIGHTS];
+// rgb: colour times intensity; a: range of a point light.
+uniform vec4 lightColor[MAX_LIGHTS];
+uniform vec3 ambient;
+uniform vec3 viewPos;
+// 0 none, 1 linear, 2 exponential squared.
+uniform int fogMode;
+uniform vec3 fogColor;
+uniform vec3 fogParams; // start, end, density
+uniform float unlit;
+
+out vec4 finalColor;
+
+void main()
+{
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    vec3 light = ambient;
+    for (int i = 0; i < lightCount; i++)
+    {
+        vec3 toLight;
+        float reach = 1.0;
+        if (lightVector[i].w < 0.5)
+        {
+            toLight = -normalize(lightVector[i].xyz);
+        }
+        else
+        {
+            vec3 d = lightVector[i].xyz - fragPosition;
+            float dist = length(d);
+            toLight = d / max(dist, 1e-4);
+            float r = max(lightColor[i].a, 1e-3);
+            reach = clamp(1.0 - dist / r, 0.0, 1.0);
+            reach *= reach;
+        }
+        light += lightColor[i].rgb * max(dot(n, toLight), 0.0) * reach;
+    }
+    vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
+
+    float dist = length(viewPos - fragPosition);
+    float fog = 0.0;
+    if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+    else if (fogMode == 2) fog = 1.0 - exp(-pow(fogParams.z * dist, 2.0));
+    rgb = mix(rgb, fogColor, fog);
+
+    finalColor = vec4(rgb, base.a);
+}
