@@ -24,6 +24,15 @@ public sealed class ImmediateGui
         if (input.PointerPressed) _pressedAt = input.PointerPosition;
     }
 
+    /// <summary>Whether a button drawn in the last pass covers the point. The immediate pass draws over every canvas,
+    /// so the retained widgets beneath such a button must not take the pointer.</summary>
+    public bool Covers(Vector2 screenPoint)
+    {
+        foreach (var c in _commands)
+            if (c.Rect.Contains(screenPoint)) return true;
+        return false;
+    }
+
     public bool Button(Rect rect, string label)
     {
         var input = _runtime.Input;

@@ -30,7 +30,7 @@ public sealed partial class UiSystem
 
         var input = _runtime.Input;
         var position = input.PointerPosition;
-        var hit = TopmostAt(position)?.Object;
+        var hit = _runtime.Gui.Covers(position) ? null : TopmostAt(position)?.Object;
         Hovered = hit;
         var overUi = hit != null || (_pressActive && _pressOverUi);
 

@@ -4,27 +4,37 @@ using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
 using Lintas.Game.Vehicles;
+using Lintas.Game.World;
 
 namespace Lintas.Game.Scenes;
 
 /// <summary>The drive scene: ground and road, the start spot with its controller, the chase camera and the HUD.</summary>
 public static class GamePlayScene
 {
-    public static readonly Vector3 StartSpot = new(0, 0, 0);
+    /// <summary>The world's fixed seed: the same town on every run.</summary>
+    public const int WorldSeed = 20261223;
+
+    public static Vector3 StartSpot => (RoadPath.CentreAt(0) + RoadPath.RightAt(0) * 2.5f) with { Y = 0 };
 
     public static IReadOnlyList<SceneStep> Steps(Scene scene)
     {
         var runtime = scene.Runtime;
         GameManager manager = null!;
-        return
-        [
+        var chunks = new WorldChunkBuilder(new WorldPalette(), WorldSeed);
+        var steps = new List<SceneStep>
+        {
             new("lights", () => BuildLights(scene, runtime)),
             new("ground", () => BuildGround(scene)),
-            new("road", () => BuildRoad(scene)),
-            new("controller", () => manager = BuildController(scene)),
-            new("camera", () => BuildCamera(scene)),
-            new("hud", () => BuildHud(scene, manager)),
-        ];
+        };
+        for (var i = 0; i < chunks.ChunkCount; i++)
+        {
+            var index = i;
+            steps.Add(new($"road {index}", () => chunks.Build(scene, index)));
+        }
+        steps.Add(new("controller", () => manager = BuildController(scene)));
+        steps.Add(new("camera", () => BuildCamera(scene)));
+        steps.Add(new("hud", () => BuildHud(scene, manager)));
+        return steps;
     }
 
     private static void BuildLights(Scene scene, Runtime runtime)
@@ -46,26 +56,20 @@ public static class GamePlayScene
     private static void BuildGround(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, 0, 690);
         var r = ground.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Plane(600, 600, 4);
+        r.Mesh = MeshBuilder.Plane(800, 1800, 8);
         r.Material = new Material("Lit", "grass") { Color = new Color(0.3f, 0.52f, 0.24f) };
-        ground.AddComponent<Lintas.Engine.Physics.BoxCollider>().Size = new Vector3(600, 0.2f, 600);
-    }
-
-    private static void BuildRoad(Scene scene)
-    {
-        var road = scene.CreateObject("Road");
-        var points = new List<Vector3>();
-        for (var z = -40; z <= 280; z += 10) points.Add(new Vector3(MathF.Sin(z / 60f) * 12f, 0.02f, z));
-        var r = road.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Ribbon(points, 9f);
-        r.Material = new Material("Lit", "asphalt") { Color = new Color(0.17f, 0.17f, 0.19f) };
+        var collider = ground.AddComponent<Lintas.Engine.Physics.BoxCollider>();
+        collider.Size = new Vector3(800, 0.2f, 1800);
+        collider.Center = new Vector3(0, -0.1f, 0);
     }
 
     private static GameManager BuildController(Scene scene)
     {
         var o = scene.CreateObject("GameManager");
         o.Transform.Position = StartSpot;
+        o.Transform.EulerAngles = new Vector3(0, RoadPath.HeadingAt(0), 0);
         var manager = o.AddComponent<GameManager>();
         manager.Vehicle = VehicleCatalogue.DrivableTemplates();
         o.AddComponent<BackKeyListener>().manager = manager;
