@@ -55,4 +55,36 @@ public sealed class WindowTests
         Assert.Contains("script: ok screenshot", game.Stdout);
         Assert.True(File.Exists(game.PathIn("s.png")));
     }
+
+    [DisplayFact]
+    public void Renderer_check_puts_plus_x_on_the_right_mirrors_the_mirror_and_draws_accented_text()
+    {
+        using var game = new GameProcess(dir => ["--scene", "DesktopCheck", "--screenshot-after", "2", Path.Combine(dir, "check.png"), "--quit-after", "3"]);
+
+        Assert.Equal(0, game.WaitForExit());
+        var p = PngPicture.Load(game.PathIn("check.png"));
+        static bool Red((byte R, byte G, byte B) c) => c.R > 120 && c.G < 60 && c.B < 60;
+        static bool Blue((byte R, byte G, byte B) c) => c.B > 120 && c.R < 60 && c.G < 90;
+
+        // Main view (below the mirror's corner): the box at +x on the right half, the one at -x on the left.
+        var mainRed = p.MeanX(Red, 0, p.Width, 260, p.Height);
+        var mainBlue = p.MeanX(Blue, 0, p.Width, 260, p.Height);
+        Assert.True(mainRed > p.Width / 2f, $"red box at x {mainRed}");
+        Assert.True(mainBlue < p.Width / 2f, $"blue box at x {mainBlue}");
+
+        // Mirror viewport, top right: left and right swapped, and the boxes drawn solid (front faces kept).
+        var mirrorRed = p.MeanX(Red, 896, 1242, 22, 200);
+        var mirrorBlue = p.MeanX(Blue, 896, 1242, 22, 200);
+        Assert.True(mirrorRed < mirrorBlue, $"mirror: red {mirrorRed}, blue {mirrorBlue}");
+        Assert.True(p.Count(Red, 896, 1242, 22, 200) > 200, "the mirror shows no solid red box");
+
+        // The sky is drawn above the horizon and the lit ground below it.
+        var sky = p.Pixel(640, 40);
+        Assert.True(sky.B > sky.R && sky.B > 150, $"sky pixel {sky}");
+        var ground = p.Pixel(640, 600);
+        Assert.True(Math.Abs(ground.R - ground.B) < 30 && ground.R > 60, $"ground pixel {ground}");
+
+        // White label text on the panel (anti-aliased TTF glyphs give many grey levels).
+        Assert.True(p.Count(c => c.R > 230 && c.G > 230 && c.B > 230, 20, 440, 560, 600) > 150, "no label text drawn");
+    }
 }
