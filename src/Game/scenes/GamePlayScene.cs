@@ -14,7 +14,8 @@ public static class GamePlayScene
     /// <summary>The world's fixed seed: the same town on every run.</summary>
     public const int WorldSeed = 20261223;
 
-    public static Vector3 StartSpot => (RoadPath.CentreAt(0) + RoadPath.RightAt(0) * 2.5f) with { Y = 0 };
+    /// <summary>The start spot, in the left-hand lane: traffic here keeps left.</summary>
+    public static Vector3 StartSpot => (RoadPath.CentreAt(0) - RoadPath.RightAt(0) * 2.5f) with { Y = 0 };
 
     public static IReadOnlyList<SceneStep> Steps(Scene scene)
     {
@@ -95,6 +96,6 @@ public static class GamePlayScene
         UiKit.Label(bar, "Destination Caption", "To", UiKit.Left, new Vector2(40, 0), new Vector2(60, 30), 18, TextAnchor.MiddleLeft);
         manager.KotaTujuan = UiKit.Label(bar, "Destination", "", UiKit.Left, new Vector2(250, 0), new Vector2(360, 40), 28, TextAnchor.MiddleLeft, UiKit.AccentColor);
         manager.playerCurrency = UiKit.Label(bar, "Balance", "", UiKit.Right, new Vector2(-180, 0), new Vector2(320, 40), 28, TextAnchor.MiddleRight, UiKit.AccentColor);
-        UiKit.Label(canvas, "Back Hint", "Esc: back to the garage", UiKit.BottomLeft, new Vector2(160, -90), new Vector2(300, 28), 18, TextAnchor.MiddleLeft);
+        UiKit.Label(canvas, "Back Hint", "Esc: back to the garage", UiKit.BottomLeft, new Vector2(180, -90), new Vector2(300, 28), 18, TextAnchor.MiddleLeft);
     }
 }

@@ -76,20 +76,20 @@ public static class MenuCanvas
 
     private static SceneObject BuildGarage(SceneObject canvas, MenuManager menu)
     {
-        var panel = UiKit.Panel(canvas, "Garage Panel", UiKit.Bottom, new Vector2(170, -135), new Vector2(780, 160), UiKit.PanelColor).Object;
-        var name = UiKit.Label(panel, "Vehicle Name", "", UiKit.Top, new Vector2(0, 24), new Vector2(500, 34), 28);
+        var panel = UiKit.Panel(canvas, "Garage Panel", UiKit.Bottom, new Vector2(170, -135), new Vector2(900, 160), UiKit.PanelColor).Object;
+        var name = UiKit.Label(panel, "Vehicle Name", "", UiKit.Top, new Vector2(0, 26), new Vector2(500, 34), 28);
         var label = panel.AddComponent<GarageNameLabel>();
         label.menu = menu;
         label.label = name;
-        menu.vehiclePriceText = UiKit.Label(panel, "Price", "", UiKit.Top, new Vector2(0, 62), new Vector2(300, 36), 30, TextAnchor.MiddleCenter, UiKit.AccentColor);
-        UiKit.Button(panel, "Prev Car", "<  Previous", UiKit.Left, new Vector2(95, -20), new Vector2(160, 56), null, 22, menu.PrevCar);
-        UiKit.Button(panel, "Next Car", "Next  >", UiKit.Right, new Vector2(-95, -20), new Vector2(160, 56), null, 22, menu.NextCar);
-        var lockSign = UiKit.Panel(panel, "Lock", UiKit.Top, new Vector2(230, 62), new Vector2(120, 34), UiKit.DangerColor).Object;
-        UiKit.Label(lockSign, "Lock Label", "LOCKED", UiKit.Centre, Vector2.Zero, new Vector2(120, 34), 20);
+        menu.vehiclePriceText = UiKit.Label(panel, "Price", "", UiKit.Top, new Vector2(0, 66), new Vector2(300, 36), 30, TextAnchor.MiddleCenter, UiKit.AccentColor);
+        UiKit.Button(panel, "Prev Car", "<  Previous", UiKit.TopLeft, new Vector2(95, 50), new Vector2(160, 64), null, 22, menu.PrevCar);
+        UiKit.Button(panel, "Next Car", "Next  >", UiKit.TopRight, new Vector2(-95, 50), new Vector2(160, 64), null, 22, menu.NextCar);
+        var lockSign = UiKit.Panel(panel, "Lock", UiKit.Top, new Vector2(230, 66), new Vector2(100, 32), UiKit.DangerColor).Object;
+        UiKit.Label(lockSign, "Lock Label", "LOCKED", UiKit.Centre, Vector2.Zero, new Vector2(100, 32), 18);
         menu.Lock = lockSign;
-        menu.Buy = UiKit.Button(panel, "Buy", "Buy this bus", UiKit.Bottom, new Vector2(-190, -30), new Vector2(200, 46), UiKit.AccentColor, 22, menu.BuyCar).Object;
-        UiKit.Button(panel, "Select", "Drive this bus", UiKit.Bottom, new Vector2(30, -30), new Vector2(200, 46), null, 22, menu.SelectCar);
-        UiKit.Button(panel, "Garage Back", "Back", UiKit.Bottom, new Vector2(240, -30), new Vector2(140, 46), UiKit.QuietColor, 22, menu.TombolPilihMenu);
+        menu.Buy = UiKit.Button(panel, "Buy", "Buy this bus", UiKit.Bottom, new Vector2(-220, -30), new Vector2(220, 46), UiKit.AccentColor, 22, menu.BuyCar).Object;
+        UiKit.Button(panel, "Select", "Drive this bus", UiKit.Bottom, new Vector2(20, -30), new Vector2(220, 46), null, 22, menu.SelectCar);
+        UiKit.Button(panel, "Garage Back", "Back", UiKit.Bottom, new Vector2(250, -30), new Vector2(160, 46), UiKit.QuietColor, 22, menu.TombolPilihMenu);
         panel.SetActive(false);
         return panel;
     }

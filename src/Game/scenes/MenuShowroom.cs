@@ -16,8 +16,9 @@ public static class MenuShowroom
     {
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(-6.5f, 3.4f, 13.5f);
-        cam.Transform.LookAt(new Vector3(-3.6f, 1.7f, 0));
+        // Looking past the bus on its left keeps it in the open part of the screen, right of the main menu.
+        cam.Transform.Position = new Vector3(8.6f, 4.3f, 16f);
+        cam.Transform.LookAt(new Vector3(3.9f, 0.5f, 0));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -47,7 +48,7 @@ public static class MenuShowroom
     {
         var hall = scene.CreateObject("Showroom");
         Solid(hall, "Floor", MeshBuilder.Plane(80, 80), new Vector3(0, 0, 0), new Color(0.2f, 0.22f, 0.26f));
-        Solid(hall, "Turntable", MeshBuilder.Cylinder(8.5f, 0.12f, 48), new Vector3(0, 0.06f, 0), new Color(0.55f, 0.57f, 0.6f));
+        Solid(hall, "Turntable", MeshBuilder.Cylinder(8.5f, 0.12f, 48), new Vector3(0, 0.06f, 0), new Color(0.34f, 0.36f, 0.4f));
         Solid(hall, "Turntable Ring", MeshBuilder.Cylinder(8.9f, 0.08f, 48), new Vector3(0, 0.04f, 0), new Color(0.95f, 0.62f, 0.12f));
         Solid(hall, "Back Wall", MeshBuilder.Box(new Vector3(60, 12, 0.5f)), new Vector3(0, 6, -16), new Color(0.28f, 0.3f, 0.36f));
         Solid(hall, "Side Wall", MeshBuilder.Box(new Vector3(0.5f, 12, 40)), new Vector3(18, 6, 0), new Color(0.25f, 0.27f, 0.32f));

@@ -191,9 +191,24 @@ public sealed class convert_FFT
         }
         float[] cos = cosTable;
         float[] sin = sinTable!;
+        // Butterflies within a stage are independent, so either loop order rounds the same;
+        // the longer loop goes inside: many small groups early on, few wide ones late.
         for (int mmax = 1, pointer = 0; mmax < n; pointer += mmax, mmax <<= 1)
         {
             int istep = 2 * mmax;
+            if (mmax * mmax <= n / 2)
+            {
+                for (int m = 0; m < mmax; m++)
+                {
+                    float wr = cos[pointer + m];
+                    float wi = sin[pointer + m] * s;
+                    for (int p = 2 * m; p < data.Length; p += 2 * istep)
+                    {
+                        Butterfly(data, p, p + istep, wr, wi);
+                    }
+                }
+                continue;
+            }
             for (int group = 0; group < data.Length; group += 2 * istep)
             {
                 for (int m = 0; m < mmax; m++)
