@@ -18,7 +18,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly HostOptions _options;
     private readonly Log _log;
-    private readonly FramePacer _pacer = new();
+    private readonly FramePacer _pacer;
     private readonly InputFeeder _input;
     private readonly FpsMeter _fps;
     private readonly FontLibrary _fonts;
@@ -38,9 +38,11 @@ public sealed class DesktopHost : IDisposable
         _script = script;
         _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null };
         _fps = new FpsMeter(log);
+        _pacer = new FramePacer(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (runtime.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);

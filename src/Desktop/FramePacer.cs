@@ -1,10 +1,11 @@
 using Lintas.Engine.Core;
+using Lintas.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Lintas.Desktop;
 
 /// <summary>Applies the frame rate and vertical-sync requests of the game whenever they change.</summary>
-public sealed class FramePacer
+public sealed class FramePacer(Log log)
 {
     /// <summary>What a "leave it to the host" request (-1) gets.</summary>
     public const int DefaultFrameRate = 60;
@@ -19,6 +20,7 @@ public sealed class FramePacer
 
     public void Apply(GameTime time)
     {
+        var before = (_appliedRate, _appliedVSync);
         var rate = time.TargetFrameRate <= 0 ? DefaultFrameRate : time.TargetFrameRate;
         if (rate != _appliedRate)
         {
@@ -32,6 +34,7 @@ public sealed class FramePacer
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             _appliedVSync = vsync;
         }
+        if (before != (_appliedRate, _appliedVSync)) log.Info($"frame pacing: {rate} fps, vsync {vsync}");
     }
 
     /// <summary>The frame time to give the runtime: the measured one, kept finite and within a hitch's length.</summary>

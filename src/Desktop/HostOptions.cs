@@ -17,6 +17,8 @@ public sealed class HostOptions
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu
                                           (DesktopCheck: the renderer's own test picture)
+          --msaa                          4x multisampled edges; costs about a third of the frame rate
+                                          on software GL, so it is off unless asked for
           --help                          show this text
         """;
 
@@ -31,6 +33,8 @@ public sealed class HostOptions
     public string? ScriptPath { get; private set; }
 
     public string? Scene { get; private set; }
+
+    public bool Msaa { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -57,6 +61,9 @@ public sealed class HostOptions
                     break;
                 case "--quit-after":
                     o.QuitAfter = o.Seconds(a, Next());
+                    break;
+                case "--msaa":
+                    o.Msaa = true;
                     break;
                 case "--scene":
                     o.Scene = Next() ?? o.Missing(a, "a scene name");

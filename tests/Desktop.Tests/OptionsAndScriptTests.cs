@@ -6,13 +6,15 @@ public sealed class OptionsAndScriptTests
     [Fact]
     public void Options_are_read_with_their_values()
     {
-        var o = HostOptions.Parse(["--data-dir", "/tmp/x", "--screenshot-after", "2.5", "a.png", "--quit-after", "4", "--script", "s.txt"]);
+        var o = HostOptions.Parse(["--msaa", "--scene", "DesktopCheck", "--data-dir", "/tmp/x", "--screenshot-after", "2.5", "a.png", "--quit-after", "4", "--script", "s.txt"]);
 
         Assert.Empty(o.Errors);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal((2.5f, "a.png"), (o.ScreenshotAfter!.Value, o.ScreenshotPath));
         Assert.Equal(4f, o.QuitAfter);
         Assert.Equal("s.txt", o.ScriptPath);
+        Assert.True(o.Msaa);
+        Assert.Equal("DesktopCheck", o.Scene);
     }
 
     [Theory]
