@@ -12,8 +12,10 @@ public sealed class HostOptions
           --screenshot-after SECONDS PATH save the drawn frame as a PNG once SECONDS of real time have passed
           --quit-after SECONDS            end the run cleanly after SECONDS of real time
           --script FILE                   run a scripted session: one command a line
-                                            wait SECONDS | click WIDGETNAME | expect-scene NAME
-                                            screenshot PATH | log-scene | quit
+                                            wait SECONDS | click WIDGETNAME | screenshot PATH
+                                            expect-scene NAME [SECONDS]   (waits for it, 30 s by default)
+                                            expect-loading NAME [SECONDS] (waits for its background load)
+                                            log-scene | quit
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu
                                           (DesktopCheck: the renderer's own test picture)

@@ -8,6 +8,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Wait = "wait";
     public const string Click = "click";
     public const string ExpectScene = "expect-scene";
+    public const string ExpectLoading = "expect-loading";
     public const string Screenshot = "screenshot";
     public const string LogScene = "log-scene";
     public const string Quit = "quit";
@@ -33,7 +34,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
             {
                 Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
                 Click or Screenshot => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
-                ExpectScene => ExpectArgs(arg, n, errors),
+                ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
                 _ => Bad(errors, n, $"unknown command '{verb}'"),
             };
@@ -42,12 +43,12 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
         return commands;
     }
 
-    private static ScriptCommand? ExpectArgs(string arg, int n, List<string> errors)
+    private static ScriptCommand? ExpectArgs(string verb, string arg, int n, List<string> errors)
     {
         var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length is 0 or > 2) return Bad(errors, n, "expect-scene needs a scene name and optionally the seconds to wait");
+        if (parts.Length is 0 or > 2) return Bad(errors, n, $"{verb} needs a scene name and optionally the seconds to wait");
         var seconds = parts.Length == 2 ? SecondsArg(parts[1], n, errors) : DefaultExpectSeconds;
-        return seconds is { } s ? new ScriptCommand(ExpectScene, parts[0], s, n) : null;
+        return seconds is { } s ? new ScriptCommand(verb, parts[0], s, n) : null;
     }
 
     private static float? SecondsArg(string text, int n, List<string> errors)

@@ -104,6 +104,16 @@ public sealed class ScriptRunner
                 if (_waited < c.Seconds) return false;
                 Report(false, $"expect-scene {c.Argument}: still '{_runtime.Scenes.Active.Name}' after {c.Seconds} s (line {c.Line})");
                 return true;
+            case ScriptCommand.ExpectLoading:
+                if (_runtime.Scenes.CurrentLoad is { } load && load.SceneName == c.Argument)
+                {
+                    Report(true, $"expect-loading {c.Argument} at {load.Progress * 100f:F0}%");
+                    return true;
+                }
+                _waited += dt;
+                if (_waited < c.Seconds) return false;
+                Report(false, $"expect-loading {c.Argument}: no such load began within {c.Seconds} s (line {c.Line})");
+                return true;
             case ScriptCommand.Screenshot:
                 _pendingScreenshot = c.Argument;
                 return true;

@@ -35,11 +35,11 @@ public sealed class OptionsAndScriptTests
     public void Script_lines_become_commands_skipping_comments_and_blanks()
     {
         var errors = new List<string>();
-        var commands = ScriptCommand.Parse(["# menu flow", "", "wait 1.5", "click TombolPlay", "expect-scene GamePlay 20", "expect-scene GameMenu", "screenshot out/a b.png", "log-scene", "quit"], errors);
+        var commands = ScriptCommand.Parse(["# menu flow", "", "wait 1.5", "click TombolPlay", "expect-scene GamePlay 20", "expect-scene GameMenu", "expect-loading GamePlay 5", "screenshot out/a b.png", "log-scene", "quit"], errors);
 
         Assert.Empty(errors);
         Assert.Equal(
-            [("wait", "", 1.5f), ("click", "TombolPlay", 0f), ("expect-scene", "GamePlay", 20f), ("expect-scene", "GameMenu", ScriptCommand.DefaultExpectSeconds),
+            [("wait", "", 1.5f), ("click", "TombolPlay", 0f), ("expect-scene", "GamePlay", 20f), ("expect-scene", "GameMenu", ScriptCommand.DefaultExpectSeconds), ("expect-loading", "GamePlay", 5f),
              ("screenshot", "out/a b.png", 0f), ("log-scene", "", 0f), ("quit", "", 0f)],
             commands.Select(c => (c.Verb, c.Argument, c.Seconds)));
         Assert.Equal(3, commands[0].Line);
