@@ -11,6 +11,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string ExpectLoading = "expect-loading";
     public const string Screenshot = "screenshot";
     public const string LogScene = "log-scene";
+    public const string WatchFill = "watch-fill";
     public const string Quit = "quit";
 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
@@ -33,7 +34,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
             var command = verb switch
             {
                 Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
-                Click or Screenshot => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
+                Click or Screenshot or WatchFill => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
                 _ => Bad(errors, n, $"unknown command '{verb}'"),

@@ -20,6 +20,8 @@ public sealed class ScriptRunner
     private float _waited;
     private Vector2? _releaseAt;
     private string? _pendingScreenshot;
+    private string? _watched;
+    private readonly List<float> _fills = [];
 
     /// <param name="locateWidget">The screen rectangle of the active widget of that name, or null when there is none.</param>
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Runtime runtime, Log log, TextWriter output, Func<string, Rect?> locateWidget)
@@ -38,6 +40,7 @@ public sealed class ScriptRunner
     /// <summary>Runs the commands due before this frame. Called after the host has fed the frame's real input.</summary>
     public void BeforeFrame(float dt)
     {
+        WatchFill();
         if (_releaseAt is { } p)
         {
             _runtime.Input.SetPointer(p, false);
@@ -72,6 +75,22 @@ public sealed class ScriptRunner
         _output.Flush();
         if (ok) _log.Info(line);
         else _log.Warning(line);
+    }
+
+    /// <summary>Notes every new fill of the watched image once it is on screen; when it leaves, reports the fills it went through.</summary>
+    private void WatchFill()
+    {
+        if (_watched == null) return;
+        if (_runtime.Ui.FindWidget(_watched)?.GetComponent<Lintas.Engine.UI.Image>() is { } image)
+        {
+            if (_fills.Count == 0 || _fills[^1] != image.FillAmount) _fills.Add(image.FillAmount);
+            return;
+        }
+        if (_fills.Count == 0) return;
+        var seen = string.Join(" ", _fills.Select(f => f.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)));
+        Report(true, $"watch-fill {_watched}: {seen}");
+        _watched = null;
+        _fills.Clear();
     }
 
     /// <summary>Runs or continues one command; true when it is done.</summary>
@@ -116,6 +135,10 @@ public sealed class ScriptRunner
                 return true;
             case ScriptCommand.Screenshot:
                 _pendingScreenshot = c.Argument;
+                return true;
+            case ScriptCommand.WatchFill:
+                _watched = c.Argument;
+                _fills.Clear();
                 return true;
             case ScriptCommand.LogScene:
                 Report(true, DescribeScene());
