@@ -11,6 +11,9 @@ public sealed class log : Component
 
     protected override void Start() => Log.MessageReceived += HandleLog;
 
+    // Left subscribed, a log from a scene that is gone would keep writing into a dead widget on every line.
+    protected override void OnDestroy() => Log.MessageReceived -= HandleLog;
+
     private void HandleLog(LogMessage message)
     {
         if (text != null && text.IsAlive) text.Text += message.Text;

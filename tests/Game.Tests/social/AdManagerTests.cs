@@ -118,4 +118,19 @@ public class AdManagerTests
         game.Runtime.Log.Info("second");
         Assert.Equal("firstsecond", field.Text);
     }
+
+    [Fact]
+    public void The_on_screen_log_of_a_scene_that_is_gone_stops_listening()
+    {
+        using var game = new GameHost();
+        var old = game.Runtime.FindObjectOfType<log>(includeInactive: true)!.text!;
+        game.Runtime.Scenes.Load("GameMenu");
+        game.Host.Step(2);
+        var fresh = game.Runtime.FindObjectOfType<log>(includeInactive: true)!.text!;
+        fresh.Text = "";
+        var before = old.Text;
+        game.Runtime.Log.Info("after");
+        Assert.Equal(before, old.Text);
+        Assert.Equal("after", fresh.Text);
+    }
 }
