@@ -1,0 +1,153 @@
+using System.Numerics;
+using Lintas.Engine.Hosting;
+using Lintas.Engine.UI;
+using Lintas.Game.Input;
+using Lintas.Game.Scenes;
+
+namespace Lintas.Game.Tests.Input;
+
+public sealed class SetirTests : IDisposable
+{
+    private static readonly Vector2 Centre = new(640, 360);
+    private readonly HeadlessHost _host = new(frameTime: 1f / 30f);
+    private readonly Setir _wheel;
+    private readonly CanvasGroup _group;
+    private readonly RectTransform _rect;
+
+    public SetirTests()
+    {
+        _host.Runtime.Scenes.Register("S", scene => [new("wheel", () =>
+        {
+            var canvas = UiKit.Canvas(scene, "Canvas", 0);
+            var image = UiKit.Panel(canvas, "Wheel", UiKit.Centre, Vector2.Zero, new Vector2(240, 240), Lintas.Engine.Core.Color.White);
+            image.Object.AddComponent<CanvasGroup>();
+            image.Object.AddComponent<EventTrigger>();
+            image.Object.Tag = "Setir";
+            image.Object.AddComponent<Setir>().setir = image;
+        })]);
+        _host.Runtime.Scenes.StartWith("S");
+        _host.Step();
+        _wheel = _host.Runtime.FindObjectOfType<Setir>()!;
+        _group = _wheel.GetComponent<CanvasGroup>()!;
+        _rect = _wheel.GetComponent<RectTransform>()!;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Puts the finger on the wheel at a clock angle (0 = top, 90 = right) and circles to another, a few degrees a frame.</summary>
+    private void Circle(float fromDegrees, float toDegrees, float radius = 100f, bool lift = true)
+    {
+        Point(fromDegrees, radius, held: true);
+        var step = Math.Sign(toDegrees - fromDegrees) * 3f;
+        for (var a = fromDegrees + step; Math.Abs(a - toDegrees) > 1e-3f && Math.Sign(toDegrees - a) == Math.Sign(step); a += step)
+            Point(a, radius, held: true);
+        Point(toDegrees, radius, held: true);
+        if (lift) Point(toDegrees, radius, held: false);
+    }
+
+    private void Point(float clockDegrees, float radius, bool held)
+    {
+        var r = clockDegrees * MathF.PI / 180f;
+        _host.Input.SetPointer(Centre + new Vector2(MathF.Sin(r), -MathF.Cos(r)) * radius, held);
+        _host.Step();
+    }
+
+    [Theory]
+    [InlineData(3f, 0.01f)]
+    [InlineData(2.5f, 0f)]
+    [InlineData(7.5f, 0.02f)]
+    [InlineData(12.5f, 0.02f)]
+    [InlineData(-7.5f, -0.02f)]
+    [InlineData(250f, 0.5f)]
+    [InlineData(500f, 1f)]
+    [InlineData(-500f, -1f)]
+    public void The_steering_value_is_the_angle_in_hundredths_rounded_to_even(float angle, float expected)
+    {
+        _wheel.wheelAngle = angle;
+        Assert.Equal(expected, _wheel.GetInput());
+    }
+
+    [Theory]
+    [InlineData(-0.5f, -1)]
+    [InlineData(499.9f, 499)]
+    public void The_whole_angle_rounds_down(float angle, int expected)
+    {
+        _wheel.wheelAngle = angle;
+        Assert.Equal(expected, _wheel.GetAngle());
+    }
+
+    [Theory]
+    [InlineData(25f, new[] { 15f, 5f, 0f })]
+    [InlineData(10f, new[] { 0f })]
+    [InlineData(-7f, new[] { 0f })]
+    public void Let_go_the_wheel_springs_back_a_step_a_frame(float start, float[] frames)
+    {
+        _wheel.wheelAngle = start;
+        foreach (var expected in frames)
+        {
+            _host.Step();
+            Assert.Equal(expected, _wheel.wheelAngle);
+        }
+        Assert.Equal(_wheel.defaultAlpha, _group.Alpha);
+    }
+
+    [Fact]
+    public void Circling_clockwise_turns_right_on_both_halves_and_shows_it()
+    {
+        Circle(0, 170, lift: false);
+        Assert.InRange(_wheel.wheelAngle, 165f, 175f);
+        Assert.Equal(1f, _group.Alpha);
+        Assert.Equal(-_wheel.wheelAngle, _rect.LocalRotationZ, 3);
+        Circle(190, 340, lift: false);
+        Assert.InRange(_wheel.wheelAngle, 300f, 350f);
+        Assert.True(_wheel.isPressed());
+    }
+
+    [Fact]
+    public void The_wheel_stops_at_its_limit_and_turns_back_at_once()
+    {
+        _wheel.wheelAngle = 490f;
+        Circle(0, 60, lift: false);
+        Assert.Equal(500f, _wheel.wheelAngle);
+        Circle(60, 30, lift: false);
+        Assert.InRange(_wheel.wheelAngle, 465f, 475f);
+    }
+
+    [Fact]
+    public void Inside_the_dead_zone_nothing_turns_and_leaving_it_does_not_jump()
+    {
+        Point(0, 100, held: true);
+        Point(0, 60, held: true);
+        var before = _wheel.wheelAngle;
+        Point(90, 4, held: true);
+        Assert.Equal(before, _wheel.wheelAngle);
+        Point(95, 100, held: true);
+        Assert.InRange(_wheel.wheelAngle - before, -1f, 6f);
+    }
+
+    [Fact]
+    public void A_press_lifted_without_a_drag_keeps_the_wheel_held()
+    {
+        _wheel.wheelAngle = 40f;
+        Point(0, 100, held: true);
+        Point(0, 100, held: false);
+        _host.Step(5);
+        Assert.True(_wheel.isHold);
+        Assert.Equal(40f, _wheel.wheelAngle);
+        Assert.Equal(_wheel.activeAlpha, _group.Alpha);
+    }
+
+    [Fact]
+    public void A_held_wheel_that_is_not_interactable_freezes_until_let_go()
+    {
+        Circle(0, 45, lift: false);
+        _wheel.Interactable = false;
+        var angle = _wheel.wheelAngle;
+        Point(120, 100, held: true);
+        Assert.Equal(angle, _wheel.wheelAngle);
+        Point(120, 100, held: false);
+        _host.Step();
+        Assert.Equal(_wheel.defaultAlpha, _group.Alpha);
+        Assert.True(_wheel.wheelAngle < angle);
+    }
+}
