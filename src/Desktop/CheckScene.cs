@@ -9,7 +9,9 @@ namespace Lintas.Desktop;
 /// A small scene that exercises every drawing path at once, so a screenshot of it shows whether the renderer is
 /// right: a red box right of the camera (+x) and a blue one left of it on a grey ground under the procedural sky;
 /// a mirrored view of the same in the top-right corner (red must come out on its left); a camera drawing into a
-/// render texture; a canvas with a panel, an outline, a half-filled bar and accented text.
+/// render texture, shown in the top-left corner by a raw image (sky up, red box right); beside it a raw image
+/// showing only the upper, yellow half of a yellow-over-magenta texture; a canvas with a panel, an outline, a
+/// half-filled bar and accented text.
 /// Started with <c>--scene DesktopCheck</c>.
 /// </summary>
 public static class CheckScene
@@ -56,6 +58,19 @@ public static class CheckScene
         bar.ImageType = ImageType.Filled;
         bar.FillAmount = 0.5f;
         bar.Object.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 30);
+
+        var view = Ui.CreateRawImage(scene, "OffscreenView", canvas.Transform, new Vector2(200, 200));
+        view.Object.GetComponent<RectTransform>()!.SetTopLeft(new Vector2(20, 20), new Vector2(200, 200));
+        view.RenderTexture = offscreen.TargetTexture;
+
+        var halves = new Texture2D(64, 64) { Name = "halves" };
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+                halves.SetPixel(x, y, y < 32 ? Color.Yellow : new Color(1, 0, 1));
+        var upper = Ui.CreateRawImage(scene, "UpperHalf", canvas.Transform, new Vector2(80, 80));
+        upper.Object.GetComponent<RectTransform>()!.SetTopLeft(new Vector2(240, 20), new Vector2(80, 80));
+        upper.Texture = halves;
+        upper.UvRect = new Rect(0, 0, 1, 0.5f);
     }
 
     private static void Solid(Scene scene, string name, Mesh mesh, Vector3 position, Color color)

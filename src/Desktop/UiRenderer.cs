@@ -9,7 +9,7 @@ using RColor = Raylib_cs.Color;
 namespace Lintas.Desktop;
 
 /// <summary>
-/// Draws the canvases' draw list in order (images as sprites or plain colour, texts with the TTF font, outlines
+/// Draws the canvases' draw list in order (images as sprites or plain colour, raw images from textures or render targets, texts with the TTF font, outlines
 /// behind their graphic, clipped by scissor) and then the immediate-mode buttons, all in screen pixels.
 /// </summary>
 public sealed class UiRenderer
@@ -80,7 +80,21 @@ public sealed class UiRenderer
                 Raylib.DrawRectanglePro(dest with { X = dest.X + o.X, Y = dest.Y + o.Y }, origin, item.Rotation, item.OutlineColor.ToRaylib());
             }
         }
-        if (item.Sprite is { } sprite)
+        if (item.RenderTexture is { } target)
+        {
+            // A render target's picture is stored bottom-up: the region is taken from the other end and drawn with a
+            // negative height so it comes out the right way up.
+            if (_textures.TargetPicture(target) is not { } picture) return;
+            var s = item.SourceRect ?? new Rect(0, 0, target.Width, target.Height);
+            var src = new Rectangle(s.X, target.Height - s.Y - s.Height, s.Width, -s.Height);
+            Raylib.DrawTexturePro(picture, src, dest, origin, item.Rotation, item.Color.ToRaylib());
+        }
+        else if (item.Texture is { } texture)
+        {
+            var src = item.SourceRect ?? new Rect(0, 0, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(_textures.Get(texture), src.ToRaylib(), dest, origin, item.Rotation, item.Color.ToRaylib());
+        }
+        else if (item.Sprite is { } sprite)
         {
             var tex = _textures.Get(sprite.Texture);
             var src = item.SourceRect ?? sprite.Region;

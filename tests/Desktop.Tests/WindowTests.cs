@@ -57,7 +57,7 @@ public sealed class WindowTests
     }
 
     [DisplayFact]
-    public void Renderer_check_puts_plus_x_on_the_right_mirrors_the_mirror_and_draws_accented_text()
+    public void Renderer_check_puts_plus_x_on_the_right_mirrors_the_mirror_shows_raw_images_and_draws_accented_text()
     {
         using var game = new GameProcess(dir => ["--scene", "DesktopCheck", "--screenshot-after", "2", Path.Combine(dir, "check.png"), "--quit-after", "3"]);
 
@@ -83,6 +83,20 @@ public sealed class WindowTests
         Assert.True(sky.B > sky.R && sky.B > 150, $"sky pixel {sky}");
         var ground = p.Pixel(640, 600);
         Assert.True(Math.Abs(ground.R - ground.B) < 30 && ground.R > 60, $"ground pixel {ground}");
+
+        // The raw image in the top-left corner shows the render-texture camera's picture the right way up: sky in
+        // its top rows, ground in its bottom ones, and not mirrored (red on the right).
+        static bool Sky((byte R, byte G, byte B) c) => c.B > c.R + 40 && c.B > 150;
+        static bool Ground((byte R, byte G, byte B) c) => Math.Abs(c.R - c.B) < 30 && c.R > 60 && c.R < 200;
+        Assert.True(p.Count(Sky, 25, 215, 22, 50) > 190 * 28 * 9 / 10, "the small picture has no sky at its top");
+        Assert.True(p.Count(Ground, 25, 215, 180, 218) > 190 * 38 * 9 / 10, "the small picture has no ground at its bottom");
+        var smallRed = p.MeanX(Red, 20, 220, 20, 220);
+        var smallBlue = p.MeanX(Blue, 20, 220, 20, 220);
+        Assert.True(smallRed > 120 && smallBlue < 120, $"small picture: red {smallRed}, blue {smallBlue}");
+
+        // Beside it a raw image whose UV rectangle picks only the upper (yellow) half of a yellow-over-magenta texture.
+        static bool Yellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B < 60;
+        Assert.Equal(60 * 60, p.Count(Yellow, 250, 310, 30, 90));
 
         // White label text on the panel (anti-aliased TTF glyphs give many grey levels).
         Assert.True(p.Count(c => c.R > 230 && c.G > 230 && c.B > 230, 20, 440, 560, 600) > 150, "no label text drawn");

@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 namespace Lintas.Engine.UI;
 
 /// <summary>
-/// A widget that draws something: an <see cref="Image"/> or a <see cref="Text"/>. Its drawn colour is
+/// A widget that draws something: an <see cref="Image"/>, a <see cref="RawImage"/> or a <see cref="Text"/>. Its drawn colour is
 /// <see cref="Color"/> times the tint of the control it belongs to, times the opacity of the groups above it.
 /// Only graphics with <see cref="RaycastTarget"/> take pointer hits.
 /// </summary>

@@ -40,6 +40,14 @@ public static partial class Ui
         return o.AddComponent(new Image { Color = color ?? Color.White });
     }
 
+    /// <summary>A raw image of the given size showing a texture or a render texture (set either afterwards).</summary>
+    public static RawImage CreateRawImage(Scene scene, string name, Transform parent, Vector2 size)
+    {
+        var o = CreateWidget(scene, name, parent);
+        o.GetComponent<RectTransform>()!.SizeDelta = size;
+        return o.AddComponent(new RawImage());
+    }
+
     public static Text CreateText(Scene scene, string name, Transform parent, string value, float fontSize = 24f,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {

@@ -26,6 +26,14 @@ public readonly record struct UiDrawItem(
     /// <summary>The image's picture, or null for a plain colour (or for a text).</summary>
     public Sprite? Sprite => (Graphic as Image)?.Sprite;
 
+    /// <summary>A raw image's texture, unless a render texture takes its place. <see cref="SourceRect"/> is then the
+    /// region to draw, in the texture's pixels (top-left origin).</summary>
+    public Texture2D? Texture => Graphic is RawImage { RenderTexture: null } raw ? raw.Texture : null;
+
+    /// <summary>A raw image's render texture. <see cref="SourceRect"/> is the region to draw in the picture's pixels,
+    /// top-left origin as the picture is seen; a host that stores render targets bottom-up flips it.</summary>
+    public RenderTexture? RenderTexture => (Graphic as RawImage)?.RenderTexture;
+
     /// <summary>The text's size in pixels: its font size in canvas units times the scale.</summary>
     public float FontSizePixels => Graphic is Text t ? t.FontSize * Scale : 0f;
 

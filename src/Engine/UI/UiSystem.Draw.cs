@@ -20,7 +20,12 @@ public sealed partial class UiSystem
             color = color.WithAlpha(color.A * alpha);
             var screen = rt.ScreenRect;
             var scale = rt.Rect.Width > 0 ? screen.Width / rt.Rect.Width : rt.Rect.Height > 0 ? screen.Height / rt.Rect.Height : Canvas.ScaleFactorFor(_runtime);
-            var (draw, source) = g is Image image ? ImageArea(image, screen, rt.Pivot) : (screen, null);
+            var (draw, source) = g switch
+            {
+                Image image => ImageArea(image, screen, rt.Pivot),
+                RawImage raw => (screen, RawArea(raw)),
+                _ => (screen, (Rect?)null),
+            };
             var outline = g.GetComponent<Outline>() is { IsActiveAndEnabled: true } o ? o : null;
             var outlineColor = outline == null ? Color.Clear : outline.EffectColor.WithAlpha(outline.EffectColor.A * alpha);
             items.Add(new UiDrawItem(g, rt, screen, draw, source, rt.ScreenPivot, rt.ScreenRotation, color, rt.ClipRect, scale, outline, outlineColor));
@@ -56,6 +61,15 @@ public sealed partial class UiSystem
             return g;
         }
         return null;
+    }
+
+    /// <summary>The raw image's UV rectangle in the pixels of the picture it shows; null with no picture.</summary>
+    private static Rect? RawArea(RawImage raw)
+    {
+        if (raw.PictureSize is not { } size) return null;
+        var (w, h) = size;
+        var uv = raw.UvRect;
+        return new Rect(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h);
     }
 
     /// <summary>The part of an image's rectangle to draw and the texture region to draw into it: the sprite's shape
