@@ -12,7 +12,7 @@ public sealed partial class Runtime
     /// <summary>
     /// Runs one frame of <paramref name="realDeltaSeconds"/> real seconds: starts, UI events, fixed steps with physics,
     /// updates, timers and routines, late updates, drawing through <paramref name="renderer"/> (camera callbacks
-    /// around each camera, then the immediate-mode pass), end-of-frame routines, destroys, scene switches, and the
+    /// around each camera, then the immediate-mode pass), screen captures, end-of-frame routines, destroys, scene switches, and the
     /// store's flush. The host has fed this frame's input before the call.
     /// </summary>
     public void RunFrame(float realDeltaSeconds, IFrameRenderer? renderer = null)
@@ -104,5 +104,7 @@ public sealed partial class Runtime
             if (c.Started) Safely(c, static c => c.OnGui());
         renderer?.DrawGui(this, Gui.Commands);
         renderer?.EndFrame(this);
+        // The drawn picture is still in the host's back buffer here; it is shown only after RunFrame returns.
+        Capture.Serve();
     }
 }

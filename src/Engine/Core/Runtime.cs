@@ -32,6 +32,7 @@ public sealed partial class Runtime : IDisposable
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(this);
         Render = new RenderSettings();
+        Capture = new ScreenCapture(this, Log);
         Current = this;
     }
 
@@ -64,6 +65,9 @@ public sealed partial class Runtime : IDisposable
     public ImmediateGui Gui { get; }
 
     public RenderSettings Render { get; }
+
+    /// <summary>Pictures of the finished frame (screenshots); the host sets its grabber at startup.</summary>
+    public ScreenCapture Capture { get; }
 
     /// <summary>Size of the drawing surface in pixels; the host keeps it current.</summary>
     public int ScreenWidth { get; set; } = 1280;

@@ -19,7 +19,12 @@ public sealed partial class HeadlessHost : IDisposable
         FrameTime = frameTime;
         // One scene step per frame makes background loads step the same way on every machine.
         Runtime.Scenes.MaxStepsPerFrame = 1;
+        Runtime.Capture.Grabber = Grabber;
     }
+
+    /// <summary>Serves screen captures with plain pictures of the requested size, so screenshot code can be tested
+    /// without a window. Replace <c>Runtime.Capture.Grabber</c> to feed a test its own pictures.</summary>
+    public PlainScreenGrabber Grabber { get; } = new();
 
     public Runtime Runtime { get; }
 
