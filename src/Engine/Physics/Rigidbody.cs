@@ -18,6 +18,8 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private float _linearDamping = 0.002f;
+    private float _angularDamping = 0.005f;
 
     /// <summary>Total mass in kilograms; must be positive.</summary>
     public float Mass
@@ -93,6 +95,28 @@ public sealed class Rigidbody : Component
         {
             Transform.Rotation = value;
             Runtime.Physics.PushPose(this);
+        }
+    }
+
+    /// <summary>Share of the linear velocity lost every physics step, 0..1; a light drag unless set.</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (Body != null) Body.Damping = (_linearDamping, _angularDamping);
+        }
+    }
+
+    /// <summary>Share of the angular velocity lost every physics step, 0..1.</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            _angularDamping = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (Body != null) Body.Damping = (_linearDamping, _angularDamping);
         }
     }
 
@@ -177,6 +201,7 @@ public sealed class Rigidbody : Component
     {
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
+        body.Damping = (_linearDamping, _angularDamping);
         if (!_isKinematic)
         {
             body.Velocity = _velocity;

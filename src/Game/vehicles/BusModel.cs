@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Menu;
+using Lintas.Game.Platform;
 
 namespace Lintas.Game.Vehicles;
 
@@ -27,7 +29,22 @@ public static class BusModel
         return root;
     });
 
-    public static Template DrivableTemplate(VehicleSpec spec) => new("Bus " + spec.Name, scene => Build(scene, spec).Root);
+    /// <summary>A bus to drive: the same solids on a physics chassis with its controller.</summary>
+    public static Template DrivableTemplate(VehicleSpec spec) => new("Bus " + spec.Name, scene =>
+    {
+        var root = Build(scene, spec).Root;
+        // The body box stops short of the road so the wheels carry the bus; it only meets the ground in a crash.
+        var clearance = WheelRadius * 1.2f;
+        root.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(spec.Width, spec.Height - clearance, spec.Length),
+            Center = new Vector3(0, clearance + (spec.Height - clearance) / 2, 0),
+        });
+        // The controller models rolling resistance and air drag itself.
+        root.AddComponent(new Rigidbody { Mass = spec.MassKg, LinearDamping = 0f });
+        root.AddComponent(new VehiclePhysicsController { Tuning = VehicleTuning.For(spec) });
+        return root;
+    });
 
     /// <summary>The bus's solids under a root tagged "Player"; returns the body and glass materials too.</summary>
     public static (SceneObject Root, Material Body, Material Glass) Build(Scene scene, VehicleSpec spec)
