@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Lintas.Desktop;
 
 /// <summary>
-/// The window and its frame loop: poll input into the runtime, run the frame (which draws through the renderer),
-/// take any screenshot while the picture is still in the back buffer, then present. Ends on window close, a
+/// The window and its frame loop: poll input into the runtime, run the frame (which draws through the renderer and
+/// serves screen captures while the picture is still in the back buffer), then present. Ends on window close, a
 /// signal, the game's own quit, the command line's time limit or the script's "quit".
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -54,6 +54,7 @@ public sealed class DesktopHost : IDisposable
         _fonts = new FontLibrary(log);
         _renderer = new RaylibRenderer(log, _fonts);
         _audio = new RaylibAudioDevice(runtime, log);
+        runtime.Capture.Grabber = new RaylibScreenGrabber();
     }
 
     /// <summary>Runs frames until something ends the run, then quits the runtime (flushing the store). Returns the exit code.</summary>
@@ -88,6 +89,7 @@ public sealed class DesktopHost : IDisposable
         var dt = FramePacer.Clamp(Raylib.GetFrameTime());
         _input.Feed(dt);
         _script?.BeforeFrame(dt);
+        RequestTimedScreenshot();
 
         Raylib.BeginDrawing();
         try
@@ -100,20 +102,16 @@ public sealed class DesktopHost : IDisposable
             _renderer.Recover();
             if (_reportedErrors.Add(e.GetType().Name + e.Message)) _log.Exception(e);
         }
-        AfterDrawing();
         Raylib.EndDrawing();
         _fps.Frame(dt);
     }
 
-    private void AfterDrawing()
+    /// <summary>Asks for the command line's screenshot once its time has come; the capture is of this frame.</summary>
+    private void RequestTimedScreenshot()
     {
-        if (!_screenshotTaken && _options.ScreenshotAfter is { } at && _options.ScreenshotPath is { } path && Raylib.GetTime() >= at)
-        {
-            _screenshotTaken = true;
-            ScreenCapture.Save(path, _log);
-        }
-        if (_script?.TakePendingScreenshot() is { } scripted)
-            _script.Report(ScreenCapture.Save(scripted, _log), $"screenshot {scripted}");
+        if (_screenshotTaken || _options.ScreenshotAfter is not { } at || _options.ScreenshotPath is not { } path || Raylib.GetTime() < at) return;
+        _screenshotTaken = true;
+        _runtime.Capture.Request(null, picture => ScreenshotFile.Save(picture, path, _log));
     }
 
     private void KeepScreenSize()

@@ -13,6 +13,7 @@ public sealed class HostOptions
           --quit-after SECONDS            end the run cleanly after SECONDS of real time
           --script FILE                   run a scripted session: one command a line
                                             wait SECONDS | click WIDGETNAME | screenshot PATH
+                                            capture X Y WIDTH HEIGHT PATH (a screen area in pixels, y down)
                                             expect-scene NAME [SECONDS]   (waits for it, 30 s by default)
                                             expect-loading NAME [SECONDS] (waits for its background load)
                                             watch-fill NAME (reports the fills an image goes through until it leaves)

@@ -1,15 +1,17 @@
 using System.Globalization;
+using Lintas.Engine.Core;
 
 namespace Lintas.Desktop;
 
-/// <summary>One line of a session script: a verb and its argument.</summary>
-public sealed record ScriptCommand(string Verb, string Argument, float Seconds, int Line)
+/// <summary>One line of a session script: a verb and its argument; a capture also has its screen area.</summary>
+public sealed record ScriptCommand(string Verb, string Argument, float Seconds, int Line, Rect? Area = null)
 {
     public const string Wait = "wait";
     public const string Click = "click";
     public const string ExpectScene = "expect-scene";
     public const string ExpectLoading = "expect-loading";
     public const string Screenshot = "screenshot";
+    public const string Capture = "capture";
     public const string LogScene = "log-scene";
     public const string WatchFill = "watch-fill";
     public const string Quit = "quit";
@@ -36,6 +38,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
                 Click or Screenshot or WatchFill => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
+                Capture => CaptureArgs(arg, n, errors),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
                 _ => Bad(errors, n, $"unknown command '{verb}'"),
             };
@@ -50,6 +53,18 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
         if (parts.Length is 0 or > 2) return Bad(errors, n, $"{verb} needs a scene name and optionally the seconds to wait");
         var seconds = parts.Length == 2 ? SecondsArg(parts[1], n, errors) : DefaultExpectSeconds;
         return seconds is { } s ? new ScriptCommand(verb, parts[0], s, n) : null;
+    }
+
+    /// <summary>"capture X Y WIDTH HEIGHT PATH": a screen area in pixels (y down), then the file, which may hold spaces.</summary>
+    private static ScriptCommand? CaptureArgs(string arg, int n, List<string> errors)
+    {
+        var parts = arg.Split(' ', 5, StringSplitOptions.RemoveEmptyEntries);
+        var numbers = new float[4];
+        for (var i = 0; i < 4; i++)
+            if (i >= parts.Length || !float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
+                return Bad(errors, n, $"{Capture} needs X Y WIDTH HEIGHT in pixels and a file path");
+        if (parts.Length < 5 || parts[4].Trim().Length == 0) return Bad(errors, n, $"{Capture} needs a file path after the area");
+        return new ScriptCommand(Capture, parts[4].Trim(), 0, n, new Rect(numbers[0], numbers[1], numbers[2], numbers[3]));
     }
 
     private static float? SecondsArg(string text, int n, List<string> errors)

@@ -19,7 +19,6 @@ public sealed class ScriptRunner
     private int _next;
     private float _waited;
     private Vector2? _releaseAt;
-    private string? _pendingScreenshot;
     private string? _watched;
     private readonly List<float> _fills = [];
 
@@ -55,16 +54,8 @@ public sealed class ScriptRunner
             _waited = 0;
             dt = 0;
             // A click or screenshot needs the frame that is about to run; the rest can go on at once.
-            if (c.Verb is ScriptCommand.Click or ScriptCommand.Screenshot or ScriptCommand.Quit) return;
+            if (c.Verb is ScriptCommand.Click or ScriptCommand.Screenshot or ScriptCommand.Capture or ScriptCommand.Quit) return;
         }
-    }
-
-    /// <summary>The path the host should save this frame to, once.</summary>
-    public string? TakePendingScreenshot()
-    {
-        var p = _pendingScreenshot;
-        _pendingScreenshot = null;
-        return p;
     }
 
     public void Report(bool ok, string what)
@@ -133,8 +124,8 @@ public sealed class ScriptRunner
                 if (_waited < c.Seconds) return false;
                 Report(false, $"expect-loading {c.Argument}: no such load began within {c.Seconds} s (line {c.Line})");
                 return true;
-            case ScriptCommand.Screenshot:
-                _pendingScreenshot = c.Argument;
+            case ScriptCommand.Screenshot or ScriptCommand.Capture:
+                RequestCapture(c);
                 return true;
             case ScriptCommand.WatchFill:
                 _watched = c.Argument;
@@ -148,6 +139,14 @@ public sealed class ScriptRunner
                 _runtime.RequestQuit();
                 return true;
         }
+    }
+
+    /// <summary>Asks for a picture of the frame about to run; it is written and reported once that frame is drawn.</summary>
+    private void RequestCapture(ScriptCommand c)
+    {
+        var what = c.Area is { } a ? $"capture {a.X} {a.Y} {a.Width} {a.Height} {c.Argument}" : $"screenshot {c.Argument}";
+        if (!_runtime.Capture.Request(c.Area, picture => Report(ScreenshotFile.Save(picture, c.Argument, _log), $"{what} ({picture.Width}x{picture.Height})")))
+            Report(false, $"{what}: the area is not on the screen (line {c.Line})");
     }
 
     private string DescribeScene()

@@ -45,6 +45,15 @@ public sealed class OptionsAndScriptTests
         Assert.Equal(3, commands[0].Line);
     }
 
+    [Fact]
+    public void A_capture_line_gives_the_area_and_the_rest_of_the_line_as_the_path()
+    {
+        var errors = new List<string>();
+        var c = Assert.Single(ScriptCommand.Parse(["capture -5 10.5 200 100 out/a b.png"], errors));
+        Assert.Empty(errors);
+        Assert.Equal(("capture", "out/a b.png", new Lintas.Engine.Core.Rect(-5, 10.5f, 200, 100)), (c.Verb, c.Argument, c.Area));
+    }
+
     [Theory]
     [InlineData("wait", "line 1: '' is not a number of seconds")]
     [InlineData("wait -2", "is not a number of seconds")]
@@ -53,6 +62,8 @@ public sealed class OptionsAndScriptTests
     [InlineData("expect-scene A b", "'b' is not a number of seconds")]
     [InlineData("quit now", "quit takes no argument")]
     [InlineData("press Enter", "unknown command 'press'")]
+    [InlineData("capture 1 2 3 a.png", "capture needs X Y WIDTH HEIGHT")]
+    [InlineData("capture 1 2 3 4", "capture needs a file path")]
     public void Bad_script_lines_are_reported_by_number(string line, string message)
     {
         var errors = new List<string>();

@@ -101,4 +101,51 @@ public sealed class WindowTests
         // White label text on the panel (anti-aliased TTF glyphs give many grey levels).
         Assert.True(p.Count(c => c.R > 230 && c.G > 230 && c.B > 230, 20, 440, 560, 600) > 150, "no label text drawn");
     }
+
+    [DisplayFact]
+    public void Script_captures_go_through_the_frame_hook_cut_to_the_screen_and_the_right_way_up()
+    {
+        using var game = new GameProcess(dir =>
+        {
+            var script = Path.Combine(dir, "capture.script");
+            File.WriteAllLines(script,
+            [
+                "expect-scene DesktopCheck", "wait 1",
+                $"screenshot {Path.Combine(dir, "full.png")}",
+                $"capture 20 20 200 200 {Path.Combine(dir, "view.png")}",
+                $"capture 1200 -30 200 100 {Path.Combine(dir, "corner.png")}",
+                $"capture 5000 5000 10 10 {Path.Combine(dir, "off.png")}",
+                "quit",
+            ]);
+            return ["--scene", "DesktopCheck", "--script", script];
+        });
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("script: FAIL capture 5000 5000 10 10", game.Stdout);
+        Assert.False(File.Exists(game.PathIn("off.png")));
+
+        var full = PngPicture.Load(game.PathIn("full.png"));
+        var view = PngPicture.Load(game.PathIn("view.png"));
+        var corner = PngPicture.Load(game.PathIn("corner.png"));
+        Assert.Equal((1280, 720), (full.Width, full.Height));
+        Assert.Equal((200, 200), (view.Width, view.Height));
+        // Cut to the screen: the 80 columns and 70 rows that were on it.
+        Assert.Equal((80, 70), (corner.Width, corner.Height));
+
+        // The captured area is the same pixels as that part of the whole screen (a still scene), not a flipped or
+        // shifted copy: the small picture's sky at its top, its ground at the bottom.
+        var mismatched = 0;
+        for (var y = 0; y < 200; y += 4)
+            for (var x = 0; x < 200; x += 4)
+            {
+                var (a, b) = (view.Pixel(x, y), full.Pixel(20 + x, 20 + y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24) mismatched++;
+            }
+        Assert.True(mismatched < 25, $"{mismatched} of 2500 sampled pixels differ from the full screenshot");
+        var top = view.Pixel(100, 5);
+        var bottom = view.Pixel(100, 195);
+        Assert.True(top.B > top.R + 40, $"top of the captured view {top}");
+        Assert.True(Math.Abs(bottom.R - bottom.B) < 30, $"bottom of the captured view {bottom}");
+        Assert.Equal(corner.Pixel(10, 10), full.Pixel(1210, 10));
+    }
 }
