@@ -125,12 +125,13 @@ public sealed class InputFeeder
         _input.Acceleration = TiltToGravity(stick != Vector2.Zero ? stick : _tilt);
     }
 
-    /// <summary>Gravity as a device tilted by <paramref name="tilt"/> (sideways, forwards; each -1..1) feels it.</summary>
+    /// <summary>Gravity as a device held upright, like a steering wheel, and tilted by <paramref name="tilt"/>
+    /// (sideways, forwards; each the sine of the angle, -1..1) feels it.</summary>
     public static Vector3 TiltToGravity(Vector2 tilt)
     {
         var x = Math.Clamp(tilt.X, -1f, 1f);
-        var y = Math.Clamp(tilt.Y, -1f, 1f);
-        var flat = Math.Max(0f, 1f - x * x - y * y);
-        return new Vector3(x, y, -MathF.Sqrt(flat));
+        var z = Math.Clamp(tilt.Y, -1f, 1f);
+        var upright = Math.Max(0f, 1f - x * x - z * z);
+        return new Vector3(x, -MathF.Sqrt(upright), z);
     }
 }

@@ -33,8 +33,9 @@ public sealed class InputState
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
     public float ScrollDelta { get; set; }
 
-    /// <summary>Gravity as the device feels it, in g; (0, 0, -1) lying flat. The desktop derives it from a stick or tilt keys.</summary>
-    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+    /// <summary>Gravity as the device feels it, in g: (0, -1, 0) held upright facing the player, as a driver holds it;
+    /// (0, 0, -1) lying flat. The desktop derives it from a stick or tilt keys.</summary>
+    public Vector3 Acceleration { get; set; } = new(0, -1, 0);
 
     public IReadOnlyList<Touch> Touches => _touches;
 

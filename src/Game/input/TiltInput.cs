@@ -23,7 +23,8 @@ public sealed class TiltInput : Component
 
     public float AxisValue(System.Numerics.Vector3 a)
     {
-        var angle = a == System.Numerics.Vector3.Zero ? 0f : MathF.Atan2(useSidewaysAxis ? a.Z : a.X, -a.Y) * 180f / MathF.PI;
+        // 0 - y, not -y: a device lying flat has y = +0, and atan2(0, -0) would read as full lock.
+        var angle = a == System.Numerics.Vector3.Zero ? 0f : MathF.Atan2(useSidewaysAxis ? a.Z : a.X, 0f - a.Y) * 180f / MathF.PI;
         angle += centreAngleOffset;
         var t = Math.Clamp((angle + fullTiltAngle) / (2f * fullTiltAngle), 0f, 1f);
         return 2f * t - 1f;

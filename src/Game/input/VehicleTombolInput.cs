@@ -1,0 +1,85 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.Input;
+using Lintas.Game.Platform;
+using Lintas.Game.State;
+
+namespace Lintas.Game.Input;
+
+/// <summary>
+/// Sits on the player's bus and, every physics step, writes steer, throttle, brake and handbrake into its physics
+/// controller from the chosen steering method, one throttle-and-brake axis that also backs up, and the handbrake axis.
+/// </summary>
+public sealed class VehicleTombolInput : Component
+{
+    private const float Threshold = 0.1f;
+
+    public IVehicleController? target;
+    public bool continuousForwardAndReverse = true;
+    public ThrottleAndBrakeInput throttleAndBrakeInput = ThrottleAndBrakeInput.SingleAxis;
+    public Setir? steeringWheelController;
+    public string steerAxis = "Horizontal";
+    public string throttleAndBrakeAxis = "Vertical";
+    public string throttleAxis = "Fire2";
+    public string brakeAxis = "Fire3";
+    public string handbrakeAxis = "Jump";
+    public Key resetVehicleKey = Key.Enter;
+    public bool m_doReset;
+
+    protected override void OnEnable() => target ??= GetComponent<IVehicleController>();
+
+    protected override void Start()
+    {
+        steeringWheelController = Runtime.FindWithTag("Setir")?.GetComponent<Setir>() ?? steeringWheelController;
+        if (Runtime.Preferences.GetString(PrefKeys.Setir) == "Tilt")
+        {
+            var tilt = GetComponentInParent<TiltInput>();
+            if (tilt != null) tilt.Enabled = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (target != null && Runtime.Input.GetKeyDown(resetVehicleKey)) m_doReset = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (target == null) return;
+        var input = Runtime.Input;
+        var steer = Steering(input);
+        var handbrake = Math.Clamp(input.GetAxis(handbrakeAxis), 0f, 1f);
+        var v = input.GetAxis(throttleAndBrakeAxis);
+        var forward = Math.Clamp(v, 0f, 1f);
+        var backward = Math.Clamp(-v, 0f, 1f);
+        var (throttle, brake) = continuousForwardAndReverse
+            ? Continuous(target.ForwardSpeed, forward, backward)
+            : input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl) ? (-backward, 0f) : (forward, backward);
+        target.SteerInput = steer;
+        target.ThrottleInput = throttle;
+        target.BrakeInput = brake;
+        target.HandbrakeInput = handbrake;
+        if (m_doReset)
+        {
+            target.ResetVehicle();
+            m_doReset = false;
+        }
+    }
+
+    /// <summary>The wheel for the wheel methods (the axis when the scene has no wheel on screen), the axis otherwise.</summary>
+    private float Steering(InputState input)
+    {
+        var method = Runtime.Preferences.GetString(PrefKeys.Setir);
+        if (method is "" or "Kiri" or "Kanan" && steeringWheelController is { IsAlive: true } wheel) return wheel.GetInput();
+        return Math.Clamp(input.GetAxis(steerAxis), -1f, 1f);
+    }
+
+    /// <summary>Moving forwards the negative axis brakes; standing or rolling back it drives backwards, and then
+    /// the positive axis brakes until the bus has (nearly) stopped.</summary>
+    public static (float Throttle, float Brake) Continuous(float speed, float forward, float backward)
+    {
+        if (speed > Threshold) return (forward, backward);
+        if (backward > Threshold) return (-backward, 0f);
+        if (forward > Threshold) return speed < -Threshold ? (0f, forward) : (forward, 0f);
+        return (0f, 0f);
+    }
+}
