@@ -42,6 +42,13 @@ internal sealed class DriveRig : IDisposable
     /// <summary>Steps until the condition holds; false if it did not within <paramref name="seconds"/>.</summary>
     public bool DriveUntil(Func<bool> condition, float seconds) => Host.StepUntil(condition, (int)(seconds * 30));
 
+    /// <summary>Seconds of stepping until the condition held, or infinity if it did not within <paramref name="seconds"/>.</summary>
+    public float SecondsUntil(Func<bool> condition, float seconds)
+    {
+        var start = Host.Runtime.Time.FrameCount;
+        return DriveUntil(condition, seconds) ? (Host.Runtime.Time.FrameCount - start) * Host.FrameTime : float.PositiveInfinity;
+    }
+
     public void Settle() => Host.StepSeconds(2f);
 
     /// <summary>Drives straight at full throttle up to <paramref name="kmh"/>, then lets go.</summary>
