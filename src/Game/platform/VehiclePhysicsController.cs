@@ -8,7 +8,9 @@ namespace Lintas.Game.Platform;
 /// <summary>
 /// A ray-cast vehicle on the root of a bus: a dynamic chassis body held up by one spring per "Roda" wheel, with tyre
 /// grip, rear-wheel drive, brakes on all wheels, a rear handbrake and front steering. Forces are worked out once per
-/// physics step, just before the world advances, from the inputs as they stand then. Main thread only.
+/// physics step, just before the world advances, from the inputs as they stand then. The body turns about its
+/// root, which sits at road level, so its centre of mass is lower than any tyre force and ordinary turns cannot roll
+/// a bus over. Main thread only.
 /// </summary>
 public sealed class VehiclePhysicsController : Component, IVehicleController
 {

@@ -81,19 +81,20 @@ public class VehiclePhysicsControllerTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void Steering_turns_the_bus_towards_the_side_steered(float steer)
+    [InlineData(1f, 30f, 20f)]
+    [InlineData(-1f, 30f, 20f)]
+    [InlineData(1f, 75f, 15f)]
+    public void Steering_turns_the_bus_towards_the_side_steered_without_rolling_it(float steer, float kmh, float leastTurn)
     {
         using var rig = new DriveRig();
         rig.Settle();
-        rig.ReachSpeed(30);
+        rig.ReachSpeed(kmh);
         rig.Controller.ThrottleInput = 0.4f;
         rig.Controller.SteerInput = steer;
         rig.Host.StepSeconds(2);
 
         var turned = Turned(0, rig.Heading);
-        Assert.InRange(turned * steer, 20f, 120f);
+        Assert.InRange(turned * steer, leastTurn, 120f);
         Assert.True(rig.Transform.Position.X * steer > 1f);
         Assert.True(rig.Transform.Up.Y > 0.98f, "the bus leans over in an ordinary turn");
     }
