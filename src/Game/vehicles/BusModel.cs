@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Input;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
 
@@ -43,6 +44,9 @@ public static class BusModel
         // The controller models rolling resistance and air drag itself.
         root.AddComponent(new Rigidbody { Mass = spec.MassKg, LinearDamping = 0f });
         root.AddComponent(new VehiclePhysicsController { Tuning = VehicleTuning.For(spec) });
+        // Tilt steering stays off until the input mapping finds it was chosen.
+        root.AddComponent<TiltInput>().Enabled = false;
+        root.AddComponent<VehicleTombolInput>();
         return root;
     });
 
