@@ -17,6 +17,7 @@ public sealed class HostOptions
                                             expect-scene NAME [SECONDS]   (waits for it, 30 s by default)
                                             expect-loading NAME [SECONDS] (waits for its background load)
                                             watch-fill NAME (reports the fills an image goes through until it leaves)
+                                            axis NAME VALUE (holds a virtual axis, -1..1, e.g. axis Vertical 1)
                                             log-scene | quit
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu

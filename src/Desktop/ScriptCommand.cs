@@ -14,6 +14,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Capture = "capture";
     public const string LogScene = "log-scene";
     public const string WatchFill = "watch-fill";
+    public const string Axis = "axis";
     public const string Quit = "quit";
 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
@@ -38,6 +39,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
                 Click or Screenshot or WatchFill => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
+                Axis => AxisArgs(arg, n, errors),
                 Capture => CaptureArgs(arg, n, errors),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
                 _ => Bad(errors, n, $"unknown command '{verb}'"),
@@ -65,6 +67,15 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 return Bad(errors, n, $"{Capture} needs X Y WIDTH HEIGHT in pixels and a file path");
         if (parts.Length < 5 || parts[4].Trim().Length == 0) return Bad(errors, n, $"{Capture} needs a file path after the area");
         return new ScriptCommand(Capture, parts[4].Trim(), 0, n, new Rect(numbers[0], numbers[1], numbers[2], numbers[3]));
+    }
+
+    /// <summary>"axis NAME VALUE": the script holds a virtual axis at a value, -1..1, until it sets it again.</summary>
+    private static ScriptCommand? AxisArgs(string arg, int n, List<string> errors)
+    {
+        var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < -1 || v > 1)
+            return Bad(errors, n, "axis needs a name and a value from -1 to 1");
+        return new ScriptCommand(Axis, parts[0], v, n);
     }
 
     private static float? SecondsArg(string text, int n, List<string> errors)

@@ -127,6 +127,10 @@ public sealed class ScriptRunner
             case ScriptCommand.Screenshot or ScriptCommand.Capture:
                 RequestCapture(c);
                 return true;
+            case ScriptCommand.Axis:
+                _runtime.Input.SetAxis(c.Argument, c.Seconds, "script");
+                Report(true, $"axis {c.Argument} {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                return true;
             case ScriptCommand.WatchFill:
                 _watched = c.Argument;
                 _fills.Clear();

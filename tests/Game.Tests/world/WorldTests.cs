@@ -32,6 +32,21 @@ public class WorldTests
     }
 
     [Fact]
+    public void Houses_trees_and_posts_are_solid_but_the_road_is_clear()
+    {
+        using var host = new HeadlessHost();
+        var chunk = new WorldChunkBuilder(new WorldPalette(), 1).Build(host.Runtime.Scenes.Persistent, 2);
+        var solids = chunk.GetComponentsInChildren<Lintas.Engine.Physics.BoxCollider>();
+        Assert.True(solids.Count > 10, $"{solids.Count} solids");
+        foreach (var s in solids)
+        {
+            var p = s.Transform.Position;
+            var side = System.Numerics.Vector3.Dot(p - RoadPath.CentreAt(p.Z), RoadPath.RightAt(p.Z));
+            Assert.True(MathF.Abs(side) > RoadPath.Width / 2, $"a solid stands on the road at {p}");
+        }
+    }
+
+    [Fact]
     public void The_road_runs_on_without_gaps_between_chunks()
     {
         var builder = new WorldChunkBuilder(new WorldPalette(), 1);
