@@ -22,6 +22,8 @@ public sealed class HostOptions
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu
                                           (DesktopCheck: the renderer's own test picture)
+          --load-budget MS                milliseconds a frame may spend building a scene in the
+                                          background (6 by default; 0: one building step a frame)
           --msaa                          4x multisampled edges; costs about a third of the frame rate
                                           on software GL, so it is off unless asked for
           --help                          show this text
@@ -40,6 +42,8 @@ public sealed class HostOptions
     public string? Scene { get; private set; }
 
     public bool Msaa { get; private set; }
+
+    public float? LoadBudgetMs { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -70,6 +74,9 @@ public sealed class HostOptions
                 case "--msaa":
                     o.Msaa = true;
                     break;
+                case "--load-budget":
+                    o.LoadBudgetMs = o.NonNegative(a, Next(), "a number of milliseconds");
+                    break;
                 case "--scene":
                     o.Scene = Next() ?? o.Missing(a, "a scene name");
                     break;
@@ -90,12 +97,14 @@ public sealed class HostOptions
         return null;
     }
 
-    private float? Seconds(string option, string? text)
+    private float? Seconds(string option, string? text) => NonNegative(option, text, "a number of seconds");
+
+    private float? NonNegative(string option, string? text, string what)
     {
         if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
             && float.IsFinite(s) && s >= 0)
             return s;
-        Errors.Add($"{option} needs a number of seconds, not '{text}'");
+        Errors.Add($"{option} needs {what}, not '{text}'");
         return null;
     }
 }

@@ -60,6 +60,7 @@ public static class Program
         using var runtime = new Runtime(store, log);
         LintasGame.Install(runtime);
         CheckScene.Register(runtime);
+        if (options.LoadBudgetMs is { } budget) runtime.Scenes.FrameBudget = TimeSpan.FromMilliseconds(budget);
         var first = options.Scene ?? LintasGame.MenuScene;
         if (!runtime.Scenes.IsRegistered(first))
         {

@@ -21,7 +21,8 @@ public sealed class MenuFlowTests
                 "expect-loading GamePlay 20", $"screenshot {Path.Combine(dir, "loading.png")}",
                 "expect-scene GamePlay 90", "wait 1", $"screenshot {Path.Combine(dir, "drive.png")}", "log-scene", "quit",
             ]);
-            return ["--script", script];
+            // One building step a frame, so the bar's progress shows however fast this machine builds the drive.
+            return ["--script", script, "--load-budget", "0"];
         });
 
         Assert.Equal(0, game.WaitForExit(180));

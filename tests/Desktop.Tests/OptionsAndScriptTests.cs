@@ -6,9 +6,10 @@ public sealed class OptionsAndScriptTests
     [Fact]
     public void Options_are_read_with_their_values()
     {
-        var o = HostOptions.Parse(["--msaa", "--scene", "DesktopCheck", "--data-dir", "/tmp/x", "--screenshot-after", "2.5", "a.png", "--quit-after", "4", "--script", "s.txt"]);
+        var o = HostOptions.Parse(["--msaa", "--scene", "DesktopCheck", "--data-dir", "/tmp/x", "--screenshot-after", "2.5", "a.png", "--quit-after", "4", "--script", "s.txt", "--load-budget", "0"]);
 
         Assert.Empty(o.Errors);
+        Assert.Equal(0f, o.LoadBudgetMs);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal((2.5f, "a.png"), (o.ScreenshotAfter!.Value, o.ScreenshotPath));
         Assert.Equal(4f, o.QuitAfter);
@@ -23,6 +24,7 @@ public sealed class OptionsAndScriptTests
     [InlineData(new[] { "--quit-after", "-1" }, "not '-1'")]
     [InlineData(new[] { "--screenshot-after", "2" }, "--screenshot-after needs a file path")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--load-budget", "fast" }, "--load-budget needs a number of milliseconds, not 'fast'")]
     [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
     public void Bad_options_are_reported(string[] args, string message)
     {
