@@ -4,7 +4,7 @@ public sealed partial class AudioSource
 {
     private float[] _frames = [];
     private float[] _window = [];
-    private SpectrumAnalyzer? _analyzer;
+    private FrequencyAnalyzer? _analyzer;
 
     /// <summary>
     /// Fills <paramref name="samples"/> with the last samples.Length samples this source has played up to its clock,
@@ -34,7 +34,7 @@ public sealed partial class AudioSource
             throw new ArgumentException($"spectrum length {n} is not a power of two from 64 to 8192", nameof(samples));
         if (_window.Length != 2 * n) _window = new float[2 * n];
         GetOutputData(_window, channel);
-        _analyzer ??= new SpectrumAnalyzer();
+        _analyzer ??= new FrequencyAnalyzer();
         _analyzer.Analyze(_window, window, samples);
     }
 

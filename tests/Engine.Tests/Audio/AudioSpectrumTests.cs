@@ -3,13 +3,13 @@ using Lintas.Engine.Hosting;
 
 namespace Lintas.Engine.Tests.Audio;
 
-public sealed class SpectrumTests : IDisposable
+public sealed class AudioSpectrumTests : IDisposable
 {
     private const int Rate = 48000;
     private readonly HeadlessHost _host = new(frameTime: 0.05f);
     private readonly AudioSource _source;
 
-    public SpectrumTests() =>
+    public AudioSpectrumTests() =>
         _source = _host.Runtime.Scenes.Active.CreateObject("radio").AddComponent<AudioSource>();
 
     public void Dispose() => _host.Dispose();

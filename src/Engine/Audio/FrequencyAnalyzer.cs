@@ -2,7 +2,7 @@ namespace Lintas.Engine.Audio;
 
 /// <summary>Magnitude spectra of real samples: a window, then an in-place radix-2 FFT. Buffers are kept between
 /// calls so a spectrum every frame allocates nothing once the size is settled.</summary>
-internal sealed class SpectrumAnalyzer
+internal sealed class FrequencyAnalyzer
 {
     private float[] _re = [];
     private float[] _im = [];
