@@ -25,11 +25,12 @@ public static class Keuangan
 
     public static void SaveCurrency() => Store.SetInt(PrefKeys.Currency, currency);
 
-    /// <summary>Adds to the stored balance (not to a stale one in memory). A missing balance is not a reset here.</summary>
+    /// <summary>Adds to the stored balance (not to a stale one in memory). A missing balance is not a reset here.
+    /// A sum past the range of the balance stops at its end rather than wrapping round to the other sign.</summary>
     public static void AddCurrency(int amount)
     {
         currency = Store.GetInt(PrefKeys.Currency, currency);
-        currency += amount;
+        currency = (int)Math.Clamp((long)currency + amount, int.MinValue, int.MaxValue);
         SaveCurrency();
     }
 

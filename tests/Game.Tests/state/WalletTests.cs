@@ -54,6 +54,16 @@ public class WalletTests
     }
 
     [Fact]
+    public void A_fare_on_a_balance_near_the_top_stops_at_the_largest_amount_instead_of_turning_negative()
+    {
+        using var game = new GameHost();
+        game.Store.SetInt("Currency", int.MaxValue - 10);
+        Keuangan.AddCurrency(7000000);
+        Assert.Equal(int.MaxValue, Keuangan.currency);
+        Assert.Equal(int.MaxValue, game.Store.GetInt("Currency"));
+    }
+
+    [Fact]
     public void Every_frame_the_stored_balance_wins_over_the_one_in_memory()
     {
         using var game = new GameHost();
