@@ -32,27 +32,27 @@ public static class MusicPanelBuilder
     /// <summary>Fills <paramref name="container"/> with the player's controls and the spectrum.</summary>
     public static SonaVisualizer BuildContent(SceneObject container, MusicPlayer player)
     {
-        var root = UiKit.Widget(container, "Music Content", UiKit.Centre, Vector2.Zero, ContentSize);
-        UiKit.Label(root, "Music Title", "Music", UiKit.TopLeft, new Vector2(90, 26), new Vector2(160, 36), 28, TextAnchor.MiddleLeft, UiKit.AccentColor);
+        var root = Ui.Widget(container, "Music Content", Ui.Centre, Vector2.Zero, ContentSize);
+        Ui.Label(root, "Music Title", "Music", Ui.TopLeft, new Vector2(90, 26), new Vector2(160, 36), 28, TextAnchor.MiddleLeft, Ui.AccentColor);
         var display = new MusicPlayerDisplay { player = player };
-        display.title = UiKit.Label(root, "Track Name", "", UiKit.TopLeft, new Vector2(420, 74), new Vector2(800, 36), 26, TextAnchor.MiddleLeft);
-        display.counter = UiKit.Label(root, "Track Counter", "", UiKit.TopRight, new Vector2(-80, 74), new Vector2(140, 30), 20, TextAnchor.MiddleRight);
-        display.position = Bar(root, "Track Position", new Vector2(0, 114), new Vector2(940, 14), UiKit.AccentColor, interactive: true);
-        display.time = UiKit.Label(root, "Track Time", "", UiKit.TopLeft, new Vector2(130, 142), new Vector2(220, 24), 18, TextAnchor.MiddleLeft);
+        display.title = Ui.Label(root, "Track Name", "", Ui.TopLeft, new Vector2(420, 74), new Vector2(800, 36), 26, TextAnchor.MiddleLeft);
+        display.counter = Ui.Label(root, "Track Counter", "", Ui.TopRight, new Vector2(-80, 74), new Vector2(140, 30), 20, TextAnchor.MiddleRight);
+        display.position = Bar(root, "Track Position", new Vector2(0, 114), new Vector2(940, 14), Ui.AccentColor);
+        display.time = Ui.Label(root, "Track Time", "", Ui.TopLeft, new Vector2(130, 142), new Vector2(220, 24), 18, TextAnchor.MiddleLeft);
 
-        UiKit.Button(root, "Music Previous", "|<  Prev", UiKit.Top, new Vector2(-280, 190), new Vector2(140, 50), null, 22, player.Previous);
-        var play = UiKit.Button(root, "Music Play", "Play", UiKit.Top, new Vector2(-125, 190), new Vector2(150, 50), UiKit.AccentColor, 24, player.TogglePlay);
+        Ui.Button(root, "Music Previous", "|<  Prev", Ui.Top, new Vector2(-280, 190), new Vector2(140, 50), null, 22, player.Previous);
+        var play = Ui.Button(root, "Music Play", "Play", Ui.Top, new Vector2(-125, 190), new Vector2(150, 50), Ui.AccentColor, 24, player.TogglePlay);
         display.playLabel = play.Object.GetComponentInChildren<Text>();
-        UiKit.Button(root, "Music Next", "Next  >|", UiKit.Top, new Vector2(30, 190), new Vector2(140, 50), null, 22, player.Next);
-        UiKit.Label(root, "Volume Caption", "Volume", UiKit.Top, new Vector2(170, 190), new Vector2(100, 30), 18, TextAnchor.MiddleRight);
-        display.volume = Bar(root, "Music Volume", new Vector2(340, 190), new Vector2(220, 18), UiKit.ButtonColor, interactive: true);
-        display.note = UiKit.Label(root, "Music Note", "", UiKit.TopLeft, new Vector2(500, 236), new Vector2(940, 26), 18, TextAnchor.MiddleLeft, UiKit.AccentColor);
-        UiKit.Label(root, "Music Keys", "P  play / pause      N  next      B  previous", UiKit.Bottom, new Vector2(0, -14), new Vector2(900, 22), 15, TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
+        Ui.Button(root, "Music Next", "Next  >|", Ui.Top, new Vector2(30, 190), new Vector2(140, 50), null, 22, player.Next);
+        Ui.Label(root, "Volume Caption", "Volume", Ui.Top, new Vector2(170, 190), new Vector2(100, 30), 18, TextAnchor.MiddleRight);
+        display.volume = Bar(root, "Music Volume", new Vector2(340, 190), new Vector2(220, 18), Ui.ButtonColor);
+        display.note = Ui.Label(root, "Music Note", "", Ui.TopLeft, new Vector2(500, 236), new Vector2(940, 26), 18, TextAnchor.MiddleLeft, Ui.AccentColor);
+        Ui.Label(root, "Music Keys", "P  play / pause      N  next      B  previous", Ui.Bottom, new Vector2(0, -14), new Vector2(900, 22), 15, TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
         container.AddComponent(display);
 
         // Blackman-Harris keeps a tone's peak to its own few bars; the plain cut smears every note across the range.
         var visualizer = new SonaVisualizer { theAudioSource = player.source, myFFTWindow = FftWindow.BlackmanHarris };
-        var spectrum = UiKit.Panel(root, "Spectrum", UiKit.Top, new Vector2(20, 345), new Vector2(920, 170), BarBack).Object;
+        var spectrum = Ui.Panel(root, "Spectrum", Ui.Top, new Vector2(20, 345), new Vector2(920, 170), BarBack).Object;
         spectrum.GetComponent<Image>()!.RaycastTarget = false;
         const float pitch = 9f;
         for (var i = 0; i < BarCount; i++)
@@ -60,8 +60,8 @@ public static class MusicPanelBuilder
             var x = 10 + pitch * i + pitch / 2 - 460;
             visualizer.bars.Add(Column(spectrum, $"Bar {i}", new Vector2(x, 0), new Vector2(7, 150), BarColour(i / (BarCount - 1f))));
         }
-        UiKit.Label(root, "Spatial Caption", "3D", UiKit.TopLeft, new Vector2(30, 270), new Vector2(40, 20), 14, TextAnchor.MiddleCenter);
-        visualizer.aSliderLeft = Column(root, "Spatial Meter", new Vector2(30 - ContentSize.X / 2, 355 - ContentSize.Y / 2), new Vector2(12, 140), UiKit.TextColor);
+        Ui.Label(root, "Spatial Caption", "3D", Ui.TopLeft, new Vector2(30, 270), new Vector2(40, 20), 14, TextAnchor.MiddleCenter);
+        visualizer.aSliderLeft = Column(root, "Spatial Meter", new Vector2(30 - ContentSize.X / 2, 355 - ContentSize.Y / 2), new Vector2(12, 140), Ui.TextColor);
         container.AddComponent(visualizer);
         return visualizer;
     }
@@ -75,19 +75,18 @@ public static class MusicPanelBuilder
             : new Color(0.95f, 0.85f - 1.3f * (t - 0.5f), 0.15f);
     }
 
-    /// <summary>A horizontal bar; an interactive one follows a press or drag anywhere on it.</summary>
-    private static Slider Bar(SceneObject parent, string name, Vector2 offset, Vector2 size, Color fill, bool interactive)
+    /// <summary>A horizontal slider with a handle, which follows a press or drag anywhere on it.</summary>
+    private static Slider Bar(SceneObject parent, string name, Vector2 offset, Vector2 size, Color fill)
     {
-        var o = UiKit.Widget(parent, name, UiKit.Top, offset, size);
-        var slider = Track(o, fill);
-        slider.Interactable = interactive;
+        var slider = Ui.Slider(parent, name, Ui.Top, offset, size);
+        slider.FillRect!.Object.GetComponent<Image>()!.Color = fill;
         return slider;
     }
 
     /// <summary>A level meter standing upright (a slider turned a quarter), filling from the bottom; display only.</summary>
     private static Slider Column(SceneObject parent, string name, Vector2 centre, Vector2 size, Color fill)
     {
-        var o = UiKit.Widget(parent, name, UiKit.Centre, centre, new Vector2(size.Y, size.X));
+        var o = Ui.Widget(parent, name, Ui.Centre, centre, new Vector2(size.Y, size.X));
         o.GetComponent<RectTransform>()!.LocalRotationZ = 90f;
         var slider = Track(o, fill);
         slider.Interactable = false;
@@ -98,7 +97,7 @@ public static class MusicPanelBuilder
     private static Slider Track(SceneObject o, Color fill)
     {
         o.AddComponent<Image>().Color = TrackColor;
-        var fillRect = UiKit.Fill(o, o.Name + " Fill").GetComponent<RectTransform>()!;
+        var fillRect = Ui.Fill(o, o.Name + " Fill").GetComponent<RectTransform>()!;
         fillRect.Object.AddComponent<Image>().Color = fill;
         var slider = o.AddComponent(new Slider());
         slider.FillRect = fillRect;

@@ -106,10 +106,10 @@ public sealed class SonaVisualizerTests
     private static SonaVisualizer Visualizer(HeadlessHost host, AudioSource source, FftWindow window)
     {
         var scene = host.Runtime.Scenes.Active;
-        var canvas = Ui.CreateCanvas(scene, "Canvas").Object;
+        var canvas = Ui.Canvas(scene, "Canvas");
         var v = new SonaVisualizer { theAudioSource = source, myFFTWindow = window };
-        for (var i = 0; i < 100; i++) v.bars.Add(Ui.CreateSlider(scene, $"Bar {i}", canvas.Transform));
-        v.aSliderLeft = Ui.CreateSlider(scene, "Spatial", canvas.Transform, 0, 10);
+        for (var i = 0; i < 100; i++) v.bars.Add(Ui.Slider(canvas, $"Bar {i}", Ui.Centre, System.Numerics.Vector2.Zero, new(100, 10)));
+        v.aSliderLeft = Ui.Slider(canvas, "Spatial", Ui.Centre, System.Numerics.Vector2.Zero, new(100, 10), 0, 10);
         v.aSliderLeft.Value = 3;
         canvas.AddComponent(v);
         return v;
