@@ -2,6 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Scenes;
+using Lintas.Game.State;
 
 namespace Lintas.Desktop;
 
@@ -86,7 +87,7 @@ public static class Program
         LintasGame.Install(runtime);
         CheckScene.Register(runtime);
         if (options.LoadBudgetMs is { } budget) runtime.Scenes.FrameBudget = TimeSpan.FromMilliseconds(budget);
-        var first = options.Scene ?? LintasGame.MenuScene;
+        var first = options.Scene ?? SceneNames.GameMenu;
         if (!runtime.Scenes.IsRegistered(first))
         {
             log.Error($"no scene named '{first}'; known: {string.Join(", ", runtime.Scenes.Names)}");
