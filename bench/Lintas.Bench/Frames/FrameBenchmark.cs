@@ -17,7 +17,7 @@ public static class FrameBenchmark
         var scene = "all";
         var traffic = "Low";
         var frames = 10_000;
-        var warmup = 600;
+        var warmup = 2000;
         var label = "";
         for (var i = 0; i < args.Length; i++)
         {

@@ -125,7 +125,7 @@ public sealed partial class Runtime
     private void CameraCallbacks(Camera cam, Action<Component> callback)
     {
         _cameraComponents.Clear();
-        _cameraComponents.AddRange(cam.Object.Components);
+        foreach (var c in cam.Object.Components) _cameraComponents.Add(c);
         foreach (var c in _cameraComponents)
             if (c.IsActiveAndEnabled) Safely(c, callback);
         _cameraComponents.Clear();

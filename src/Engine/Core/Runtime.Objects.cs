@@ -8,14 +8,7 @@ public sealed partial class Runtime
     private int _wakeSuspended;
 
     /// <summary>Live scenes: the survivors first, then the running scene.</summary>
-    public IEnumerable<Scene> LiveScenes
-    {
-        get
-        {
-            yield return Scenes.Persistent;
-            yield return Scenes.Active;
-        }
-    }
+    public LiveSceneSet LiveScenes => new(Scenes);
 
     /// <summary>The first active object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
