@@ -1,4 +1,5 @@
 using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Rendering;
 using Raylib_cs;
 
 namespace Lintas.Desktop;
@@ -10,8 +11,8 @@ namespace Lintas.Desktop;
 /// </summary>
 public sealed class ShaderLibrary : IDisposable
 {
-    public const string ProceduralSky = "Skybox/Procedural";
-    public const string OvercastSky = "Vantorel/Experimental/Skybox-Procedural-Modified-Overcast";
+    public const string ProceduralSky = ShaderNames.ProceduralSky;
+    public const string OvercastSky = ShaderNames.OvercastSky;
 
     private readonly Dictionary<(Shader, string), int> _locations = [];
 
@@ -27,11 +28,11 @@ public sealed class ShaderLibrary : IDisposable
     public Shader Sky { get; }
 
     public static bool IsSky(string shaderName) =>
-        shaderName is ProceduralSky or OvercastSky || shaderName.StartsWith("Skybox/", StringComparison.Ordinal);
+        shaderName is ProceduralSky or OvercastSky || shaderName.StartsWith(ShaderNames.SkyPrefix, StringComparison.Ordinal);
 
     /// <summary>Surfaces drawn without lighting or fog changing their colour.</summary>
     public static bool IsUnlit(string shaderName) =>
-        shaderName.Contains("Unlit", StringComparison.OrdinalIgnoreCase) || shaderName.StartsWith("UI/", StringComparison.Ordinal)
+        shaderName.Contains(ShaderNames.Unlit, StringComparison.OrdinalIgnoreCase) || shaderName.StartsWith("UI/", StringComparison.Ordinal)
         || shaderName.Contains("Particles", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A uniform's location, looked up once per program.</summary>
