@@ -17,6 +17,10 @@ public sealed class FrameScenario : IDisposable
     /// <summary>Frames of one throttle leg before the bus turns to reverse (and back).</summary>
     public const int LegFrames = 600;
 
+    // Scene names as stored, not the game's constants: the benchmark also builds against older trees to compare.
+    private const string MenuScene = "GameMenu";
+    private const string DriveScene = "GamePlay";
+
     private readonly bool _drive;
     private int _frame;
 
@@ -26,12 +30,12 @@ public sealed class FrameScenario : IDisposable
         var store = new MemoryPreferenceStore();
         Host = new HeadlessHost(store, FrameTime);
         LintasGame.Install(Runtime);
-        Runtime.Scenes.StartWith(LintasGame.MenuScene);
+        Runtime.Scenes.StartWith(MenuScene);
         Host.Step();
         if (!_drive) return;
         store.SetInt("CarID", 0);
         store.SetString("Traffic", traffic);
-        Runtime.Scenes.StartWith(LintasGame.DriveScene);
+        Runtime.Scenes.StartWith(DriveScene);
         Host.Step();
     }
 
