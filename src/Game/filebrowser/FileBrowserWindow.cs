@@ -39,7 +39,7 @@ public static class FileBrowserWindow
 
     public static Parts Build(Scene scene, params Filter[] filters)
     {
-        var canvas = Ui.CreateWidget(scene, "File Browser Canvas");
+        var canvas = Ui.Widget(scene, "File Browser Canvas");
         canvas.AddComponent(new Canvas { SortOrder = CanvasOrder });
         var theme = new Theme();
 
@@ -71,7 +71,7 @@ public static class FileBrowserWindow
 
         var favorites = canvas.AddComponent<FileBrowser_Favorites>();
         var star = Button(card, "Browser Favorite", "*", TopRight, new Vector2(-346, 52), new Vector2(40, 40), QuietColor, favorites.AddOrRemove);
-        var marker = Ui.CreateWidget(scene, "Favorite Marker", star.Transform);
+        var marker = Ui.Widget(scene, "Favorite Marker", star.Transform);
         marker.GetComponent<RectTransform>()!.Stretch(10);
         favorites._tFavoriteImage = marker.AddComponent(new Image { Color = new Color(0.55f, 0.58f, 0.64f), RaycastTarget = false });
 
@@ -79,13 +79,13 @@ public static class FileBrowserWindow
         var searchField = Input(card, "Browser Search", "Search here and below", 20);
         Place(searchField.RectTransform!, TopRight, new Vector2(-300, 52), new Vector2(250, 40));
         searchField.OnEndEdit.AddListener(search.Search);
-        var blink = Ui.CreateWidget(scene, "Searching", searchField.Object.Transform);
+        var blink = Ui.Widget(scene, "Searching", searchField.Object.Transform);
         Place(blink.GetComponent<RectTransform>()!, TopRight, new Vector2(-22, 12), new Vector2(16, 16));
         search._tSearching = blink.AddComponent(new Image { Color = AccentColor, RaycastTarget = false });
         theme.Image("Button", Button(card, "Browser Search Cancel", "x", TopRight, new Vector2(-46, 52), new Vector2(40, 40), QuietColor, search.Cancel));
 
         // Places and favourites.
-        var side = Ui.CreateWidget(scene, "Browser Places", card.Transform);
+        var side = Ui.Widget(scene, "Browser Places", card.Transform);
         var sideRect = side.GetComponent<RectTransform>()!;
         sideRect.AnchorMin = Vector2.Zero;
         sideRect.AnchorMax = new Vector2(0, 1);
@@ -104,7 +104,7 @@ public static class FileBrowserWindow
             theme.Image("Button", shortcut);
         }
         theme.Text("Text", Label(side, "Favorites Title", "Favourites (*)", TopLeft, new Vector2(10, 276), new Vector2(200, 26), 18, TextAnchor.MiddleLeft));
-        var favScroll = Ui.CreateScrollRect(scene, "Favorites List", side.Transform);
+        var favScroll = Ui.ScrollRect(side, "Favorites List", TopLeft, Vector2.Zero, new Vector2(200, 200));
         favScroll.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.15f);
         Stretch(favScroll.RectTransform!, 6, 306, 6, 0, bottom: 6);
         var favTemplate = Row(scene, theme)(scene);
@@ -138,7 +138,7 @@ public static class FileBrowserWindow
         sort.OnValueChanged.AddListener(appearance.SetSortMode);
         x += 164;
         theme.Text("Text", Label(card, "Row Height Caption", "Rows", TopLeft, new Vector2(x, 100), new Vector2(48, 36), 18, TextAnchor.MiddleLeft));
-        var rows = Ui.CreateSlider(scene, "Browser Row Height", card.Transform, 28f, 80f);
+        var rows = Ui.Slider(card, "Browser Row Height", TopLeft, Vector2.Zero, new Vector2(120, 20), 28f, 80f);
         Place(rows.RectTransform!, TopLeft, new Vector2(x + 50, 108), new Vector2(120, 20));
         rows.SetValueWithoutNotify(RowHeight);
         rows.OnValueChanged.AddListener(appearance.SetHeight);
@@ -147,7 +147,7 @@ public static class FileBrowserWindow
         theme.Image("Button", Button(card, "Browser Theme", "Theme", TopLeft, new Vector2(x, 100), new Vector2(80, 36), QuietColor, () => theme.Toggle(colors), 18));
 
         // The list.
-        var list = Ui.CreateScrollRect(scene, "Browser List", card.Transform);
+        var list = Ui.ScrollRect(card, "Browser List", TopLeft, Vector2.Zero, new Vector2(600, 400));
         theme.Image("Panel", list.GetComponent<Image>()!);
         list.GetComponent<Image>()!.Color = PanelColor;
         Stretch(list.RectTransform!, 244, 142, 12, 0, bottom: 64);
@@ -156,7 +156,7 @@ public static class FileBrowserWindow
         view._fHeight = RowHeight;
         view._fSpacing = RowSpacing;
         view._tRowTemplate = new Template("Browser Row", Row(scene, theme));
-        var template = Ui.CreateWidget(scene, "Row Template", list.Content!.Transform);
+        var template = Ui.Widget(scene, "Row Template", list.Content!.Transform);
         LayRow(template.GetComponent<RectTransform>()!, RowHeight, RowSpacing);
         template.SetActive(false);
         view._tTemplate = template.GetComponent<RectTransform>();
@@ -242,16 +242,16 @@ public static class FileBrowserWindow
 
     private static SceneObject BuildRow(Scene scene, Theme theme, string name, bool withThumbnails)
     {
-        var o = Ui.CreateWidget(scene, name);
+        var o = Ui.Widget(scene, name);
         var rt = o.GetComponent<RectTransform>()!;
         LayRow(rt, RowHeight, RowSpacing);
         var background = o.AddComponent(new Image { Color = new Color(1, 1, 1, 0.07f) });
         var button = o.AddComponent(new Button { TargetGraphic = background, HighlightedColor = new Color(1.6f, 1.6f, 1.8f), PressedColor = new Color(2f, 2f, 2f) });
-        var mark = Ui.CreateWidget(scene, "Selection", o.Transform);
+        var mark = Ui.Widget(scene, "Selection", o.Transform);
         mark.GetComponent<RectTransform>()!.Stretch();
         mark.AddComponent(new Image { Color = new Color(0.95f, 0.62f, 0.12f, 0.35f), RaycastTarget = false });
         mark.SetActive(false);
-        var icon = Ui.CreateWidget(scene, "Icon", o.Transform);
+        var icon = Ui.Widget(scene, "Icon", o.Transform);
         var iconRect = icon.GetComponent<RectTransform>()!;
         iconRect.AnchorMin = Vector2.Zero;
         iconRect.AnchorMax = new Vector2(0, 1);
@@ -259,7 +259,7 @@ public static class FileBrowserWindow
         iconRect.SizeDelta = new Vector2(RowHeight - 10, -6);
         iconRect.AnchoredPosition = new Vector2(5, 0);
         var iconImage = icon.AddComponent(new Image { Color = Color.White, RaycastTarget = false, PreserveAspect = true });
-        var labelObject = Ui.CreateWidget(scene, "Label", o.Transform);
+        var labelObject = Ui.Widget(scene, "Label", o.Transform);
         var labelRect = labelObject.GetComponent<RectTransform>()!;
         labelRect.AnchorMin = Vector2.Zero;
         labelRect.AnchorMax = Vector2.One;
@@ -288,7 +288,7 @@ public static class FileBrowserWindow
     {
         var cover = Fill(card, name, 0);
         cover.AddComponent(new Image { Color = new Color(0, 0, 0, 0.6f) });
-        var box = Ui.CreateWidget(card.Scene, name + " Box", cover.Transform);
+        var box = Ui.Widget(card.Scene, name + " Box", cover.Transform);
         Place(box.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 240));
         box.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         theme.Image("Window", box.AddComponent(new Image { Color = PanelColor }));
@@ -310,7 +310,7 @@ public static class FileBrowserWindow
 
     private static SceneObject Fill(SceneObject parent, string name, float inset)
     {
-        var o = Ui.CreateWidget(parent.Scene, name, parent.Transform);
+        var o = Ui.Widget(parent.Scene, name, parent.Transform);
         o.GetComponent<RectTransform>()!.Stretch(inset);
         return o;
     }
@@ -357,7 +357,7 @@ public static class FileBrowserWindow
     private static Text Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
         float fontSize = 22, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
     {
-        var o = Ui.CreateWidget(parent.Scene, name, parent.Transform);
+        var o = Ui.Widget(parent.Scene, name, parent.Transform);
         Place(o.GetComponent<RectTransform>()!, anchor, offset, size);
         return o.AddComponent(new Text { Value = text, FontSize = fontSize, Alignment = align, Color = color ?? TextColor });
     }
@@ -365,12 +365,12 @@ public static class FileBrowserWindow
     private static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color,
         Action? onClick, float fontSize = 20, TextAnchor align = TextAnchor.MiddleCenter)
     {
-        var o = Ui.CreateWidget(parent.Scene, name, parent.Transform);
+        var o = Ui.Widget(parent.Scene, name, parent.Transform);
         Place(o.GetComponent<RectTransform>()!, anchor, offset, size);
         var image = o.AddComponent(new Image { Color = color });
         var button = o.AddComponent(new Button { TargetGraphic = image });
         if (onClick != null) button.OnClick.AddListener(onClick);
-        var caption = Ui.CreateWidget(parent.Scene, name + " Label", o.Transform);
+        var caption = Ui.Widget(parent.Scene, name + " Label", o.Transform);
         caption.GetComponent<RectTransform>()!.Stretch(6);
         caption.AddComponent(new Text { Value = label, FontSize = fontSize, Alignment = align, Color = TextColor, Wrap = false });
         return button;
@@ -381,18 +381,13 @@ public static class FileBrowserWindow
 
     private static InputField Input(SceneObject parent, string name, string placeholder, float fontSize)
     {
-        var field = Ui.CreateInputField(parent.Scene, name, parent.Transform, placeholder);
-        field.GetComponent<Image>()!.Color = InputColor;
-        foreach (var t in field.GetComponentsInChildren<Text>(includeInactive: true)) t.FontSize = fontSize;
-        return field;
+        return Ui.InputField(parent, name, TopLeft, Vector2.Zero, new Vector2(200, 40), placeholder, fontSize);
     }
 
     private static Dropdown Dropdown(SceneObject parent, string name, string[] options)
     {
-        var d = Ui.CreateDropdown(parent.Scene, name, parent.Transform, options);
-        d.GetComponent<Image>()!.Color = InputColor;
+        var d = Ui.Dropdown(parent, name, TopLeft, Vector2.Zero, new Vector2(200, 40), options, 18);
         d.ItemFontSize = 20;
-        if (d.CaptionText != null) d.CaptionText.FontSize = 18;
         return d;
     }
 

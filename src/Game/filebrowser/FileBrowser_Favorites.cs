@@ -65,7 +65,7 @@ public sealed class FileBrowser_Favorites : Component
         for (var i = 0; i < _sFavorites.Count; i++)
         {
             var favorite = _sFavorites[i];
-            var o = _tRowTemplate != null ? Object.Scene.Instantiate(_tRowTemplate, Vector3.Zero, Quaternion.Identity) : Ui.CreateWidget(Object.Scene, "Favorite");
+            var o = _tRowTemplate != null ? Object.Scene.Instantiate(_tRowTemplate, Vector3.Zero, Quaternion.Identity) : Ui.Widget(Object.Scene, "Favorite");
             o.Transform.SetParent(parent, keepWorld: false);
             o.Name = "Favorite " + i;
             var rt = o.GetComponent<RectTransform>() ?? o.AddComponent<RectTransform>();

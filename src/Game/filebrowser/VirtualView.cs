@@ -173,7 +173,7 @@ public sealed class VirtualView : Component
     private RectTransform NewRow(int index)
     {
         var parent = _tTemplate?.Transform.Parent ?? Content?.Transform ?? Transform;
-        var o = _tRowTemplate != null ? Object.Scene.Instantiate(_tRowTemplate, Vector3.Zero, Quaternion.Identity) : Ui.CreateWidget(Object.Scene, "row");
+        var o = _tRowTemplate != null ? Object.Scene.Instantiate(_tRowTemplate, Vector3.Zero, Quaternion.Identity) : Ui.Widget(Object.Scene, "row");
         o.Transform.SetParent(parent, keepWorld: false);
         var rt = o.GetComponent<RectTransform>() ?? o.AddComponent<RectTransform>();
         if (_tTemplate != null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
@@ -24,7 +25,7 @@ public static class GamePlayScene
         var chunks = new WorldChunkBuilder(new WorldPalette(), WorldSeed);
         var steps = new List<SceneStep>
         {
-            new("lights", () => BuildLights(scene, runtime)),
+            new("environment", () => DriveEnvironment.Build(scene)),
             new("ground", () => BuildGround(scene)),
         };
         for (var i = 0; i < chunks.ChunkCount; i++)
@@ -35,23 +36,8 @@ public static class GamePlayScene
         steps.Add(new("controller", () => manager = BuildController(scene)));
         steps.Add(new("camera", () => BuildCamera(scene)));
         steps.Add(new("hud", () => BuildHud(scene, manager)));
+        steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
         return steps;
-    }
-
-    private static void BuildLights(Scene scene, Runtime runtime)
-    {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        var render = runtime.Render;
-        render.Sun = light;
-        render.Skybox = null;
-        render.AmbientLight = new Color(0.42f, 0.45f, 0.5f);
-        render.FogEnabled = true;
-        render.FogColor = new Color(0.62f, 0.72f, 0.82f);
-        render.FogDensity = 0.004f;
     }
 
     private static void BuildGround(Scene scene)
@@ -60,7 +46,7 @@ public static class GamePlayScene
         ground.Transform.Position = new Vector3(0, 0, 690);
         var r = ground.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Plane(800, 1800, 8);
-        r.Material = new Material("Lit", "grass") { Color = new Color(0.3f, 0.52f, 0.24f) };
+        r.Material = new Material(ShaderNames.Lit, "grass") { Color = new Color(0.3f, 0.52f, 0.24f) };
         var collider = ground.AddComponent<Lintas.Engine.Physics.BoxCollider>();
         collider.Size = new Vector3(800, 0.2f, 1800);
         collider.Center = new Vector3(0, -0.1f, 0);
@@ -80,22 +66,21 @@ public static class GamePlayScene
     private static void BuildCamera(Scene scene)
     {
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         cam.Transform.Position = StartSpot + new Vector3(0, 5, -14);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.55f, 0.72f, 0.9f);
         cam.AddComponent<ChaseCamera>();
+        cam.AddComponent<DrawDistance>();
     }
 
     private static void BuildHud(Scene scene, GameManager manager)
     {
-        var canvas = UiKit.Canvas(scene, "Drive Canvas", 0);
-        var bar = UiKit.Panel(canvas, "Top Bar", UiKit.Top, new Vector2(0, 30), new Vector2(1280, 60), UiKit.PanelColor).Object;
-        UiKit.Label(bar, "Destination Caption", "To", UiKit.Left, new Vector2(40, 0), new Vector2(60, 30), 18, TextAnchor.MiddleLeft);
-        manager.KotaTujuan = UiKit.Label(bar, "Destination", "", UiKit.Left, new Vector2(250, 0), new Vector2(360, 40), 28, TextAnchor.MiddleLeft, UiKit.AccentColor);
-        manager.playerCurrency = UiKit.Label(bar, "Balance", "", UiKit.Right, new Vector2(-180, 0), new Vector2(320, 40), 28, TextAnchor.MiddleRight, UiKit.AccentColor);
-        UiKit.Label(canvas, "Back Hint", "Esc: back to the garage", UiKit.BottomLeft, new Vector2(180, -90), new Vector2(300, 28), 18, TextAnchor.MiddleLeft);
+        var canvas = Ui.Canvas(scene, "Drive Canvas", 0);
+        var bar = Ui.Panel(canvas, "Top Bar", Ui.Top, new Vector2(0, 30), new Vector2(1280, 60), Ui.PanelColor).Object;
+        Ui.Label(bar, "Destination Caption", "To", Ui.Left, new Vector2(40, 0), new Vector2(60, 30), 18, TextAnchor.MiddleLeft);
+        manager.KotaTujuan = Ui.Label(bar, "Destination", "", Ui.Left, new Vector2(250, 0), new Vector2(360, 40), 28, TextAnchor.MiddleLeft, Ui.AccentColor);
+        manager.playerCurrency = Ui.Label(bar, "Balance", "", Ui.Right, new Vector2(-180, 0), new Vector2(320, 40), 28, TextAnchor.MiddleRight, Ui.AccentColor);
+        Ui.Label(canvas, "Back Hint", "Esc: back to the garage", Ui.BottomLeft, new Vector2(180, -90), new Vector2(300, 28), 18, TextAnchor.MiddleLeft);
     }
 }

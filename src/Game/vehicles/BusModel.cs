@@ -6,6 +6,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.Input;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Vehicles;
 
@@ -56,12 +57,12 @@ public static class BusModel
     public static (SceneObject Root, Material Body, Material Glass) Build(Scene scene, VehicleSpec spec)
     {
         var root = scene.CreateObject(spec.Name);
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         var (body, glass) = SharedMaterials(scene.Runtime, spec);
-        var stripe = new Material("Lit", spec.Name + " stripe") { Color = spec.Stripe };
-        var tyre = new Material("Lit", "tyre") { Color = Tyre };
-        var head = new Material("Unlit", "headlamp") { Color = Headlamp };
-        var tail = new Material("Unlit", "taillamp") { Color = Taillamp };
+        var stripe = new Material(ShaderNames.Lit, spec.Name + " stripe") { Color = spec.Stripe };
+        var tyre = new Material(ShaderNames.Lit, "tyre") { Color = Tyre };
+        var head = new Material(ShaderNames.Unlit, "headlamp") { Color = Headlamp };
+        var tail = new Material(ShaderNames.Unlit, "taillamp") { Color = Taillamp };
 
         float l = spec.Length, w = spec.Width, h = spec.Height;
         var floor = WheelRadius * 0.9f;
@@ -104,8 +105,8 @@ public static class BusModel
         var table = Liveries.GetOrCreateValue(runtime);
         if (!table.TryGetValue(spec.Name, out var pair))
         {
-            pair = (new Material("Lit", spec.Name + " body") { Color = spec.Body },
-                new Material("Lit", spec.Name + " glass") { Color = Glass, Transparent = true });
+            pair = (new Material(ShaderNames.Lit, spec.Name + " body") { Color = spec.Body },
+                new Material(ShaderNames.Lit, spec.Name + " glass") { Color = Glass, Transparent = true });
             table[spec.Name] = pair;
         }
         return pair;

@@ -9,7 +9,7 @@ public sealed class WorldPalette
     public Material Grass { get; } = Lit("grass", new Color(0.33f, 0.55f, 0.25f));
     public Material Asphalt { get; } = Lit("asphalt", new Color(0.18f, 0.18f, 0.2f));
     public Material Kerb { get; } = Lit("kerb", new Color(0.72f, 0.72f, 0.7f));
-    public Material Marking { get; } = new("Unlit", "marking") { Color = new Color(0.95f, 0.95f, 0.9f) };
+    public Material Marking { get; } = new(ShaderNames.Unlit, "marking") { Color = new Color(0.95f, 0.95f, 0.9f) };
     public Material Trunk { get; } = Lit("trunk", new Color(0.36f, 0.24f, 0.14f));
     public Material Leaves { get; } = Lit("leaves", new Color(0.16f, 0.42f, 0.17f));
     public Material Roof { get; } = Lit("roof", new Color(0.55f, 0.22f, 0.15f));
@@ -26,5 +26,5 @@ public sealed class WorldPalette
         Lit("wall white", new Color(0.92f, 0.92f, 0.92f)),
     ];
 
-    private static Material Lit(string name, Color color) => new("Lit", name) { Color = color };
+    private static Material Lit(string name, Color color) => new(ShaderNames.Lit, name) { Color = color };
 }
