@@ -48,6 +48,11 @@ public sealed class FileBrowser_UI : Component
 
     public bool _bIsOpen { get; private set; }
 
+    /// <summary>Open now, or closed during this frame: a key that closed the window should not also act on the scene.</summary>
+    public bool HasKeys => _bIsOpen || _closedFrame == Time.FrameCount;
+
+    private int _closedFrame = -1;
+
     /// <summary>The filter in force: the drop-down's choice (also while the drop-down is hidden).</summary>
     public Filter CurrentFilter
     {
@@ -131,6 +136,7 @@ public sealed class FileBrowser_UI : Component
     {
         _sResult = sReturnValue ?? "";
         _bIsOpen = false;
+        _closedFrame = Time.FrameCount;
         _tRoot?.SetActive(false);
         ClearView();
         Log.Info(_sResult);
