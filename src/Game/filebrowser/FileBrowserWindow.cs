@@ -278,8 +278,8 @@ public static class FileBrowserWindow
             _sLabel = label,
             _tSelectionMark = mark,
         });
-        if (withThumbnails) o.AddComponent(new FileBrowser_Thumbnails { _tPlaceholder = BrowserIcons.Picture });
-        _ = row;
+        // Connected as the row is built, so even its first filling asks for a thumbnail.
+        if (withThumbnails) row._tOnInit.AddListener(o.AddComponent(new FileBrowser_Thumbnails { _tPlaceholder = BrowserIcons.Picture }).GenerateThumbnails);
         return o;
     }
 

@@ -117,8 +117,9 @@ public sealed class FileBrowser_UI : Component
             if (_tTitle != null) _tTitle.Value = l.Title;
         }
         ShowMessage("");
-        FileBrowser_Core.Instance?.OpenFolder(sStartPath ?? "");
+        // Shown before the listing, so that the rows' thumbnail routines start on live objects.
         _tRoot?.SetActive(true);
+        FileBrowser_Core.Instance?.OpenFolder(sStartPath ?? "");
         _bIsOpen = true;
         _sResult = "";
     }
