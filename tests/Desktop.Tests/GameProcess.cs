@@ -14,7 +14,8 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _stderr = new();
 
     /// <param name="args">The game's arguments, given the fresh data folder so paths can point into it.</param>
-    public GameProcess(Func<string, string[]> args)
+    /// <param name="environment">Variables to set for the game, given the data folder too.</param>
+    public GameProcess(Func<string, string[]> args, Func<string, IReadOnlyDictionary<string, string>>? environment = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -28,6 +29,7 @@ public sealed class GameProcess : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args(DataDir)) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment?.Invoke(DataDir) ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         _process = new Process { StartInfo = psi };
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
         _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
