@@ -103,7 +103,7 @@ public sealed partial class MenuManager : Component
 
     private void CopyShowroomMaterials()
     {
-        var shown = Runtime.FindWithTag("Player")?.GetComponent<CarMenuManager>();
+        var shown = Runtime.FindWithTag(Tags.Player)?.GetComponent<CarMenuManager>();
         if (shown == null) return;
         MatBody = shown.MatBody;
         MatKaca = shown.MatKaca;

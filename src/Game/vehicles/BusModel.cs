@@ -5,6 +5,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.Input;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Vehicles;
 
@@ -54,13 +55,13 @@ public static class BusModel
     public static (SceneObject Root, Material Body, Material Glass) Build(Scene scene, VehicleSpec spec)
     {
         var root = scene.CreateObject(spec.Name);
-        root.Tag = "Player";
-        var body = new Material("Lit", spec.Name + " body") { Color = spec.Body };
-        var stripe = new Material("Lit", spec.Name + " stripe") { Color = spec.Stripe };
-        var glass = new Material("Lit", spec.Name + " glass") { Color = Glass, Transparent = true };
-        var tyre = new Material("Lit", "tyre") { Color = Tyre };
-        var head = new Material("Unlit", "headlamp") { Color = Headlamp };
-        var tail = new Material("Unlit", "taillamp") { Color = Taillamp };
+        root.Tag = Tags.Player;
+        var body = new Material(ShaderNames.Lit, spec.Name + " body") { Color = spec.Body };
+        var stripe = new Material(ShaderNames.Lit, spec.Name + " stripe") { Color = spec.Stripe };
+        var glass = new Material(ShaderNames.Lit, spec.Name + " glass") { Color = Glass, Transparent = true };
+        var tyre = new Material(ShaderNames.Lit, "tyre") { Color = Tyre };
+        var head = new Material(ShaderNames.Unlit, "headlamp") { Color = Headlamp };
+        var tail = new Material(ShaderNames.Unlit, "taillamp") { Color = Taillamp };
 
         float l = spec.Length, w = spec.Width, h = spec.Height;
         var floor = WheelRadius * 0.9f;

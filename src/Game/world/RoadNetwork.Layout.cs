@@ -5,8 +5,8 @@ namespace Lintas.Game.World;
 public sealed partial class RoadNetwork
 {
     /// <summary>Where a lane stops short of a junction on the trunk, and on a side road, from the node.</summary>
-    private const float TrunkTrim = 11f;
-    private const float BranchTrim = 12f;
+    private const float TrunkTrim = 16f;
+    private const float BranchTrim = 20f;
 
     /// <summary>The start spot's distance up the first road from the start terminal's turning circle.</summary>
     private const float StartAlong = 40f;

@@ -105,8 +105,8 @@ public sealed class TownGeometry
         foreach (var piece in Pieces(e.Centre, 40f))
             Solid(piece).Strip(piece.Points, e.Width, lift, TownColours.Asphalt);
         // Kerbs and edge lines stop short of a junction's mouth and of a bay.
-        var gapFrom = e.From.Kind == RoadNodeKind.Junction ? (e.IsTrunk ? 12f : 8f) : 0f;
-        var gapTo = e.To.Kind == RoadNodeKind.Junction ? (e.IsTrunk ? 12f : 8f) : 0f;
+        var gapFrom = e.From.Kind == RoadNodeKind.Junction ? 22f : 0f;
+        var gapTo = e.To.Kind == RoadNodeKind.Junction ? 22f : 0f;
         var bays = network.Terminals.Prepend(network.StartTerminal).Where(t => t.Node == e.From || t.Node == e.To).ToList();
         foreach (var side in (float[])[-1f, 1f])
         {
