@@ -131,8 +131,8 @@ public sealed class TownPlan
                 {
                     var t = e.Centre.TangentAt(s);
                     var right = Polyline.RightOf(t) * side;
-                    var at = e.Centre.PointAt(s) + right * (e.Width / 2 + 1.1f);
-                    if (network.Clearance(at) < 0.6f) continue;
+                    var at = e.Centre.PointAt(s) + right * (e.Width / 2 + 1.6f);
+                    if (network.Clearance(at) < 0.5f) continue;
                     Lights.Add(new StreetLight(at with { Y = 0 }, -right));
                     Take(at, 1f);
                 }
