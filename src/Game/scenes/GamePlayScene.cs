@@ -27,6 +27,7 @@ public static class GamePlayScene
         steps.Add(new("controller", () => manager = BuildController(scene)));
         steps.Add(new("camera", () => BuildCamera(scene)));
         steps.Add(new("hud", () => BuildHud(scene, manager)));
+        steps.Add(new("maps", () => DriveMaps.Build(scene)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
         return steps;
     }
