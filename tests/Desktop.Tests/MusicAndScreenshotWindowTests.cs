@@ -22,7 +22,7 @@ public sealed class MusicAndScreenshotWindowTests
                 "click Music Close", "wait 0.3", "click Camera", "wait 2", $"screenshot {Path.Combine(dir, "after.png")}", "quit",
             ]);
             return ["--scene", "GamePlay", "--script", script];
-        }, dir =>
+        }, environment: dir =>
         {
             var config = Path.Combine(dir, "config");
             Directory.CreateDirectory(config);
