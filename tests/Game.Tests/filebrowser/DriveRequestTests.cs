@@ -12,6 +12,8 @@ public sealed class DriveRequestTests
         game.Click("Play");
         Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 300));
         game.Host.Step();
+        // The drive may open with an advertisement over it.
+        game.Host.Click("Interstitial Close");
         return game.Runtime.FindObjectOfType<GameManager>()!;
     }
 

@@ -15,7 +15,7 @@ public static class DriveFileRequest
         manager._sStartPath = UserFolders.PathOf(UserFolder.Home);
         manager._eMode = FetchMode.SelectFile;
         manager._eDisplay = ToDisplay.Both;
-        Ui.Button(container, "Browse Files", "Files", Ui.TopRight, new Vector2(-70, 160), new Vector2(120, 44), Ui.QuietColor, 20, manager.BrowserFile);
-        manager._tResult = Ui.Label(container, "File Result", "", Ui.TopRight, new Vector2(-350, 160), new Vector2(420, 44), 16, TextAnchor.MiddleRight);
+        Ui.Button(container, "Browse Files", "Files", Ui.TopLeft, new Vector2(80, 96), new Vector2(130, 44), Ui.QuietColor, 20, manager.BrowserFile);
+        manager._tResult = Ui.Label(container, "File Result", "", Ui.TopLeft, new Vector2(215, 140), new Vector2(400, 30), 16, TextAnchor.MiddleLeft);
     }
 }
