@@ -36,7 +36,7 @@ public static class CheckScene
         Solid(scene, "LeftBox", MeshBuilder.Box(1.5f), new Vector3(-2.5f, 0.75f, 2f), new Color(0.1f, 0.2f, 0.9f));
 
         var main = Camera(scene, "Main", depth: 0);
-        main.Object.Tag = "MainCamera";
+        main.Object.Tag = Lintas.Engine.Rendering.Camera.MainTag;
 
         var mirror = Camera(scene, "Mirror", depth: 1);
         mirror.Viewport = new Rect(0.7f, 0.03f, 0.27f, 0.25f);
@@ -47,19 +47,18 @@ public static class CheckScene
         var offscreen = Camera(scene, "Offscreen", depth: -1);
         offscreen.TargetTexture = new RenderTexture(256, 256, "check");
 
-        var canvas = Ui.CreateCanvas(scene, "Canvas");
-        var panel = Ui.CreateImage(scene, "Panel", canvas.Transform, new Vector2(420, 120), new Color(0, 0, 0, 0.55f));
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var panel = Ui.Image(canvas, "Panel", Ui.Centre, Vector2.Zero, new Vector2(420, 120), new Color(0, 0, 0, 0.55f));
         var prt = panel.Object.GetComponent<RectTransform>()!;
         prt.SetTopLeft(new Vector2(20, 560), new Vector2(420, 140));
         panel.Object.AddComponent(new Outline { EffectColor = Color.Yellow, EffectDistance = new Vector2(2, 2) });
-        var text = Ui.CreateText(scene, "Label", panel.Transform, "Lintas · Größe, café, señor", 26, TextAnchor.UpperCenter);
-        text.Color = Color.White;
-        var bar = Ui.CreateImage(scene, "Bar", panel.Transform, new Vector2(360, 24), Color.Green);
+        Ui.Caption(panel.Object, "Label", "Lintas · Größe, café, señor", 26, TextAnchor.UpperCenter, Color.White, 0);
+        var bar = Ui.Image(panel.Object, "Bar", Ui.Centre, Vector2.Zero, new Vector2(360, 24), Color.Green);
         bar.ImageType = ImageType.Filled;
         bar.FillAmount = 0.5f;
         bar.Object.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 30);
 
-        var view = Ui.CreateRawImage(scene, "OffscreenView", canvas.Transform, new Vector2(200, 200));
+        var view = Ui.RawImage(canvas, "OffscreenView", Ui.Centre, Vector2.Zero, new Vector2(200, 200));
         view.Object.GetComponent<RectTransform>()!.SetTopLeft(new Vector2(20, 20), new Vector2(200, 200));
         view.RenderTexture = offscreen.TargetTexture;
 
@@ -67,7 +66,7 @@ public static class CheckScene
         for (var y = 0; y < 64; y++)
             for (var x = 0; x < 64; x++)
                 halves.SetPixel(x, y, y < 32 ? Color.Yellow : new Color(1, 0, 1));
-        var upper = Ui.CreateRawImage(scene, "UpperHalf", canvas.Transform, new Vector2(80, 80));
+        var upper = Ui.RawImage(canvas, "UpperHalf", Ui.Centre, Vector2.Zero, new Vector2(80, 80));
         upper.Object.GetComponent<RectTransform>()!.SetTopLeft(new Vector2(240, 20), new Vector2(80, 80));
         upper.Texture = halves;
         upper.UvRect = new Rect(0, 0, 1, 0.5f);
@@ -77,7 +76,7 @@ public static class CheckScene
     {
         var o = scene.CreateObject(name);
         o.Transform.LocalPosition = position;
-        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("Lit", name) { Color = color } });
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(ShaderNames.Lit, name) { Color = color } });
     }
 
     private static Camera Camera(Scene scene, string name, float depth)

@@ -85,8 +85,8 @@ public sealed class InputFeeder
         _mouseWasDown = down;
 
         var md = Raylib.GetMouseDelta();
-        _input.SetAxis("Mouse X", md.X * MouseAxisPerPixel, "mouse");
-        _input.SetAxis("Mouse Y", -md.Y * MouseAxisPerPixel, "mouse");
+        _input.SetAxis(VirtualAxes.MouseX, md.X * MouseAxisPerPixel, "mouse");
+        _input.SetAxis(VirtualAxes.MouseY, -md.Y * MouseAxisPerPixel, "mouse");
     }
 
     private void FeedAxes(float dt)
@@ -94,12 +94,12 @@ public sealed class InputFeeder
         static float Keys(KeyboardKey plus1, KeyboardKey plus2, KeyboardKey minus1, KeyboardKey minus2) =>
             (Raylib.IsKeyDown(plus1) || Raylib.IsKeyDown(plus2) ? 1f : 0f) - (Raylib.IsKeyDown(minus1) || Raylib.IsKeyDown(minus2) ? 1f : 0f);
 
-        _input.SetAxis("Horizontal", Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left), "keyboard");
-        _input.SetAxis("Vertical", Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down), "keyboard");
+        _input.SetAxis(VirtualAxes.Horizontal, Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left), "keyboard");
+        _input.SetAxis(VirtualAxes.Vertical, Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down), "keyboard");
         var space = Raylib.IsKeyDown(KeyboardKey.Space);
-        _input.SetAxis("Jump", space ? 1f : 0f, "keyboard");
-        _input.SetButton("Jump", space, "keyboard");
-        _input.SetButton("Submit", Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter), "keyboard");
+        _input.SetAxis(VirtualAxes.Jump, space ? 1f : 0f, "keyboard");
+        _input.SetButton(VirtualAxes.Jump, space, "keyboard");
+        _input.SetButton(VirtualAxes.Submit, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter), "keyboard");
 
         var pad = Raylib.IsGamepadAvailable(0);
         float Axis(GamepadAxis a)
@@ -109,14 +109,14 @@ public sealed class InputFeeder
         }
         bool Button(GamepadButton b) => pad && Raylib.IsGamepadButtonDown(0, b);
 
-        _input.SetAxis("Horizontal", Axis(GamepadAxis.LeftX), "gamepad");
+        _input.SetAxis(VirtualAxes.Horizontal, Axis(GamepadAxis.LeftX), "gamepad");
         // Triggers rest at -1 and travel to +1.
         var triggers = pad ? (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) - Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) / 2f : 0f;
-        _input.SetAxis("Vertical", MathF.Abs(triggers) >= Deadzone ? triggers : -Axis(GamepadAxis.LeftY), "gamepad");
+        _input.SetAxis(VirtualAxes.Vertical, MathF.Abs(triggers) >= Deadzone ? triggers : -Axis(GamepadAxis.LeftY), "gamepad");
         var a = Button(GamepadButton.RightFaceDown);
-        _input.SetAxis("Jump", a ? 1f : 0f, "gamepad");
-        _input.SetButton("Jump", a, "gamepad");
-        _input.SetButton("Submit", a || Button(GamepadButton.MiddleRight), "gamepad");
+        _input.SetAxis(VirtualAxes.Jump, a ? 1f : 0f, "gamepad");
+        _input.SetButton(VirtualAxes.Jump, a, "gamepad");
+        _input.SetButton(VirtualAxes.Submit, a || Button(GamepadButton.MiddleRight), "gamepad");
 
         var stick = new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY));
         var keys = new Vector2(Keys(KeyboardKey.E, KeyboardKey.Null, KeyboardKey.Q, KeyboardKey.Null),

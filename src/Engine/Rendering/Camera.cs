@@ -114,12 +114,15 @@ public sealed class Camera : Component
         return new Ray(near, Vector3.Normalize(far - near));
     }
 
+    /// <summary>The tag of the cameras that draw the screen.</summary>
+    public const string MainTag = "MainCamera";
+
     /// <summary>The enabled camera on an active object tagged "MainCamera", lowest depth first; null when there is none.</summary>
     public static Camera? FindMain(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Camera? best = null;
-        foreach (var o in runtime.FindAllWithTag("MainCamera"))
+        foreach (var o in runtime.FindAllWithTag(MainTag))
             if (o.GetComponent<Camera>() is { IsActiveAndEnabled: true } c && (best == null || c.Depth < best.Depth))
                 best = c;
         return best;

@@ -83,18 +83,18 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var origin = root.Rect;
         var rowHeight = ItemHeight > 0 ? ItemHeight : r.Height;
 
-        _blocker = Ui.CreateWidget(Object.Scene, "Blocker", root.Transform);
+        _blocker = Ui.Widget(Object.Scene, "Blocker", root.Transform);
         _blocker.GetComponent<RectTransform>()!.Stretch();
         _blocker.AddComponent(new Image { Color = Color.Clear });
         _blocker.AddComponent<Button>().OnClick.AddListener(Hide);
 
-        _list = Ui.CreateWidget(Object.Scene, "Dropdown List", root.Transform);
+        _list = Ui.Widget(Object.Scene, "Dropdown List", root.Transform);
         _list.GetComponent<RectTransform>()!.SetTopLeft(new Vector2(r.X - origin.X, r.YMax - origin.Y), new Vector2(r.Width, rowHeight * Options.Count));
         _list.AddComponent(new Image { Color = ListColor });
         for (var i = 0; i < Options.Count; i++)
         {
             var index = i;
-            var row = Ui.CreateButton(Object.Scene, $"Item {i}: {Options[i]}", _list.Transform, Options[i]);
+            var row = Ui.Button(_list, $"Item {i}: {Options[i]}", Options[i], Vector2.Zero, Vector2.Zero, Vector2.Zero).Object;
             row.GetComponent<RectTransform>()!.SetTopLeft(new Vector2(0, rowHeight * i), new Vector2(r.Width, rowHeight));
             row.GetComponent<Image>()!.Color = index == _value ? new Color(0.8f, 0.87f, 1f) : ListColor;
             if (row.GetComponentInChildren<Text>() is { } label)

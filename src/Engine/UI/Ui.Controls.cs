@@ -5,69 +5,66 @@ namespace Lintas.Engine.UI;
 
 public static partial class Ui
 {
+    public static readonly Color FieldColor = new(0.93f, 0.94f, 0.96f);
+    public static readonly Color FieldTextColor = new(0.08f, 0.09f, 0.12f);
+    public static readonly Color HintColor = new(0.45f, 0.47f, 0.52f);
+    public static readonly Color TrackColor = new(0.3f, 0.33f, 0.4f);
+
     /// <summary>A horizontal slider: background track, a "Fill" child following the value and a "Handle" on a slide area.</summary>
-    public static Slider CreateSlider(Scene scene, string name, Transform parent, float min = 0f, float max = 1f)
+    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+        float min = 0f, float max = 1f)
     {
-        var o = CreateWidget(scene, name, parent);
-        o.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, 30);
-        o.AddComponent(new Image { Color = new Color(0.8f, 0.8f, 0.8f) });
-        var fill = CreateWidget(scene, "Fill", o.Transform).GetComponent<RectTransform>()!;
-        fill.Stretch();
-        fill.Object.AddComponent(new Image { Color = new Color(0.3f, 0.6f, 1f) });
-        var area = CreateWidget(scene, "Handle Slide Area", o.Transform).GetComponent<RectTransform>()!;
-        area.Stretch();
-        var handle = CreateWidget(scene, "Handle", area.Transform).GetComponent<RectTransform>()!;
+        var o = Widget(parent, name, anchor, offset, size);
+        o.AddComponent(new Image { Color = TrackColor });
+        var fill = Fill(o, "Fill");
+        fill.AddComponent(new Image { Color = ButtonColor });
+        var area = Fill(o, "Handle Slide Area");
+        var handle = Widget(area.Scene, "Handle", area.Transform).GetComponent<RectTransform>()!;
         handle.SizeDelta = new Vector2(20, 0);
         handle.AnchorMin = Vector2.Zero;
         handle.AnchorMax = new Vector2(0, 1);
-        var handleImage = handle.Object.AddComponent(new Image { Color = Color.White });
+        var handleImage = handle.Object.AddComponent(new Image { Color = AccentColor });
         var slider = o.AddComponent(new Slider { TargetGraphic = handleImage });
         slider.Min = min;
         slider.Max = max;
-        slider.FillRect = fill;
+        slider.FillRect = fill.GetComponent<RectTransform>();
         slider.HandleRect = handle;
         return slider;
     }
 
-    /// <summary>A text input with a "Text" child showing the text and a grey "Placeholder" child.</summary>
-    public static InputField CreateInputField(Scene scene, string name, Transform parent, string placeholder = "")
+    /// <summary>A text input with a "Text" child showing the text and a greyed "Placeholder" child.</summary>
+    public static InputField InputField(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+        string placeholder = "", float fontSize = 22)
     {
-        var o = CreateWidget(scene, name, parent);
-        o.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, 40);
-        var image = o.AddComponent(new Image { Color = Color.White });
-        var hint = CreateText(scene, "Placeholder", o.Transform, placeholder, 22f, TextAnchor.MiddleLeft);
-        hint.Color = Color.Gray;
-        hint.GetComponent<RectTransform>()!.Stretch(6f);
-        var text = CreateText(scene, "Text", o.Transform, "", 22f, TextAnchor.MiddleLeft);
+        var o = Widget(parent, name, anchor, offset, size);
+        var image = o.AddComponent(new Image { Color = FieldColor });
+        var hint = Caption(o, "Placeholder", placeholder, fontSize, TextAnchor.MiddleLeft, HintColor, 6);
+        var text = Caption(o, "Text", "", fontSize, TextAnchor.MiddleLeft, FieldTextColor, 6);
         text.Wrap = false;
-        text.GetComponent<RectTransform>()!.Stretch(6f);
         return o.AddComponent(new InputField { TargetGraphic = image, TextComponent = text, Placeholder = hint });
     }
 
     /// <summary>A drop-down with a "Label" caption child.</summary>
-    public static Dropdown CreateDropdown(Scene scene, string name, Transform parent, IEnumerable<string> options)
+    public static Dropdown Dropdown(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+        IEnumerable<string> options, float fontSize = 22)
     {
-        var o = CreateWidget(scene, name, parent);
-        o.GetComponent<RectTransform>()!.SizeDelta = new Vector2(240, 40);
-        var image = o.AddComponent(new Image { Color = Color.White });
-        var caption = CreateText(scene, "Label", o.Transform, "", 22f, TextAnchor.MiddleLeft);
-        caption.GetComponent<RectTransform>()!.Stretch(8f);
+        var o = Widget(parent, name, anchor, offset, size);
+        var image = o.AddComponent(new Image { Color = FieldColor });
+        var caption = Caption(o, "Label", "", fontSize, TextAnchor.MiddleLeft, FieldTextColor, 8);
         var dropdown = o.AddComponent(new Dropdown { TargetGraphic = image, CaptionText = caption });
         dropdown.AddOptions(options);
         return dropdown;
     }
 
     /// <summary>A vertical scroll bar with a "Sliding Area" track holding a "Handle".</summary>
-    public static Scrollbar CreateScrollbar(Scene scene, string name, Transform parent)
+    public static Scrollbar Scrollbar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var o = CreateWidget(scene, name, parent);
-        o.GetComponent<RectTransform>()!.SizeDelta = new Vector2(20, 300);
-        o.AddComponent(new Image { Color = new Color(0.85f, 0.85f, 0.85f) });
-        var area = CreateWidget(scene, "Sliding Area", o.Transform).GetComponent<RectTransform>()!;
-        area.Stretch();
-        var handle = CreateWidget(scene, "Handle", area.Transform).GetComponent<RectTransform>()!;
+        var o = Widget(parent, name, anchor, offset, size);
+        o.AddComponent(new Image { Color = TrackColor });
+        var area = Fill(o, "Sliding Area");
+        var handle = Widget(area.Scene, "Handle", area.Transform).GetComponent<RectTransform>()!;
         handle.SizeDelta = Vector2.Zero;
-        var handleImage = handle.Object.AddComponent(new Image { Color = new Color(0.55f, 0.55f, 0.55f) });
+        var handleImage = handle.Object.AddComponent(new Image { Color = new Color(0.5f, 0.53f, 0.6f) });
         var bar = o.AddComponent(new Scrollbar { TargetGraphic = handleImage, Direction = ScrollbarDirection.BottomToTop });
         bar.HandleRect = handle;
         bar.Value = 1f;
@@ -78,21 +75,18 @@ public static partial class Ui
     /// A scroll area: a "Viewport" (left of a 20-unit "Scrollbar Vertical" on the right) holding a "Content" child
     /// that hangs from the viewport's top at the viewport's width; the caller sets the content's height.
     /// </summary>
-    public static ScrollRect CreateScrollRect(Scene scene, string name, Transform parent)
+    public static ScrollRect ScrollRect(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var o = CreateWidget(scene, name, parent);
-        o.GetComponent<RectTransform>()!.SizeDelta = new Vector2(400, 300);
-        o.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.4f) });
-        var viewport = CreateWidget(scene, "Viewport", o.Transform).GetComponent<RectTransform>()!;
-        viewport.Stretch();
+        var o = Widget(parent, name, anchor, offset, size);
+        o.AddComponent(new Image { Color = PanelColor });
+        var viewport = Fill(o, "Viewport").GetComponent<RectTransform>()!;
         viewport.OffsetMax = new Vector2(-20, 0);
-        var content = CreateWidget(scene, "Content", viewport.Transform).GetComponent<RectTransform>()!;
+        var content = Widget(o.Scene, "Content", viewport.Transform).GetComponent<RectTransform>()!;
         content.AnchorMin = Vector2.Zero;
         content.AnchorMax = new Vector2(1, 0);
         content.Pivot = Vector2.Zero;
-        content.SizeDelta = new Vector2(0, 300);
-        var bar = CreateScrollbar(scene, "Scrollbar Vertical", o.Transform);
-        var barRect = bar.RectTransform!;
+        content.SizeDelta = new Vector2(0, size.Y);
+        var barRect = Scrollbar(o, "Scrollbar Vertical", Vector2.Zero, Vector2.Zero, Vector2.Zero).RectTransform!;
         barRect.AnchorMin = new Vector2(1, 0);
         barRect.AnchorMax = Vector2.One;
         barRect.Pivot = new Vector2(1, 0);
@@ -100,7 +94,7 @@ public static partial class Ui
         barRect.AnchoredPosition = Vector2.Zero;
         var scroll = o.AddComponent(new ScrollRect { Content = content });
         scroll.Viewport = viewport;
-        scroll.VerticalScrollbar = bar;
+        scroll.VerticalScrollbar = barRect.GetComponent<Scrollbar>();
         return scroll;
     }
 }

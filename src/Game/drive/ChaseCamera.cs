@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Drive;
 
@@ -15,7 +16,7 @@ public sealed class ChaseCamera : Component
 
     protected override void Start()
     {
-        _target = Runtime.FindWithTag("Player")?.Transform;
+        _target = Runtime.FindWithTag(Tags.Player)?.Transform;
         if (_target != null) Transform.Position = Wanted(_target);
     }
 

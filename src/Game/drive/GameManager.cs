@@ -1,7 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
-using Lintas.Game.Scenes;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 
@@ -16,7 +15,7 @@ public sealed class GameManager : Component
     public List<Template> Vehicle = [];
     public Text? KotaTujuan;
     public Text? playerCurrency;
-    public string menuScene = LintasGame.MenuScene;
+    public string menuScene = SceneNames.GameMenu;
 
     /// <summary>The bus this drive created (null when the scene already had one).</summary>
     public SceneObject? PlayerVehicle { get; private set; }
@@ -25,7 +24,7 @@ public sealed class GameManager : Component
     {
         Time.VSyncCount = 0;
         Time.TargetFrameRate = 30;
-        if (Runtime.FindWithTag("Player") != null || Vehicle.Count == 0) return;
+        if (Runtime.FindWithTag(Tags.Player) != null || Vehicle.Count == 0) return;
         PlayerVehicle = Instantiate(Vehicle[DrivableIndex()], Transform.Position, Transform.Rotation);
     }
 
@@ -49,7 +48,7 @@ public sealed class GameManager : Component
     public void Kembali()
     {
         if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
-        Runtime.Scenes.Load(LintasGame.MenuScene);
+        Runtime.Scenes.Load(SceneNames.GameMenu);
         AdManager1.instance?.showInterstitial();
     }
 

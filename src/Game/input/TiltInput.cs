@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Engine.Input;
 
 namespace Lintas.Game.Input;
 
@@ -10,7 +11,7 @@ public sealed class TiltInput : Component
 {
     private const string Source = "tilt";
 
-    public string steerAxis = "Horizontal";
+    public string steerAxis = VirtualAxes.Horizontal;
     public float fullTiltAngle = 25f;
     public float centreAngleOffset;
 

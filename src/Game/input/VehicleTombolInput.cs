@@ -17,11 +17,11 @@ public sealed class VehicleTombolInput : Component
     public bool continuousForwardAndReverse = true;
     public ThrottleAndBrakeInput throttleAndBrakeInput = ThrottleAndBrakeInput.SingleAxis;
     public Setir? steeringWheelController;
-    public string steerAxis = "Horizontal";
-    public string throttleAndBrakeAxis = "Vertical";
+    public string steerAxis = VirtualAxes.Horizontal;
+    public string throttleAndBrakeAxis = VirtualAxes.Vertical;
     public string throttleAxis = "Fire2";
     public string brakeAxis = "Fire3";
-    public string handbrakeAxis = "Jump";
+    public string handbrakeAxis = VirtualAxes.Jump;
     public Key resetVehicleKey = Key.Enter;
     public bool m_doReset;
 
@@ -29,7 +29,7 @@ public sealed class VehicleTombolInput : Component
 
     protected override void Start()
     {
-        steeringWheelController = Runtime.FindWithTag("Setir")?.GetComponent<Setir>() ?? steeringWheelController;
+        steeringWheelController = Runtime.FindWithTag(Tags.Setir)?.GetComponent<Setir>() ?? steeringWheelController;
         if (Runtime.Preferences.GetString(PrefKeys.Setir) == "Tilt")
         {
             var tilt = GetComponentInParent<TiltInput>();

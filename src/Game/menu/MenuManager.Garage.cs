@@ -48,7 +48,7 @@ public sealed partial class MenuManager
     {
         var store = Runtime.Preferences;
         store.SetInt(PrefKeys.CarID, ID);
-        Destroy(Runtime.FindWithTag("Player"));
+        Destroy(Runtime.FindWithTag(Tags.Player));
         ID = ShowableIndex(store.GetInt(PrefKeys.CarID));
         SpawnShowroomVehicle();
         ShowLockState();

@@ -1,7 +1,6 @@
 using System.Collections;
 using Lintas.Engine.Core;
 using Lintas.Game.Platform;
-using Lintas.Game.Scenes;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 
@@ -38,7 +37,7 @@ public sealed partial class MenuManager
     {
         AdManager1.instance?.showInterstitial();
         yield return Wait.Seconds(1f);
-        async = Runtime.Scenes.LoadInBackground(LintasGame.DriveScene);
+        async = Runtime.Scenes.LoadInBackground(SceneNames.GamePlay);
         while (!async.IsDone)
         {
             if (loadingBar != null) loadingBar.FillAmount = async.Progress;

@@ -15,7 +15,7 @@ public static class MenuShowroom
     public static void BuildLightsAndCamera(Scene scene, Runtime runtime)
     {
         var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
+        cam.Tag = Camera.MainTag;
         // Looking past the bus on its left keeps it in the open part of the screen, right of the main menu.
         cam.Transform.Position = new Vector3(8.6f, 4.3f, 16f);
         cam.Transform.LookAt(new Vector3(3.9f, 0.5f, 0));
@@ -55,12 +55,12 @@ public static class MenuShowroom
         for (var i = -2; i <= 2; i++)
         {
             var strip = Solid(hall, "Ceiling Lamp", MeshBuilder.Box(new Vector3(6, 0.2f, 0.6f)), new Vector3(i * 8, 11, -6), new Color(1f, 0.97f, 0.9f));
-            strip.GetComponent<MeshRenderer>()!.Material!.ShaderName = "Unlit";
+            strip.GetComponent<MeshRenderer>()!.Material!.ShaderName = ShaderNames.Unlit;
         }
         for (var i = 0; i < 6; i++)
         {
             var stripe = Solid(hall, "Floor Stripe", MeshBuilder.Box(new Vector3(0.25f, 0.02f, 6)), new Vector3(-14 + i * 5.6f, 0.01f, 12), new Color(0.95f, 0.8f, 0.2f));
-            stripe.GetComponent<MeshRenderer>()!.Material!.ShaderName = "Unlit";
+            stripe.GetComponent<MeshRenderer>()!.Material!.ShaderName = ShaderNames.Unlit;
         }
         return hall;
     }
@@ -79,7 +79,7 @@ public static class MenuShowroom
         o.Transform.LocalPosition = position;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Material = new Material("Lit", name) { Color = color };
+        r.Material = new Material(ShaderNames.Lit, name) { Color = color };
         return o;
     }
 }

@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes;
 
@@ -9,7 +10,7 @@ public sealed class ShowroomTurntable : Component
 
     protected override void Update()
     {
-        var shown = Runtime.FindWithTag("Player");
+        var shown = Runtime.FindWithTag(Tags.Player);
         shown?.Transform.Rotate(new System.Numerics.Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
     }
 }

@@ -41,14 +41,14 @@ public class ClickDispatchTests
         Assert.Single(upper);
 
         // A canvas created before the first but sorted above it wins over both buttons.
-        var overlay = Ui.CreateCanvas(ui.Scene, "Overlay", sortOrder: 5);
+        var overlay = Ui.Canvas(ui.Scene, "Overlay", sortOrder: 5).GetComponent<Canvas>()!;
         var (_, top) = ui.Button("Top", new Vector2(180, 110), new Vector2(40, 20), overlay.Object.Transform);
         ui.Host.ClickAt(new Vector2(200, 120));
         Assert.Single(top);
         Assert.Single(upper);
         var order = ui.Runtime.Ui.GetDrawList().Select(d => d.Graphic.Name).ToList();
         Assert.True(order.IndexOf("Lower") < order.IndexOf("Upper"));
-        Assert.Equal("Text", order[^1]);
+        Assert.Equal("Top Label", order[^1]);
         Assert.Equal("Top", order[^2]);
     }
 

@@ -10,7 +10,7 @@ public class ControlTests
     public void Dragging_a_slider_puts_the_value_under_the_pointer_and_clamps_at_the_ends()
     {
         using var ui = new UiFixture();
-        var slider = Ui.CreateSlider(ui.Scene, "Volume", ui.Root, 0, 10);
+        var slider = Ui.Slider(ui.RootObject, "Volume", Ui.Centre, Vector2.Zero, new Vector2(300, 30), 0, 10);
         slider.RectTransform!.SetTopLeft(new Vector2(100, 100), new Vector2(200, 30));
         var heard = new List<float>();
         slider.OnValueChanged.AddListener(heard.Add);
@@ -38,7 +38,7 @@ public class ControlTests
     public void A_dropdown_opens_its_rows_and_a_row_click_chooses_and_closes()
     {
         using var ui = new UiFixture();
-        var dropdown = Ui.CreateDropdown(ui.Scene, "Filter", ui.Root, ["All", "Pictures", "Music"]);
+        var dropdown = Ui.Dropdown(ui.RootObject, "Filter", Ui.Centre, Vector2.Zero, new Vector2(240, 40), ["All", "Pictures", "Music"]);
         dropdown.RectTransform!.SetTopLeft(new Vector2(100, 100), new Vector2(240, 40));
         var chosen = new List<int>();
         dropdown.OnValueChanged.AddListener(chosen.Add);
@@ -71,7 +71,7 @@ public class ControlTests
     public void An_input_field_takes_typing_only_while_focused()
     {
         using var ui = new UiFixture();
-        var field = Ui.CreateInputField(ui.Scene, "Name", ui.Root, "file name");
+        var field = Ui.InputField(ui.RootObject, "Name", Ui.Centre, Vector2.Zero, new Vector2(300, 40), "file name");
         field.RectTransform!.SetTopLeft(new Vector2(100, 100), new Vector2(300, 40));
         field.CharacterLimit = 5;
         var ended = new List<string>();
@@ -104,7 +104,7 @@ public class ControlTests
     public void Clicking_away_from_an_input_field_ends_its_edit()
     {
         using var ui = new UiFixture();
-        var field = Ui.CreateInputField(ui.Scene, "Address", ui.Root);
+        var field = Ui.InputField(ui.RootObject, "Address", Ui.Centre, Vector2.Zero, new Vector2(300, 40));
         var ended = new List<string>();
         field.OnEndEdit.AddListener(ended.Add);
         ui.Host.Click("Address");

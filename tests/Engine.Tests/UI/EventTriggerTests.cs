@@ -81,7 +81,7 @@ public class EventTriggerTests
         var wheel = ui.Panel("Wheel", new Vector2(100, 100), new Vector2(200, 200));
         wheel.RectTransform!.LocalRotationZ = 30;
         wheel.Object.AddComponent<Outline>().EffectDistance = new Vector2(2, 2);
-        var label = Ui.CreateText(ui.Scene, "Label", wheel.Object.Transform, "Rp 1.000", 20);
+        var label = Ui.Caption(wheel.Object, "Label", "Rp 1.000", 20, inset: 0);
         var gauge = ui.Panel("Gauge", new Vector2(400, 100), new Vector2(100, 20));
         gauge.ImageType = ImageType.Filled;
         gauge.FillAmount = 1.5f;

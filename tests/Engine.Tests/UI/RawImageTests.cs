@@ -10,7 +10,7 @@ public sealed class RawImageTests
     private static (UiFixture Ui, RawImage Raw) Fixture()
     {
         var ui = new UiFixture();
-        var raw = Ui.CreateRawImage(ui.Scene, "Map", ui.Root, new Vector2(200, 100));
+        var raw = Ui.RawImage(ui.RootObject, "Map", Ui.Centre, Vector2.Zero, new Vector2(200, 100));
         raw.Object.GetComponent<RectTransform>()!.SetTopLeft(new Vector2(10, 20), new Vector2(200, 100));
         return (ui, raw);
     }

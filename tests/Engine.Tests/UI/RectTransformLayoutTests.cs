@@ -31,12 +31,12 @@ public class RectTransformLayoutTests
         var canvasH = h / k;
 
         // Stretched with a 10-unit inset on every side.
-        var panel = Ui.CreateWidget(ui.Scene, "Panel", ui.Root).GetComponent<RectTransform>()!;
+        var panel = Ui.Widget(ui.Scene, "Panel", ui.Root).GetComponent<RectTransform>()!;
         panel.Stretch(10);
         Assert.Equal(new Rect(10, 10, canvasW - 20, canvasH - 20), panel.Rect);
 
         // Pinned to the panel's top-right corner, 5 units in from each edge.
-        var badge = Ui.CreateWidget(ui.Scene, "Badge", panel.Transform).GetComponent<RectTransform>()!;
+        var badge = Ui.Widget(ui.Scene, "Badge", panel.Transform).GetComponent<RectTransform>()!;
         badge.SetAnchors(new Vector2(1, 0));
         badge.AnchoredPosition = new Vector2(-5, 5);
         badge.SizeDelta = new Vector2(100, 40);
@@ -44,7 +44,7 @@ public class RectTransformLayoutTests
         Assert.Equal(new Rect((canvasW - 115) * k, 15 * k, 100 * k, 40 * k), badge.ScreenRect);
 
         // Centred by default: the anchor point and pivot are the middle.
-        var centred = Ui.CreateWidget(ui.Scene, "Centred", ui.Root).GetComponent<RectTransform>()!;
+        var centred = Ui.Widget(ui.Scene, "Centred", ui.Root).GetComponent<RectTransform>()!;
         centred.SizeDelta = new Vector2(200, 100);
         Assert.Equal(new Vector2(w / 2f, h / 2f), centred.ScreenCenter);
     }
@@ -53,7 +53,7 @@ public class RectTransformLayoutTests
     public void Offsets_move_the_corners_and_keep_the_other_corner()
     {
         using var ui = new UiFixture();
-        var rt = Ui.CreateWidget(ui.Scene, "W", ui.Root).GetComponent<RectTransform>()!;
+        var rt = Ui.Widget(ui.Scene, "W", ui.Root).GetComponent<RectTransform>()!;
         rt.SetAnchors(Vector2.Zero, Vector2.One);
         rt.Pivot = new Vector2(0.3f, 0.7f);
         rt.OffsetMin = new Vector2(20, 30);
@@ -71,7 +71,7 @@ public class RectTransformLayoutTests
     public void Rotation_turns_about_the_pivot_and_the_hit_test_follows_it()
     {
         using var ui = new UiFixture();
-        var bar = Ui.CreateWidget(ui.Scene, "Bar", ui.Root).GetComponent<RectTransform>()!;
+        var bar = Ui.Widget(ui.Scene, "Bar", ui.Root).GetComponent<RectTransform>()!;
         bar.SetTopLeft(new Vector2(100, 100), new Vector2(200, 20));
         bar.Pivot = Vector2.Zero;
         // Counter-clockwise on screen by 90°: the bar now points up from its top-left corner.
@@ -90,11 +90,11 @@ public class RectTransformLayoutTests
     public void A_rotated_parent_carries_its_children_round_its_pivot()
     {
         using var ui = new UiFixture();
-        var wheel = Ui.CreateWidget(ui.Scene, "Wheel", ui.Root).GetComponent<RectTransform>()!;
+        var wheel = Ui.Widget(ui.Scene, "Wheel", ui.Root).GetComponent<RectTransform>()!;
         wheel.SetTopLeft(new Vector2(100, 100), new Vector2(200, 200));
         wheel.Pivot = new Vector2(0.5f, 0.5f);
         wheel.AnchoredPosition = new Vector2(200, 200);
-        var knob = Ui.CreateWidget(ui.Scene, "Knob", wheel.Transform).GetComponent<RectTransform>()!;
+        var knob = Ui.Widget(ui.Scene, "Knob", wheel.Transform).GetComponent<RectTransform>()!;
         knob.SetAnchors(new Vector2(0.5f, 0f));
         knob.SizeDelta = new Vector2(20, 20);
         Assert.Equal(new Vector2(200, 100), knob.ScreenPivot);

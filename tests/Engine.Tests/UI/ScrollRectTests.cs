@@ -9,7 +9,7 @@ public class ScrollRectTests
     /// <summary>A 400 × 300 scroll area at (100, 100) whose content holds 20 rows of 50 units (1000 tall).</summary>
     private static (ScrollRect Scroll, List<Button> Rows, List<float> Heard) List(UiFixture ui)
     {
-        var scroll = Ui.CreateScrollRect(ui.Scene, "List", ui.Root);
+        var scroll = Ui.ScrollRect(ui.RootObject, "List", Ui.Centre, Vector2.Zero, new Vector2(400, 300));
         scroll.RectTransform!.SetTopLeft(new Vector2(100, 100), new Vector2(400, 300));
         scroll.Content!.SizeDelta = new Vector2(0, 1000);
         var rows = new List<Button>();

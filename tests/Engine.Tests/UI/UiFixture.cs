@@ -13,7 +13,7 @@ internal sealed class UiFixture : IDisposable
         Host = new HeadlessHost();
         Runtime.ScreenWidth = width;
         Runtime.ScreenHeight = height;
-        Canvas = Ui.CreateCanvas(Scene, "Canvas");
+        Canvas = Ui.Canvas(Scene, "Canvas").GetComponent<Canvas>()!;
     }
 
     public HeadlessHost Host { get; }
@@ -25,6 +25,8 @@ internal sealed class UiFixture : IDisposable
     public Canvas Canvas { get; }
 
     public Transform Root => Canvas.Object.Transform;
+
+    public SceneObject RootObject => Canvas.Object;
 
     public List<string> Errors()
     {
@@ -39,7 +41,7 @@ internal sealed class UiFixture : IDisposable
     /// <summary>A button of a given size whose top-left corner sits at a canvas point.</summary>
     public (Button Button, List<string> Clicks) Button(string name, Vector2 topLeft, Vector2 size, Transform? parent = null)
     {
-        var o = Ui.CreateButton(Scene, name, parent ?? Root, name);
+        var o = Ui.Button((parent ?? Root).Object, name, name, Vector2.Zero, Vector2.Zero, Vector2.Zero).Object;
         o.GetComponent<RectTransform>()!.SetTopLeft(topLeft, size);
         var clicks = new List<string>();
         var button = o.GetComponent<Button>()!;
@@ -49,7 +51,7 @@ internal sealed class UiFixture : IDisposable
 
     public Image Panel(string name, Vector2 topLeft, Vector2 size, Transform? parent = null)
     {
-        var o = Ui.CreateWidget(Scene, name, parent ?? Root);
+        var o = Ui.Widget(Scene, name, parent ?? Root);
         o.GetComponent<RectTransform>()!.SetTopLeft(topLeft, size);
         return o.AddComponent(new Image { Color = Color.Gray });
     }

@@ -22,7 +22,7 @@ public sealed class GameHost : IDisposable
         Host = new HeadlessHost(Store, frameTime: 1f / 30f);
         Host.Log.MessageReceived += m => Lines.Add(m.Text);
         LintasGame.Install(Runtime);
-        Runtime.Scenes.StartWith(LintasGame.MenuScene);
+        Runtime.Scenes.StartWith(SceneNames.GameMenu);
         Host.Step();
     }
 

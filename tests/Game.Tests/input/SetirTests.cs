@@ -18,8 +18,8 @@ public sealed class SetirTests : IDisposable
     {
         _host.Runtime.Scenes.Register("S", scene => [new("wheel", () =>
         {
-            var canvas = UiKit.Canvas(scene, "Canvas", 0);
-            var image = UiKit.Panel(canvas, "Wheel", UiKit.Centre, Vector2.Zero, new Vector2(240, 240), Lintas.Engine.Core.Color.White);
+            var canvas = Ui.Canvas(scene, "Canvas", 0);
+            var image = Ui.Panel(canvas, "Wheel", Ui.Centre, Vector2.Zero, new Vector2(240, 240), Lintas.Engine.Core.Color.White);
             image.Object.AddComponent<CanvasGroup>();
             image.Object.AddComponent<EventTrigger>();
             image.Object.Tag = "Setir";

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
-using Lintas.Game.Scenes;
 
 namespace Lintas.Game.Platform;
 
@@ -18,17 +17,17 @@ public sealed class AdOverlay : Component
     /// <summary>The interstitial on screen, if any.</summary>
     public SceneObject? Interstitial => _interstitial is { IsAlive: true } ? _interstitial : null;
 
-    internal void Build() => _canvas = UiKit.Canvas(Object.Scene, "Iklan Canvas", SortOrder);
+    internal void Build() => _canvas = Ui.Canvas(Object.Scene, "Iklan Canvas", SortOrder);
 
     internal void Track(LocalBannerView view)
     {
         var ad = view.Ad!;
-        var anchor = view.Position == AdPosition.Top ? UiKit.Top : UiKit.Bottom;
+        var anchor = view.Position == AdPosition.Top ? Ui.Top : Ui.Bottom;
         var offset = new Vector2(0, view.Position == AdPosition.Top ? view.Size.Height / 2f : -view.Size.Height / 2f);
-        var banner = UiKit.Panel(_canvas, $"Banner {_banners.Count + 1}", anchor, offset, new Vector2(view.Size.Width, view.Size.Height), ad.Background).Object;
-        UiKit.Label(banner, "Banner Headline", ad.Headline, UiKit.Left, new Vector2(view.Size.Width / 2f, -10), new Vector2(view.Size.Width - 50, 24), 18, TextAnchor.MiddleLeft, ad.Accent);
-        UiKit.Label(banner, "Banner Tagline", ad.Tagline, UiKit.Left, new Vector2(view.Size.Width / 2f, 12), new Vector2(view.Size.Width - 50, 18), 12, TextAnchor.MiddleLeft);
-        UiKit.Label(banner, "Banner Mark", "Ad", UiKit.TopRight, new Vector2(-14, 10), new Vector2(24, 16), 11, TextAnchor.MiddleCenter, ad.Accent);
+        var banner = Ui.Panel(_canvas, $"Banner {_banners.Count + 1}", anchor, offset, new Vector2(view.Size.Width, view.Size.Height), ad.Background).Object;
+        Ui.Label(banner, "Banner Headline", ad.Headline, Ui.Left, new Vector2(view.Size.Width / 2f, -10), new Vector2(view.Size.Width - 50, 24), 18, TextAnchor.MiddleLeft, ad.Accent);
+        Ui.Label(banner, "Banner Tagline", ad.Tagline, Ui.Left, new Vector2(view.Size.Width / 2f, 12), new Vector2(view.Size.Width - 50, 18), 12, TextAnchor.MiddleLeft);
+        Ui.Label(banner, "Banner Mark", "Ad", Ui.TopRight, new Vector2(-14, 10), new Vector2(24, 16), 11, TextAnchor.MiddleCenter, ad.Accent);
         banner.SetActive(false);
         _banners.Add((view, banner));
     }
@@ -40,12 +39,12 @@ public sealed class AdOverlay : Component
     {
         CloseInterstitial();
         _onClosed = onClosed;
-        var cover = UiKit.Cover(_canvas, "Interstitial", new Color(0, 0, 0, 0.92f)).Object;
-        var card = UiKit.Panel(cover, "Interstitial Card", UiKit.Centre, Vector2.Zero, new Vector2(820, 480), ad.Background).Object;
-        UiKit.Label(card, "Interstitial Headline", ad.Headline, UiKit.Centre, new Vector2(0, -60), new Vector2(760, 80), 54, TextAnchor.MiddleCenter, ad.Accent);
-        UiKit.Label(card, "Interstitial Tagline", ad.Tagline, UiKit.Centre, new Vector2(0, 30), new Vector2(760, 40), 26);
-        UiKit.Label(card, "Interstitial Mark", "Advertisement", UiKit.Bottom, new Vector2(0, -30), new Vector2(300, 24), 16, TextAnchor.MiddleCenter, ad.Accent);
-        UiKit.Button(cover, "Interstitial Close", "Close  X", UiKit.TopRight, new Vector2(-110, 50), new Vector2(180, 56), UiKit.QuietColor, 24, CloseInterstitial);
+        var cover = Ui.Cover(_canvas, "Interstitial", new Color(0, 0, 0, 0.92f)).Object;
+        var card = Ui.Panel(cover, "Interstitial Card", Ui.Centre, Vector2.Zero, new Vector2(820, 480), ad.Background).Object;
+        Ui.Label(card, "Interstitial Headline", ad.Headline, Ui.Centre, new Vector2(0, -60), new Vector2(760, 80), 54, TextAnchor.MiddleCenter, ad.Accent);
+        Ui.Label(card, "Interstitial Tagline", ad.Tagline, Ui.Centre, new Vector2(0, 30), new Vector2(760, 40), 26);
+        Ui.Label(card, "Interstitial Mark", "Advertisement", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 24), 16, TextAnchor.MiddleCenter, ad.Accent);
+        Ui.Button(cover, "Interstitial Close", "Close  X", Ui.TopRight, new Vector2(-110, 50), new Vector2(180, 56), Ui.QuietColor, 24, CloseInterstitial);
         _interstitial = cover;
     }
 
