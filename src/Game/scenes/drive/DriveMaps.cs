@@ -19,9 +19,10 @@ public static class DriveMaps
 
     public static void Build(Scene scene)
     {
-        var roads = new List<IReadOnlyList<Vector3>> { RoadPath.Points(RoadPath.Start, RoadPath.End, 4f) };
-        var route = RoadPath.Points(0f, RoadPath.End, 4f);
-        MapLook.Build(scene, roads, route, [RoadPath.CentreAt(RoadPath.End)], RoadPath.CentreAt(0f), RoadPath.Width);
+        var town = RoadNetwork.Town;
+        var roads = town.Edges.Select(e => e.Centre.Points).ToList();
+        var route = (town.RouteFor(scene.Runtime.Preferences.GetString(State.PrefKeys.Kota)) ?? town.Route(1)).Path.Points;
+        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width);
         MapLook.BuildMarker(scene, 14f);
 
         foreach (var o in scene.AllObjects)
