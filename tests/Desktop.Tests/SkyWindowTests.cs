@@ -37,11 +37,21 @@ public sealed class SkyWindowTests
         Assert.True(Brightness(noonGround) > 2 * Brightness(sunsetGround), $"noon ground {noonGround}, sunset {sunsetGround}");
         Assert.True(Brightness(sunsetGround) > Brightness(nightGround), $"sunset ground {sunsetGround}, night {nightGround}");
 
-        // Lit lamp heads glow warm white; at noon they are off.
-        static bool LampGlow((byte R, byte G, byte B) c) => c.R > 230 && c.G is > 180 and < 240 && c.B is > 90 and < 175;
-        var lampsAtNight = night.Count(LampGlow, 0, night.Width, 64, night.Height);
-        var lampsAtNoon = noon.Count(LampGlow, 0, noon.Width, 64, noon.Height);
-        Assert.True(lampsAtNight > 40 && lampsAtNight > 10 * (lampsAtNoon + 1), $"lamp glow: {lampsAtNight} pixels at night, {lampsAtNoon} at noon");
+        // Lit street lamps leave warm pools far brighter than the dark around them; at noon nothing stands out so.
+        var lampsAtNight = WarmSpots(night);
+        var lampsAtNoon = WarmSpots(noon);
+        Assert.True(lampsAtNight > 500 && lampsAtNoon < 50, $"warm bright spots: {lampsAtNight} at night, {lampsAtNoon} at noon");
+    }
+
+    /// <summary>Pixels below the horizon (every second one) that are warm and over three times the median brightness.</summary>
+    private static int WarmSpots(PngPicture p)
+    {
+        var pixels = new List<(byte R, byte G, byte B)>();
+        for (var y = 200; y < p.Height; y += 2)
+            for (var x = 0; x < p.Width; x += 2)
+                pixels.Add(p.Pixel(x, y));
+        var median = pixels.Select(c => Brightness((c.R, c.G, c.B))).Order().ElementAt(pixels.Count / 2);
+        return pixels.Count(c => Brightness((c.R, c.G, c.B)) > 3 * median && c.R >= c.B + 20);
     }
 
     private static (float R, float G, float B) Mean(PngPicture p, int x0, int x1, int y0, int y1)
