@@ -62,5 +62,6 @@ public static class GamePlayScene
         manager.KotaTujuan = Ui.Label(bar, "Destination", "", Ui.Left, new Vector2(250, 0), new Vector2(360, 40), 28, TextAnchor.MiddleLeft, Ui.AccentColor);
         manager.playerCurrency = Ui.Label(bar, "Balance", "", Ui.Right, new Vector2(-180, 0), new Vector2(320, 40), 28, TextAnchor.MiddleRight, Ui.AccentColor);
         Ui.Label(canvas, "Back Hint", "Esc: back to the garage", Ui.BottomLeft, new Vector2(180, -90), new Vector2(300, 28), 18, TextAnchor.MiddleLeft);
+        DriveFileRequest.Build(scene, manager, canvas);
     }
 }
