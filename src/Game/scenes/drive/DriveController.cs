@@ -1,0 +1,37 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+using Lintas.Game.Drive;
+using Lintas.Game.Vehicles;
+
+namespace Lintas.Game.Scenes.Drive;
+
+/// <summary>The drive's controller on the start spot with the drivable buses, and the driving view camera.</summary>
+public static class DriveController
+{
+    public static GameManager Build(Scene scene, Vector3 startSpot, float heading)
+    {
+        var o = scene.CreateObject("GameManager");
+        o.Transform.Position = startSpot;
+        o.Transform.EulerAngles = new Vector3(0, heading, 0);
+        var manager = o.AddComponent<GameManager>();
+        manager.Vehicle = VehicleCatalogue.DrivableTemplates();
+        o.AddComponent<DriveKeys>().manager = manager;
+        return manager;
+    }
+
+    /// <summary>The main camera, behind the start spot, following the bus once it exists.</summary>
+    public static ChaseCamera BuildCamera(Scene scene, GameManager manager)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = Camera.MainTag;
+        cam.Transform.Position = manager.Transform.Position + new Vector3(0, 5, -14);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.55f, 0.72f, 0.9f);
+        var view = cam.AddComponent<ChaseCamera>();
+        if (manager.GetComponent<DriveKeys>() is { } keys) keys.view = view;
+        return view;
+    }
+}
