@@ -2,11 +2,13 @@ using System.Globalization;
 
 namespace Lintas.Desktop;
 
-/// <summary>What the command line asks of this run. Unknown or malformed arguments are collected as errors, never guessed at.</summary>
+/// <summary>What the command line asks of this run. Unknown, repeated or malformed arguments are collected as
+/// errors, never guessed at. Every option with a value takes it as the next argument or after '='
+/// (<c>--data-dir DIR</c> or <c>--data-dir=DIR</c>).</summary>
 public sealed class HostOptions
 {
     public const string Usage = """
-        Usage: Lintas.Desktop [options]
+        Usage: Lintas.Desktop [options]      (every option with a value also takes --option=VALUE)
           --data-dir DIR                  keep preferences, log and pictures in DIR
                                           (default: $XDG_DATA_HOME/lintas or ~/.local/share/lintas)
           --screenshot-after SECONDS PATH save the drawn frame as a PNG once SECONDS of real time have passed
@@ -27,7 +29,27 @@ public sealed class HostOptions
           --msaa                          4x multisampled edges; costs about a third of the frame rate
                                           on software GL, so it is off unless asked for
           --help                          show this text
+        Exit status: 0 done, 1 the game failed, 2 a bad command line or data folder,
+        3 another copy of the game is using the data folder.
         """;
+
+    /// <summary>Every option the game knows: its name, what each of its values is (for messages), and how the
+    /// values are taken in. A new option is one more row.</summary>
+    private static readonly Option[] Options =
+    [
+        new(["--help", "-h"], [], (o, _, _) => o.ShowHelp = true),
+        new(["--data-dir"], ["a folder"], (o, _, v) => o.DataDir = v[0]),
+        new(["--screenshot-after"], ["a number of seconds", "a file path"], (o, n, v) =>
+        {
+            o.ScreenshotAfter = o.NonNegative(n, v[0], "a number of seconds");
+            o.ScreenshotPath = v[1];
+        }),
+        new(["--quit-after"], ["a number of seconds"], (o, n, v) => o.QuitAfter = o.NonNegative(n, v[0], "a number of seconds")),
+        new(["--msaa"], [], (o, _, _) => o.Msaa = true),
+        new(["--load-budget"], ["a number of milliseconds"], (o, n, v) => o.LoadBudgetMs = o.NonNegative(n, v[0], "a number of milliseconds")),
+        new(["--scene"], ["a scene name"], (o, _, v) => o.Scene = v[0]),
+        new(["--script"], ["a file path"], (o, _, v) => o.ScriptPath = v[0]),
+    ];
 
     public string? DataDir { get; private set; }
 
@@ -52,59 +74,54 @@ public sealed class HostOptions
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
+        var seen = new HashSet<Option>();
         for (var i = 0; i < args.Count; i++)
         {
-            var a = args[i];
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
-            switch (a)
+            var arg = args[i];
+            var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            var name = equals < 0 ? arg : arg[..equals];
+            var option = Array.Find(Options, x => x.Names.Contains(name));
+            if (option == null)
             {
-                case "--help" or "-h":
-                    o.ShowHelp = true;
-                    break;
-                case "--data-dir":
-                    o.DataDir = Next() ?? o.Missing(a, "a folder");
-                    break;
-                case "--screenshot-after":
-                    o.ScreenshotAfter = o.Seconds(a, Next());
-                    o.ScreenshotPath = Next() ?? o.Missing(a, "a file path");
-                    break;
-                case "--quit-after":
-                    o.QuitAfter = o.Seconds(a, Next());
-                    break;
-                case "--msaa":
-                    o.Msaa = true;
-                    break;
-                case "--load-budget":
-                    o.LoadBudgetMs = o.NonNegative(a, Next(), "a number of milliseconds");
-                    break;
-                case "--scene":
-                    o.Scene = Next() ?? o.Missing(a, "a scene name");
-                    break;
-                case "--script":
-                    o.ScriptPath = Next() ?? o.Missing(a, "a file path");
-                    break;
-                default:
-                    o.Errors.Add($"unknown argument '{a}'");
-                    break;
+                o.Errors.Add($"unknown argument '{arg}'");
+                continue;
             }
+            var values = new List<string>();
+            if (equals >= 0)
+            {
+                if (option.Values.Length == 0)
+                {
+                    o.Errors.Add($"{name} takes no value");
+                    continue;
+                }
+                values.Add(arg[(equals + 1)..]);
+            }
+            // A value is never another option: "--script --msaa" means the script's path was forgotten.
+            while (values.Count < option.Values.Length && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                values.Add(args[++i]);
+            if (!seen.Add(option))
+            {
+                o.Errors.Add($"{name} is given more than once");
+                continue;
+            }
+            var missing = Enumerable.Range(0, option.Values.Length).FirstOrDefault(k => k >= values.Count || values[k].Length == 0, -1);
+            if (missing >= 0)
+            {
+                o.Errors.Add($"{name} needs {option.Values[missing]}");
+                continue;
+            }
+            option.Apply(o, name, values);
         }
         return o;
     }
 
-    private string? Missing(string option, string what)
+    private float? NonNegative(string option, string text, string what)
     {
-        Errors.Add($"{option} needs {what}");
-        return null;
-    }
-
-    private float? Seconds(string option, string? text) => NonNegative(option, text, "a number of seconds");
-
-    private float? NonNegative(string option, string? text, string what)
-    {
-        if (text != null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
-            && float.IsFinite(s) && s >= 0)
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0)
             return s;
         Errors.Add($"{option} needs {what}, not '{text}'");
         return null;
     }
+
+    private sealed record Option(string[] Names, string[] Values, Action<HostOptions, string, IReadOnlyList<string>> Apply);
 }

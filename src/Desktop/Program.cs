@@ -11,8 +11,14 @@ public static class Program
 {
     public const string LogFileName = "lintas.log";
 
+    /// <summary>Exit status when another copy of the game holds the data folder.</summary>
+    public const int FolderInUseExit = 3;
+
     public static int Main(string[] args)
     {
+        // Signals are taken from the first moment to the last and never given back, so a SIGTERM or SIGHUP while the
+        // game starts or shuts down (a second one included) ends it the same orderly way as one during play.
+        var signals = new ShutdownSignals();
         var options = HostOptions.Parse(args);
         if (options.ShowHelp)
         {
@@ -29,7 +35,7 @@ public static class Program
         string dataDir;
         try
         {
-            dataDir = DataFolder.Resolve(args);
+            dataDir = DataFolder.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
@@ -37,24 +43,43 @@ public static class Program
             return 2;
         }
 
-        using var log = new Log();
-        log.OpenFile(Path.Combine(dataDir, LogFileName));
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex) log.Exception(ex);
-        };
+        DataFolderLock folderLock;
         try
         {
-            return Run(options, dataDir, log);
+            folderLock = DataFolderLock.Take(dataDir);
         }
-        catch (Exception e)
+        catch (DataFolderInUseException e)
         {
-            log.Exception(e);
-            return 1;
+            // The other copy owns the folder: this one leaves its log, store and pictures alone and only says why.
+            var message = $"{e.Message}. Close that copy first, or start this one with --data-dir and another folder.";
+            Console.Error.WriteLine($"Lintas: {message}");
+            using var consoleOnly = new Log();
+            NoticeWindow.Show("Lintas is already running", message, options, signals, consoleOnly);
+            return FolderInUseExit;
+        }
+
+        using (folderLock)
+        using (var log = new Log())
+        {
+            log.OpenFile(Path.Combine(dataDir, LogFileName));
+            if (folderLock.Problem is { } problem) log.Warning($"{problem}; going on without keeping other copies of the game off it");
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is Exception ex) log.Exception(ex);
+            };
+            try
+            {
+                return Run(options, dataDir, log, signals);
+            }
+            catch (Exception e)
+            {
+                log.Exception(e);
+                return 1;
+            }
         }
     }
 
-    private static int Run(HostOptions options, string dataDir, Log log)
+    private static int Run(HostOptions options, string dataDir, Log log, ShutdownSignals signals)
     {
         log.Info($"data folder {dataDir}");
         var store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
@@ -72,7 +97,6 @@ public static class Program
         ScriptRunner? script = null;
         if (options.ScriptPath is { } scriptPath && LoadScript(scriptPath, runtime, log, out script) is false) return 2;
 
-        using var signals = new ShutdownSignals();
         using var host = new DesktopHost(runtime, options, log, script);
         runtime.Scenes.StartWith(first);
         return host.Run(signals);

@@ -20,6 +20,8 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
     public const float DefaultExpectSeconds = 30f;
 
+    private static readonly char[] Blanks = [' ', '\t'];
+
     /// <summary>Reads a script; every bad line is reported with its number and the script is refused as a whole,
     /// so a typo never runs half a session.</summary>
     public static IReadOnlyList<ScriptCommand> Parse(IEnumerable<string> lines, List<string> errors)
@@ -31,7 +33,8 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
             n++;
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            var space = line.IndexOf(' ');
+            // Words are apart by any run of spaces or tabs, as a player writing a script by hand would expect.
+            var space = line.IndexOfAny(Blanks);
             var verb = space < 0 ? line : line[..space];
             var arg = space < 0 ? "" : line[(space + 1)..].Trim();
             var command = verb switch
@@ -51,7 +54,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
 
     private static ScriptCommand? ExpectArgs(string verb, string arg, int n, List<string> errors)
     {
-        var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var parts = arg.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length is 0 or > 2) return Bad(errors, n, $"{verb} needs a scene name and optionally the seconds to wait");
         var seconds = parts.Length == 2 ? SecondsArg(parts[1], n, errors) : DefaultExpectSeconds;
         return seconds is { } s ? new ScriptCommand(verb, parts[0], s, n) : null;
@@ -60,7 +63,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     /// <summary>"capture X Y WIDTH HEIGHT PATH": a screen area in pixels (y down), then the file, which may hold spaces.</summary>
     private static ScriptCommand? CaptureArgs(string arg, int n, List<string> errors)
     {
-        var parts = arg.Split(' ', 5, StringSplitOptions.RemoveEmptyEntries);
+        var parts = arg.Split(Blanks, 5, StringSplitOptions.RemoveEmptyEntries);
         var numbers = new float[4];
         for (var i = 0; i < 4; i++)
             if (i >= parts.Length || !float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) || !float.IsFinite(numbers[i]))
@@ -72,7 +75,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     /// <summary>"axis NAME VALUE": the script holds a virtual axis at a value, -1..1, until it sets it again.</summary>
     private static ScriptCommand? AxisArgs(string arg, int n, List<string> errors)
     {
-        var parts = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var parts = arg.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 2 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < -1 || v > 1)
             return Bad(errors, n, "axis needs a name and a value from -1 to 1");
         return new ScriptCommand(Axis, parts[0], v, n);

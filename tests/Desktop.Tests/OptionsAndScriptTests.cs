@@ -18,7 +18,23 @@ public sealed class OptionsAndScriptTests
         Assert.Equal("DesktopCheck", o.Scene);
     }
 
+    [Fact]
+    public void Every_option_with_a_value_also_takes_it_after_an_equals_sign()
+    {
+        var o = HostOptions.Parse(["--data-dir=/tmp/x y", "--screenshot-after=2.5", "a.png", "--quit-after=4", "--scene=DesktopCheck", "--script=s.txt", "--load-budget=0"]);
+
+        Assert.Empty(o.Errors);
+        Assert.Equal(("/tmp/x y", 2.5f, "a.png", 4f, "DesktopCheck", "s.txt", 0f),
+            (o.DataDir, o.ScreenshotAfter!.Value, o.ScreenshotPath, o.QuitAfter!.Value, o.Scene, o.ScriptPath, o.LoadBudgetMs!.Value));
+    }
+
     [Theory]
+    [InlineData(new[] { "--data-dir", "A", "--data-dir", "B" }, "--data-dir is given more than once")]
+    [InlineData(new[] { "--data-dir=A", "--data-dir", "B" }, "--data-dir is given more than once")]
+    [InlineData(new[] { "--msaa", "--msaa" }, "--msaa is given more than once")]
+    [InlineData(new[] { "--msaa=yes" }, "--msaa takes no value")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--script", "--msaa" }, "--script needs a file path")]
     [InlineData(new[] { "--quit-after" }, "--quit-after needs a number of seconds")]
     [InlineData(new[] { "--quit-after", "soon" }, "not 'soon'")]
     [InlineData(new[] { "--quit-after", "-1" }, "not '-1'")]
@@ -45,6 +61,17 @@ public sealed class OptionsAndScriptTests
              ("screenshot", "out/a b.png", 0f), ("log-scene", "", 0f), ("quit", "", 0f)],
             commands.Select(c => (c.Verb, c.Argument, c.Seconds)));
         Assert.Equal(3, commands[0].Line);
+    }
+
+    [Fact]
+    public void Tabs_part_a_script_line_like_spaces()
+    {
+        var errors = new List<string>();
+        var commands = ScriptCommand.Parse(["click\tTombolPlay", "expect-scene \t GamePlay\t20", "wait\t2", "capture\t1 2\t3 4\tshot.png", "quit\t"], errors);
+
+        Assert.Empty(errors);
+        Assert.Equal([("click", "TombolPlay", 0f), ("expect-scene", "GamePlay", 20f), ("wait", "", 2f), ("capture", "shot.png", 0f), ("quit", "", 0f)],
+            commands.Select(c => (c.Verb, c.Argument, c.Seconds)));
     }
 
     [Fact]

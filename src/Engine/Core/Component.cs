@@ -33,6 +33,9 @@ public abstract class Component
 
     internal bool EnabledCalled { get; set; }
 
+    /// <summary>When it was attached, in the runtime's creation count: orders an object's components.</summary>
+    internal long AttachIndex { get; set; }
+
     /// <summary>Whether the component takes part in updates. Changing it calls OnEnable/OnDisable on an active object.</summary>
     public bool Enabled
     {

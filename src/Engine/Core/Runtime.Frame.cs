@@ -4,6 +4,8 @@ namespace Lintas.Engine.Core;
 
 public sealed partial class Runtime
 {
+    private readonly List<Camera> _cameraBuffer = [];
+    private readonly List<Component> _cameraComponents = [];
     private float _fixedAccumulator;
 
     /// <summary>Longest game-time step one frame may take, so a hitch never throws the simulation far ahead.</summary>
@@ -30,12 +32,10 @@ public sealed partial class Runtime
         RunStarts();
         Ui.ProcessInput();
         RunFixedSteps(scaled);
-        foreach (var c in LiveComponents())
-            if (c.Started) Safely(c, static c => c.Update());
+        RunPhase(_updaters, static c => c.Update());
         Timers.Run();
         Routines.Resume(endOfFrame: false);
-        foreach (var c in LiveComponents())
-            if (c.Started) Safely(c, static c => c.LateUpdate());
+        RunPhase(_lateUpdaters, static c => c.LateUpdate());
         Audio.Advance(dt);
         Ui.Layout();
         DrawFrame(renderer);
@@ -51,15 +51,18 @@ public sealed partial class Runtime
         // Starts may create objects whose own Start must also come before their first Update.
         for (var pass = 0; pass < 8; pass++)
         {
+            _unstarted.SnapshotActive(_phaseBuffer);
             var any = false;
-            foreach (var c in LiveComponents())
+            foreach (var c in _phaseBuffer)
             {
                 if (c.Started) continue;
                 c.Started = true;
                 any = true;
                 Safely(c, static c => c.Start());
             }
+            _phaseBuffer.Clear();
             if (!any) break;
+            _unstarted.MarkUntidy();
         }
     }
 
@@ -73,8 +76,7 @@ public sealed partial class Runtime
         t.DeltaTime = step;
         while (_fixedAccumulator >= step && steps < t.MaxFixedStepsPerFrame)
         {
-            foreach (var c in LiveComponents())
-                if (c.Started) Safely(c, static c => c.FixedUpdate());
+            RunPhase(_fixedUpdaters, static c => c.FixedUpdate());
             Physics.Step(step);
             _fixedAccumulator -= step;
             steps++;
@@ -88,23 +90,44 @@ public sealed partial class Runtime
     private void DrawFrame(IFrameRenderer? renderer)
     {
         renderer?.BeginFrame(this);
-        foreach (var cam in FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth))
+        CamerasByDepth(_cameraBuffer);
+        foreach (var cam in _cameraBuffer)
         {
-            foreach (var c in cam.Object.Components.ToList())
-                if (c.IsActiveAndEnabled) Safely(c, static c => c.OnPreCull());
-            foreach (var c in cam.Object.Components.ToList())
-                if (c.IsActiveAndEnabled) Safely(c, static c => c.OnPreRender());
+            CameraCallbacks(cam, static c => c.OnPreCull());
+            CameraCallbacks(cam, static c => c.OnPreRender());
             renderer?.DrawCamera(this, cam);
-            foreach (var c in cam.Object.Components.ToList())
-                if (c.IsActiveAndEnabled) Safely(c, static c => c.OnPostRender());
+            CameraCallbacks(cam, static c => c.OnPostRender());
         }
+        _cameraBuffer.Clear();
         renderer?.DrawUi(this);
         Gui.BeginPass();
-        foreach (var c in LiveComponents())
-            if (c.Started) Safely(c, static c => c.OnGui());
+        RunPhase(_guiDrawers, static c => c.OnGui());
         renderer?.DrawGui(this, Gui.Commands);
         renderer?.EndFrame(this);
         // The drawn picture is still in the host's back buffer here; it is shown only after RunFrame returns.
         Capture.Serve();
+    }
+
+    /// <summary>The active cameras, lowest depth first; equal depths in frame order.</summary>
+    private void CamerasByDepth(List<Camera> cameras)
+    {
+        cameras.Clear();
+        foreach (var cam in ComponentsOf<Camera>())
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            var at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > cam.Depth) at--;
+            cameras.Insert(at, cam);
+        }
+    }
+
+    /// <summary>One camera callback on the active components of the camera's object, as they stand when it begins.</summary>
+    private void CameraCallbacks(Camera cam, Action<Component> callback)
+    {
+        _cameraComponents.Clear();
+        foreach (var c in cam.Object.Components) _cameraComponents.Add(c);
+        foreach (var c in _cameraComponents)
+            if (c.IsActiveAndEnabled) Safely(c, callback);
+        _cameraComponents.Clear();
     }
 }

@@ -3,18 +3,12 @@ namespace Lintas.Engine.Core;
 public sealed partial class Runtime
 {
     private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly Stack<List<(Component, bool)>> _activityLists = [];
     private readonly List<SceneObject> _wakeQueue = [];
     private int _wakeSuspended;
 
     /// <summary>Live scenes: the survivors first, then the running scene.</summary>
-    public IEnumerable<Scene> LiveScenes
-    {
-        get
-        {
-            yield return Scenes.Persistent;
-            yield return Scenes.Active;
-        }
-    }
+    public LiveSceneSet LiveScenes => new(Scenes);
 
     /// <summary>The first active object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
@@ -97,6 +91,7 @@ public sealed partial class Runtime
             {
                 if (c.Awoken) Safely(c, static c => c.OnDestroy());
                 c.IsAlive = false;
+                Unregister(c);
                 Routines.StopAll(c);
                 Timers.CancelAll(c);
             }
@@ -117,6 +112,7 @@ public sealed partial class Runtime
             scene.Objects.Add(o);
         }
         scene.Objects.Sort((a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
+        OnSceneMembershipChanged();
     }
 
     internal void SuspendWake() => _wakeSuspended++;
@@ -160,7 +156,25 @@ public sealed partial class Runtime
         scene.IsLive = false;
     }
 
+    /// <summary>Brings every component of a tree in line with its new activity: Awake, OnEnable or OnDisable as it
+    /// changed, routines stopped where the object went inactive. Takes back the list from <see cref="SceneObject.CollectActivity"/>.</summary>
     internal void ApplyActivityChange(List<(Component Component, bool WasActive)> before)
+    {
+        try
+        {
+            ApplyActivity(before);
+        }
+        finally
+        {
+            before.Clear();
+            _activityLists.Push(before);
+        }
+    }
+
+    /// <summary>A list for one activity change; changes nest (an OnEnable that hides another object), so there is a small stack of them.</summary>
+    internal List<(Component, bool)> RentActivityList() => _activityLists.TryPop(out var list) ? list : [];
+
+    private void ApplyActivity(List<(Component Component, bool WasActive)> before)
     {
         foreach (var (c, wasActive) in before)
         {

@@ -14,6 +14,7 @@ public sealed class SceneObject
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
+        Components = new ReadOnlyItems<Component>(_components);
         CreationIndex = scene.Runtime.NextCreationIndex();
     }
 
@@ -40,7 +41,7 @@ public sealed class SceneObject
 
     internal bool DestroyPending { get; set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<Component> Components { get; }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -64,6 +65,7 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         _components.Add(component);
+        Runtime.Register(component);
         Runtime.OnComponentAdded(component);
         return component;
     }
@@ -127,12 +129,18 @@ public sealed class SceneObject
         if (parentScene != null && parentScene != Scene) Runtime.MoveToScene(this, parentScene);
     }
 
+    /// <summary>Every component of this tree with whether it is active now, in a list lent by the runtime and
+    /// handed back by <see cref="Runtime.ApplyActivityChange"/>.</summary>
     internal List<(Component, bool)> CollectActivity()
     {
-        var list = new List<(Component, bool)>();
-        foreach (var o in EnumerateTree())
-            foreach (var c in o._components)
-                list.Add((c, c.IsActiveAndEnabled));
+        var list = Runtime.RentActivityList();
+        AddActivity(list);
         return list;
+    }
+
+    private void AddActivity(List<(Component, bool)> list)
+    {
+        foreach (var c in _components) list.Add((c, c.IsActiveAndEnabled));
+        for (var i = 0; i < Transform.Children.Count; i++) Transform.Children[i].Object.AddActivity(list);
     }
 }

@@ -12,7 +12,11 @@ public sealed class Transform
     private readonly List<Transform> _children = [];
     private Transform? _parent;
 
-    internal Transform(SceneObject owner) => Object = owner;
+    internal Transform(SceneObject owner)
+    {
+        Object = owner;
+        Children = new ReadOnlyItems<Transform>(_children);
+    }
 
     public SceneObject Object { get; }
 
@@ -24,7 +28,7 @@ public sealed class Transform
 
     public Transform? Parent => _parent;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public ReadOnlyItems<Transform> Children { get; }
 
     public int ChildCount => _children.Count;
 

@@ -6,11 +6,24 @@ namespace Lintas.Engine.Diagnostics;
 /// The game's log: every line goes to stderr (when asked), to an optional log file, and to
 /// <see cref="MessageReceived"/> listeners such as the on-screen log. Main thread only for the event;
 /// the file and stderr writes are locked so a worker thread's line never interleaves with another.
+/// Writing a line never throws: a log file that stops taking lines (a full disk, a yanked drive) is reported
+/// once and dropped, and a console that has gone away (a closed terminal) is simply no longer written to.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
-    private StreamWriter? _file;
+    private readonly TextWriter? _console;
+    private TextWriter? _file;
+    private string _fileName = "";
+    private bool _consoleGone;
+
+    /// <summary>A log whose console is the process's stderr.</summary>
+    public Log()
+    {
+    }
+
+    /// <summary>A log whose console lines go to <paramref name="console"/> instead of stderr.</summary>
+    public Log(TextWriter console) => _console = console;
 
     /// <summary>Raised for every line, in the order written.</summary>
     public event Action<LogMessage>? MessageReceived;
@@ -18,21 +31,39 @@ public sealed class Log : IDisposable
     /// <summary>Whether lines are echoed to stderr. Tests turn it off to keep their output readable.</summary>
     public bool EchoToConsole { get; set; } = true;
 
-    /// <summary>Lines are also appended to this file from now on. A file that cannot be opened is reported and skipped.</summary>
+    /// <summary>The file name the previous run's log is kept under beside <paramref name="path"/>:
+    /// "lintas.log" keeps "lintas.previous.log".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!,
+            Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
+
+    /// <summary>Lines are also written to this file from now on. A log already there (the previous run's, which may
+    /// hold the story of a crash) is first moved to <see cref="PreviousPath"/>, replacing the one before it.
+    /// A file that cannot be opened is reported and skipped.</summary>
     public void OpenFile(string path)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            lock (_gate)
-            {
-                _file?.Dispose();
-                _file = new StreamWriter(path, append: false) { AutoFlush = true };
-            }
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (File.Exists(full)) File.Move(full, PreviousPath(full), overwrite: true);
+            WriteTo(new StreamWriter(full, append: false) { AutoFlush = true }, full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"log file {path} could not be opened: {e.Message}");
+        }
+    }
+
+    /// <summary>Lines are also written to <paramref name="writer"/> (named <paramref name="name"/> in messages),
+    /// replacing any log file before it. The log owns the writer from now on.</summary>
+    public void WriteTo(TextWriter writer, string name)
+    {
+        lock (_gate)
+        {
+            Close(_file);
+            _file = writer;
+            _fileName = name;
         }
     }
 
@@ -47,20 +78,62 @@ public sealed class Log : IDisposable
     public void Write(string text, LogType type, string? stackTrace = null)
     {
         stackTrace ??= type == LogType.Info ? "" : new StackTrace(2, false).ToString();
+        string? lost = null;
         lock (_gate)
         {
-            if (EchoToConsole) Console.Error.WriteLine($"[{type}] {text}");
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{type}] {text}");
+            if (EchoToConsole) ToConsole($"[{type}] {text}");
+            if (_file != null)
+            {
+                try
+                {
+                    _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{type}] {text}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // Reporting this through the file would fail the same way; the console hears it once and the
+                    // game goes on with the lines it still has.
+                    lost = $"the log file {_fileName} cannot be written ({e.Message}); the log goes on without it";
+                    Close(_file);
+                    _file = null;
+                    ToConsole($"[{LogType.Error}] {lost}");
+                }
+            }
         }
         MessageReceived?.Invoke(new LogMessage(text, stackTrace, type));
+        if (lost != null) MessageReceived?.Invoke(new LogMessage(lost, "", LogType.Error));
     }
 
     public void Dispose()
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            Close(_file);
             _file = null;
+        }
+    }
+
+    private void ToConsole(string line)
+    {
+        if (_consoleGone) return;
+        try
+        {
+            (_console ?? Console.Error).WriteLine(line);
+        }
+        catch (IOException)
+        {
+            _consoleGone = true;
+        }
+    }
+
+    private static void Close(TextWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing flushes what is left; on a full disk that fails too, and there is nothing more to do with it.
         }
     }
 }

@@ -8,19 +8,25 @@ namespace Lintas.Engine.Preferences;
 /// The store the game keeps between runs: one JSON object whose members are the keys, each holding
 /// <c>{"int": 123}</c> or <c>{"text": "..."}</c>. Loaded once at construction; <see cref="Flush"/> writes a
 /// temporary file, forces it to disk and renames it over the old one, so a crash at any moment leaves either
-/// the previous file or the new one, never a mix. Main thread only.
+/// the previous file or the new one, never a mix. One copy of the game uses a data folder at a time (the host
+/// locks it), so nobody else writes the file or its temporary. Main thread only.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
-    private const string IntMember = "int";
-    private const string TextMember = "text";
+    /// <summary>Files larger than this are not read: the game's own file is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private const string IntMember = PreferencesJson.IntMember;
+    private const string TextMember = PreferencesJson.TextMember;
 
     private readonly Log _log;
     private bool _failing;
     private bool _persistenceOff;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store; a file that
-    /// cannot be read or understood is moved aside (never deleted) and the store starts empty.</summary>
+    /// cannot be read or understood as a whole (or is far too large) is moved aside (never deleted) and the store
+    /// starts empty; an entry that cannot be read is dropped with a log line naming its key, the rest is kept, and
+    /// the file as it was is copied aside.</summary>
     public FilePreferenceStore(string filePath, Log log)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -61,44 +67,80 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
+        byte[]? bytes;
         try
         {
-            Replace(Parse(File.ReadAllBytes(FilePath)));
+            bytes = ReadUnlessHuge();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             MoveAside(e.Message);
+            return;
         }
-    }
-
-    private static List<KeyValuePair<string, PreferenceValue>> Parse(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        var entries = new List<KeyValuePair<string, PreferenceValue>>();
-        foreach (var member in doc.RootElement.EnumerateObject())
-            entries.Add(new(member.Name, ParseValue(member)));
-        return entries;
-    }
-
-    private static PreferenceValue ParseValue(JsonProperty member)
-    {
-        var v = member.Value;
-        if (v.ValueKind == JsonValueKind.Object && v.EnumerateObject().Count() == 1)
+        if (bytes == null)
         {
-            if (v.TryGetProperty(IntMember, out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out var i))
-                return new PreferenceValue(i, null);
-            if (v.TryGetProperty(TextMember, out var t) && t.ValueKind == JsonValueKind.String)
-                return new PreferenceValue(0, t.GetString()!);
+            MoveAside($"it holds more than {MaxFileBytes} bytes, far more than the game ever writes");
+            return;
         }
-        throw new FormatException($"key \"{member.Name}\" holds neither a 32-bit integer nor a text");
+
+        var dropped = new List<string>();
+        try
+        {
+            Replace(PreferencesJson.Read(bytes, dropped));
+        }
+        catch (Exception e)
+        {
+            // Parsing is plain code over bytes already read: whatever it throws means the file is not understood.
+            MoveAside(e.Message);
+            return;
+        }
+        if (dropped.Count > 0) KeepCopy(dropped);
     }
 
-    private void MoveAside(string reason)
+    /// <summary>The file's bytes, or null when it is too large to be the game's own. The game writes a few hundred
+    /// bytes; reading a huge file whole on every start, and rewriting it on every change, would cost far more than
+    /// anything it could hold is worth.</summary>
+    private byte[]? ReadUnlessHuge()
+    {
+        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Some entries were dropped: the rest is kept, and the file as it was is copied aside before the next
+    /// write replaces it, so whatever the dropped entries held can still be looked at.</summary>
+    private void KeepCopy(List<string> dropped)
+    {
+        foreach (var why in dropped) _log.Warning($"preferences file {FilePath}: dropped an entry that cannot be read ({why})");
+        var target = AsideName();
+        try
+        {
+            File.Copy(FilePath, target);
+            _log.Warning($"preferences file {FilePath}: the other entries are kept; the file as it was is copied to {target}");
+            // Write the cleaned file soon, so the next start does not find the same entries and copy again.
+            IsDirty = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _persistenceOff = true;
+            _log.Error($"preferences file {FilePath} could not be copied to {target} ({e.Message}); "
+                + "this run keeps its preferences in memory only, leaving the file as it is");
+        }
+    }
+
+    private string AsideName()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = FilePath + ".broken-" + stamp;
         for (var n = 2; File.Exists(target); n++) target = $"{FilePath}.broken-{stamp}-{n}";
+        return target;
+    }
+
+    private void MoveAside(string reason)
+    {
+        var target = AsideName();
         try
         {
             File.Move(FilePath, target);

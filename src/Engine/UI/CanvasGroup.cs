@@ -29,20 +29,27 @@ public sealed class CanvasGroup : Component
     public static float EffectiveAlpha(SceneObject obj)
     {
         var a = 1f;
-        foreach (var g in GroupsAbove(obj)) a *= g._alpha;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            foreach (var c in t.Object.Components)
+                if (c is CanvasGroup { IsAlive: true, Enabled: true } g) a *= g._alpha;
         return a;
     }
 
     /// <summary>False when any enabled group on the object or above it is not interactable.</summary>
-    public static bool AllowsInteraction(SceneObject obj) => GroupsAbove(obj).All(g => g.Interactable);
-
-    /// <summary>False when any enabled group on the object or above it lets the pointer through.</summary>
-    public static bool AllowsRaycasts(SceneObject obj) => GroupsAbove(obj).All(g => g.BlocksRaycasts);
-
-    private static IEnumerable<CanvasGroup> GroupsAbove(SceneObject obj)
+    public static bool AllowsInteraction(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
             foreach (var c in t.Object.Components)
-                if (c is CanvasGroup { IsAlive: true, Enabled: true } g) yield return g;
+                if (c is CanvasGroup { IsAlive: true, Enabled: true, Interactable: false }) return false;
+        return true;
+    }
+
+    /// <summary>False when any enabled group on the object or above it lets the pointer through.</summary>
+    public static bool AllowsRaycasts(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            foreach (var c in t.Object.Components)
+                if (c is CanvasGroup { IsAlive: true, Enabled: true, BlocksRaycasts: false }) return false;
+        return true;
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class UiSystem
             Execute<IScrollHandler>(scrollObj, Data(position, Vector2.Zero, hit, input.ScrollDelta), static (h, d) => h.OnScroll(d));
 
         if (_focused is InputField { IsFocused: true } field && field.IsActiveAndEnabled)
-            _runtime.Safely(field, c => ((InputField)c).ProcessKeys(input));
+            _runtime.Safely(field, static c => ((InputField)c).ProcessKeys(c.Runtime.Input));
 
         IsPointerOverUi = overUi;
     }

@@ -15,6 +15,7 @@ public sealed partial class UiSystem
     private readonly List<Graphic> _graphics = [];
     private readonly List<Selectable> _selectables = [];
     private readonly List<ScrollRect> _scrolls = [];
+    private readonly List<Canvas> _canvases = [];
     private Selectable? _focused;
 
     internal UiSystem(Runtime runtime) => _runtime = runtime;
@@ -59,11 +60,26 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Root canvases that are active, in drawing order (sort order, then creation order).</summary>
-    public List<Canvas> ActiveCanvases() =>
-        _runtime.FindObjectsOfType<Canvas>()
-            .Where(c => c.IsActiveAndEnabled && c.Object.Transform.Parent?.Object.GetComponentInParent<Canvas>() == null)
-            .OrderBy(c => c.SortOrder)
-            .ToList();
+    public List<Canvas> ActiveCanvases()
+    {
+        var list = new List<Canvas>();
+        CollectCanvases(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="canvases"/> (cleared first) with the active root canvases in drawing order.</summary>
+    private void CollectCanvases(List<Canvas> canvases)
+    {
+        canvases.Clear();
+        foreach (var c in _runtime.ComponentsOf<Canvas>())
+        {
+            if (!c.IsActiveAndEnabled || c.Object.Transform.Parent?.Object.GetComponentInParent<Canvas>() != null) continue;
+            // Equal sort orders keep their creation order.
+            var at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortOrder > c.SortOrder) at--;
+            canvases.Insert(at, c);
+        }
+    }
 
     /// <summary>Settles scroll areas (content kept within its ends, scroll bars matched) and tints controls for
     /// hover and press. Runs before drawing; rectangles themselves are always current.</summary>
@@ -96,23 +112,32 @@ public sealed partial class UiSystem
         _graphics.Clear();
         _selectables.Clear();
         _scrolls.Clear();
-        foreach (var canvas in ActiveCanvases())
-            foreach (var o in canvas.Object.EnumerateTree(includeInactive: false))
-                foreach (var c in o.Components)
-                {
-                    if (!c.IsActiveAndEnabled) continue;
-                    switch (c)
-                    {
-                        case Graphic g when o.GetComponent<RectTransform>() != null:
-                            _graphics.Add(g);
-                            break;
-                        case Selectable sel:
-                            _selectables.Add(sel);
-                            break;
-                        case ScrollRect sr:
-                            _scrolls.Add(sr);
-                            break;
-                    }
-                }
+        CollectCanvases(_canvases);
+        foreach (var canvas in _canvases) CollectTree(canvas.Object);
+        _canvases.Clear();
+    }
+
+    /// <summary>Parents before children, siblings in order; a hidden object hides its whole subtree.</summary>
+    private void CollectTree(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var c in o.Components)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case Graphic g when o.GetComponent<RectTransform>() != null:
+                    _graphics.Add(g);
+                    break;
+                case Selectable sel:
+                    _selectables.Add(sel);
+                    break;
+                case ScrollRect sr:
+                    _scrolls.Add(sr);
+                    break;
+            }
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTree(children[i].Object);
     }
 }

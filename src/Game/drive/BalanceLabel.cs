@@ -11,6 +11,6 @@ public sealed class BalanceLabel : Component
 
     protected override void Update()
     {
-        if (label != null) label.Value = "Balance: " + Keuangan.FormatBalance(Keuangan.currency);
+        label?.ShowNumber(Keuangan.currency, static v => "Balance: " + Keuangan.FormatBalance(v));
     }
 }

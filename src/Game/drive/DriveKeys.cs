@@ -28,8 +28,8 @@ public sealed class DriveKeys : Component
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
-        (Key.M, VirtualAxes.Map, "large map"),
-        (Key.N, null, "music player"),
+        (Key.Tab, VirtualAxes.Map, "large map"),
+        (Key.M, null, "music player (its own keys work while it is open)"),
     ];
 
     protected override void Update()
@@ -38,21 +38,23 @@ public sealed class DriveKeys : Component
         var input = Runtime.Input;
         // The back key works everywhere, even paused; the controller acts on the frame it goes down.
         manager.Kembali();
+        // The open music panel has keys of its own (play, next, previous), so the others wait until it closes.
+        if (manager.PanelMP3 is { ActiveSelf: true })
+        {
+            if (Pressed(input, Key.M, null)) manager.CloseMp3();
+            return;
+        }
         if (Pressed(input, Key.P, VirtualAxes.Pause))
         {
             if (manager.IsPaused) manager.Resume();
             else manager.Pause();
         }
         if (manager.IsPaused) return;
-        if (Pressed(input, Key.M, VirtualAxes.Map))
+        if (Pressed(input, Key.M, null)) manager.SettingMp3();
+        if (Pressed(input, Key.Tab, VirtualAxes.Map))
         {
             if (manager.PanelMap is { ActiveSelf: true }) manager.TutupMap();
             else manager.TampilMap();
-        }
-        if (Pressed(input, Key.N, null))
-        {
-            if (manager.PanelMP3 is { ActiveSelf: true }) manager.CloseMp3();
-            else manager.SettingMp3();
         }
         if (Pressed(input, Key.L, VirtualAxes.Lamps)) manager.TombolLampuUtama();
         if (Pressed(input, Key.K, VirtualAxes.HighBeam)) manager.TombolLampuJauhGanti();

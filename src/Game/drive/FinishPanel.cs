@@ -20,6 +20,6 @@ public sealed class FinishPanel : Component
     protected override void Update()
     {
         if (Fare == null || ongkos == null) return;
-        Fare.Value = ongkos.Paid is { } paid ? "Fare paid: " + Keuangan.FormatBalance(paid) : "No fare for this route";
+        Fare.ShowNumber(ongkos.Paid ?? -1, static paid => paid >= 0 ? "Fare paid: " + Keuangan.FormatBalance(paid) : "No fare for this route");
     }
 }

@@ -10,9 +10,12 @@ public sealed partial class GameManager
     public static string FormatSpeed(float metresPerSecond) =>
         string.Format(CultureInfo.CurrentCulture, "{0,5:0.0}\n\n", MathF.Abs(metresPerSecond * 3.6f));
 
+    /// <summary>The text is remade only when the shown tenth of a km/h changes, not every frame.</summary>
     private void ShowSpeed()
     {
-        if (kecepatan != null && target != null) kecepatan.Value = FormatSpeed(target.ForwardSpeed);
+        if (kecepatan == null || target == null) return;
+        var tenths = MathF.Round(MathF.Abs(target.ForwardSpeed * 3.6f) * 10f, MidpointRounding.AwayFromZero);
+        kecepatan.ShowNumber(tenths < int.MaxValue ? (int)tenths : int.MaxValue, static t => FormatSpeed(t / 36f));
     }
 
     public void Pause()

@@ -27,7 +27,7 @@ public static class GamePlayScene
         var chunks = new WorldChunkBuilder(new WorldPalette(), WorldSeed);
         var steps = new List<SceneStep>
         {
-            new("lights", () => BuildLights(scene, runtime)),
+            new("environment", () => DriveEnvironment.Build(scene)),
             new("ground", () => BuildGround(scene)),
         };
         for (var i = 0; i < chunks.ChunkCount; i++)
@@ -40,23 +40,8 @@ public static class GamePlayScene
         steps.Add(new("hud", () => canvas = DriveHud.Build(scene, manager, view)));
         steps.Add(new("controls", () => DriveControls.Build(canvas, manager, manager.GetComponent<DriveKeys>()!)));
         steps.Add(new("panels", () => DrivePanels.Build(canvas, manager, runtime.Preferences.GetString(PrefKeys.Setir))));
+        steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
         return steps;
-    }
-
-    private static void BuildLights(Scene scene, Runtime runtime)
-    {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        var render = runtime.Render;
-        render.Sun = light;
-        render.Skybox = null;
-        render.AmbientLight = new Color(0.42f, 0.45f, 0.5f);
-        render.FogEnabled = true;
-        render.FogColor = new Color(0.62f, 0.72f, 0.82f);
-        render.FogDensity = 0.004f;
     }
 
     private static void BuildGround(Scene scene)

@@ -14,8 +14,7 @@ public sealed class GarageNameLabel : Component
     protected override void LateUpdate()
     {
         if (menu == null || label == null) return;
-        var all = VehicleCatalogue.All;
-        var id = Math.Clamp(menu.ID, 0, all.Count - 1);
-        label.Value = $"{all[id].Name}   {id + 1} / {all.Count}";
+        var id = Math.Clamp(menu.ID, 0, VehicleCatalogue.All.Count - 1);
+        label.ShowNumber(id, static id => $"{VehicleCatalogue.All[id].Name}   {id + 1} / {VehicleCatalogue.All.Count}");
     }
 }

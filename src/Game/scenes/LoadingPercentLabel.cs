@@ -13,6 +13,6 @@ public sealed class LoadingPercentLabel : Component
     protected override void LateUpdate()
     {
         if (bar == null || label == null) return;
-        label.Value = "Loading the road... " + ((int)(bar.FillAmount * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+        label.ShowNumber((int)(bar.FillAmount * 100), static p => "Loading the road... " + p.ToString(CultureInfo.InvariantCulture) + "%");
     }
 }

@@ -14,7 +14,7 @@ public static class WalletDisplay
 
     public static void UpdateUI(Text? playerCurrency)
     {
-        if (playerCurrency != null) playerCurrency.Value = Keuangan.FormatBalance(Keuangan.currency);
+        playerCurrency?.ShowNumber(Keuangan.currency, Keuangan.FormatBalance);
     }
 
     public static void Hapus(Text? playerCurrency)

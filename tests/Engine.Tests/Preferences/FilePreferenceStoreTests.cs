@@ -84,9 +84,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"Currency\":{\"int\":")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"Currency\":{\"int\":99999999999}}")]
-    [InlineData("{\"Currency\":{\"int\":1,\"text\":\"a\"}}")]
-    [InlineData("{\"Currency\":3000000}")]
+    [InlineData("{\"Currency\":{\"int\":1}} {}")]
+    [InlineData("{\"Currency\":{\"int\":1}")]
     [InlineData("")]
     public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
@@ -107,6 +106,63 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
         Assert.Equal(3000000, Open().GetInt("Currency"));
         Assert.Equal(content, File.ReadAllText(moved));
+    }
+
+    [Theory]
+    [InlineData("{\"Currency\":{\"int\":99999999999}", "Currency")]
+    [InlineData("{\"Currency\":{\"int\":1,\"text\":\"a\"}", "Currency")]
+    [InlineData("{\"Currency\":3000000", "Currency")]
+    [InlineData("{\"Car0\":{\"int\":\"3\"}", "Car0")]
+    [InlineData("{\"Car0\":[{\"int\":3}]", "Car0")]
+    [InlineData("{\"Tujuan\":{\"text\":\"\\udc00\"}", "Tujuan")]
+    [InlineData("{\"\\ud800\":{\"int\":1}", "\\ud800")]
+    public void An_entry_that_cannot_be_read_is_dropped_alone_and_the_file_is_copied_aside_once(string badEntry, string key)
+    {
+        var content = badEntry + ",\"Kota\":{\"text\":\"dua\"},\"Car3\":{\"int\":3}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(["Car3", "Kota"], store.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(("dua", 3), (store.GetString("Kota"), store.GetInt("Car3")));
+        Assert.Contains(_lines, l => l.Type == LogType.Warning && l.Text.Contains($"\"{key}\"", StringComparison.Ordinal));
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+
+        // The cleaned file goes out with the first flush, so the next start neither warns nor copies again.
+        store.Flush();
+        _lines.Clear();
+        var again = Open();
+        Assert.Equal(["Car3", "Kota"], again.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(_lines);
+        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllText(PrefsPath, "{\"Currency\":{\"int\":5},\"Kota\":{\"text\":\"lima\"}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = Open();
+
+        Assert.Equal((5, "lima"), (store.GetInt("Currency"), store.GetString("Kota")));
+        Assert.Empty(_lines);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_the_game_writes_is_moved_aside_unread()
+    {
+        var huge = "{\"Tujuan\":{\"text\":\"" + new string('x', (int)FilePreferenceStore.MaxFileBytes) + "\"}}";
+        File.WriteAllText(PrefsPath, huge);
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(PrefsPath));
+        var moved = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
+        Assert.Equal(huge.Length, new FileInfo(moved).Length);
+        Assert.Contains("bytes", Assert.Single(_lines).Text);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 using Lintas.Game.Vehicles;
 
@@ -28,9 +29,8 @@ public static class DriveController
         cam.Transform.Position = manager.Transform.Position + new Vector3(0, 5, -14);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.55f, 0.72f, 0.9f);
         var view = cam.AddComponent<ChaseCamera>();
+        cam.AddComponent<DrawDistance>();
         if (manager.GetComponent<DriveKeys>() is { } keys) keys.view = view;
         return view;
     }

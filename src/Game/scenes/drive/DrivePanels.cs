@@ -8,7 +8,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// <summary>
 /// The drive's panels over the driving screen: pause (with the controls listed), the large map, the music player,
 /// the first-drive tutorial and the finish. Each holds an empty child container for content other parts of the
-/// game put in: "Pause Extras", "Map View", "Music Player".
+/// game put in: "Pause Extras", "Map View", "Music Player Area".
 /// </summary>
 public static class DrivePanels
 {
@@ -55,12 +55,12 @@ public static class DrivePanels
 
     private static SceneObject Music(SceneObject canvas, GameManager m)
     {
-        var panel = Ui.Panel(canvas, "PanelMP3", Ui.Centre, new Vector2(0, 20), new Vector2(820, 560), Ui.PanelColor).Object;
+        var panel = Ui.Panel(canvas, "PanelMP3", Ui.Centre, new Vector2(0, 20), new Vector2(1060, 580), Ui.PanelColor).Object;
         panel.SetActive(false);
         Ui.Label(panel, "Music Title", "Music", Ui.Top, new Vector2(0, 32), new Vector2(400, 50), 34, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Button(panel, "Close Music", "Close", Ui.TopRight, new Vector2(-80, 32), new Vector2(130, 48), Ui.ButtonColor, 22, m.CloseMp3);
         // The music player's controls and spectrum go in here.
-        Ui.Widget(panel, "Music Player", Ui.Centre, new Vector2(0, 30), new Vector2(780, 460));
+        Ui.Widget(panel, "Music Player Area", Ui.Centre, new Vector2(0, 30), new Vector2(1000, 470));
         return panel;
     }
 
@@ -73,7 +73,7 @@ public static class DrivePanels
         Ui.Label(panel, "Tutorial Keys",
             "W / S or the pedals: gas and brake (hold Brake to reverse), Space: handbrake\n" +
             "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers\n" +
-            "V view, H fade the controls, M map, N music, P pause (all keys are listed there)",
+            "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)",
             Ui.Top, new Vector2(0, 240), new Vector2(840, 150), 19);
         Ui.Button(panel, "Tutorial OK", "Let's go", Ui.Bottom, new Vector2(0, -40), new Vector2(180, 50), Ui.AccentColor, 22, () => panel.SetActive(false));
         return panel;

@@ -1,0 +1,63 @@
+namespace Lintas.Game.Platform;
+
+/// <summary>
+/// The desktop's own folders for the player's music and pictures, as the file manager shows them: the entry in
+/// <c>$XDG_CONFIG_HOME/user-dirs.dirs</c> (or <c>~/.config/user-dirs.dirs</c>), then the <c>XDG_…_DIR</c>
+/// variable, then <c>~/Music</c> or <c>~/Pictures</c>. The file is read, never run, so nothing in it executes.
+/// </summary>
+public static class UserFolders
+{
+    public static string Music() => Resolve("MUSIC", "Music", Environment.GetEnvironmentVariable, Home());
+
+    public static string Pictures() => Resolve("PICTURES", "Pictures", Environment.GetEnvironmentVariable, Home());
+
+    /// <summary>The folder for the XDG name (MUSIC, PICTURES) without touching anything but the config file.</summary>
+    public static string Resolve(string xdgName, string fallbackName, Func<string, string?> environment, string home)
+    {
+        var key = $"XDG_{xdgName}_DIR";
+        var config = environment("XDG_CONFIG_HOME");
+        var configDir = !string.IsNullOrEmpty(config) && Path.IsPathFullyQualified(config) ? config : Path.Combine(home, ".config");
+        var fromFile = ReadEntry(Path.Combine(configDir, "user-dirs.dirs"), key, home);
+        var chosen = fromFile ?? Expand(environment(key), home);
+        // A folder set to the home folder itself means "not set up", as the desktop treats it.
+        if (string.IsNullOrEmpty(chosen) || !Path.IsPathFullyQualified(chosen) || SamePath(chosen, home))
+            return Path.Combine(home, fallbackName);
+        return Path.GetFullPath(chosen);
+    }
+
+    private static string? ReadEntry(string file, string key, string home)
+    {
+        string[] lines;
+        try
+        {
+            if (!File.Exists(file)) return null;
+            lines = File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        foreach (var raw in lines)
+        {
+            var line = raw.Trim();
+            if (!line.StartsWith(key + "=", StringComparison.Ordinal)) continue;
+            var value = line[(key.Length + 1)..].Trim();
+            if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
+            return Expand(value, home);
+        }
+        return null;
+    }
+
+    private static string? Expand(string? value, string home)
+    {
+        if (string.IsNullOrEmpty(value)) return null;
+        if (value.StartsWith("$HOME", StringComparison.Ordinal)) return home + value[5..];
+        if (value.StartsWith("${HOME}", StringComparison.Ordinal)) return home + value[7..];
+        return value;
+    }
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
+
+    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+}
