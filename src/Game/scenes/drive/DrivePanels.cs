@@ -32,7 +32,8 @@ public static class DrivePanels
         Ui.Label(box, "Pause Switch Caption", "Switches and panels", Ui.TopRight, new Vector2(-250, 96), new Vector2(460, 26), 20, TextAnchor.MiddleLeft, Ui.AccentColor);
         Ui.Label(box, "Pause Switch Keys", DriveHelp.Switches(), Ui.TopRight, new Vector2(-250, 270), new Vector2(460, 300), 17, TextAnchor.UpperLeft);
         Ui.Button(box, "Resume", "Resume", Ui.BottomLeft, new Vector2(130, -50), new Vector2(200, 56), Ui.AccentColor, 24, m.Resume);
-        Ui.Button(box, "Back To Menu", "Back to menu", Ui.BottomLeft, new Vector2(350, -50), new Vector2(200, 56), Ui.DangerColor, 22, () => m.GantiScene(m.menuScene));
+        // The fade to black runs on game time, which pause holds: resume first, or the fade would never end.
+        Ui.Button(box, "Back To Menu", "Back to menu", Ui.BottomLeft, new Vector2(350, -50), new Vector2(200, 56), Ui.DangerColor, 22, m.Resume, () => m.GantiScene(m.menuScene));
         Ui.Button(box, "Rate Us", "Rate us", Ui.BottomLeft, new Vector2(540, -50), new Vector2(140, 56), Ui.QuietColor, 20, m.RateUs);
         // Room for more pause-time actions (the file browser's button and its result), left of the controls list.
         Ui.Widget(box, "Pause Extras", Ui.TopLeft, new Vector2(260, 390), new Vector2(480, 120));
