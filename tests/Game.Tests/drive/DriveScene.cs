@@ -16,7 +16,8 @@ internal sealed class DriveScene : IDisposable
         if (!firstDrive) Game.Store.SetString(PrefKeys.Pertama, "Ya");
         before?.Invoke(Game);
         Runtime.Scenes.Load(SceneNames.GamePlay);
-        Game.Host.Step();
+        // One frame to switch scenes, one for every component's start-up.
+        Game.Host.Step(2);
         Manager = Runtime.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("no drive controller");
         Bus = Runtime.FindWithTag(Tags.Player)!;
         Car = Bus.GetComponent<CarManager>()!;
