@@ -12,11 +12,14 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly bool _ownsFolder;
 
-    /// <param name="args">The game's arguments, given the fresh data folder so paths can point into it.</param>
-    public GameProcess(Func<string, string[]> args)
+    /// <param name="args">The game's arguments, given the data folder so paths can point into it.</param>
+    /// <param name="dataDir">A folder to share with another run; by default a fresh one, removed afterwards.</param>
+    public GameProcess(Func<string, string[]> args, string? dataDir = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -71,9 +74,19 @@ public sealed class GameProcess : IDisposable
         return condition();
     }
 
-    public void Terminate()
+    public void Terminate() => Signal(SIGTERM);
+
+    /// <summary>Sends a POSIX signal by number (1 SIGHUP, 2 SIGINT, 15 SIGTERM) while the game runs.</summary>
+    public void Signal(int signal)
     {
-        if (!_process.HasExited) _ = kill(_process.Id, SIGTERM);
+        if (!_process.HasExited) _ = kill(_process.Id, signal);
+    }
+
+    /// <summary>Ends the game at once, as a crash or a power cut would: no shutdown code runs.</summary>
+    public void KillHard()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
     }
 
     /// <summary>The exit code, or null if the game did not end within the safety limit.</summary>
@@ -95,6 +108,7 @@ public sealed class GameProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        if (!_ownsFolder) return;
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -10,6 +10,9 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>Memory never fails to hold what it is given.</summary>
+    public virtual string? SaveProblem => null;
+
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int fallback) =>

@@ -22,6 +22,7 @@ public static class MenuCanvas
         BuildTopBar(canvas, menu);
         BuildMainMenu(canvas, menu);
         menu.CanvasGarage = BuildGarage(canvas, menu);
+        MenuLiveryPanel.Build(canvas, menu.CanvasGarage, menu);
         menu.CanvasRoute = BuildRoutes(canvas, menu);
         menu.CanvasSteering = ChoicePanel(canvas, menu, "Steering Panel", "How do you steer?",
             ("Steer Buttons", "Arrow buttons", menu.SetirTombol),
@@ -37,6 +38,7 @@ public static class MenuCanvas
             ("Traffic Medium", "Busy (7 cars)", menu.TrafficMedium),
             ("Traffic High", "Rush hour (13 cars)", menu.TrafficHigh));
         menu.Shop = BuildShop(canvas, menu);
+        menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
         BuildLoading(canvas, menu);
         BuildLog(canvas);
     }
@@ -71,7 +73,7 @@ public static class MenuCanvas
         Ui.Button(panel, "Rate Us", "Rate us", Ui.Top, new Vector2(-88, y), new Vector2(84, 40), Ui.QuietColor, 16, menu.PlayAudio, menu.RateUs);
         Ui.Button(panel, "More Games", "More games", Ui.Top, new Vector2(0, y), new Vector2(84, 40), Ui.QuietColor, 15, menu.PlayAudio, menu.TombolMore);
         Ui.Button(panel, "Instagram", "Instagram", Ui.Top, new Vector2(88, y), new Vector2(84, 40), Ui.QuietColor, 15, menu.PlayAudio, menu.TombolInstagram);
-        Ui.Button(panel, "Hapus", "Reset progress", Ui.Top, new Vector2(0, y + 52), new Vector2(260, 40), Ui.DangerColor, 18, menu.PlayAudio, menu.Hapus);
+        Ui.Button(panel, "Hapus", "Reset progress", Ui.Top, new Vector2(0, y + 52), new Vector2(260, 40), Ui.DangerColor, 18, menu.TombolHapus);
     }
 
     private static SceneObject BuildGarage(SceneObject canvas, MenuManager menu)

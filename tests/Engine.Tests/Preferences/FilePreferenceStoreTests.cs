@@ -209,6 +209,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.True(store.IsDirty);
+        Assert.NotNull(store.SaveProblem);
         Assert.Equal(2, store.GetInt("Currency"));
         Assert.Equal(1, Open().GetInt("Currency"));
         var error = Assert.Single(_lines);
@@ -218,6 +219,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.Delete(PrefsPath + ".tmp");
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(2, Open().GetInt("Currency"));
     }
 

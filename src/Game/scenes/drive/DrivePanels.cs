@@ -46,11 +46,8 @@ public static class DrivePanels
         panel.SetActive(false);
         Ui.Label(panel, "Map Title", "Map", Ui.Top, new Vector2(0, 32), new Vector2(400, 50), 36, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Button(panel, "Close Map", "Close", Ui.TopRight, new Vector2(-80, 32), new Vector2(130, 48), Ui.ButtonColor, 22, m.TutupMap);
-        // The large map's picture goes in here; until a live map is there, the route picture fills it.
-        var view = Ui.Widget(panel, "Map View", Ui.Centre, new Vector2(0, 30), new Vector2(1200, 620));
-        var route = Ui.RawImage(view, "Map Route", Ui.Centre, Vector2.Zero, new Vector2(600, 600));
-        route.RaycastTarget = false;
-        route.Object.AddComponent(new RoutePictureMirror { source = m });
+        // The large map's picture goes in here.
+        Ui.Widget(panel, "Map View", Ui.Centre, new Vector2(0, 30), new Vector2(1200, 620));
         return panel;
     }
 
