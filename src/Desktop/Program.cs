@@ -98,6 +98,8 @@ public static class Program
         if (options.ScriptPath is { } scriptPath && LoadScript(scriptPath, runtime, log, out script) is false) return 2;
 
         using var host = new DesktopHost(runtime, options, log, script);
+        // The share sheet's "copy" goes to the window's clipboard.
+        Lintas.Game.Platform.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
         runtime.Scenes.StartWith(first);
         return host.Run(signals);
     }

@@ -14,10 +14,11 @@ public static class DrivePanels
 {
     public static void Build(SceneObject canvas, GameManager manager, string steeringMethod)
     {
+        // Later siblings draw on top: a panel the player opens covers the tutorial of a first drive.
+        manager.PanelTutorial = Tutorial(canvas, steeringMethod);
         manager.PanelPause = Pause(canvas, manager);
         manager.PanelMap = Map(canvas, manager);
         manager.PanelMP3 = Music(canvas, manager);
-        manager.PanelTutorial = Tutorial(canvas, steeringMethod);
         manager.PanelFinish = Finish(canvas, manager);
     }
 
