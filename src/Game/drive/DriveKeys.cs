@@ -35,6 +35,8 @@ public sealed class DriveKeys : Component
     protected override void Update()
     {
         if (manager == null) return;
+        // While the file browser is open its keys (typing a name, Escape to close it) are its own.
+        if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return;
         var input = Runtime.Input;
         // The back key works everywhere, even paused; the controller acts on the frame it goes down.
         manager.Kembali();

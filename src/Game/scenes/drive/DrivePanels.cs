@@ -22,6 +22,11 @@ public static class DrivePanels
         manager.PanelFinish = Finish(canvas, manager);
     }
 
+    /// <summary>The pause panel's container for more pause-time controls.</summary>
+    public static SceneObject PauseExtras(GameManager manager) =>
+        manager.PanelPause?.Transform.Find("Pause Box")?.Find("Pause Extras")?.Object
+        ?? throw new InvalidOperationException("the pause panel has not been built");
+
     private static SceneObject Pause(SceneObject canvas, GameManager m)
     {
         var panel = Ui.Cover(canvas, "PanelPause", new Color(0, 0, 0, 0.55f)).Object;
