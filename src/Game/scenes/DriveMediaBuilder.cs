@@ -22,8 +22,7 @@ public static class DriveMediaBuilder
         // The drive's HUD canvas, so hiding the controls for a screenshot hides these buttons with them.
         var hud = scene.RootObjects.FirstOrDefault(o => o.Name == "Drive Canvas") ?? Ui.Canvas(scene, "Drive Canvas");
         var controls = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
-        // Under the mini-map, clear of it and of the pedals.
-        var column = Ui.Widget(hud, "Media Buttons", Ui.TopRight, new Vector2(-200, 428), new Vector2(400, 400));
+        var column = Ui.Fill(hud, "Media Buttons");
         BuildMusic(scene, manager);
         BuildSharing(scene, column, controls, manager);
     }
@@ -38,10 +37,10 @@ public static class DriveMediaBuilder
     private static void BuildSharing(Scene scene, SceneObject column, CanvasGroup controls, GameManager manager)
     {
         var gallery = scene.CreateObject("Gallery").AddComponent<DesktopGallery>();
-        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-122, 246), new Vector2(224, 126), new Color(1, 1, 1, 0));
+        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-262, 390), new Vector2(224, 126), new Color(1, 1, 1, 0));
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
-        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-250, 336), new Vector2(480, 44), 12, TextAnchor.UpperRight);
+        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-390, 470), new Vector2(500, 30), 12, TextAnchor.UpperRight);
         var demo = new DemoScript
         {
             hideGUI = true,
@@ -57,8 +56,8 @@ public static class DriveMediaBuilder
         };
         column.AddComponent(demo);
         column.AddComponent(new ScreenshotKey { demo = demo });
-        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-70, 90), new Vector2(120, 50), null, 22, demo.OnSaveScreenshotPress);
-        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-70, 150), new Vector2(120, 50), null, 22, demo.ShareGambar);
+        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-70, 390), new Vector2(120, 50), null, 22, demo.OnSaveScreenshotPress);
+        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-70, 450), new Vector2(120, 50), null, 22, demo.ShareGambar);
         _ = manager;
     }
 
