@@ -212,7 +212,7 @@ public static class FileBrowserWindow
     }
 
     /// <summary>The pictures a livery can be made of.</summary>
-    public static Filter PictureFilter() => new("Pictures: PNG JPEG BMP TGA", ".png", ".jpg", ".jpeg", ".bmp", ".tga");
+    public static Filter PictureFilter() => new("Pictures", [.. Lintas.Engine.Rendering.Texture2D.PictureExtensions]);
 
     private static void OpenTyped(FileBrowser_UI ui, FileBrowser_Core core, string typed)
     {
