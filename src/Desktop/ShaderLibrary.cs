@@ -19,13 +19,19 @@ public sealed class ShaderLibrary : IDisposable
     public ShaderLibrary(Log log, string? folder = null)
     {
         folder ??= Path.Combine(AppContext.BaseDirectory, "shaders");
-        Lit = Load(folder, "lit", log);
-        Sky = Load(folder, "sky", log);
+        (Lit, LitReady) = Load(folder, "lit", "Lit", log);
+        (Sky, SkyReady) = Load(folder, "sky", $"{ProceduralSky}, {OvercastSky}", log);
     }
 
     public Shader Lit { get; }
 
     public Shader Sky { get; }
+
+    /// <summary>False when the lit program did not compile: surfaces are then drawn plain, without light.</summary>
+    public bool LitReady { get; }
+
+    /// <summary>False when the sky program did not compile: cameras then clear to their background colour instead.</summary>
+    public bool SkyReady { get; }
 
     public static bool IsSky(string shaderName) =>
         shaderName is ProceduralSky or OvercastSky || shaderName.StartsWith(ShaderNames.SkyPrefix, StringComparison.Ordinal);
@@ -43,18 +49,19 @@ public sealed class ShaderLibrary : IDisposable
         return loc;
     }
 
-    private static Shader Load(string folder, string name, Log log)
+    private static (Shader, bool) Load(string folder, string file, string names, Log log)
     {
-        var vs = Path.Combine(folder, name + ".vs");
-        var fs = Path.Combine(folder, name + ".fs");
+        var vs = Path.Combine(folder, file + ".vs");
+        var fs = Path.Combine(folder, file + ".fs");
         if (File.Exists(vs) && File.Exists(fs))
         {
             var shader = Raylib.LoadShader(vs, fs);
-            if (Raylib.IsShaderValid(shader)) return shader;
+            // Raylib hands back its own default program when a compile or link fails.
+            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return (shader, true);
         }
         // Raylib's own program still draws textured, coloured surfaces, just without light: better than nothing.
-        log.Error($"shader '{name}' missing or not compiling in {folder}; drawing with the default program");
-        return Raylib.LoadShaderFromMemory((string?)null, (string?)null);
+        log.Error($"shader {names} ({file}.vs/.fs in {folder}) missing or not compiling; falling back to the plain look");
+        return (Raylib.LoadShaderFromMemory((string?)null, (string?)null), false);
     }
 
     public void Dispose()

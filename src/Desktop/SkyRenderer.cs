@@ -11,7 +11,8 @@ namespace Lintas.Desktop;
 /// Paints the sky material behind a camera's view as one full-viewport quad; each pixel rebuilds its view ray, so
 /// the sky follows any projection, mirrored ones included. Depth is neither tested nor written.
 /// Parameters read from the material when present: "_SkyTint", "_GroundColor", "_Exposure", "_SunSize",
-/// "_AtmosphereThickness" and, for the overcast variant, "_VantorelOvercast".
+/// "_AtmosphereThickness" and, for the overcast variant, "_VantorelOvercast". The clouds drift with game time, so they
+/// stand still while a drive is paused.
 /// </summary>
 public sealed class SkyRenderer(ShaderLibrary shaders)
 {
@@ -22,7 +23,6 @@ public sealed class SkyRenderer(ShaderLibrary shaders)
         var s = shaders.Sky;
         var sun = SunLight(runtime);
         var toSun = sun != null ? -sun.Transform.Forward : DefaultSun;
-        var sunColor = sun != null ? sun.Color * MathF.Min(sun.Intensity, 1.5f) : EngineColor.White;
         // A mid-grey tint is the neutral one, as sky materials are usually authored.
         var tint = sky.HasColor("_SkyTint") ? sky.GetColor("_SkyTint") * 2f : EngineColor.White;
         var ground = sky.HasColor("_GroundColor") ? sky.GetColor("_GroundColor") : new EngineColor(0.37f, 0.35f, 0.34f);
@@ -31,7 +31,9 @@ public sealed class SkyRenderer(ShaderLibrary shaders)
         Raylib.SetShaderValueMatrix(s, shaders.Location(s, "clipToWorld"), GlMatrices.ForRaylib(m.ClipToWorld));
         Vec3(s, "cameraPos", m.Position);
         Vec3(s, "sunDirection", toSun);
-        Vec3(s, "sunColor", Rgb(sunColor));
+        Float(s, "cloudTime", (float)runtime.Time.Time);
+        // The stars wheel round with the sun through the day.
+        Float(s, "starRotation", MathF.Atan2(toSun.X, toSun.Z));
         Vec3(s, "skyTint", Rgb(tint));
         Vec3(s, "groundColor", Rgb(ground));
         Float(s, "exposure", sky.GetFloat("_Exposure", 1f));

@@ -59,7 +59,7 @@ public sealed class WorldRenderer : IDisposable
         {
             var m = GlMatrices.For(camera);
             Clear(camera);
-            if (camera.ClearFlags == CameraClearFlags.Skybox && runtime.Render.Skybox is { } sky)
+            if (camera.ClearFlags == CameraClearFlags.Skybox && runtime.Render.Skybox is { } sky && _shaders.SkyReady)
             {
                 Rlgl.SetMatrixProjection(Matrix4x4.Identity);
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);

@@ -1,5 +1,6 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
+using Lintas.Game.FileBrowser;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;
 using Lintas.Game.Vehicles;
@@ -20,6 +21,7 @@ public static class GameMenuScene
             new("controller", () => menu = BuildController(scene)),
             new("menu canvas", () => MenuCanvas.Build(scene, menu)),
             new("advertising", () => BuildAdvertising(scene)),
+            new("file browser", () => FileBrowserWindow.Build(scene, FileBrowserWindow.PictureFilter(), new Filter("All files"))),
         ];
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
@@ -24,7 +25,7 @@ public static class GamePlayScene
         var chunks = new WorldChunkBuilder(new WorldPalette(), WorldSeed);
         var steps = new List<SceneStep>
         {
-            new("lights", () => BuildLights(scene, runtime)),
+            new("environment", () => DriveEnvironment.Build(scene)),
             new("ground", () => BuildGround(scene)),
         };
         for (var i = 0; i < chunks.ChunkCount; i++)
@@ -37,22 +38,6 @@ public static class GamePlayScene
         steps.Add(new("hud", () => BuildHud(scene, manager)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
         return steps;
-    }
-
-    private static void BuildLights(Scene scene, Runtime runtime)
-    {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        var render = runtime.Render;
-        render.Sun = light;
-        render.Skybox = null;
-        render.AmbientLight = new Color(0.42f, 0.45f, 0.5f);
-        render.FogEnabled = true;
-        render.FogColor = new Color(0.62f, 0.72f, 0.82f);
-        render.FogDensity = 0.004f;
     }
 
     private static void BuildGround(Scene scene)
@@ -85,9 +70,8 @@ public static class GamePlayScene
         cam.Transform.Position = StartSpot + new Vector3(0, 5, -14);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.55f, 0.72f, 0.9f);
         cam.AddComponent<ChaseCamera>();
+        cam.AddComponent<DrawDistance>();
     }
 
     private static void BuildHud(Scene scene, GameManager manager)

@@ -22,6 +22,7 @@ public static class MenuCanvas
         BuildTopBar(canvas, menu);
         BuildMainMenu(canvas, menu);
         menu.CanvasGarage = BuildGarage(canvas, menu);
+        MenuLiveryPanel.Build(canvas, menu.CanvasGarage, menu);
         menu.CanvasRoute = BuildRoutes(canvas, menu);
         menu.CanvasSteering = ChoicePanel(canvas, menu, "Steering Panel", "How do you steer?",
             ("Steer Buttons", "Arrow buttons", menu.SetirTombol),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
@@ -10,8 +11,9 @@ using Lintas.Game.State;
 namespace Lintas.Game.Vehicles;
 
 /// <summary>
-/// Builds a bus out of simple solids: body, stripe, glass, wheels and lamps. Every copy gets its own materials,
-/// so a livery put on one bus never shows up on another. The bus faces +z with its wheels on y = 0.
+/// Builds a bus out of simple solids: body, stripe, glass, wheels and lamps. Each bus of the catalogue has one body
+/// and one glass material per run, shared by its showroom and drivable copies as material assets are: a livery put
+/// on one bus follows it onto the road but never shows up on another bus. The bus faces +z with its wheels on y = 0.
 /// </summary>
 public static class BusModel
 {
@@ -56,9 +58,8 @@ public static class BusModel
     {
         var root = scene.CreateObject(spec.Name);
         root.Tag = Tags.Player;
-        var body = new Material(ShaderNames.Lit, spec.Name + " body") { Color = spec.Body };
+        var (body, glass) = SharedMaterials(scene.Runtime, spec);
         var stripe = new Material(ShaderNames.Lit, spec.Name + " stripe") { Color = spec.Stripe };
-        var glass = new Material(ShaderNames.Lit, spec.Name + " glass") { Color = Glass, Transparent = true };
         var tyre = new Material(ShaderNames.Lit, "tyre") { Color = Tyre };
         var head = new Material(ShaderNames.Unlit, "headlamp") { Color = Headlamp };
         var tail = new Material(ShaderNames.Unlit, "taillamp") { Color = Taillamp };
@@ -94,6 +95,21 @@ public static class BusModel
             Solid(root, "Lampu Belakang", tail, new Vector3(0.3f, 0.25f, 0.06f), new Vector3(side * (w / 2 - 0.25f), floor + 0.45f, -l / 2 - 0.03f));
         }
         return (root, body, glass);
+    }
+
+    private static readonly ConditionalWeakTable<Runtime, Dictionary<string, (Material Body, Material Glass)>> Liveries = new();
+
+    /// <summary>The body and glass materials of a bus for this run, made on first use.</summary>
+    public static (Material Body, Material Glass) SharedMaterials(Runtime runtime, VehicleSpec spec)
+    {
+        var table = Liveries.GetOrCreateValue(runtime);
+        if (!table.TryGetValue(spec.Name, out var pair))
+        {
+            pair = (new Material(ShaderNames.Lit, spec.Name + " body") { Color = spec.Body },
+                new Material(ShaderNames.Lit, spec.Name + " glass") { Color = Glass, Transparent = true });
+            table[spec.Name] = pair;
+        }
+        return pair;
     }
 
     private static IEnumerable<(float Bottom, float Top)> WindowBands(BusStyle style) => style switch

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+
+namespace Vantorel;
+
+/// <summary>
+/// Rain around the camera: a box of thin streaks that travels with the view and slides down through itself, the
+/// pattern repeated one box height above so the fall never shows a seam. One draw call.
+/// </summary>
+public sealed class RainCurtain : Component
+{
+    public const string ShaderName = "Particles/Rain";
+
+    /// <summary>Height of the repeating box; the view sees half of it above and below the camera.</summary>
+    public float boxHeight = 20f;
+
+    public float radius = 24f;
+
+    /// <summary>Falling speed in metres per second.</summary>
+    public float fallSpeed = 14f;
+
+    public int streaks = 700;
+
+    private float _fallen;
+
+    /// <summary>The camera the rain gathers round; the main camera when not set.</summary>
+    public Transform? Around;
+
+    protected override void Awake()
+    {
+        var renderer = GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
+        renderer.Mesh ??= BuildMesh(streaks, radius, boxHeight, 20261223);
+        renderer.Material ??= new Material(ShaderName, "rain") { Color = new Color(0.75f, 0.8f, 0.88f, 0.45f), Transparent = true };
+    }
+
+    protected override void LateUpdate()
+    {
+        var around = Around ?? Camera.FindMain(Runtime)?.Transform;
+        if (around == null) return;
+        _fallen = (_fallen + fallSpeed * Time.DeltaTime) % boxHeight;
+        Transform.Position = around.Position + new Vector3(0, -boxHeight * 0.5f - _fallen, 0);
+    }
+
+    /// <summary>Streaks in a ring round the centre, each a crossed pair of thin quads seen from both sides,
+    /// repeated in two stacked boxes.</summary>
+    public static Mesh BuildMesh(int count, float radius, float height, int seed)
+    {
+        var random = new Random(seed);
+        var vertices = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        for (var i = 0; i < count; i++)
+        {
+            var angle = random.NextSingle() * MathF.Tau;
+            var dist = 1.5f + MathF.Sqrt(random.NextSingle()) * (radius - 1.5f);
+            var baseY = random.NextSingle() * height;
+            var length = 0.5f + random.NextSingle() * 0.6f;
+            var centre = new Vector3(MathF.Cos(angle) * dist, baseY, MathF.Sin(angle) * dist);
+            for (var copy = 0; copy < 2; copy++)
+            {
+                var bottom = centre + new Vector3(0, copy * height, 0);
+                var top = bottom + new Vector3(0.06f, length, 0.02f);
+                foreach (var across in (ReadOnlySpan<Vector3>)[new Vector3(0.012f, 0, 0), new Vector3(0, 0, 0.012f)])
+                {
+                    var v = vertices.Count;
+                    vertices.AddRange([bottom - across, bottom + across, top + across, top - across]);
+                    colors.AddRange([Color.White, Color.White, Color.White.WithAlpha(0), Color.White.WithAlpha(0)]);
+                    indices.AddRange([v, v + 1, v + 2, v, v + 2, v + 3, v, v + 2, v + 1, v, v + 3, v + 2]);
+                }
+            }
+        }
+        return new Mesh
+        {
+            Name = "rain streaks",
+            Vertices = [.. vertices],
+            Normals = [.. Enumerable.Repeat(Vector3.UnitY, vertices.Count)],
+            UVs = new Vector2[vertices.Count],
+            Colors = [.. colors],
+            Indices = [.. indices],
+        };
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text;
+using Lintas.Engine.Diagnostics;
+
+namespace Lintas.Game.FileBrowser;
+
+/// <summary>
+/// The favourites file: UTF-8 text, one folder per line, every line ending in a line feed. Reading accepts a
+/// byte-order mark and CR, LF or CR LF line ends, trims each line and skips empty ones. Writing goes through a
+/// temporary file that replaces the old one only once it is complete, so a crash never leaves half a list. A file
+/// that cannot be read is kept: before the first write over it, it is moved aside and the log says where.
+/// </summary>
+public sealed class FavoritesFile(string path, Log log)
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private bool _unreadable;
+
+    public string Path { get; } = path;
+
+    /// <summary>The favourites in file order; empty when there is no file, or when it cannot be read (logged).</summary>
+    public List<string> Read()
+    {
+        var list = new List<string>();
+        if (!File.Exists(Path)) return list;
+        try
+        {
+            var bytes = File.ReadAllBytes(Path);
+            var skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            var text = StrictUtf8.GetString(bytes, skip, bytes.Length - skip);
+            foreach (var line in text.Split(['\r', '\n']))
+            {
+                var trimmed = line.Trim();
+                if (trimmed.Length > 0) list.Add(trimmed);
+            }
+            _unreadable = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            _unreadable = true;
+            log.Error($"favourites file {Path} could not be read ({e.Message}); it is kept as it is");
+        }
+        return list;
+    }
+
+    /// <summary>Writes the whole list; false (logged) when the file system refuses. The list in memory stays as it is.</summary>
+    public bool Write(IEnumerable<string> favorites)
+    {
+        var temp = Path + ".tmp";
+        try
+        {
+            if (System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            if (_unreadable && File.Exists(Path)) MoveAside();
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var text = new StringBuilder();
+                foreach (var f in favorites) text.Append(f).Append('\n');
+                stream.Write(StrictUtf8.GetBytes(text.ToString()));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
+        {
+            TryDelete(temp);
+            log.Error($"favourites could not be saved to {Path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void MoveAside()
+    {
+        var target = Path + ".unreadable";
+        for (var n = 2; File.Exists(target); n++) target = $"{Path}.unreadable-{n}";
+        File.Move(Path, target);
+        _unreadable = false;
+        log.Warning($"favourites file {Path} could not be read; kept it as {target} and wrote a new one");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next save writes it again.
+        }
+    }
+}

@@ -1,0 +1,253 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+
+namespace Lintas.Game.FileBrowser;
+
+/// <summary>
+/// File-manager actions of the browser window: a new folder, rename and delete of the selected entry, and copy or
+/// cut and paste into the folder on display. Where a name is taken, the first free "name (n)" is used. Anything the
+/// file system refuses ends the action with a message and leaves the listing as it was.
+/// </summary>
+public sealed class FileBrowser_FolderManagement : Component
+{
+    public SceneObject? _tDeleteConfirmScreen;
+    public Text? _tDeleteConfirmText;
+    public SceneObject? _tCreateConfirmScreen;
+    public InputField? _tCreateName;
+    public string _sDefaultDirectoryName = "Untitled";
+    public SceneObject? _tRenameConfirmScreen;
+    public InputField? _tRenameName;
+    public Color _tCutColor = new(1f, 1f, 1f, 0.45f);
+    public string _sCopyPath = "";
+    public bool _bCut;
+
+    /// <summary>Where the create and rename panels say why a name was refused.</summary>
+    public Text? _tCreateMessage;
+
+    public Text? _tRenameMessage;
+
+    private static FileBrowser_UI? Window => FileBrowser_UI.Instance;
+
+    public void ConfirmDelete()
+    {
+        if (Window?._tLastSelected is not { } last) return;
+        if (!OnRealFolder()) return;
+        _tDeleteConfirmScreen?.SetActive(true);
+        if (_tDeleteConfirmText != null) _tDeleteConfirmText.Value = "Do you really want to delete \"" + last.LabelText + "\" ?";
+    }
+
+    public void CancelDelete() => _tDeleteConfirmScreen?.SetActive(false);
+
+    public void DeleteSelected()
+    {
+        if (Window?._tCurrentlySelected is not { } selected) return;
+        var path = selected._sPath;
+        if (!Attempt(() =>
+            {
+                if (File.Exists(path)) File.Delete(path);
+                else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+            }, "delete", null)) return;
+        _tDeleteConfirmScreen?.SetActive(false);
+        Window?.Refresh();
+    }
+
+    public void ConfirmCreate()
+    {
+        if (!OnRealFolder()) return;
+        _tCreateConfirmScreen?.SetActive(true);
+        if (_tCreateName != null) _tCreateName.Text = _sDefaultDirectoryName;
+        Say(_tCreateMessage, "");
+    }
+
+    public void CancelCreate() => _tCreateConfirmScreen?.SetActive(false);
+
+    public void CreateDirectory()
+    {
+        if (!OnRealFolder()) return;
+        var name = (_tCreateName?.Text ?? "").Trim();
+        if (FileNames.Problem(name) is { } problem)
+        {
+            Say(_tCreateMessage, problem);
+            return;
+        }
+        var target = Window!._tCurrentFolder + "/" + name;
+        if (Directory.Exists(target)) target = FreeVariant(target, Directory.Exists);
+        if (File.Exists(target))
+        {
+            Say(_tCreateMessage, $"A file named \"{Path.GetFileName(target)}\" is already here.");
+            return;
+        }
+        if (!Attempt(() => Directory.CreateDirectory(target), "create the folder", _tCreateMessage)) return;
+        _tCreateConfirmScreen?.SetActive(false);
+        Window.Refresh();
+    }
+
+    public void ConfirmRename()
+    {
+        if (Window?._tLastSelected is not { } last) return;
+        if (!OnRealFolder()) return;
+        _tRenameConfirmScreen?.SetActive(true);
+        if (_tRenameName != null) _tRenameName.Text = last.LabelText;
+        Say(_tRenameMessage, "");
+    }
+
+    public void CancelRename() => _tRenameConfirmScreen?.SetActive(false);
+
+    public void RenameDirectory()
+    {
+        if (Window?._tLastSelected is not { } last) return;
+        if (!OnRealFolder()) return;
+        var name = (_tRenameName?.Text ?? "").Trim();
+        if (FileNames.Problem(name) is { } problem)
+        {
+            Say(_tRenameMessage, problem);
+            return;
+        }
+        var source = last._sPath;
+        var target = Window._tCurrentFolder + "/" + name;
+        if (Path.GetFullPath(source) == Path.GetFullPath(target))
+        {
+            _tRenameConfirmScreen?.SetActive(false);
+            return;
+        }
+        if (File.Exists(target) || Directory.Exists(target))
+        {
+            Say(_tRenameMessage, $"\"{name}\" is already here; choose another name.");
+            return;
+        }
+        if (!Attempt(() =>
+            {
+                if (File.Exists(source)) File.Move(source, target);
+                else if (Directory.Exists(source)) Directory.Move(source, target);
+            }, "rename", _tRenameMessage)) return;
+        Window.Refresh();
+        _tRenameConfirmScreen?.SetActive(false);
+    }
+
+    public void Copy()
+    {
+        if (Window?._tLastSelected is not { } last) return;
+        _sCopyPath = last._sPath;
+        _bCut = false;
+    }
+
+    public void Cut()
+    {
+        if (Window?._tCurrentlySelected is not { } selected) return;
+        _sCopyPath = selected._sPath;
+        _bCut = true;
+        if (selected.GetComponent<Image>() is { } background) background.Color = _tCutColor;
+    }
+
+    public void Paste()
+    {
+        if (_sCopyPath.Length == 0) return;
+        if (!OnRealFolder()) return;
+        var folder = Window!._tCurrentFolder;
+        var source = _sCopyPath;
+        bool done;
+        if (File.Exists(source))
+        {
+            var target = FreeVariant(folder + "/" + Path.GetFileName(source), File.Exists, skipWhenFree: true);
+            done = Attempt(() =>
+            {
+                if (_bCut) File.Move(source, target);
+                else File.Copy(source, target, overwrite: false);
+            }, "paste", null);
+        }
+        else if (Directory.Exists(source))
+        {
+            var target = FreeVariant(folder + "/" + Path.GetFileName(Path.TrimEndingDirectorySeparator(source)), Directory.Exists, skipWhenFree: true);
+            if (_bCut && IsInside(target, source))
+            {
+                Window.ShowMessage("A folder cannot be moved into itself.");
+                return;
+            }
+            done = Attempt(() =>
+            {
+                if (_bCut) Directory.Move(source, target);
+                else CopyTree(source, target, Path.GetFullPath(target));
+            }, "paste", null);
+        }
+        else
+        {
+            _sCopyPath = "";
+            Window.ShowMessage("What was copied is no longer there.");
+            return;
+        }
+        if (!done) return;
+        Window.Refresh();
+        _sCopyPath = "";
+    }
+
+    /// <summary>Copies a folder tree, never overwriting a file that is already at the destination.</summary>
+    public void DirectoryCopy(string sSourceDirName, string sDestDirName) =>
+        CopyTree(sSourceDirName, sDestDirName, Path.GetFullPath(sDestDirName));
+
+    /// <summary>The first "path (n)" for which nothing of the kind exists.</summary>
+    public static string FreeVariant(string path, Func<string, bool> exists, bool skipWhenFree = false)
+    {
+        if (skipWhenFree && !exists(path)) return path;
+        for (var n = 0; ; n++)
+        {
+            var candidate = $"{path} ({n})";
+            if (!exists(candidate)) return candidate;
+        }
+    }
+
+    /// <summary>
+    /// The sub-folder list is read before the destination exists, and the walk never enters the copy's own root, so
+    /// a folder pasted anywhere inside itself is copied once, as it was, and the copy never contains itself.
+    /// </summary>
+    private static void CopyTree(string source, string destination, string copyRoot)
+    {
+        var folders = Directory.GetDirectories(source);
+        Directory.CreateDirectory(destination);
+        foreach (var file in Directory.GetFiles(source))
+            File.Copy(file, Path.Join(destination, Path.GetFileName(file)), overwrite: false);
+        foreach (var folder in folders)
+        {
+            if (Path.GetFullPath(folder) == copyRoot) continue;
+            CopyTree(folder, Path.Join(destination, Path.GetFileName(folder)), copyRoot);
+        }
+    }
+
+    private static bool IsInside(string path, string folder)
+    {
+        var p = Path.GetFullPath(path);
+        var f = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        return p == f || p.StartsWith(f + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    /// <summary>Folder actions need a real folder on display, not the drive list.</summary>
+    private static bool OnRealFolder()
+    {
+        if (Window is not { } window) return false;
+        if (window._tCurrentFolder != FileBrowser_Core.RootFolder && Directory.Exists(window._tCurrentFolder)) return true;
+        window.ShowMessage("Open a folder first: the drive list cannot be changed.");
+        return false;
+    }
+
+    private bool Attempt(Action action, string what, Text? panelMessage)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var text = $"Could not {what}: {e.Message}";
+            Say(panelMessage, text);
+            if (panelMessage == null) Window?.ShowMessage(text);
+            else Log.Warning("file browser: " + text);
+            return false;
+        }
+    }
+
+    private static void Say(Text? message, string text)
+    {
+        if (message != null) message.Value = text;
+        else if (text.Length > 0) Window?.ShowMessage(text);
+    }
+}

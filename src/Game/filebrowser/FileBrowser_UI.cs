@@ -1,0 +1,303 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+
+namespace Lintas.Game.FileBrowser;
+
+/// <summary>
+/// The browser window. A caller opens it with <see cref="ShowWindow(string, ToDisplay, FetchMode, string)"/>, waits
+/// frame by frame until <see cref="_bIsOpen"/> is false, then reads <see cref="_sResult"/>: the chosen file, the chosen
+/// folder, the name to save under, or the fixed text of the close control. One per scene, reachable as
+/// <see cref="Instance"/>. Main thread only.
+/// </summary>
+public sealed class FileBrowser_UI : Component
+{
+    public SceneObject? _tRoot;
+    public InputField? _tAdressBar;
+    public VirtualView? _tVirtualView;
+    public Dropdown? _tFiltersList;
+    public InputField? _tFileName;
+    public SceneObject? _tConfirmFileOverride;
+    public Text? _tOpenButtonLabel;
+    public ToDisplay _eToDisplay = ToDisplay.Both;
+    public FetchMode _eFetchMode = FetchMode.SelectFile;
+    public bool _bOpenWithOneClick;
+    public float _fDoubleClickDelay = 0.5f;
+    public Filter[] _tFilters = [new Filter("All files")];
+    public float _fDoubleClickTime;
+    public List<ButtonData> _tContent = null!;
+    public string _sDefaultExtension = "";
+
+    /// <summary>The line under the list where the window tells the player why something did not happen.</summary>
+    public Text? _tMessage;
+
+    /// <summary>Says so in the list when a folder cannot be read or holds nothing to show.</summary>
+    public Text? _tListNotice;
+
+    /// <summary>The window's title, naming what it asks for.</summary>
+    public Text? _tTitle;
+
+    public static FileBrowser_UI? Instance { get; private set; }
+
+    public FileBrowser_Button? _tCurrentlySelected { get; private set; }
+
+    public FileBrowser_Button? _tLastSelected { get; private set; }
+
+    public string _tCurrentFolder { get; private set; } = "";
+
+    public string _sResult { get; private set; } = "";
+
+    public bool _bIsOpen { get; private set; }
+
+    /// <summary>The filter in force: the drop-down's choice (also while the drop-down is hidden).</summary>
+    public Filter CurrentFilter
+    {
+        get
+        {
+            var index = _tFiltersList?.Value ?? 0;
+            if (_tFilters.Length == 0) return new Filter();
+            return _tFilters[Math.Clamp(index, 0, _tFilters.Length - 1)];
+        }
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _tContent = [];
+        SetFilters(_tFilters);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Replaces the filters and the drop-down's options, one per filter in order.</summary>
+    public void SetFilters(Filter[] filters)
+    {
+        _tFilters = filters.Length > 0 ? filters : [new Filter("All files")];
+        if (_tFiltersList == null) return;
+        _tFiltersList.ClearOptions();
+        _tFiltersList.AddOptions(_tFilters.Select(f => f._sDisplay));
+        _tFiltersList.RefreshShownValue();
+    }
+
+    protected override void Update()
+    {
+        // A click anywhere that is not a control drops the selection; the last one is kept for the folder actions.
+        if (_tCurrentlySelected != null && (Runtime.Ui.Focused == null || !_tCurrentlySelected.IsAlive)) _tCurrentlySelected = null;
+        if (_tLastSelected is { IsAlive: false }) _tLastSelected = null;
+        if (_tVirtualView == null) return;
+        foreach (var row in _tVirtualView._tView)
+            if (row.GetComponent<FileBrowser_Button>() is { _tSelectionMark: { } mark } button)
+                mark.SetActive(button == _tCurrentlySelected);
+    }
+
+    public void ShowWindow(string sStartPath, ToDisplay eToDisplay, FetchMode eFetchMode, string sDefaultExtension)
+    {
+        _eToDisplay = eToDisplay;
+        _eFetchMode = eFetchMode;
+        _sDefaultExtension = sDefaultExtension ?? "";
+        var look = eFetchMode switch
+        {
+            FetchMode.SelectFile => (Filters: true, Name: false, Label: "Open", Title: "Choose a file"),
+            FetchMode.SelectFolder => (Filters: false, Name: false, Label: "Select", Title: "Choose a folder"),
+            FetchMode.SaveFile => (Filters: false, Name: true, Label: "Save", Title: "Save as"),
+            _ => ((bool Filters, bool Name, string Label, string Title)?)null,
+        };
+        if (look is { } l)
+        {
+            _tFiltersList?.Object.SetActive(l.Filters);
+            _tFileName?.Object.SetActive(l.Name);
+            if (_tOpenButtonLabel != null) _tOpenButtonLabel.Value = l.Label;
+            if (_tTitle != null) _tTitle.Value = l.Title;
+        }
+        ShowMessage("");
+        FileBrowser_Core.Instance?.OpenFolder(sStartPath ?? "");
+        _tRoot?.SetActive(true);
+        _bIsOpen = true;
+        _sResult = "";
+    }
+
+    public void ShowWindow(string sStartPath, ToDisplay eToDisplay, string sDefaultExtension) =>
+        ShowWindow(sStartPath, eToDisplay, _eFetchMode, sDefaultExtension);
+
+    public void ShowWindow(string sStartPath, FetchMode eFetchMode, string sDefaultExtension) =>
+        ShowWindow(sStartPath, _eToDisplay, eFetchMode, sDefaultExtension);
+
+    public void ShowWindow(string sStartPath, string sDefaultExtension) =>
+        ShowWindow(sStartPath, _eToDisplay, _eFetchMode, sDefaultExtension);
+
+    public void HideWindow(string sReturnValue)
+    {
+        _sResult = sReturnValue ?? "";
+        _bIsOpen = false;
+        _tRoot?.SetActive(false);
+        ClearView();
+        Log.Info(_sResult);
+    }
+
+    /// <summary>The confirm button.</summary>
+    public void Open_UI()
+    {
+        var selected = _tCurrentlySelected;
+        switch (_eFetchMode)
+        {
+            case FetchMode.SelectFile when selected != null:
+                if (selected._eType == ButtonType.File) HideWindow(selected._sPath);
+                else FileBrowser_Core.Instance?.OpenFolder(selected._sPath);
+                break;
+            case FetchMode.SelectFolder when selected != null:
+                if (selected._eType != ButtonType.File) HideWindow(selected._sPath);
+                break;
+            case FetchMode.SaveFile:
+                if (selected == null) SaveFile("");
+                else if (selected._eType == ButtonType.File) SaveFile(selected.LabelText);
+                else FileBrowser_Core.Instance?.OpenFolder(selected._sPath);
+                break;
+        }
+    }
+
+    /// <summary>Opens an entry: the counted second click of a double click (or the only click in one-click mode).</summary>
+    public void Open_DoubleClick(ButtonType eType, string sPath)
+    {
+        var now = Time.RealtimeSinceStartup;
+        if (!_bOpenWithOneClick && now - _fDoubleClickTime > _fDoubleClickDelay)
+        {
+            // Too slow for a double click: this counts as a new first click.
+            _fDoubleClickTime = now;
+            return;
+        }
+        switch (eType)
+        {
+            case ButtonType.Drive:
+            case ButtonType.Folder:
+                FileBrowser_Core.Instance?.OpenFolder(sPath);
+                break;
+            case ButtonType.File when _eFetchMode == FetchMode.SaveFile:
+                SaveFile(_tCurrentlySelected?.LabelText ?? "");
+                break;
+            case ButtonType.File when _eFetchMode == FetchMode.SelectFile:
+                HideWindow(sPath);
+                break;
+        }
+    }
+
+    /// <summary>Save-mode confirmation: an optional name replaces the typed one; an existing file asks first.</summary>
+    public void SaveFile(string sName)
+    {
+        var name = (sName ?? "").Trim();
+        if (name.Length > 0 && _tFileName != null) _tFileName.Text = name;
+        if (SaveCandidate() is not { } candidate) return;
+        if (File.Exists(candidate))
+        {
+            _tConfirmFileOverride?.SetActive(true);
+            return;
+        }
+        HideWindow(candidate);
+    }
+
+    /// <summary>The overwrite question's answer.</summary>
+    public void ConfirmSave(bool bConfirm)
+    {
+        _tConfirmFileOverride?.SetActive(false);
+        if (bConfirm && SaveCandidate() is { } candidate) HideWindow(candidate);
+    }
+
+    public void SetSelected(FileBrowser_Button? tSelected)
+    {
+        _tCurrentlySelected = tSelected;
+        _tLastSelected = tSelected;
+        _fDoubleClickTime = Time.RealtimeSinceStartup;
+        if (tSelected?._tButton is { } button && Runtime.Ui.Focused != button) Runtime.Ui.Focused = button;
+    }
+
+    public void SetFolder(string sPath)
+    {
+        _tCurrentFolder = sPath;
+        _tAdressBar?.SetTextWithoutNotify(sPath);
+    }
+
+    public void ClearView()
+    {
+        _tVirtualView?.ClearView();
+        _tContent.Clear();
+        _tCurrentlySelected = null;
+        _tLastSelected = null;
+        _fDoubleClickTime = 0f;
+        ShowListNotice("");
+    }
+
+    public void Refresh() => FileBrowser_Core.Instance?.OpenFolder(_tCurrentFolder);
+
+    public void SetData(IEnumerable<ButtonData> tData)
+    {
+        _tContent.Clear();
+        _tContent.AddRange(tData);
+        Rebuild();
+    }
+
+    public void AddData(IEnumerable<ButtonData> tData)
+    {
+        _tContent.AddRange(tData);
+        Rebuild();
+    }
+
+    public void AddData(ButtonData tData)
+    {
+        _tContent.Add(tData);
+        Rebuild();
+    }
+
+    /// <summary>Fills a row of the list with entry <paramref name="iID"/>.</summary>
+    public void AddCallback(SceneObject tObject, int iID)
+    {
+        if (iID < 0 || iID >= _tContent.Count) return;
+        var entry = _tContent[iID];
+        tObject.GetComponent<FileBrowser_Button>()?.Init(entry._eType, entry._sPath, entry._sLabel);
+    }
+
+    /// <summary>Shows a line of explanation under the list (empty clears it), and logs it.</summary>
+    public void ShowMessage(string text)
+    {
+        if (_tMessage != null) _tMessage.Value = text;
+        if (text.Length > 0) Log.Warning("file browser: " + text);
+    }
+
+    /// <summary>Shows a notice in the list area itself, for a folder that cannot be listed.</summary>
+    public void ShowListNotice(string text)
+    {
+        if (_tListNotice == null) return;
+        _tListNotice.Value = text;
+        _tListNotice.Object.SetActive(text.Length > 0);
+    }
+
+    /// <summary>The path a save would use: the current folder joined with the typed name, the default extension applied.
+    /// A name that would leave the folder or that the file system cannot hold is refused with a message.</summary>
+    public string? SaveCandidate()
+    {
+        var typed = _tFileName?.Text ?? "";
+        if (typed.Length > 0 && FileNames.Problem(typed) is { } problem)
+        {
+            ShowMessage(problem);
+            return null;
+        }
+        if (_tCurrentFolder == FileBrowser_Core.RootFolder)
+        {
+            ShowMessage("Open a folder first: files cannot be saved on the drive list.");
+            return null;
+        }
+        var candidate = Path.Join(_tCurrentFolder, typed);
+        if (_sDefaultExtension.Length > 0 && !string.Equals(Path.GetExtension(candidate), NormaliseExtension(_sDefaultExtension), StringComparison.OrdinalIgnoreCase))
+            candidate = Path.ChangeExtension(candidate, _sDefaultExtension);
+        return candidate;
+    }
+
+    private static string NormaliseExtension(string extension) => extension.StartsWith('.') ? extension : "." + extension;
+
+    private void Rebuild()
+    {
+        _tCurrentlySelected = null;
+        _tLastSelected = null;
+        _tVirtualView?.CreateView(_tContent.Count, AddCallback);
+    }
+}
