@@ -21,7 +21,7 @@ public sealed class LensFlareRenderer
     public void Draw(Runtime runtime, Camera camera, int x, int y, int w, int h)
     {
         if (camera.TargetTexture != null) return;
-        foreach (var flare in runtime.FindObjectsOfType<LensFlare>())
+        foreach (var flare in runtime.ComponentsOf<LensFlare>())
         {
             if (!flare.IsActiveAndEnabled) continue;
             var far = camera.FarClip * 0.9f;
