@@ -51,7 +51,7 @@ public static class Program
         catch (DataFolderInUseException e)
         {
             // The other copy owns the folder: this one leaves its log, store and pictures alone and only says why.
-            var message = $"{e.Message}. Close that copy first, or start this one with --data-dir and another folder.";
+            var message = $"Another copy of Lintas is using the data folder {e.Folder}. Close that copy first, or start this one with --data-dir and another folder.";
             Console.Error.WriteLine($"Lintas: {message}");
             using var consoleOnly = new Log();
             NoticeWindow.Show("Lintas is already running", message, options, signals, consoleOnly);
@@ -99,6 +99,8 @@ public static class Program
         if (options.ScriptPath is { } scriptPath && LoadScript(scriptPath, runtime, log, out script) is false) return 2;
 
         using var host = new DesktopHost(runtime, options, log, script);
+        // The share sheet's "copy" goes to the window's clipboard.
+        Lintas.Game.Platform.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
         runtime.Scenes.StartWith(first);
         return host.Run(signals);
     }

@@ -8,7 +8,7 @@ namespace Lintas.Desktop;
 /// <summary>
 /// Feeds the lit program the frame's lights, ambient and fog. Lights are chosen per layer (a light lights only the
 /// layers in its mask), so the uniforms are rewritten only when the layer of the next surface asks for another set.
-/// Fog follows the quality level: none at the lowest.
+/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views.
 /// </summary>
 public sealed class SceneLighting(ShaderLibrary shaders)
 {
@@ -25,7 +25,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private int _appliedLayer = int.MinValue;
 
     /// <summary>Collects this camera's lights (directional first, then the nearest others) and sets the per-camera uniforms.</summary>
-    public void BeginCamera(Runtime runtime, Vector3 cameraPosition)
+    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false)
     {
         _lights.Clear();
         _nearby.Clear();
@@ -45,7 +45,8 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         var ambient = r.AmbientLight * r.AmbientIntensity;
         SetVec3(lit, "ambient", new Vector3(ambient.R, ambient.G, ambient.B));
         SetVec3(lit, "viewPos", cameraPosition);
-        var fogMode = r.FogEnabled && runtime.QualityLevel > 0 ? (r.LinearFog ? 1 : 2) : 0;
+        // A top-down map view looks through no air: it is never fogged.
+        var fogMode = r.FogEnabled && runtime.QualityLevel > 0 && !orthographic ? (r.LinearFog ? 1 : 2) : 0;
         Raylib.SetShaderValue(lit, shaders.Location(lit, "fogMode"), fogMode, ShaderUniformDataType.Int);
         SetVec3(lit, "fogColor", new Vector3(r.FogColor.R, r.FogColor.G, r.FogColor.B));
         SetVec3(lit, "fogParams", new Vector3(r.FogStart, r.FogEnd, r.FogDensity));

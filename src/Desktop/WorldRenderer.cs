@@ -130,7 +130,7 @@ public sealed class WorldRenderer : IDisposable
         });
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
-        _lighting.BeginCamera(runtime, m.Position);
+        _lighting.BeginCamera(runtime, m.Position, camera.Orthographic);
         _appliedUnlit = -1;
         foreach (var (r, _) in _opaque) DrawOne(r);
         if (_transparent.Count == 0) return;

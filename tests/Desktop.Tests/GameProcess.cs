@@ -12,11 +12,15 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly bool _ownsFolder;
 
-    /// <param name="args">The game's arguments, given the fresh data folder so paths can point into it.</param>
-    public GameProcess(Func<string, string[]> args)
+    /// <param name="args">The game's arguments, given the data folder so paths can point into it.</param>
+    /// <param name="dataDir">A folder to share with another run; by default a fresh one, removed afterwards.</param>
+    /// <param name="environment">Variables to set for the game, given the data folder too.</param>
+    public GameProcess(Func<string, string[]> args, string? dataDir = null, Func<string, IReadOnlyDictionary<string, string>>? environment = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -28,6 +32,7 @@ public sealed class GameProcess : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args(DataDir)) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment?.Invoke(DataDir) ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         _process = new Process { StartInfo = psi };
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
         _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
@@ -71,9 +76,19 @@ public sealed class GameProcess : IDisposable
         return condition();
     }
 
-    public void Terminate()
+    public void Terminate() => Signal(SIGTERM);
+
+    /// <summary>Sends a POSIX signal by number (1 SIGHUP, 2 SIGINT, 15 SIGTERM) while the game runs.</summary>
+    public void Signal(int signal)
     {
-        if (!_process.HasExited) _ = kill(_process.Id, SIGTERM);
+        if (!_process.HasExited) _ = kill(_process.Id, signal);
+    }
+
+    /// <summary>Ends the game at once, as a crash or a power cut would: no shutdown code runs.</summary>
+    public void KillHard()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
     }
 
     /// <summary>The exit code, or null if the game did not end within the safety limit.</summary>
@@ -95,6 +110,7 @@ public sealed class GameProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        if (!_ownsFolder) return;
         try
         {
             Directory.Delete(DataDir, recursive: true);

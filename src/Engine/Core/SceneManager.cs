@@ -118,6 +118,10 @@ public sealed class SceneManager
         _runtime.UnloadScene(old);
         Active = next;
         next.IsLive = true;
+        // A pause belongs to the scene that made it: the next one starts with time running and sound on, so a menu
+        // reached from a paused drive never waits forever on game time. Its own start may pause again.
+        _runtime.Time.TimeScale = 1;
+        _runtime.Audio.Paused = false;
         _runtime.WakeScene(next);
         _runtime.Log.Info($"scene '{next.Name}' loaded");
     }

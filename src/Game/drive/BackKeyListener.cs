@@ -7,5 +7,10 @@ public sealed class BackKeyListener : Component
 {
     public GameManager? manager;
 
-    protected override void Update() => manager?.Kembali();
+    protected override void Update()
+    {
+        // While the file browser is open, Escape closes the browser, not the drive.
+        if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return;
+        manager?.Kembali();
+    }
 }

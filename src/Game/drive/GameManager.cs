@@ -10,7 +10,7 @@ namespace Lintas.Game.Drive;
 /// The drive scene's controller. As the scene starts it sets the pacing and puts the chosen bus on the start spot
 /// (its own pose); it shows the destination and the wallet, and leaves for the menu on the back key.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     public List<Template> Vehicle = [];
     public Text? KotaTujuan;

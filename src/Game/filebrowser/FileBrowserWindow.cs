@@ -46,6 +46,8 @@ public static class FileBrowserWindow
         var root = Fill(canvas, "File Browser", 0);
         root.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
         var card = Fill(root, "File Browser Card", 16);
+        // The bottom edge stays clear of an advertising banner along the screen's foot.
+        card.GetComponent<RectTransform>()!.OffsetMax = new Vector2(-16, -58);
         theme.Image("Window", card.AddComponent(new Image { Color = CardColor }));
 
         var core = canvas.AddComponent<FileBrowser_Core>();
@@ -210,7 +212,7 @@ public static class FileBrowserWindow
     }
 
     /// <summary>The pictures a livery can be made of.</summary>
-    public static Filter PictureFilter() => new("Pictures (PNG, JPEG, BMP, TGA)", ".png", ".jpg", ".jpeg", ".bmp", ".tga");
+    public static Filter PictureFilter() => new("Pictures", [.. Lintas.Engine.Rendering.Texture2D.PictureExtensions]);
 
     private static void OpenTyped(FileBrowser_UI ui, FileBrowser_Core core, string typed)
     {
@@ -276,8 +278,8 @@ public static class FileBrowserWindow
             _sLabel = label,
             _tSelectionMark = mark,
         });
-        if (withThumbnails) o.AddComponent(new FileBrowser_Thumbnails { _tPlaceholder = BrowserIcons.Picture });
-        _ = row;
+        // Connected as the row is built, so even its first filling asks for a thumbnail.
+        if (withThumbnails) row._tOnInit.AddListener(o.AddComponent(new FileBrowser_Thumbnails { _tPlaceholder = BrowserIcons.Picture }).GenerateThumbnails);
         return o;
     }
 

@@ -59,42 +59,50 @@ public sealed partial class MenuManager : Component
     {
         LoadValues();
         audioSource = GetComponent<AudioSource>();
-        var store = Runtime.Preferences;
-        if (store.GetInt(PrefKeys.FirstRun) != PrefKeys.Owned)
-        {
-            store.SetInt(PrefKeys.Car(0), PrefKeys.Owned);
-            store.SetInt(PrefKeys.FirstRun, PrefKeys.Owned);
-        }
-        ID = ShowableIndex(store.GetInt(PrefKeys.CarID));
+        GrantFreeVehicle();
+        ID = ShowableIndex(Runtime.Preferences.GetInt(PrefKeys.CarID));
         SpawnShowroomVehicle();
         ShowPrice();
         ShowLockState();
         CopyShowroomMaterials();
-        if (store.HasKey(PrefKeys.Tujuan))
-        {
-            SetTarget(store.GetString(PrefKeys.Tujuan));
-        }
-        else
-        {
-            store.SetString(PrefKeys.Tujuan, kotaSatu);
-            store.SetString(PrefKeys.Kota, PrefKeys.RouteWords[0]);
-            SetTarget(kotaSatu);
-        }
+        ShowDestination();
     }
 
     protected override void Update()
     {
         LoadValues();
         CopyShowroomMaterials();
+        ReadResetKeys();
     }
 
     public void LoadValues() => WalletDisplay.LoadValues(playerCurrency);
 
     public void UpdateUI() => WalletDisplay.UpdateUI(playerCurrency);
 
-    public void Hapus() => WalletDisplay.Hapus(playerCurrency);
-
     public void TotalBayar(int amount) => Keuangan.DeductCurrency(amount);
+
+    /// <summary>Vehicle 0 is every player's, granted once until a reset.</summary>
+    private void GrantFreeVehicle()
+    {
+        var store = Runtime.Preferences;
+        if (store.GetInt(PrefKeys.FirstRun) == PrefKeys.Owned) return;
+        store.SetInt(PrefKeys.Car(0), PrefKeys.Owned);
+        store.SetInt(PrefKeys.FirstRun, PrefKeys.Owned);
+    }
+
+    /// <summary>Shows the stored destination; a player who never chose one gets the first.</summary>
+    private void ShowDestination()
+    {
+        var store = Runtime.Preferences;
+        if (store.HasKey(PrefKeys.Tujuan))
+        {
+            SetTarget(store.GetString(PrefKeys.Tujuan));
+            return;
+        }
+        store.SetString(PrefKeys.Tujuan, kotaSatu);
+        store.SetString(PrefKeys.Kota, PrefKeys.RouteWords[0]);
+        SetTarget(kotaSatu);
+    }
 
     private void SetTarget(string destination)
     {

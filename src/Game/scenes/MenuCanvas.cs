@@ -38,6 +38,7 @@ public static class MenuCanvas
             ("Traffic Medium", "Busy (7 cars)", menu.TrafficMedium),
             ("Traffic High", "Rush hour (13 cars)", menu.TrafficHigh));
         menu.Shop = BuildShop(canvas, menu);
+        menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
         BuildLoading(canvas, menu);
         BuildLog(canvas);
     }
@@ -49,6 +50,7 @@ public static class MenuCanvas
         Ui.Label(bar, "Subtitle", "Bus driving across the islands", Ui.Left, new Vector2(420, 4), new Vector2(360, 30), 18, TextAnchor.MiddleLeft);
         Ui.Label(bar, "Balance Caption", "Wallet", Ui.Right, new Vector2(-400, 0), new Vector2(100, 30), 18, TextAnchor.MiddleRight);
         menu.playerCurrency = Ui.Label(bar, "Balance", "", Ui.Right, new Vector2(-180, 0), new Vector2(320, 50), 34, TextAnchor.MiddleRight, Ui.AccentColor);
+        Ui.Button(bar, "Share Game", "Share", Ui.Left, new Vector2(720, 0), new Vector2(120, 44), Ui.QuietColor, 20, menu.PlayAudio, menu.TombolShare);
     }
 
     private static void BuildMainMenu(SceneObject canvas, MenuManager menu)
@@ -72,7 +74,7 @@ public static class MenuCanvas
         Ui.Button(panel, "Rate Us", "Rate us", Ui.Top, new Vector2(-88, y), new Vector2(84, 40), Ui.QuietColor, 16, menu.PlayAudio, menu.RateUs);
         Ui.Button(panel, "More Games", "More games", Ui.Top, new Vector2(0, y), new Vector2(84, 40), Ui.QuietColor, 15, menu.PlayAudio, menu.TombolMore);
         Ui.Button(panel, "Instagram", "Instagram", Ui.Top, new Vector2(88, y), new Vector2(84, 40), Ui.QuietColor, 15, menu.PlayAudio, menu.TombolInstagram);
-        Ui.Button(panel, "Hapus", "Reset progress", Ui.Top, new Vector2(0, y + 52), new Vector2(260, 40), Ui.DangerColor, 18, menu.PlayAudio, menu.Hapus);
+        Ui.Button(panel, "Hapus", "Reset progress", Ui.Top, new Vector2(0, y + 52), new Vector2(260, 40), Ui.DangerColor, 18, menu.TombolHapus);
     }
 
     private static SceneObject BuildGarage(SceneObject canvas, MenuManager menu)

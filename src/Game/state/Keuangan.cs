@@ -37,10 +37,11 @@ public static class Keuangan
         SaveCurrency();
     }
 
-    /// <summary>Takes money only from a positive balance; the caller has checked the price is covered.</summary>
+    /// <summary>Takes money only from a positive balance; the caller has checked the price is covered. A result past
+    /// the range of the balance (a negative amount on a large balance) stops at its end rather than wrapping.</summary>
     public static void DeductCurrency(int amount)
     {
-        if (currency > 0) currency -= amount;
+        if (currency > 0) currency = (int)Math.Clamp((long)currency - amount, int.MinValue, int.MaxValue);
         SaveCurrency();
     }
 

@@ -40,6 +40,34 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_left_paused_hands_the_next_one_running_time_and_sound_for_both_kinds_of_switch()
+    {
+        float? scaleAtWake = null;
+        _host.Runtime.Scenes.Register("Watcher", scene => [new("watch", () => scene.CreateObject("w").AddComponent<ScaleAtStart>().Seen = s => scaleAtWake = s)]);
+
+        foreach (var background in new[] { false, true })
+        {
+            _host.Runtime.Time.TimeScale = 0;
+            _host.Runtime.Audio.Paused = true;
+            if (background) _host.Runtime.Scenes.LoadInBackground("Watcher");
+            else _host.Runtime.Scenes.Load("Watcher");
+            scaleAtWake = null;
+            _host.StepUntil(() => scaleAtWake != null, 20);
+
+            Assert.Equal(1f, scaleAtWake);
+            Assert.Equal(1f, _host.Runtime.Time.TimeScale);
+            Assert.False(_host.Runtime.Audio.Paused);
+        }
+    }
+
+    private sealed class ScaleAtStart : Component
+    {
+        public Action<float>? Seen;
+
+        protected internal override void Start() => Seen?.Invoke(Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void Objects_marked_to_survive_move_across_with_their_children()
     {
         var keep = _host.Runtime.Scenes.Active.CreateObject("keep");

@@ -97,8 +97,7 @@ public class GarageTests
     public void A_free_bus_always_buys_and_leaves_the_balance()
     {
         using var game = new GameHost();
-        game.Menu.Hapus();
-        Assert.False(game.Store.HasKey("Car0"));
+        game.Store.SetInt("Car0", 0);
         game.Store.SetInt("Currency", 0);
         game.Host.Step();
         game.Menu.BuyCar();

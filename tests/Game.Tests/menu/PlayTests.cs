@@ -60,13 +60,34 @@ public class PlayTests
     }
 
     [Fact]
-    public void After_a_reset_vehicle_0_must_be_granted_again_before_it_can_drive()
+    public void Reset_asks_first_and_afterwards_the_free_bus_drives_at_once()
     {
         using var game = new GameHost();
+        game.Store.SetInt("Car2", 3);
+        game.Store.SetInt("CarID", 2);
+        game.Menu.ID = 2;
+
         game.Click("Hapus");
+        Assert.True(game.Shown("Hapus Panel"));
+        game.Click("Hapus Cancel");
+        Assert.False(game.Shown("Hapus Panel"));
+        game.Click("Hapus");
+        game.Host.TapKey(Lintas.Engine.Input.Key.Escape);
+        Assert.False(game.Shown("Hapus Panel"));
+        Assert.Equal(3, game.Store.GetInt("Car2"));
+
+        game.Click("Hapus");
+        game.Click("Hapus Confirm");
+        Assert.False(game.Shown("Hapus Panel"));
+        Assert.False(game.Store.HasKey("Car2"));
+        Assert.False(game.Shown("Lock"));
+        game.Host.Step();
+        Assert.Single(game.Runtime.FindAllWithTag("Player"));
+
         game.Click("Play");
-        Assert.True(game.Shown("Garage Panel"));
-        Assert.Null(game.Menu.CurrentLoad);
+        Assert.True(game.Shown("Loading Panel"));
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+        Assert.Equal(0, game.Store.GetInt("CarID"));
     }
 
     [Fact]

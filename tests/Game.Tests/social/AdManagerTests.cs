@@ -120,6 +120,21 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void The_on_screen_log_keeps_only_its_latest_lines()
+    {
+        using var game = new GameHost();
+        var shown = game.Runtime.FindObjectOfType<log>(includeInactive: true)!;
+        shown.text!.Text = "typed";
+        shown.maxLines = 3;
+        foreach (var line in new[] { "a", "b", "c", "d" }) game.Runtime.Log.Info(line);
+        Assert.Equal("bcd", shown.text.Text);
+
+        shown.maxLines = 200;
+        for (var i = 0; i < 5000; i++) game.Runtime.Log.Error("preferences could not be saved");
+        Assert.Equal(200 * "preferences could not be saved".Length, shown.text.Text.Length);
+    }
+
+    [Fact]
     public void The_on_screen_log_of_a_scene_that_is_gone_stops_listening()
     {
         using var game = new GameHost();

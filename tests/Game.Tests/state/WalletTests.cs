@@ -26,7 +26,10 @@ public class WalletTests
     [InlineData(100, 500, -400)]
     [InlineData(1000, 300, 700)]
     [InlineData(-50, 10, -50)]
-    public void Deducting_takes_only_from_a_positive_balance_and_always_stores(int balance, int amount, int expected)
+    [InlineData(int.MaxValue - 5, -100, int.MaxValue)]
+    [InlineData(1, int.MinValue, int.MaxValue)]
+    [InlineData(int.MinValue, 1, int.MinValue)]
+    public void Deducting_takes_only_from_a_positive_balance_always_stores_and_never_wraps(int balance, int amount, int expected)
     {
         using var game = new GameHost();
         Keuangan.currency = balance;
@@ -75,18 +78,23 @@ public class WalletTests
     }
 
     [Fact]
-    public void Reset_wipes_ownership_and_settings_with_the_balance()
+    public void Reset_wipes_ownership_and_settings_and_leaves_the_keys_of_a_first_start()
     {
         using var game = new GameHost();
         var s = game.Store;
+        var fresh = s.Keys.Order().Select(k => (k, s.GetInt(k), s.GetString(k))).ToList();
         s.SetInt("Car3", 3);
         s.SetString("Setir", "Tilt");
         s.SetString("pertama", "Ya");
+        s.SetInt("CarID", 3);
+        s.SetString("Tujuan", game.Menu.kotaTiga);
+        s.SetString("Kota", "tiga");
         s.SetInt("Currency", 5);
         game.Menu.Hapus();
-        Assert.Equal(["Currency"], s.Keys);
-        Assert.Equal(3000000, s.GetInt("Currency"));
+        Assert.Equal(fresh, s.Keys.Order().Select(k => (k, s.GetInt(k), s.GetString(k))));
         Assert.Equal("Rp 3,000,000", game.Menu.playerCurrency!.Value);
+        Assert.Equal(game.Menu.kotaSatu, game.Menu.targetText!.Value);
+        Assert.Equal(0, game.Menu.ID);
     }
 
     [Fact]

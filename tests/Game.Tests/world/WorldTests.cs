@@ -1,57 +1,96 @@
-using Lintas.Engine.Hosting;
-using Lintas.Engine.Rendering;
+using System.Numerics;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Tests.World;
 
-public class WorldTests
+public class RoadNetworkTests
 {
-    private static List<MeshRenderer> BuildChunk(int seed, int index)
-    {
-        using var host = new HeadlessHost();
-        var chunk = new WorldChunkBuilder(new WorldPalette(), seed).Build(host.Runtime.Scenes.Persistent, index);
-        return chunk.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-    }
+    private static readonly RoadNetwork Town = RoadNetwork.Town;
 
     [Fact]
-    public void The_same_seed_builds_the_same_town_and_another_seed_a_different_one()
+    public void Route_n_is_about_n_kilometres_and_each_is_longer_than_the_one_before()
     {
-        var a = BuildChunk(7, 3);
-        var b = BuildChunk(7, 3);
-        var c = BuildChunk(8, 3);
-        Assert.Equal(a.Select(r => r.Mesh!.Vertices), b.Select(r => r.Mesh!.Vertices));
-        Assert.NotEqual(a.SelectMany(r => r.Mesh!.Vertices), c.SelectMany(r => r.Mesh!.Vertices));
+        var lengths = Enumerable.Range(1, 7).Select(r => Town.Route(r).Length).ToList();
+        for (var r = 1; r <= 7; r++)
+            Assert.InRange(lengths[r - 1], r * 1000f * 0.97f, r * 1000f * 1.03f);
+        Assert.Equal(lengths.OrderBy(l => l), lengths);
     }
 
-    [Fact]
-    public void A_chunk_draws_in_a_handful_of_calls()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Every_route_runs_unbroken_from_the_start_spot_through_its_junctions_into_its_bay(int route)
     {
-        var renderers = BuildChunk(1, 0);
-        Assert.InRange(renderers.Count, 3, 16);
-        Assert.Equal(renderers.Count, renderers.Select(r => r.Material).Distinct().Count());
-    }
-
-    [Fact]
-    public void Houses_trees_and_posts_are_solid_but_the_road_is_clear()
-    {
-        using var host = new HeadlessHost();
-        var chunk = new WorldChunkBuilder(new WorldPalette(), 1).Build(host.Runtime.Scenes.Persistent, 2);
-        var solids = chunk.GetComponentsInChildren<Lintas.Engine.Physics.BoxCollider>();
-        Assert.True(solids.Count > 10, $"{solids.Count} solids");
-        foreach (var s in solids)
+        var r = Town.Route(route);
+        var points = r.Path.Points;
+        Assert.True(Vector3.Distance(points[0], Town.Start.Position) < 0.01f);
+        Assert.True(Vector3.Distance(points[^1], r.Terminal.Bay.End) < 0.5f, $"ends {Vector3.Distance(points[^1], r.Terminal.Bay.End)} m from the bay's front");
+        for (var i = 1; i < points.Count; i++)
+            Assert.True(Vector3.Distance(points[i - 1], points[i]) < 2.6f, $"gap at point {i}");
+        // Lane, movement, lane ... : each movement leaves the lane before it and enters the one after.
+        for (var i = 0; i < r.Pieces.Count; i++)
         {
-            var p = s.Transform.Position;
-            var side = System.Numerics.Vector3.Dot(p - RoadPath.CentreAt(p.Z), RoadPath.RightAt(p.Z));
-            Assert.True(MathF.Abs(side) > RoadPath.Width / 2, $"a solid stands on the road at {p}");
+            if (r.Pieces[i].Link is not { } link) continue;
+            Assert.Equal(r.Pieces[i - 1].Lane, link.From);
+            if (r.Pieces[i + 1].Lane is { } next) Assert.Equal(next.Edge, link.To.Edge);
+        }
+        var nodes = Town.NodePath(Town.Nodes[0], r.Terminal.Node);
+        Assert.Equal(nodes.Count - 2, r.Pieces.Count(p => p.Link != null));
+        Assert.True(r.Path.MaxCurvature(0, r.Length) < 1f / 8f, "a bend too tight for a bus");
+    }
+
+    [Fact]
+    public void The_routes_share_the_trunk_and_part_at_junctions()
+    {
+        var seven = Town.Route(7).Path;
+        for (var r = 1; r <= 6; r++)
+        {
+            var path = Town.Route(r).Path;
+            Assert.True(seven.DistanceTo(path.PointAt(path.Length * 0.1f)) < 4f || r == 1, $"route {r} starts off the trunk");
+            Assert.True(seven.DistanceTo(path.End) > 150f, $"route {r} ends near the trunk");
+        }
+        Assert.Equal(6, Town.Nodes.Count(n => n.Kind == RoadNodeKind.Junction));
+        Assert.All(Town.Edges.Where(e => e.IsTrunk), e => Assert.Equal(2, e.LanesEachWay));
+    }
+
+    [Fact]
+    public void Roads_meet_only_at_their_junctions()
+    {
+        foreach (var a in Town.Edges)
+            foreach (var b in Town.Edges)
+            {
+                if (a.Id >= b.Id || a.From == b.From || a.From == b.To || a.To == b.From || a.To == b.To) continue;
+                var min = a.Centre.Points.Where((_, i) => i % 5 == 0).Min(b.Centre.DistanceTo);
+                Assert.True(min > 60f, $"roads {a.Id} and {b.Id} pass within {min:F0} m");
+            }
+    }
+
+    [Fact]
+    public void Traffic_keeps_left_on_every_lane()
+    {
+        foreach (var lane in Town.Lanes)
+        {
+            var s = lane.Path.Length / 2;
+            var at = lane.Path.PointAt(s);
+            var centre = lane.Edge.Centre;
+            var c = centre.Nearest(at);
+            var side = Vector3.Dot(at - centre.PointAt(c), Polyline.RightOf(lane.Path.TangentAt(s)));
+            Assert.True(side < -1f, $"{lane} is {side:F1} m right of the centre line");
         }
     }
 
     [Fact]
-    public void The_road_runs_on_without_gaps_between_chunks()
+    public void The_same_seed_gives_the_same_town_and_another_seed_another()
     {
-        var builder = new WorldChunkBuilder(new WorldPalette(), 1);
-        Assert.Equal(RoadPath.End, RoadPath.Start + builder.ChunkCount * WorldChunkBuilder.ChunkLength);
-        var joint = RoadPath.Start + WorldChunkBuilder.ChunkLength;
-        Assert.Equal(RoadPath.Points(RoadPath.Start, joint, 4f)[^1], RoadPath.Points(joint, joint + 100f, 4f)[0]);
+        var a = RoadNetwork.Generate(5);
+        var b = RoadNetwork.Generate(5);
+        var c = RoadNetwork.Generate(6);
+        Assert.Equal(a.Route(4).Path.Points, b.Route(4).Path.Points);
+        Assert.NotEqual(a.Route(4).Path.Points, c.Route(4).Path.Points);
     }
 }

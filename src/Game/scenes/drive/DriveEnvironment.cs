@@ -54,29 +54,12 @@ public static class DriveEnvironment
         scene.CreateObject("Rain Switch").AddComponent(new KontrolHujan { Shape = rain });
         scene.CreateObject("Sky Ambience").AddComponent(new SkyAmbience { Rain = rain });
 
-        var lamps = scene.Runtime.Find("Street Lights") ?? BuildStreetLights(scene);
+        // The scene is still being built in the background here, so its objects are looked through directly.
+        SceneObject? lamps = null;
+        foreach (var o in scene.AllObjects)
+            if (o.Name == DriveWorld.StreetLightsName) lamps = o;
+        lamps ??= scene.CreateObject(DriveWorld.StreetLightsName);
         scene.CreateObject("Street Light Switch").AddComponent(new LampuKota { Shape = lamps });
         return sun;
-    }
-
-    /// <summary>The glowing heads and lights of the lamp posts along the road, as one group the clock switches.</summary>
-    public static SceneObject BuildStreetLights(Scene scene)
-    {
-        var group = scene.CreateObject("Street Lights");
-        var glow = new Material("Unlit/Lamp", "lamp glow") { Color = new Color(1f, 0.86f, 0.55f) };
-        var head = MeshBuilder.Box(new Vector3(0.4f, 0.08f, 0.7f));
-        var index = 0;
-        for (var z = RoadPath.Start + 12f; z < RoadPath.End; z += 25f)
-            foreach (var side in (float[])[-1f, 1f])
-            {
-                var post = RoadPath.CentreAt(z) + RoadPath.RightAt(z) * side * (RoadPath.Width / 2 + 1.4f);
-                var lamp = scene.CreateObject($"Street Light {index++}", group.Transform);
-                lamp.Transform.Position = post with { Y = 5.86f };
-                lamp.AddComponent(new MeshRenderer { Mesh = head, Material = glow });
-                var light = scene.CreateObject("Light", lamp.Transform);
-                light.Transform.Position = post with { Y = 5.5f } - RoadPath.RightAt(z) * side * 1.5f;
-                light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.8f, 0.5f), Intensity = 1.6f, Range = 16f });
-            }
-        return group;
     }
 }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+
+namespace Lintas.Game.Cameras;
+
+/// <summary>
+/// What the map cameras draw: the roads as pale strips, the route to the destination over them, the terminals and
+/// the start as squares and the bus as an arrow, flat colours on the map layer, merged into a few meshes.
+/// </summary>
+public static class MapLook
+{
+    public static readonly Color Background = new(0.12f, 0.16f, 0.14f);
+    public static readonly Color Road = new(0.56f, 0.58f, 0.62f);
+    public static readonly Color Route = new(0.96f, 0.6f, 0.1f);
+    public static readonly Color TerminalColor = new(0.3f, 0.6f, 1f);
+    public static readonly Color StartColor = new(0.35f, 0.85f, 0.4f);
+    public static readonly Color Marker = new(1f, 0.92f, 0.25f);
+
+    public static SceneObject Build(Scene scene, IEnumerable<IReadOnlyList<Vector3>> roads, IReadOnlyList<Vector3>? route,
+        IEnumerable<Vector3> terminals, Vector3 start, float roadWidth)
+    {
+        var root = scene.CreateObject("Map Look");
+        root.Layer = MapLayer.Index;
+        var parts = new List<MeshPart>();
+        var road = Flat("map roads", Road);
+        foreach (var line in roads)
+            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(line, 0f), roadWidth * 1.3f), Matrix4x4.Identity, road));
+        if (route is { Count: > 1 })
+            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(route, 0.2f), roadWidth * 0.55f), Matrix4x4.Identity, Flat("map route", Route)));
+        var square = MeshBuilder.Plane(1, 1);
+        var terminal = Flat("map terminals", TerminalColor);
+        foreach (var t in terminals)
+            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(18, 1, 18) * Matrix4x4.CreateTranslation(t with { Y = 0.4f }), terminal));
+        parts.Add(new MeshPart(square, Matrix4x4.CreateScale(14, 1, 14) * Matrix4x4.CreateTranslation(start with { Y = 0.3f }), Flat("map start", StartColor)));
+        foreach (var merged in MeshBuilder.Combine(parts))
+        {
+            var piece = scene.CreateObject(merged.Material.Name, root.Transform);
+            piece.Layer = MapLayer.Index;
+            piece.AddComponent(new MeshRenderer { Mesh = merged.Mesh, Material = merged.Material });
+        }
+        return root;
+    }
+
+    /// <summary>The bus's arrow, pointing along its heading; it rides on the bus from the start of the drive.</summary>
+    public static SceneObject BuildMarker(Scene scene, float length)
+    {
+        var marker = scene.CreateObject("Map Bus Marker");
+        marker.Layer = MapLayer.Index;
+        marker.AddComponent(new FollowPlayer { offset = new Vector3(0, 3f, 0) });
+        marker.AddComponent(new MeshRenderer { Mesh = Arrow(length), Material = Flat("map bus", Marker) });
+        return marker;
+    }
+
+    /// <summary>An arrowhead in the ground plane pointing to +z, seen from above and below alike.</summary>
+    public static Mesh Arrow(float length)
+    {
+        var w = length * 0.7f;
+        Vector3[] v = [new(0, 0, length * 0.5f), new(w * 0.5f, 0, -length * 0.5f), new(0, 0, -length * 0.25f), new(-w * 0.5f, 0, -length * 0.5f)];
+        return new Mesh
+        {
+            Name = "map arrow",
+            Vertices = v,
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            UVs = new Vector2[4],
+            Indices = [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2],
+        };
+    }
+
+    private static Material Flat(string name, Color color) => new(MapLayer.Shader, name) { Color = color };
+
+    private static List<Vector3> Lifted(IReadOnlyList<Vector3> line, float y)
+    {
+        var list = new List<Vector3>(line.Count);
+        foreach (var p in line) list.Add(p with { Y = y });
+        return list;
+    }
+}

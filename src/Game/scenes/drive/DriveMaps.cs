@@ -1,0 +1,129 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+using Lintas.Engine.UI;
+using Lintas.Game.Cameras;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Scenes;
+
+/// <summary>
+/// The drive's maps and mirror: the map look of the roads, route and terminals; the mini-map in the top-right corner
+/// of the driving screen, turning with the bus; the rear-view mirror at the top centre; and inside the map panel the
+/// pannable map with a re-centre button and a north-up overview beside it. Each camera draws only while its
+/// picture is on screen.
+/// </summary>
+public static class DriveMaps
+{
+    public const float MapHeight = 200f;
+
+    public static void Build(Scene scene)
+    {
+        var town = RoadNetwork.Town;
+        var roads = town.Edges.Select(e => e.Centre.Points).ToList();
+        var route = (town.RouteFor(scene.Runtime.Preferences.GetString(State.PrefKeys.Kota)) ?? town.Route(1)).Path.Points;
+        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width);
+        MapLook.BuildMarker(scene, 14f);
+
+        foreach (var o in scene.AllObjects)
+            if (o.Tag == Camera.MainTag && o.GetComponent<Camera>() is { } main) main.CullingMask &= ~MapLayer.Mask;
+        var canvas = FindInScene(scene, "Drive Canvas");
+        if (canvas == null) return;
+        var controls = FindInScene(scene, "PanelKontrol") ?? canvas;
+        MiniMap(scene, controls);
+        Mirror(scene, controls);
+        if (FindInScene(scene, "PanelMap") is { } panel) LargeMap(scene, FindInScene(scene, "Map View") ?? panel, panel);
+    }
+
+    private static void MiniMap(Scene scene, SceneObject parent)
+    {
+        var o = scene.CreateObject("MiniMap Camera");
+        o.Transform.Position = new Vector3(0, MapHeight, 0);
+        o.Transform.EulerAngles = new Vector3(90, 0, 0);
+        var camera = o.AddComponent(MapCamera(new RenderTexture(256, 256, "mini-map"), 70f));
+        var follow = o.AddComponent<MiniMapCam>();
+
+        var frame = Ui.Panel(parent, "MiniMap Frame", Ui.TopRight, new Vector2(-114, 186), new Vector2(204, 204), Ui.PanelColor).Object;
+        var picture = Ui.RawImage(frame, "MiniMap", Ui.Centre, Vector2.Zero, new Vector2(196, 196));
+        picture.RenderTexture = camera.TargetTexture;
+        picture.RaycastTarget = false;
+        picture.Object.AddComponent(new CamerasWhileShown { parts = [camera, follow] });
+    }
+
+    private static void Mirror(Scene scene, SceneObject parent)
+    {
+        var o = scene.CreateObject("Mirror Camera");
+        // Just behind the rear of the bus, at its roof, looking back down the road.
+        o.AddComponent(new FollowPlayer { fromRear = true, offset = new Vector3(0, -0.4f, -0.3f), eulerAngles = new Vector3(6, 180, 0) });
+        var camera = o.AddComponent(new Camera
+        {
+            FieldOfView = 40f,
+            NearClip = 0.3f,
+            FarClip = 180f,
+            CullingMask = ~MapLayer.Mask,
+            TargetTexture = new RenderTexture(512, 144, "mirror"),
+            Depth = -2,
+        });
+        var flip = o.AddComponent<CamInvert>();
+
+        var frame = Ui.Panel(parent, "Mirror Frame", Ui.Top, new Vector2(0, 122), new Vector2(448, 132), new Color(0.05f, 0.05f, 0.06f, 1f)).Object;
+        var picture = Ui.RawImage(frame, "Mirror", Ui.Centre, Vector2.Zero, new Vector2(432, 116));
+        picture.RenderTexture = camera.TargetTexture;
+        picture.RaycastTarget = false;
+        picture.Object.AddComponent(new CamerasWhileShown { parts = [camera, flip] });
+    }
+
+    private static void LargeMap(Scene scene, SceneObject view, SceneObject panel)
+    {
+        var root = scene.CreateObject("Map View Follow");
+        root.Transform.Position = new Vector3(0, MapHeight, 0);
+        root.Transform.EulerAngles = new Vector3(90, 0, 0);
+        var pan = scene.CreateObject("Map Pan", root.Transform);
+        var camera = pan.AddComponent(MapCamera(new RenderTexture(1024, 576, "map"), 180f));
+        var map = root.AddComponent(new CamMap
+        {
+            targetPanCam = pan,
+            PanLimitsLeftRight = new Vector2(-700f, 700f),
+            PanLimitsUpDown = new Vector2(-900f, 900f),
+        });
+
+        var overview = scene.CreateObject("LargeMap Camera");
+        overview.Transform.Position = new Vector3(0, MapHeight, 0);
+        overview.Transform.EulerAngles = new Vector3(90, 0, 0);
+        var overviewCamera = overview.AddComponent(MapCamera(new RenderTexture(320, 320, "overview"), 600f));
+        var large = overview.AddComponent<LargeMapCam>();
+
+        var picture = Ui.RawImage(view, "Large Map", Ui.Centre, Vector2.Zero, new Vector2(1088, 612));
+        picture.RenderTexture = camera.TargetTexture;
+        picture.RaycastTarget = false;
+        var corner = Ui.Panel(view, "Overview Frame", Ui.TopLeft, new Vector2(120, 120), new Vector2(216, 216), Ui.PanelColor).Object;
+        var small = Ui.RawImage(corner, "Overview", Ui.Centre, Vector2.Zero, new Vector2(208, 208));
+        small.RenderTexture = overviewCamera.TargetTexture;
+        small.RaycastTarget = false;
+        Ui.Label(view, "Map Hint", "Drag to look around", Ui.Bottom, new Vector2(0, -20), new Vector2(400, 28), 18, TextAnchor.MiddleCenter, Ui.HintColor);
+        Ui.Button(view, "Map Centre", "Centre on bus", Ui.BottomRight, new Vector2(-120, -36), new Vector2(200, 48), Ui.AccentColor, 20, map.KeTengah, large.KeTengah);
+
+        camera.Enabled = map.Enabled = overviewCamera.Enabled = large.Enabled = false;
+        panel.AddComponent(new CamerasWhileShown { parts = [map, camera, overviewCamera, large] });
+    }
+
+    private static Camera MapCamera(RenderTexture target, float size) => new()
+    {
+        Orthographic = true,
+        OrthographicSize = size,
+        NearClip = 1f,
+        FarClip = MapHeight + 100f,
+        ClearFlags = CameraClearFlags.SolidColor,
+        BackgroundColor = MapLook.Background,
+        CullingMask = MapLayer.Mask,
+        TargetTexture = target,
+        Depth = -3,
+    };
+
+    private static SceneObject? FindInScene(Scene scene, string name)
+    {
+        foreach (var o in scene.AllObjects)
+            if (o.Name == name) return o;
+        return null;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Physics;
+using Lintas.Engine.Rendering;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Scenes;
+
+/// <summary>
+/// Builds the town of the drive scene in labelled steps: the road network and the town plan, the merged meshes
+/// area by area, the solid houses and posts, the terminals with their finish markers, the coins, the ground and
+/// the route pictures. Everything comes from the fixed seed, so the town is the same on every run.
+/// </summary>
+public sealed partial class DriveWorld(Scene scene)
+{
+    public const string StreetLightsName = "Street Lights";
+
+    /// <summary>Names of the finish markers, route 1 first.</summary>
+    public static readonly IReadOnlyList<string> FinishNames =
+        ["FinishSatu", "FinishDua", "FinishTiga", "FinishEmpat", "FinishLima", "FinishEnam", "FinishTujuh"];
+
+    private const int AreasPerStep = 12;
+    private const int SolidsPerStep = 600;
+
+    private TownPlan _plan = null!;
+    private readonly TownGeometry _geometry = new();
+    private List<TownTile> _tiles = [];
+    private List<(Vector3 Centre, Vector3 Size, float Heading)> _solids = [];
+    private SceneObject _areas = null!;
+    private SceneObject _solidsParent = null!;
+    private Material _solid = null!;
+    private Material _signs = null!;
+    private Material _lamps = null!;
+    private Material _pools = null!;
+
+    public DriveWorldObjects Objects { get; } = new();
+
+    public RoadNetwork Network => Objects.Network;
+
+    /// <summary>The building steps. The counts of area and solid steps are estimates from the fixed town, so the loading bar moves evenly.</summary>
+    public IEnumerable<SceneStep> Steps()
+    {
+        yield return new("road network", () => Objects.Network = RoadNetwork.Town);
+        yield return new("town plan", MakePlan);
+        yield return new("roads", () => _geometry.AddRoads(Network));
+        yield return new("houses and trees", () => _geometry.AddScenery(_plan));
+        yield return new("street lights", () => _geometry.AddLights(_plan));
+        yield return new("signs", () => _geometry.AddSigns(_plan));
+        yield return new("areas", StartAreas);
+        for (var i = 0; i < 20; i++)
+        {
+            var index = i;
+            yield return new($"areas {index + 1}", () => BuildAreas(index));
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var index = i;
+            yield return new($"solids {index + 1}", () => BuildSolids(index));
+        }
+        yield return new("terminals", BuildTerminals);
+        yield return new("coins", BuildCoins);
+        yield return new("ground", BuildGround);
+        yield return new("route maps", RegisterRouteMaps);
+    }
+
+    private void MakePlan()
+    {
+        _plan = TownPlan.Make(Network, RoadNetwork.Seed);
+        _solids = [.. _plan.Solids()];
+        _solid = new Material(ShaderNames.Lit, "town");
+        _signs = new Material(ShaderNames.Lit, "signs") { MainTexture = _plan.Atlas.Picture };
+        _lamps = new Material("Unlit/Lamp", "street lamp glow") { Color = Color.White };
+        _pools = new Material(ShaderNames.Unlit, "street light pools") { Color = Color.White, Transparent = true };
+    }
+
+    private void StartAreas()
+    {
+        _tiles = [.. _geometry.Tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X)];
+        _areas = scene.CreateObject("Town");
+        Objects.StreetLights = scene.CreateObject(StreetLightsName);
+        _solidsParent = scene.CreateObject("Solids");
+    }
+
+    /// <summary>Builds the areas of one step's share; the last step builds whatever is left.</summary>
+    private void BuildAreas(int step)
+    {
+        var per = Math.Max(AreasPerStep, (int)MathF.Ceiling(_tiles.Count / 20f));
+        var from = step * per;
+        var to = step == 19 ? _tiles.Count : Math.Min(_tiles.Count, from + per);
+        for (var i = from; i < to; i++)
+        {
+            var tile = _tiles[i];
+            var area = scene.CreateObject($"Area {tile.Key.X},{tile.Key.Z}", _areas.Transform);
+            AddMeshes(area, tile.Solid, _solid);
+            AddMeshes(area, tile.Signs, _signs);
+            var lights = scene.CreateObject($"Lights {tile.Key.X},{tile.Key.Z}", Objects.StreetLights.Transform);
+            AddMeshes(lights, tile.Lamps, _lamps);
+            AddMeshes(lights, tile.Pools, _pools);
+        }
+        if (step == 19) AddLampLights();
+    }
+
+    private void AddMeshes(SceneObject parent, List<GeometryBatch> batches, Material material)
+    {
+        foreach (var b in batches)
+        {
+            if (b.IsEmpty) continue;
+            var o = scene.CreateObject(material.Name, parent.Transform);
+            o.AddComponent(new MeshRenderer { Mesh = b.ToMesh(material.Name), Material = material });
+        }
+    }
+
+    /// <summary>Each lamp lights the road below it, as a light the renderer draws.</summary>
+    private void AddLampLights()
+    {
+        var i = 0;
+        foreach (var l in _plan.Lights)
+        {
+            var o = scene.CreateObject($"Lamp {i++}", Objects.StreetLights.Transform);
+            o.Transform.Position = l.At + l.Towards * 2.2f + new Vector3(0, 6.2f, 0);
+            o.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.8f, 0.5f), Intensity = 1.6f, Range = 16f });
+        }
+    }
+
+    private void BuildSolids(int step)
+    {
+        var per = (int)MathF.Ceiling(_solids.Count / 6f);
+        for (var i = step * per; i < Math.Min(_solids.Count, (step + 1) * per); i++)
+        {
+            var (centre, size, heading) = _solids[i];
+            var o = scene.CreateObject("Solid", _solidsParent.Transform);
+            o.Transform.Position = centre;
+            o.Transform.EulerAngles = new Vector3(0, heading, 0);
+            o.AddComponent(new BoxCollider { Size = size });
+        }
+    }
+
+    private void BuildGround()
+    {
+        var (min, max) = Network.Bounds;
+        var size = max - min;
+        var centre = (min + max) / 2;
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(centre.X, 0, centre.Y);
+        ground.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshBuilder.Plane(size.X, size.Y, 48),
+            Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass },
+        });
+        ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
+    }
+
+    private void BuildCoins()
+    {
+        Objects.Coins = scene.CreateObject("Coins");
+        var mesh = MeshBuilder.Cylinder(0.35f, 0.06f, 16);
+        var gold = new Material(ShaderNames.Lit, "coin") { Color = new Color(1f, 0.8f, 0.15f) };
+        foreach (var at in _plan.Coins)
+        {
+            var coin = scene.CreateObject("Coin", Objects.Coins.Transform);
+            coin.Transform.Position = at;
+            // The face stands on its edge, so the coin's spin about the vertical shows the face and then the rim.
+            var face = scene.CreateObject("Face", coin.Transform);
+            face.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            face.AddComponent(new MeshRenderer { Mesh = mesh, Material = gold });
+        }
+    }
+
+    /// <summary>The route pictures are registered once per runtime, before the controller looks one up.</summary>
+    private void RegisterRouteMaps()
+    {
+        foreach (var map in RouteMaps.Value) scene.Runtime.Resources.Register(map.Name, map);
+    }
+
+    private static readonly Lazy<Texture2D[]> RouteMaps =
+        new(() => [.. Enumerable.Range(1, 7).Select(r => RouteMap.Draw(RoadNetwork.Town, RoadNetwork.Town.Route(r)))]);
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+
+namespace Lintas.Game.World;
+
+/// <summary>
+/// Collects coloured geometry for one merged mesh: boxes, posts, flat strips, discs and picture quads. Colours go
+/// into the vertices, so a whole area of the town draws with one material. Every triangle is wound to face the
+/// way it is given.
+/// </summary>
+public sealed class GeometryBatch
+{
+    private readonly List<Vector3> _vertices = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _indices = [];
+
+    public int VertexCount => _vertices.Count;
+
+    public bool IsEmpty => _indices.Count == 0;
+
+    public int Add(Vector3 p, Vector3 n, Vector2 uv, Color c)
+    {
+        _vertices.Add(p);
+        _normals.Add(n);
+        _uvs.Add(uv);
+        _colors.Add(c);
+        return _vertices.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c, Vector3 facing)
+    {
+        var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+        if (n.LengthSquared() < 1e-12f) return;
+        if (Vector3.Dot(n, facing) < 0) (b, c) = (c, b);
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    public void Quad(int a, int b, int c, int d, Vector3 facing)
+    {
+        Triangle(a, b, c, facing);
+        Triangle(a, c, d, facing);
+    }
+
+    /// <summary>A box standing on <paramref name="bottom"/>, turned by <paramref name="heading"/> degrees about y.</summary>
+    public void Box(Vector3 bottom, Vector3 size, float heading, Color color)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        var centre = bottom + new Vector3(0, size.Y / 2, 0);
+        var h = size / 2;
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        for (var axis = 0; axis < 3; axis++)
+            foreach (var sign in (float[])[-1f, 1f])
+            {
+                if (axis == 1 && sign < 0) continue; // nobody sees the underside
+                var n = axes[axis] * sign;
+                var u = axes[(axis + 1) % 3];
+                var v = axes[(axis + 2) % 3];
+                var c = n * Pick(h, axis);
+                var du = u * Pick(h, (axis + 1) % 3);
+                var dv = v * Pick(h, (axis + 2) % 3);
+                var wn = Vector3.Transform(n, turn);
+                int P(Vector3 local, Vector2 uv) => Add(centre + Vector3.Transform(local, turn), wn, uv, color);
+                var a = P(c - du - dv, new Vector2(0, 1));
+                var b = P(c + du - dv, new Vector2(1, 1));
+                var d = P(c + du + dv, new Vector2(1, 0));
+                var e = P(c - du + dv, new Vector2(0, 0));
+                Quad(a, b, d, e, wn);
+            }
+    }
+
+    /// <summary>An upright post of <paramref name="sides"/> faces, no caps but the top.</summary>
+    public void Post(Vector3 bottom, float radius, float height, Color color, int sides = 6)
+    {
+        var top = Add(bottom + new Vector3(0, height, 0), Vector3.UnitY, new Vector2(0.5f, 0.5f), color);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = i * MathF.Tau / sides;
+            var a1 = (i + 1) * MathF.Tau / sides;
+            var n0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
+            var n1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
+            var facing = Vector3.Normalize(n0 + n1);
+            var b0 = Add(bottom + n0 * radius, n0, new Vector2(0, 1), color);
+            var b1 = Add(bottom + n1 * radius, n1, new Vector2(1, 1), color);
+            var t1 = Add(bottom + n1 * radius + new Vector3(0, height, 0), n1, new Vector2(1, 0), color);
+            var t0 = Add(bottom + n0 * radius + new Vector3(0, height, 0), n0, new Vector2(0, 0), color);
+            Quad(b0, b1, t1, t0, facing);
+            var c0 = Add(_vertices[t0], Vector3.UnitY, Vector2.Zero, color);
+            var c1 = Add(_vertices[t1], Vector3.UnitY, Vector2.Zero, color);
+            Triangle(top, c0, c1, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>A flat strip <paramref name="width"/> wide along a line, <paramref name="lift"/> above the ground.</summary>
+    public void Strip(IReadOnlyList<Vector3> line, float width, float lift, Color color)
+    {
+        if (line.Count < 2) return;
+        var half = width / 2;
+        int prevL = -1, prevR = -1;
+        for (var i = 0; i < line.Count; i++)
+        {
+            var t = i == 0 ? line[1] - line[0] : i == line.Count - 1 ? line[i] - line[i - 1] : line[i + 1] - line[i - 1];
+            t.Y = 0;
+            if (t.LengthSquared() < 1e-10f) continue;
+            var right = Polyline.RightOf(Vector3.Normalize(t));
+            var p = line[i] with { Y = line[i].Y + lift };
+            var l = Add(p - right * half, Vector3.UnitY, new Vector2(0, i), color);
+            var r = Add(p + right * half, Vector3.UnitY, new Vector2(1, i), color);
+            if (prevL >= 0) Quad(prevL, l, r, prevR, Vector3.UnitY);
+            prevL = l;
+            prevR = r;
+        }
+    }
+
+    /// <summary>A flat disc facing up.</summary>
+    public void Disc(Vector3 centre, float radius, float lift, Color color, int sides = 28)
+    {
+        var c = Add(centre with { Y = lift }, Vector3.UnitY, new Vector2(0.5f, 0.5f), color);
+        var first = VertexCount;
+        for (var i = 0; i < sides; i++)
+        {
+            var a = i * MathF.Tau / sides;
+            Add(centre with { Y = lift } + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radius, Vector3.UnitY, Vector2.Zero, color);
+        }
+        for (var i = 0; i < sides; i++) Triangle(c, first + i, first + (i + 1) % sides, Vector3.UnitY);
+    }
+
+    /// <summary>A picture quad facing <paramref name="normal"/>: corners bottom-left, bottom-right, top-right,
+    /// top-left as seen from the front, showing the picture's rectangle <paramref name="uv"/> (x, y, width, height; y down).</summary>
+    public void Picture(Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Vector3 normal, Rect uv, Color color)
+    {
+        var a = Add(bl, normal, new Vector2(uv.X, uv.Y + uv.Height), color);
+        var b = Add(br, normal, new Vector2(uv.X + uv.Width, uv.Y + uv.Height), color);
+        var c = Add(tr, normal, new Vector2(uv.X + uv.Width, uv.Y), color);
+        var d = Add(tl, normal, new Vector2(uv.X, uv.Y), color);
+        Quad(a, b, c, d, normal);
+    }
+
+    public Mesh ToMesh(string name) => new()
+    {
+        Name = name,
+        Vertices = [.. _vertices],
+        Normals = [.. _normals],
+        UVs = [.. _uvs],
+        Colors = [.. _colors],
+        Indices = [.. _indices],
+    };
+
+    private static float Pick(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+}

@@ -1,0 +1,8 @@
+namespace Lintas.Game.World;
+
+public enum RoadNodeKind
+{
+    Start,
+    Junction,
+    Terminal,
+}

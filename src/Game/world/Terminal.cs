@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Lintas.Game.World;
+
+/// <summary>
+/// A bus terminal at a road end: a lay-by bay on the kerbside of the lane that leads in, with the two finish
+/// zones inside the bay, clear of the lane so a bus passing by touches neither.
+/// </summary>
+public sealed class Terminal
+{
+    public const float BayLength = 26f;
+    public const float BayWidth = 3.6f;
+
+    /// <summary>How far the bay's centre line sits to the left of the lane's.</summary>
+    public const float BayShift = 4.2f;
+
+    /// <summary>Route number 1..7; 0 for the start terminal.</summary>
+    public required int Route { get; init; }
+
+    /// <summary>The route word, "satu" .. "tujuh" ("" for the start).</summary>
+    public required string Word { get; init; }
+
+    public required string Name { get; init; }
+
+    public required RoadNode Node { get; init; }
+
+    /// <summary>The bay's centre line, from its entry at the rear to its front end.</summary>
+    public required Polyline Bay { get; init; }
+
+    public Vector3 BayCentre => Bay.PointAt(Bay.Length / 2);
+
+    public float BayHeading => Bay.HeadingAt(Bay.Length / 2);
+
+    /// <summary>The front finish zone: the first stretch of the bay behind its front end.</summary>
+    public (Vector3 Centre, Vector3 Size) FrontZone => Zone(Bay.Length - 2.0f, 2.6f);
+
+    /// <summary>The rear finish zone, far enough behind the front one that the shortest bus still covers both.</summary>
+    public (Vector3 Centre, Vector3 Size) RearZone => Zone(Bay.Length - 4.6f, 1.0f);
+
+    private (Vector3, Vector3) Zone(float at, float length) =>
+        (Bay.PointAt(at) + new Vector3(0, 1.5f, 0), new Vector3(1.6f, 2.4f, length));
+}

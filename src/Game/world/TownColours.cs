@@ -1,0 +1,36 @@
+using Lintas.Engine.Core;
+
+namespace Lintas.Game.World;
+
+/// <summary>The colours the town is painted in, baked into the vertices of its merged meshes.</summary>
+public static class TownColours
+{
+    public static readonly Color Grass = new(0.33f, 0.55f, 0.25f);
+    public static readonly Color Asphalt = new(0.2f, 0.2f, 0.22f);
+    public static readonly Color Bay = new(0.27f, 0.26f, 0.25f);
+    public static readonly Color Kerb = new(0.74f, 0.74f, 0.72f);
+    public static readonly Color Marking = new(0.95f, 0.95f, 0.9f);
+    public static readonly Color BayMarking = new(0.98f, 0.82f, 0.15f);
+    public static readonly Color Trunk = new(0.36f, 0.24f, 0.14f);
+    public static readonly Color Leaves = new(0.16f, 0.42f, 0.17f);
+    public static readonly Color LeavesDark = new(0.12f, 0.34f, 0.16f);
+    public static readonly Color Roof = new(0.55f, 0.22f, 0.15f);
+    public static readonly Color RoofGrey = new(0.38f, 0.38f, 0.42f);
+    public static readonly Color Pole = new(0.4f, 0.42f, 0.45f);
+    public static readonly Color Window = new(0.2f, 0.28f, 0.36f);
+    public static readonly Color SignGreen = new(0.05f, 0.4f, 0.22f);
+    public static readonly Color SignBlue = new(0.08f, 0.22f, 0.55f);
+    public static readonly Color Lamp = new(1f, 0.9f, 0.6f);
+    public static readonly Color LightPool = new(1f, 0.85f, 0.5f, 0.22f);
+    public static readonly Color Finish = new(0.1f, 0.95f, 0.35f, 0.55f);
+
+    public static readonly IReadOnlyList<Color> Walls =
+    [
+        new(0.93f, 0.88f, 0.74f),
+        new(0.66f, 0.84f, 0.74f),
+        new(0.62f, 0.76f, 0.9f),
+        new(0.9f, 0.68f, 0.66f),
+        new(0.92f, 0.92f, 0.92f),
+        new(0.95f, 0.8f, 0.55f),
+    ];
+}

@@ -1,0 +1,26 @@
+namespace Lintas.Game.World;
+
+/// <summary>The merged geometry of one square area of the town, by how it is drawn.</summary>
+public sealed class TownTile((int X, int Z) key)
+{
+    public (int X, int Z) Key { get; } = key;
+
+    /// <summary>Roads, kerbs, markings, houses, trees, posts: lit, coloured per vertex.</summary>
+    public List<GeometryBatch> Solid { get; } = [new()];
+
+    /// <summary>Sign faces, showing the sign picture.</summary>
+    public List<GeometryBatch> Signs { get; } = [new()];
+
+    /// <summary>The glowing lamp heads of the street lights.</summary>
+    public List<GeometryBatch> Lamps { get; } = [new()];
+
+    /// <summary>The pools of light the street lights throw on the road, see-through.</summary>
+    public List<GeometryBatch> Pools { get; } = [new()];
+
+    /// <summary>The batch to add to, starting a fresh one when the current is nearly full.</summary>
+    public static GeometryBatch Open(List<GeometryBatch> list)
+    {
+        if (list[^1].VertexCount > 60000) list.Add(new GeometryBatch());
+        return list[^1];
+    }
+}

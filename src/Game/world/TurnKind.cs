@@ -1,0 +1,9 @@
+namespace Lintas.Game.World;
+
+public enum TurnKind
+{
+    Straight,
+    Left,
+    Right,
+    TurnAround,
+}

@@ -1,0 +1,60 @@
+namespace Lintas.Desktop.Tests;
+
+/// <summary>The game as a process: one copy per data folder, the previous log kept, and signals at any moment.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class StartAndShutdownTests
+{
+    private const int SIGHUP = 1;
+    private const int SIGTERM = 15;
+
+    private static bool MenuRunning(GameProcess game) => game.Stderr.Contains("scene 'GameMenu' loaded", StringComparison.Ordinal);
+
+    [DisplayFact]
+    public void A_second_copy_on_a_folder_in_use_says_so_and_touches_nothing_and_a_crashed_copy_leaves_no_lock()
+    {
+        using var first = new GameProcess(_ => []);
+        Assert.True(first.WaitFor(() => MenuRunning(first) && File.Exists(first.PathIn("prefs.json"))), first.Transcript);
+        var before = Snapshot(first.DataDir);
+
+        using (var second = new GameProcess(_ => ["--quit-after", "1"], first.DataDir))
+        {
+            Assert.Equal(Program.FolderInUseExit, second.WaitForExit());
+            Assert.Contains($"Another copy of Lintas is using the data folder {first.DataDir}", second.Stderr);
+        }
+        Assert.False(first.HasExited, first.Transcript);
+        Assert.Equal(before, Snapshot(first.DataDir));
+        Assert.False(File.Exists(first.PathIn("lintas.previous.log")), "the second copy moved the first one's log");
+        var firstLog = File.ReadAllText(first.PathIn("lintas.log"));
+
+        first.KillHard();
+        using var third = new GameProcess(_ => ["--quit-after", "2"], first.DataDir);
+        Assert.Equal(0, third.WaitForExit());
+        // The crashed run's log is kept beside the new one.
+        Assert.StartsWith(firstLog, File.ReadAllText(first.PathIn("lintas.previous.log")));
+        Assert.Contains("--quit-after 2 s reached", File.ReadAllText(first.PathIn("lintas.log")));
+    }
+
+    [DisplayTheory]
+    [InlineData(SIGHUP, 1, "SIGHUP")]
+    [InlineData(SIGTERM, 200, "SIGTERM")]
+    public void Signals_end_the_run_cleanly_however_many_come(int signal, int times, string name)
+    {
+        using var game = new GameProcess(_ => []);
+        Assert.True(game.WaitFor(() => MenuRunning(game)), game.Transcript);
+
+        // One after another, so later ones land while the game is shutting down.
+        for (var i = 0; i < times && !game.HasExited; i++)
+        {
+            game.Signal(signal);
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains($"shutting down: signal {name}", File.ReadAllText(game.PathIn("lintas.log")));
+        Assert.True(File.Exists(game.PathIn("prefs.json")), game.Transcript);
+    }
+
+    private static Dictionary<string, (DateTime, long)> Snapshot(string folder) =>
+        Directory.GetFiles(folder).Where(f => !f.EndsWith(".log", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetFileName(f), f => (File.GetLastWriteTimeUtc(f), new FileInfo(f).Length));
+}
