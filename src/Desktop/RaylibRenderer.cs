@@ -39,6 +39,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _meshes.EndFrame();
+        RenderStats.EndFrame();
         _textures.EndFrame();
     }
 

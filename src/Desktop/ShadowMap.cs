@@ -109,7 +109,9 @@ public sealed class ShadowMap : IDisposable
             var c = Vector3.Transform(b.Center, world);
             var radius = b.Size.Length() * 0.5f * MaxScale(world);
             if (Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(centre.X, centre.Z)) > reach + radius) continue;
-            if (_meshes.Get(mesh) is { } gpu) Raylib.DrawMesh(gpu, _material, GlMatrices.ForRaylib(world));
+            if (_meshes.Get(mesh) is not { } gpu) continue;
+            Raylib.DrawMesh(gpu, _material, GlMatrices.ForRaylib(world));
+            RenderStats.Draw();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -20,6 +20,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly SceneLighting _lighting;
     private readonly LensFlareRenderer _flares;
     private readonly ShadowMap _shadows;
+    private readonly ViewCull _cull = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private Raylib_cs.Material _surface;
@@ -67,6 +68,7 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.SetMatrixProjection(Matrix4x4.Identity);
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);
                 _sky.Draw(runtime, sky, m);
+                RenderStats.Draw();
             }
             Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(m.Projection));
             Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(m.View));
@@ -116,12 +118,14 @@ public sealed class WorldRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _cull.Begin(camera);
         foreach (var r in runtime.FindObjectsOfType<MeshRenderer>())
         {
             if (!r.IsVisibleTo(camera)) continue;
             var material = r.Material!;
             if (ShaderLibrary.IsSky(material.ShaderName)) continue;
-            var centre = Vector3.Transform(r.Mesh!.Bounds.Center, r.Transform.LocalToWorld);
+            var (centre, radius) = ViewCull.Sphere(r);
+            if (!_cull.Visible(centre, radius)) continue;
             var entry = (r, Vector3.DistanceSquared(centre, m.Position));
             if (material.Transparent) _transparent.Add(entry);
             else _opaque.Add(entry);
@@ -163,6 +167,7 @@ public sealed class WorldRenderer : IDisposable
         map->Texture = material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White;
         map->Color = material.Color.ToRaylib();
         Raylib.DrawMesh(gpu, _surface, GlMatrices.ForRaylib(r.Transform.LocalToWorld));
+        RenderStats.Draw();
     }
 
     public unsafe void Dispose()
