@@ -5,5 +5,6 @@ using Lintas.Bench.Frames;
 // "picture-memory" measure the decoders in a process of their own; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames") return FrameBenchmark.Run(args[1..]);
 if (Lintas.Bench.DecoderMeasure.TryRun(args)) return 0;
+if (Lintas.Bench.Browser.BrowserMeasure.TryRun(args)) return 0;
 BenchmarkSwitcher.FromAssembly(typeof(Lintas.Bench.RealFftBenchmarks).Assembly).Run(args);
 return 0;

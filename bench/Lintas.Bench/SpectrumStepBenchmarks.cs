@@ -12,6 +12,7 @@ namespace Lintas.Bench;
 /// real FFT into 1,024 bins, and the 100 bars set, with the panel's own window (Blackman-Harris) and the plain one.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SpectrumStepBenchmarks
 {
     private HeadlessHost _host = null!;

@@ -13,6 +13,7 @@ namespace Lintas.Desktop;
 /// <item>"Jump": Space (keyboard); A (gamepad).</item>
 /// <item>"Mouse X"/"Mouse Y": mouse movement, a tenth of an axis per pixel, y up (mouse).</item>
 /// <item>"Submit" button: Enter (keyboard); A or Start (gamepad).</item>
+/// <item>Driving buttons ("Pause", "Map", "Lamps", signals, ...): the gamepad's face, shoulder and d-pad buttons.</item>
 /// </list>
 /// <para>Tilt (the accelerometer a phone would have): Q/E roll the device left/right and R/F pitch it, easing
 /// towards 35°; a gamepad's right stick tilts it directly. Lying flat reads (0, 0, -1).</para>
@@ -30,6 +31,22 @@ public sealed class InputFeeder
     private float _touchChangedAt;
     private float _clock;
     private Vector2 _tilt;
+
+    /// <summary>The gamepad's driving buttons (Start pauses; A, the handbrake, and the sticks are above).</summary>
+    private static readonly (GamepadButton Button, string Name)[] DriveButtons =
+    [
+        (GamepadButton.MiddleRight, VirtualAxes.Pause),
+        (GamepadButton.MiddleLeft, VirtualAxes.Map),
+        (GamepadButton.RightFaceUp, VirtualAxes.Lamps),
+        (GamepadButton.RightFaceLeft, VirtualAxes.Wipers),
+        (GamepadButton.RightFaceRight, VirtualAxes.Reset),
+        (GamepadButton.LeftTrigger1, VirtualAxes.SignalLeft),
+        (GamepadButton.RightTrigger1, VirtualAxes.SignalRight),
+        (GamepadButton.LeftFaceUp, VirtualAxes.HighBeam),
+        (GamepadButton.LeftFaceDown, VirtualAxes.Hazard),
+        (GamepadButton.LeftFaceLeft, VirtualAxes.Strobe),
+        (GamepadButton.LeftFaceRight, VirtualAxes.View),
+    ];
 
     public InputFeeder(InputState input) => _input = input;
 
@@ -117,6 +134,7 @@ public sealed class InputFeeder
         _input.SetAxis(VirtualAxes.Jump, a ? 1f : 0f, "gamepad");
         _input.SetButton(VirtualAxes.Jump, a, "gamepad");
         _input.SetButton(VirtualAxes.Submit, a || Button(GamepadButton.MiddleRight), "gamepad");
+        foreach (var (button, name) in DriveButtons) _input.SetButton(name, Button(button), "gamepad");
 
         var stick = new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY));
         var keys = new Vector2(Keys(KeyboardKey.E, KeyboardKey.Null, KeyboardKey.Q, KeyboardKey.Null),

@@ -22,6 +22,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly Log _log;
     private string? _writeFailure;
     private string? _persistenceOff;
+    private string? _loadProblem;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store; a file that
     /// cannot be read or understood as a whole (or is far too large) is moved aside (never deleted) and the store
@@ -41,6 +42,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private string TempPath => FilePath + ".tmp";
 
     public override string? SaveProblem => _persistenceOff ?? _writeFailure;
+
+    public override string? LoadProblem => _loadProblem;
 
     /// <summary>Writes the store out if anything changed. A failed write is logged and retried on the next flush;
     /// the file on disk stays as it was.</summary>
@@ -121,6 +124,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Copy(FilePath, target);
             _log.Warning($"preferences file {FilePath}: the other entries are kept; the file as it was is copied to {target}");
+            _loadProblem = $"{dropped.Count} saved setting(s) could not be read and were left out; the file as it was is kept as {target}";
             // Write the cleaned file soon, so the next start does not find the same entries and copy again.
             IsDirty = true;
         }
@@ -147,6 +151,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Move(FilePath, target);
             _log.Warning($"preferences file {FilePath} could not be loaded ({reason}); moved it to {target} and started afresh");
+            _loadProblem = $"The saved progress could not be read ({reason}), so the game started afresh; the file is kept as {target}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

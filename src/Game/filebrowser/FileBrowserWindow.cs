@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 
 namespace Lintas.Game.FileBrowser;
@@ -198,11 +199,13 @@ public static class FileBrowserWindow
         folders._tCreateConfirmScreen = create.Panel;
         folders._tCreateName = create.Input;
         folders._tCreateMessage = create.Message;
+        create.Input!.OnEndEdit.AddListener(_ => OnEnter(scene, folders.CreateDirectory));
         var rename = Question(card, theme, "Browser Rename Question", "New name", "Browser Rename Name",
             ("Rename", AccentColor, folders.RenameDirectory), ("Cancel", QuietColor, folders.CancelRename));
         folders._tRenameConfirmScreen = rename.Panel;
         folders._tRenameName = rename.Input;
         folders._tRenameMessage = rename.Message;
+        rename.Input!.OnEndEdit.AddListener(_ => OnEnter(scene, folders.RenameDirectory));
 
         canvas.AddComponent<FileBrowserKeys>();
         ui.SetFilters(filters.Length > 0 ? filters : [new Filter("All files")]);
@@ -212,7 +215,7 @@ public static class FileBrowserWindow
     }
 
     /// <summary>The pictures a livery can be made of.</summary>
-    public static Filter PictureFilter() => new("Pictures: PNG JPEG BMP TGA", ".png", ".jpg", ".jpeg", ".bmp", ".tga");
+    public static Filter PictureFilter() => new("Pictures", [.. Lintas.Engine.Rendering.Texture2D.PictureExtensions]);
 
     private static void OpenTyped(FileBrowser_UI ui, FileBrowser_Core core, string typed)
     {
@@ -226,6 +229,12 @@ public static class FileBrowserWindow
         }
         ui.ShowMessage("");
         core.OpenFolder(path);
+    }
+
+    /// <summary>Runs an action when an edit ended with Enter (not when the focus just moved away).</summary>
+    private static void OnEnter(Scene scene, Action action)
+    {
+        if (scene.Runtime.Input.GetButtonDown(VirtualAxes.Submit) || scene.Runtime.Input.GetKeyDown(Key.Enter)) action();
     }
 
     /// <summary>Rows hang from the content's top, stretched across it.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lintas.Engine.Core;
+using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 
 namespace Lintas.Game.FileBrowser;
@@ -24,7 +25,7 @@ public sealed class FileBrowser_Search : Component
     /// <summary>The end-of-edit action of the search input.</summary>
     public void Search(string sPattern)
     {
-        if (_bDisableLooseFocusTrigger && !Runtime.Input.GetButtonDown("Submit")) return;
+        if (_bDisableLooseFocusTrigger && !Runtime.Input.GetButtonDown(VirtualAxes.Submit)) return;
         var ui = FileBrowser_UI.Instance;
         if (ui == null) return;
         ui.ClearView();

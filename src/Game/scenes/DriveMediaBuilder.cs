@@ -9,8 +9,9 @@ using Lintas.Game.Social;
 namespace Lintas.Game.Scenes;
 
 /// <summary>
-/// The drive's music and sharing: the music panel with its player and spectrum, the camera and share buttons
-/// with the last screenshot's preview, the watermark stamped into screenshots, and the gallery behind them.
+/// The drive's music and sharing: the player and spectrum in the music panel's "Music Player Area" (the panel
+/// opens and closes through the drive's controller), the camera and share buttons with the last screenshot's
+/// preview, the watermark stamped into screenshots, and the gallery behind them.
 /// </summary>
 public static class DriveMediaBuilder
 {
@@ -21,28 +22,25 @@ public static class DriveMediaBuilder
         // The drive's HUD canvas, so hiding the controls for a screenshot hides these buttons with them.
         var hud = scene.RootObjects.FirstOrDefault(o => o.Name == "Drive Canvas") ?? Ui.Canvas(scene, "Drive Canvas");
         var controls = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
-        var column = Ui.Widget(hud, "Media Buttons", Ui.TopRight, new Vector2(-200, 260), new Vector2(400, 400));
-        BuildMusic(scene, hud, column);
+        var column = Ui.Fill(hud, "Media Buttons");
+        BuildMusic(scene, manager);
         BuildSharing(scene, column, controls, manager);
     }
 
-    private static void BuildMusic(Scene scene, SceneObject hud, SceneObject column)
+    private static void BuildMusic(Scene scene, GameManager manager)
     {
+        // The player lives outside the panel, so the music plays on while the panel is closed.
         var player = MusicPanelBuilder.BuildPlayer(scene);
-        var panel = Ui.Panel(hud, "PanelMP3", Ui.Centre, new Vector2(0, 20), MusicPanelBuilder.ContentSize + new Vector2(40, 30), Ui.PanelColor).Object;
-        MusicPanelBuilder.BuildContent(panel, player);
-        Ui.Button(panel, "Music Close", "Close", Ui.TopRight, new Vector2(-70, 36), new Vector2(110, 44), Ui.QuietColor, 20, () => panel.SetActive(false));
-        Ui.Button(column, "Music Open", "Music", Ui.TopRight, new Vector2(-70, 30), new Vector2(120, 50), null, 22, () => panel.SetActive(true));
-        panel.SetActive(false);
+        if (manager.PanelMP3?.Transform.Find("Music Player Area") is { } area) MusicPanelBuilder.BuildContent(area.Object, player);
     }
 
     private static void BuildSharing(Scene scene, SceneObject column, CanvasGroup controls, GameManager manager)
     {
         var gallery = scene.CreateObject("Gallery").AddComponent<DesktopGallery>();
-        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-122, 246), new Vector2(224, 126), new Color(1, 1, 1, 0));
+        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-262, 390), new Vector2(224, 126), new Color(1, 1, 1, 0));
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
-        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-250, 336), new Vector2(480, 44), 12, TextAnchor.UpperRight);
+        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-390, 470), new Vector2(500, 30), 12, TextAnchor.UpperRight);
         var demo = new DemoScript
         {
             hideGUI = true,
@@ -58,8 +56,8 @@ public static class DriveMediaBuilder
         };
         column.AddComponent(demo);
         column.AddComponent(new ScreenshotKey { demo = demo });
-        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-70, 90), new Vector2(120, 50), null, 22, demo.OnSaveScreenshotPress);
-        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-70, 150), new Vector2(120, 50), null, 22, demo.ShareGambar);
+        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-70, 390), new Vector2(120, 50), null, 22, demo.OnSaveScreenshotPress);
+        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-70, 450), new Vector2(120, 50), null, 22, demo.ShareGambar);
         _ = manager;
     }
 

@@ -5,12 +5,16 @@ using Lintas.Engine.UI;
 namespace Lintas.Game.Social;
 
 /// <summary>
-/// A strip over both scenes that says so while the preferences cannot be saved (a full disk, a read-only folder):
-/// the game goes on, but the player should not drive on believing the wallet and the garage are kept. It hides
-/// itself once a save goes through again.
+/// A strip over both scenes that tells the player what the saved progress is going through. While the preferences
+/// cannot be saved (a full disk, a read-only folder) it says so for as long as that lasts: the game goes on, but the
+/// player should not drive on believing the wallet and the garage are kept. After a start that had to set a damaged
+/// file aside, or leave out entries it could not read, it says so for the first seconds of the run.
 /// </summary>
 public sealed class SaveWarning : Component
 {
+    /// <summary>Seconds of real time a note about opening the store stays up.</summary>
+    public const float LoadNoteSeconds = 20f;
+
     public SceneObject? panel;
     public Text? message;
 
@@ -35,10 +39,13 @@ public sealed class SaveWarning : Component
 
     protected override void Update()
     {
-        var problem = Runtime.Preferences.SaveProblem;
-        if (problem == _shown) return;
-        _shown = problem;
-        panel?.SetActive(problem != null);
-        if (message != null && problem != null) message.Value = "Progress is not being saved. The game keeps trying: free some space or check the data folder.\n" + problem;
+        var store = Runtime.Preferences;
+        var text = store.SaveProblem is { } failing
+            ? "Progress is not being saved. The game keeps trying: free some space or check the data folder.\n" + failing
+            : store.LoadProblem is { } loaded && Runtime.Time.UnscaledTime < LoadNoteSeconds ? loaded : null;
+        if (text == _shown) return;
+        _shown = text;
+        panel?.SetActive(text != null);
+        if (message != null && text != null) message.Value = text;
     }
 }
