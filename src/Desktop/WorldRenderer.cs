@@ -119,7 +119,7 @@ public sealed class WorldRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _cull.Begin(camera);
-        foreach (var r in runtime.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in runtime.ComponentsOf<MeshRenderer>())
         {
             if (!r.IsVisibleTo(camera)) continue;
             var material = r.Material!;
