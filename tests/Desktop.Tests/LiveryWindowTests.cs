@@ -28,7 +28,8 @@ public sealed class LiveryWindowTests
                 "click 0", "click 0", "wait 0.5", "click 0", "click 0", "wait 0.5",
                 "click Livery Fit", "wait 0.5", $"screenshot {Path.Combine(dir, "garage.png")}",
                 "click Play", "wait 0.3", "click Interstitial Close",
-                "expect-scene GamePlay 90", "wait 1.5", $"screenshot {Path.Combine(dir, "drive.png")}", "quit",
+                // Past the fade from black and the first drive's four-second tutorial.
+                "expect-scene GamePlay 90", "wait 4.2", $"screenshot {Path.Combine(dir, "drive.png")}", "quit",
             ]);
             return ["--script", script];
         }, environment: dir => new Dictionary<string, string>

@@ -17,9 +17,9 @@ public sealed class MusicAndScreenshotWindowTests
             File.WriteAllLines(script,
             [
                 "expect-scene GamePlay 90", "wait 1", $"screenshot {Path.Combine(dir, "plain.png")}",
-                "click Music Open", "wait 0.3", "click Music Play", "wait 1",
+                "click Music", "wait 0.3", "click Music Play", "wait 1",
                 $"screenshot {Path.Combine(dir, "bars1.png")}", "wait 0.8", $"screenshot {Path.Combine(dir, "bars2.png")}",
-                "click Music Close", "wait 0.3", "click Camera", "wait 2", $"screenshot {Path.Combine(dir, "after.png")}", "quit",
+                "click Close Music", "wait 0.3", "click Camera", "wait 2", $"screenshot {Path.Combine(dir, "after.png")}", "quit",
             ]);
             return ["--scene", "GamePlay", "--script", script];
         }, environment: dir =>

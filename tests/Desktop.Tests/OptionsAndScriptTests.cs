@@ -42,6 +42,7 @@ public sealed class OptionsAndScriptTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--load-budget", "fast" }, "--load-budget needs a number of milliseconds up to 1000, not 'fast'")]
     [InlineData(new[] { "--load-budget", "1e30" }, "--load-budget needs a number of milliseconds up to 1000, not '1e30'")]
+    [InlineData(new[] { "--frame-stats", "later" }, "--frame-stats needs a number of seconds, not 'later'")]
     [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
     public void Bad_options_are_reported(string[] args, string message)
     {

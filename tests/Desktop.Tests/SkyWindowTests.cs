@@ -13,7 +13,9 @@ public sealed class SkyWindowTests
             File.WriteAllLines(script,
             [
                 "expect-scene GamePlay 90",
-                "clock 12:00", "wait 1.5", $"screenshot {Path.Combine(dir, "noon.png")}",
+                // The drive comes up from black and shows a first drive's tutorial for four seconds; a fresh store
+                // drives at the Low graphics level.
+                "wait 4.2", "quality 2", "clock 12:00", "wait 1.5", $"screenshot {Path.Combine(dir, "noon.png")}",
                 "clock 17:40", "wait 1.5", $"screenshot {Path.Combine(dir, "sunset.png")}",
                 "clock 22:00", "wait 1.5", $"screenshot {Path.Combine(dir, "night.png")}",
                 "quit",

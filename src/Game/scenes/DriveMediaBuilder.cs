@@ -9,8 +9,9 @@ using Lintas.Game.Social;
 namespace Lintas.Game.Scenes;
 
 /// <summary>
-/// The drive's music and sharing: the music panel with its player and spectrum, the camera and share buttons
-/// with the last screenshot's preview, the watermark stamped into screenshots, and the gallery behind them.
+/// The drive's music and sharing: the player and spectrum in the music panel's "Music Player Area" (the panel
+/// opens and closes through the drive's controller), the camera and share buttons with the last screenshot's
+/// preview, the watermark stamped into screenshots, and the gallery behind them.
 /// </summary>
 public static class DriveMediaBuilder
 {
@@ -22,18 +23,15 @@ public static class DriveMediaBuilder
         var hud = scene.RootObjects.FirstOrDefault(o => o.Name == "Drive Canvas") ?? Ui.Canvas(scene, "Drive Canvas");
         var controls = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
         var column = Ui.Fill(hud, "Media Buttons");
-        BuildMusic(scene, hud, column);
+        BuildMusic(scene, manager);
         BuildSharing(scene, column, controls, manager);
     }
 
-    private static void BuildMusic(Scene scene, SceneObject hud, SceneObject column)
+    private static void BuildMusic(Scene scene, GameManager manager)
     {
+        // The player lives outside the panel, so the music plays on while the panel is closed.
         var player = MusicPanelBuilder.BuildPlayer(scene);
-        var panel = Ui.Panel(hud, "PanelMP3", Ui.Centre, new Vector2(0, 20), MusicPanelBuilder.ContentSize + new Vector2(40, 30), Ui.PanelColor).Object;
-        MusicPanelBuilder.BuildContent(panel, player);
-        Ui.Button(panel, "Music Close", "Close", Ui.TopRight, new Vector2(-70, 36), new Vector2(110, 44), Ui.QuietColor, 20, () => panel.SetActive(false));
-        Ui.Button(column, "Music Open", "Music", Ui.TopRight, new Vector2(-70, 330), new Vector2(120, 50), null, 22, () => panel.SetActive(true));
-        panel.SetActive(false);
+        if (manager.PanelMP3?.Transform.Find("Music Player Area") is { } area) MusicPanelBuilder.BuildContent(area.Object, player);
     }
 
     private static void BuildSharing(Scene scene, SceneObject column, CanvasGroup controls, GameManager manager)

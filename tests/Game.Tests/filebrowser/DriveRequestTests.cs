@@ -26,6 +26,8 @@ public sealed class DriveRequestTests
         try
         {
             drive._sStartPath = folder;
+            // The request lives on the pause panel.
+            game.Click("Pause");
             game.Click("Browse Files");
             var browser = FileBrowser_UI.Instance!;
             Assert.True(browser._bIsOpen);

@@ -61,6 +61,10 @@ public sealed class ShareTests
         Assert.StartsWith("Text only", Note(rig));
         Assert.Null(rig.Host.Runtime.Find("Share Copy Path"));
         Assert.Contains(rig.Lines, l => l.Contains("not a saved picture"));
+        // Copy text, E-mail, Cancel: the keys follow the buttons shown.
+        Assert.Equal("3  Cancel", rig.Host.Runtime.Find("Share Cancel Label")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
+        rig.Host.TapKey(Lintas.Engine.Input.Key.Digit3);
+        Assert.False(sheet.IsOpen);
     }
 
     [Fact]

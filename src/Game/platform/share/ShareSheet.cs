@@ -9,8 +9,8 @@ namespace Lintas.Game.Platform;
 /// <summary>
 /// The game's "Share Via" sheet, opened by a share: it shows the subject, the text and the picture, and offers
 /// what this desktop can do with them: copy the text, copy the picture's path, open the picture's folder, write
-/// an e-mail, or cancel. Keys 1 to 5 choose too. A share whose picture is not on disk offers the text only and
-/// says so. What was chosen shows for a moment once the sheet closes.
+/// an e-mail, or cancel. The number keys choose too, in the order shown. A share whose picture is not on disk
+/// offers the text only and says so. What was chosen shows for a moment once the sheet closes.
 /// </summary>
 public sealed class ShareSheet : Component
 {
@@ -25,8 +25,8 @@ public sealed class ShareSheet : Component
     private Text _note = null!;
     private Text _status = null!;
     private Image _preview = null!;
-    private Button _copyPath = null!;
-    private Button _openFolder = null!;
+    private readonly List<Choice> _choices = [];
+    private readonly List<Choice> _shown = [];
     private Task<Texture2D>? _thumbnail;
     private float _statusUntil;
 
@@ -72,8 +72,7 @@ public sealed class ShareSheet : Component
             : stream != null
                 ? "The picture is not on this computer, so only the text is shared."
                 : "Text only: no picture is attached.";
-        _copyPath.Object.SetActive(PicturePath != null);
-        _openFolder.Object.SetActive(PicturePath != null);
+        LayOut(PicturePath != null);
         _preview.Sprite = null;
         _preview.Color = new Color(1, 1, 1, 0);
         _thumbnail = PicturePath is { } picture ? Task.Run(() => Texture2D.Load(picture).Scaled((int)PreviewSize.X, (int)PreviewSize.Y)) : null;
@@ -122,12 +121,42 @@ public sealed class ShareSheet : Component
         if (_status.Value.Length > 0 && Time.RealtimeSinceStartup >= _statusUntil) _status.Value = "";
         if (!IsOpen) return;
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Digit1)) CopyText();
-        else if (input.GetKeyDown(Key.Digit2)) CopyPicturePath();
-        else if (input.GetKeyDown(Key.Digit3)) OpenFolder();
-        else if (input.GetKeyDown(Key.Digit4)) Email();
-        else if (input.GetKeyDown(Key.Digit5)) Cancel();
+        for (var i = 0; i < _shown.Count && i < DigitKeys.Length; i++)
+        {
+            if (!input.GetKeyDown(DigitKeys[i])) continue;
+            _shown[i].Action();
+            break;
+        }
     }
+
+    private static readonly Key[] DigitKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
+
+    /// <summary>Shows the choices that apply, evenly along the bottom, numbered for the keys; a text-only share
+    /// puts its note in the middle where the picture would be.</summary>
+    private void LayOut(bool withPicture)
+    {
+        _shown.Clear();
+        foreach (var c in _choices)
+        {
+            var applies = withPicture || !c.NeedsPicture;
+            c.Button.Object.SetActive(applies);
+            if (applies) _shown.Add(c);
+        }
+        const float width = 134, gap = 10;
+        var left = -(_shown.Count * width + (_shown.Count - 1) * gap) / 2 + width / 2;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            _shown[i].Button.RectTransform!.AnchoredPosition = new Vector2(left + i * (width + gap), -50);
+            _shown[i].Label.Value = $"{i + 1}  {_shown[i].Name}";
+        }
+        var note = _note.RectTransform!;
+        note.AnchorMin = note.AnchorMax = withPicture ? Ui.TopRight : Ui.Top;
+        note.AnchoredPosition = withPicture ? new Vector2(-200, 260) : new Vector2(0, 260);
+        note.SizeDelta = withPicture ? new Vector2(360, 120) : new Vector2(680, 120);
+        _note.Alignment = withPicture ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+    }
+
+    private sealed record Choice(Button Button, Text Label, Action Action, string Name, bool NeedsPicture);
 
     private DesktopShareTargets Targets => targets ??= new DesktopShareTargets(Log, DesktopShareTargets.SystemClipboard);
 
@@ -166,12 +195,18 @@ public sealed class ShareSheet : Component
         _preview.PreserveAspect = true;
         _preview.RaycastTarget = false;
         _note = Ui.Label(card, "Share Note", "", Ui.TopRight, new Vector2(-200, 260), new Vector2(360, 120), 17, TextAnchor.MiddleLeft);
-        var size = new Vector2(134, 56);
-        Ui.Button(card, "Share Copy Text", "1  Copy text", Ui.Bottom, new Vector2(-288, -50), size, null, 17, CopyText);
-        _copyPath = Ui.Button(card, "Share Copy Path", "2  Copy path", Ui.Bottom, new Vector2(-144, -50), size, null, 17, CopyPicturePath);
-        _openFolder = Ui.Button(card, "Share Open Folder", "3  Open folder", Ui.Bottom, new Vector2(0, -50), size, null, 17, OpenFolder);
-        Ui.Button(card, "Share Email", "4  E-mail", Ui.Bottom, new Vector2(144, -50), size, null, 17, Email);
-        Ui.Button(card, "Share Cancel", "5  Cancel", Ui.Bottom, new Vector2(288, -50), size, Ui.QuietColor, 17, Cancel);
+        foreach (var (name, label, action, needsPicture, color) in new (string, string, Action, bool, Color?)[]
+                 {
+                     ("Share Copy Text", "Copy text", CopyText, false, null),
+                     ("Share Copy Path", "Copy path", CopyPicturePath, true, null),
+                     ("Share Open Folder", "Open folder", OpenFolder, true, null),
+                     ("Share Email", "E-mail", Email, false, null),
+                     ("Share Cancel", "Cancel", Cancel, false, Ui.QuietColor),
+                 })
+        {
+            var button = Ui.Button(card, name, label, Ui.Bottom, new Vector2(0, -50), new Vector2(134, 56), color, 17, action);
+            _choices.Add(new Choice(button, button.Object.GetComponentInChildren<Text>()!, action, label, needsPicture));
+        }
         _status = Ui.Label(Object, "Share Status", "", Ui.Bottom, new Vector2(0, -150), new Vector2(700, 40), 22, TextAnchor.MiddleCenter, Ui.AccentColor);
         _status.RaycastTarget = false;
         _cover.SetActive(false);
