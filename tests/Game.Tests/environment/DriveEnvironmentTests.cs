@@ -34,6 +34,7 @@ public class DriveEnvironmentTests
         game.Host.StepSeconds(40f);
         Assert.True(sun.timeInHours > 17f, $"clock at {sun.timeInHours}");
         Assert.True(lamps.ActiveSelf && rain.ActiveSelf);
+        Assert.True(rain.GetComponent<Lintas.Engine.Audio.AudioSource>()!.IsPlaying, "the rain is silent");
 
         // Neither the main view nor the mirror draws the map's layer; the map cameras draw nothing else.
         var main = Camera.FindMain(runtime)!;
