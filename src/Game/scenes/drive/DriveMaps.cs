@@ -107,8 +107,9 @@ public static class DriveMaps
         var small = Ui.RawImage(corner, "Overview", Ui.Centre, Vector2.Zero, new Vector2(208, 208));
         small.RenderTexture = overviewCamera.TargetTexture;
         small.RaycastTarget = false;
-        Ui.Label(view, "Map Hint", "Drag to look around", Ui.Bottom, new Vector2(0, -20), new Vector2(400, 28), 18, TextAnchor.MiddleCenter, Ui.HintColor);
-        Ui.Button(view, "Map Centre", "Centre on bus", Ui.BottomRight, new Vector2(-120, -36), new Vector2(200, 48), Ui.AccentColor, 20, map.KeTengah, large.KeTengah);
+        Ui.Label(view, "Map Hint", "Drag with the mouse or a finger to look around", Ui.Bottom, new Vector2(0, -20), new Vector2(520, 28), 18, TextAnchor.MiddleCenter, Ui.HintColor);
+        panel.AddComponent(new MapKeys { map = map, overview = large });
+        Ui.Button(view, "Map Centre", "Centre on bus (Home)", Ui.BottomRight, new Vector2(-130, -36), new Vector2(240, 48), Ui.AccentColor, 20, map.KeTengah, large.KeTengah);
 
         camera.Enabled = map.Enabled = overviewCamera.Enabled = large.Enabled = false;
         panel.AddComponent(new CamerasWhileShown { parts = [map, camera, overviewCamera, large] });
