@@ -18,7 +18,7 @@ public sealed partial class DriveWorld
         for (var i = 0; i < 7; i++)
         {
             var t = Network.Terminals[i];
-            var marker = scene.CreateObject(FinishNames[i], parent.Transform);
+            var marker = scene.CreateObject(Terminal.FinishNames[i], parent.Transform);
             marker.Transform.Position = t.BayCentre with { Y = 0 };
             marker.Transform.EulerAngles = new Vector3(0, t.BayHeading, 0);
             var g = new GeometryBatch();
