@@ -8,10 +8,10 @@ using Lintas.Game.World;
 
 namespace Lintas.Game.Tests.Autopilot;
 
-/// <summary>The drive scene on a headless host at 30 frames a second, with the autopilot driving a route.</summary>
+/// <summary>The drive scene on a headless host at 30 frames a second, with its traffic, and the autopilot driving a route when asked.</summary>
 internal sealed class AutodriveRig : IDisposable
 {
-    public AutodriveRig(int route, int cars)
+    public AutodriveRig(int route, int cars, bool autopilot = true)
     {
         var store = new MemoryPreferenceStore();
         store.SetString(PrefKeys.Kota, RoadNetwork.RouteWords[route - 1]);
@@ -21,7 +21,7 @@ internal sealed class AutodriveRig : IDisposable
         Host.Runtime.Scenes.MaxStepsPerFrame = int.MaxValue;
         Host.Runtime.Scenes.FrameBudget = TimeSpan.FromSeconds(10);
         LintasGame.Install(Host.Runtime);
-        Session = AutodriveSession.Install(Host.Runtime, route, null);
+        Session = autopilot ? AutodriveSession.Install(Host.Runtime, route, null) : null!;
         Host.Runtime.Scenes.StartWith(SceneNames.GamePlay);
         // The count as the controller would set it from the stored setting, before the spawner starts.
         Host.Runtime.FindObjectOfType<TrafficSpawner>()!.carCount = cars;

@@ -25,10 +25,10 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
     public float hiddenDistance = 170f;
 
     /// <summary>Nor farther than this.</summary>
-    public float spawnDistance = 320f;
+    public float spawnDistance = 400f;
 
     /// <summary>A car this far from the bus, or this far behind it, is recycled ahead.</summary>
-    public float recycleDistance = 380f;
+    public float recycleDistance = 460f;
     public float recycleBehind = 160f;
 
     private static readonly Dictionary<(int, int), Mesh> Meshes = [];
@@ -38,7 +38,6 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
     private Material? _paint;
     private Transform? _bus;
     private Vector3 _busHalf = new(1.25f, 1.5f, 5.5f);
-    private float _total;
 
     public RoadNetwork Network { get; set; } = RoadNetwork.Town;
 
@@ -51,7 +50,6 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
     {
         _random = new Random(seed);
         _paint = new Material(Engine.Rendering.ShaderNames.Lit, "traffic");
-        _total = Network.Lanes.Sum(l => l.Path.Length);
         StartedWith = Math.Clamp(carCount, 0, 64);
         FindBus();
         for (var i = 0; i < StartedWith; i++)
@@ -61,11 +59,12 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
         }
     }
 
-    /// <summary>Puts a new car on <paramref name="lane"/> at <paramref name="along"/> metres, driving at <paramref name="speed"/>.</summary>
-    public TrafficCar SpawnAt(Lane lane, float along, float speed = 0f)
+    /// <summary>Puts a new car on <paramref name="lane"/> at <paramref name="along"/> metres, driving at
+    /// <paramref name="speed"/>, taking <paramref name="next"/> at the lane's end when it is given.</summary>
+    public TrafficCar SpawnAt(Lane lane, float along, float speed = 0f, LaneLink? next = null)
     {
         var car = Make(_cars.Count);
-        Place(car, lane, along, speed);
+        Place(car, lane, along, speed, next);
         return car;
     }
 
@@ -98,31 +97,25 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
     {
         var bus = _bus?.Position ?? Network.Start.Position;
         var forward = _bus?.Forward ?? PathBuilder.Direction(Network.Start.Heading);
-        for (var attempt = 0; attempt < 60; attempt++)
+        var spots = new List<(Lane Lane, float Along)>();
+        foreach (var lane in Network.Lanes)
         {
-            var pick = _random.NextSingle() * _total;
-            Lane? lane = null;
-            foreach (var l in Network.Lanes)
+            if (lane.Path.Length < 60f) continue;
+            for (var along = 20f; along < lane.Path.Length - 30f; along += 12f)
             {
-                if (pick < l.Path.Length)
-                {
-                    lane = l;
-                    break;
-                }
-                pick -= l.Path.Length;
+                var p = lane.Path.PointAt(along);
+                var d = Vector3.Distance(p, bus);
+                if (d < 40f || d > spawnDistance) continue;
+                if (d < hiddenDistance && InView(p)) continue;
+                if (ahead && Vector3.Dot(p - bus, forward) < 0) continue;
+                if (_cars.Any(c => c != car && c.Legs.Count > 0 && (Vector3.Distance(c.Position, p) < 9f || c.Lane == lane && MathF.Abs(c.Along - along) < 30f))) continue;
+                spots.Add((lane, along));
             }
-            if (lane == null || lane.Path.Length < 60f) continue;
-            var along = Math.Clamp(pick, 20f, lane.Path.Length - 30f);
-            var p = lane.Path.PointAt(along);
-            var d = Vector3.Distance(p, bus);
-            if (d < 40f || d > spawnDistance) continue;
-            if (d < hiddenDistance && InView(p)) continue;
-            if (ahead && Vector3.Dot(p - bus, forward) < 0) continue;
-            if (_cars.Any(c => c != car && c.Legs.Count > 0 && Vector3.Distance(c.Position, p) < 25f)) continue;
-            Place(car, lane, along, lane.SpeedLimit * 0.6f);
-            return true;
         }
-        return false;
+        if (spots.Count == 0) return false;
+        var (l, s) = spots[_random.Next(spots.Count)];
+        Place(car, l, s, l.SpeedLimit * 0.6f);
+        return true;
     }
 
     /// <summary>Whether the main camera could see a point within the spawn distance.</summary>
@@ -138,7 +131,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
         return Vector3.Dot(Vector3.Normalize(new Vector3(to.X, 0, to.Z)), Vector3.Normalize(flat)) > 0.25f;
     }
 
-    private void Place(TrafficCar car, Lane lane, float along, float speed)
+    private void Place(TrafficCar car, Lane lane, float along, float speed, LaneLink? next = null)
     {
         if (car.Knocked)
         {
@@ -149,6 +142,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
         ReleaseCar(car);
         car.Legs.Clear();
         car.Legs.Add(TrafficLeg.Of(lane));
+        if (next != null && lane.Next.Contains(next)) car.Legs.Add(TrafficLeg.Of(next));
         car.Along = along;
         car.Speed = speed;
         car.StillFor = 0;
