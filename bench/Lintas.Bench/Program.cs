@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Running;
 using Lintas.Bench.Frames;
 
-// "frames" runs the frame benchmark, which reports per-frame figures BenchmarkDotNet does not; anything else goes
-// to BenchmarkDotNet.
+// "frames" runs the frame benchmark, which reports per-frame figures BenchmarkDotNet does not; "decode-speed" and
+// "picture-memory" measure the decoders in a process of their own; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames") return FrameBenchmark.Run(args[1..]);
+if (Lintas.Bench.DecoderMeasure.TryRun(args)) return 0;
+if (Lintas.Bench.Browser.BrowserMeasure.TryRun(args)) return 0;
 BenchmarkSwitcher.FromAssembly(typeof(Lintas.Bench.RealFftBenchmarks).Assembly).Run(args);
 return 0;

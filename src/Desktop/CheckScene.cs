@@ -8,7 +8,7 @@ namespace Lintas.Desktop;
 /// <summary>
 /// A small scene that exercises every drawing path at once, so a screenshot of it shows whether the renderer is
 /// right: a red box right of the camera (+x) and a blue one left of it on a grey ground under the procedural sky;
-/// a mirrored view of the same in the top-right corner (red must come out on its left); a camera drawing into a
+/// a view of the same through the game's mirror component in the top-right corner (red must come out on its left); a camera drawing into a
 /// render texture, shown in the top-left corner by a raw image (sky up, red box right); beside it a raw image
 /// showing only the upper, yellow half of a yellow-over-magenta texture; a canvas with a panel, an outline, a
 /// half-filled bar and accented text.
@@ -41,8 +41,7 @@ public static class CheckScene
         var mirror = Camera(scene, "Mirror", depth: 1);
         mirror.Viewport = new Rect(0.7f, 0.03f, 0.27f, 0.25f);
         mirror.ClearFlags = CameraClearFlags.SolidColor;
-        mirror.ProjectionMatrix = mirror.ProjectionMatrix * Matrix4x4.CreateScale(-1, 1, 1);
-        mirror.InvertCulling = true;
+        mirror.Object.AddComponent<Lintas.Game.Cameras.CamInvert>();
 
         var offscreen = Camera(scene, "Offscreen", depth: -1);
         offscreen.TargetTexture = new RenderTexture(256, 256, "check");

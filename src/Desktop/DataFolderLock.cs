@@ -31,8 +31,9 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
-            // On Unix .NET takes FileShare.None as flock(LOCK_EX | LOCK_NB); on Windows it is a sharing mode.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
+            // On Unix .NET takes FileShare.None as flock(LOCK_EX | LOCK_NB); on Windows it is a sharing mode. Read
+            // access is enough for either, so a lock file left in a folder made read-only later still works.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None), null);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {

@@ -13,6 +13,7 @@ namespace Lintas.Desktop;
 /// <item>"Jump": Space (keyboard); A (gamepad).</item>
 /// <item>"Mouse X"/"Mouse Y": mouse movement, a tenth of an axis per pixel, y up (mouse).</item>
 /// <item>"Submit" button: Enter (keyboard); A or Start (gamepad).</item>
+/// <item>Driving buttons ("Pause", "Map", "Lamps", signals, ...): the gamepad's face, shoulder and d-pad buttons.</item>
 /// </list>
 /// <para>Tilt (the accelerometer a phone would have): Q/E roll the device left/right and R/F pitch it, easing
 /// towards 35°; a gamepad's right stick tilts it directly. Lying flat reads (0, 0, -1).</para>
@@ -31,6 +32,22 @@ public sealed class InputFeeder
     private float _clock;
     private Vector2 _tilt;
 
+    /// <summary>The gamepad's driving buttons (Start pauses; A, the handbrake, and the sticks are above).</summary>
+    private static readonly (GamepadButton Button, string Name)[] DriveButtons =
+    [
+        (GamepadButton.MiddleRight, VirtualAxes.Pause),
+        (GamepadButton.MiddleLeft, VirtualAxes.Map),
+        (GamepadButton.RightFaceUp, VirtualAxes.Lamps),
+        (GamepadButton.RightFaceLeft, VirtualAxes.Wipers),
+        (GamepadButton.RightFaceRight, VirtualAxes.Reset),
+        (GamepadButton.LeftTrigger1, VirtualAxes.SignalLeft),
+        (GamepadButton.RightTrigger1, VirtualAxes.SignalRight),
+        (GamepadButton.LeftFaceUp, VirtualAxes.HighBeam),
+        (GamepadButton.LeftFaceDown, VirtualAxes.Hazard),
+        (GamepadButton.LeftFaceLeft, VirtualAxes.Strobe),
+        (GamepadButton.LeftFaceRight, VirtualAxes.View),
+    ];
+
     public InputFeeder(InputState input) => _input = input;
 
     /// <summary>When set (the scripted run), the real mouse is ignored so a stray cursor cannot disturb the script's clicks.</summary>
@@ -47,9 +64,11 @@ public sealed class InputFeeder
     private void FeedKeys()
     {
         _down.Clear();
-        foreach (var (physical, key) in KeyMap.Pairs)
-            if (Raylib.IsKeyDown(physical)) _down.Add(key);
-        foreach (var (_, key) in KeyMap.Pairs) _input.SetKey(key, _down.Contains(key));
+        var pairs = KeyMap.Pairs;
+        // By index: a foreach over the read-only list would allocate its enumerator every frame.
+        for (var i = 0; i < pairs.Count; i++)
+            if (Raylib.IsKeyDown(pairs[i].Physical)) _down.Add(pairs[i].Key);
+        for (var i = 0; i < pairs.Count; i++) _input.SetKey(pairs[i].Key, _down.Contains(pairs[i].Key));
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
             if (cp < 0x20 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
@@ -76,11 +95,11 @@ public sealed class InputFeeder
         {
             var sinceChange = _clock - _touchChangedAt;
             if (p != TouchPhase.Stationary) _touchChangedAt = _clock;
-            _input.SetTouches([new Touch(0, pos, p == TouchPhase.Began ? Vector2.Zero : delta, sinceChange, p)]);
+            _input.SetTouch(new Touch(0, pos, p == TouchPhase.Began ? Vector2.Zero : delta, sinceChange, p));
         }
         else
         {
-            _input.SetTouches([]);
+            _input.ClearTouches();
         }
         _mouseWasDown = down;
 
@@ -117,6 +136,7 @@ public sealed class InputFeeder
         _input.SetAxis(VirtualAxes.Jump, a ? 1f : 0f, "gamepad");
         _input.SetButton(VirtualAxes.Jump, a, "gamepad");
         _input.SetButton(VirtualAxes.Submit, a || Button(GamepadButton.MiddleRight), "gamepad");
+        foreach (var (button, name) in DriveButtons) _input.SetButton(name, Button(button), "gamepad");
 
         var stick = new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY));
         var keys = new Vector2(Keys(KeyboardKey.E, KeyboardKey.Null, KeyboardKey.Q, KeyboardKey.Null),

@@ -52,7 +52,7 @@ public static class Program
         catch (DataFolderInUseException e)
         {
             // The other copy owns the folder: this one leaves its log, store and pictures alone and only says why.
-            var message = $"{e.Message}. Close that copy first, or start this one with --data-dir and another folder.";
+            var message = $"Another copy of Lintas is using the data folder {e.Folder}. Close that copy first, or start this one with --data-dir and another folder.";
             Console.Error.WriteLine($"Lintas: {message}");
             using var consoleOnly = new Log();
             NoticeWindow.Show("Lintas is already running", message, options, signals, consoleOnly);
@@ -86,6 +86,7 @@ public static class Program
         IPreferenceStore store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
         if (options.Autodrive is { } route) store = Autodrive.Store(store, route);
         using var runtime = new Runtime(store, log);
+        runtime.MakeCurrent();
         LintasGame.Install(runtime);
         CheckScene.Register(runtime);
         if (options.LoadBudgetMs is { } budget) runtime.Scenes.FrameBudget = TimeSpan.FromMilliseconds(budget);
@@ -102,6 +103,8 @@ public static class Program
         var autodrive = options.Autodrive is { } n ? AutodriveSession.Install(runtime, n, Console.Out) : null;
         if (options.Headless) return Autodrive.RunHeadless(runtime, first, autodrive!, signals);
         using var host = new DesktopHost(runtime, options, log, script);
+        // The share sheet's "copy" goes to the window's clipboard.
+        Lintas.Game.Platform.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
         runtime.Scenes.StartWith(first);
         var code = host.Run(signals);
         return autodrive == null || code != 0 ? code : Autodrive.ExitCode(autodrive, log);

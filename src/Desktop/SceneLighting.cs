@@ -14,7 +14,12 @@ public sealed class SceneLighting(ShaderLibrary shaders)
 {
     public const int MaxLights = 8;
 
+    // Equally near lights keep their scene order, so the chosen eight do not flicker between frames.
+    private static readonly Comparison<(Light Light, float Distance, int Order)> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+
     private readonly List<Light> _lights = [];
+    private readonly List<(Light Light, float Distance, int Order)> _nearby = [];
     private readonly Vector4[] _vectors = new Vector4[MaxLights];
     private readonly Vector4[] _colors = new Vector4[MaxLights];
     private int _appliedLayer = int.MinValue;
@@ -23,10 +28,16 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false)
     {
         _lights.Clear();
-        var all = runtime.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
-        _lights.AddRange(all.Where(l => l.Type == LightType.Directional));
-        _lights.AddRange(all.Where(l => l.Type != LightType.Directional)
-            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, cameraPosition)));
+        _nearby.Clear();
+        foreach (var l in runtime.ComponentsOf<Light>())
+        {
+            if (!l.IsActiveAndEnabled || !(l.Intensity > 0)) continue;
+            if (l.Type == LightType.Directional) _lights.Add(l);
+            else _nearby.Add((l, Vector3.DistanceSquared(l.Transform.Position, cameraPosition), _nearby.Count));
+        }
+        _nearby.Sort(NearestFirst);
+        foreach (var (l, _, _) in _nearby) _lights.Add(l);
+        _nearby.Clear();
         _appliedLayer = int.MinValue;
 
         var lit = shaders.Lit;

@@ -16,6 +16,8 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string WatchFill = "watch-fill";
     public const string Axis = "axis";
     public const string Quit = "quit";
+    public const string Clock = "clock";
+    public const string Quality = "quality";
 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
     public const float DefaultExpectSeconds = 30f;
@@ -44,6 +46,9 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 Axis => AxisArgs(arg, n, errors),
                 Capture => CaptureArgs(arg, n, errors),
+                Clock => ClockArgs(arg, n, errors),
+                Quality => int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var q) && q is >= 0 and <= 2
+                    ? new ScriptCommand(verb, arg, q, n) : Bad(errors, n, "quality needs a graphics level: 0, 1 or 2"),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
                 _ => Bad(errors, n, $"unknown command '{verb}'"),
             };
@@ -79,6 +84,16 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
         if (parts.Length != 2 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < -1 || v > 1)
             return Bad(errors, n, "axis needs a name and a value from -1 to 1");
         return new ScriptCommand(Axis, parts[0], v, n);
+    }
+
+    /// <summary>"clock HH:MM": the drive's sun clock is set to that time of day and held there.</summary>
+    private static ScriptCommand? ClockArgs(string arg, int n, List<string> errors)
+    {
+        var parts = arg.Split(':');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 0 and < 24
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m is >= 0 and < 60)
+            return new ScriptCommand(Clock, arg, h * 60 + m, n);
+        return Bad(errors, n, "clock needs a time of day as HH:MM, e.g. clock 18:30");
     }
 
     private static float? SecondsArg(string text, int n, List<string> errors)

@@ -135,6 +135,23 @@ public sealed class ScriptRunner
                 _watched = c.Argument;
                 _fills.Clear();
                 return true;
+            case ScriptCommand.Clock:
+                if (_runtime.FindObjectOfType<Vantorel.SunLight>() is { } sun)
+                {
+                    var minutes = (int)c.Seconds;
+                    sun.SetTime(minutes / 60, minutes % 60, 0);
+                    sun.progressTime = false;
+                    Report(true, $"clock {c.Argument}");
+                }
+                else
+                {
+                    Report(false, $"clock {c.Argument}: this scene has no sun (line {c.Line})");
+                }
+                return true;
+            case ScriptCommand.Quality:
+                _runtime.QualityLevel = (int)c.Seconds;
+                Report(true, $"quality {c.Argument}");
+                return true;
             case ScriptCommand.LogScene:
                 Report(true, DescribeScene());
                 return true;

@@ -14,7 +14,8 @@ public sealed class ShaderLibrary : IDisposable
     public const string ProceduralSky = ShaderNames.ProceduralSky;
     public const string OvercastSky = ShaderNames.OvercastSky;
 
-    private readonly Dictionary<(Shader, string), int> _locations = [];
+    // Keyed by the program's id: Raylib's Shader struct has no equality of its own, so as a key it would box on every look-up.
+    private readonly Dictionary<(uint, string), int> _locations = [];
 
     public ShaderLibrary(Log log, string? folder = null)
     {
@@ -44,8 +45,8 @@ public sealed class ShaderLibrary : IDisposable
     /// <summary>A uniform's location, looked up once per program.</summary>
     public int Location(Shader shader, string uniform)
     {
-        if (!_locations.TryGetValue((shader, uniform), out var loc))
-            _locations[(shader, uniform)] = loc = Raylib.GetShaderLocation(shader, uniform);
+        if (!_locations.TryGetValue((shader.Id, uniform), out var loc))
+            _locations[(shader.Id, uniform)] = loc = Raylib.GetShaderLocation(shader, uniform);
         return loc;
     }
 

@@ -112,7 +112,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
-        foreach (var r in runtime.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in runtime.ComponentsOf<MeshRenderer>())
         {
             if (!r.IsVisibleTo(camera)) continue;
             var material = r.Material!;

@@ -16,7 +16,8 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="args">The game's arguments, given the data folder so paths can point into it.</param>
     /// <param name="dataDir">A folder to share with another run; by default a fresh one, removed afterwards.</param>
-    public GameProcess(Func<string, string[]> args, string? dataDir = null)
+    /// <param name="environment">Variables to set for the game, given the data folder too.</param>
+    public GameProcess(Func<string, string[]> args, string? dataDir = null, Func<string, IReadOnlyDictionary<string, string>>? environment = null)
     {
         _ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
@@ -31,6 +32,7 @@ public sealed class GameProcess : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args(DataDir)) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment?.Invoke(DataDir) ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         _process = new Process { StartInfo = psi };
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
         _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);

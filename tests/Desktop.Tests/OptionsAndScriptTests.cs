@@ -40,7 +40,9 @@ public sealed class OptionsAndScriptTests
     [InlineData(new[] { "--quit-after", "-1" }, "not '-1'")]
     [InlineData(new[] { "--screenshot-after", "2" }, "--screenshot-after needs a file path")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
-    [InlineData(new[] { "--load-budget", "fast" }, "--load-budget needs a number of milliseconds, not 'fast'")]
+    [InlineData(new[] { "--load-budget", "fast" }, "--load-budget needs a number of milliseconds up to 1000, not 'fast'")]
+    [InlineData(new[] { "--load-budget", "1e30" }, "--load-budget needs a number of milliseconds up to 1000, not '1e30'")]
+    [InlineData(new[] { "--frame-stats", "later" }, "--frame-stats needs a number of seconds, not 'later'")]
     [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
     public void Bad_options_are_reported(string[] args, string message)
     {

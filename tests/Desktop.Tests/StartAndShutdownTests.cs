@@ -19,7 +19,7 @@ public sealed class StartAndShutdownTests
         using (var second = new GameProcess(_ => ["--quit-after", "1"], first.DataDir))
         {
             Assert.Equal(Program.FolderInUseExit, second.WaitForExit());
-            Assert.Contains($"another copy of Lintas is using the data folder {first.DataDir}", second.Stderr);
+            Assert.Contains($"Another copy of Lintas is using the data folder {first.DataDir}", second.Stderr);
         }
         Assert.False(first.HasExited, first.Transcript);
         Assert.Equal(before, Snapshot(first.DataDir));

@@ -38,20 +38,37 @@ public sealed class Log : IDisposable
             Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
     /// <summary>Lines are also written to this file from now on. A log already there (the previous run's, which may
-    /// hold the story of a crash) is first moved to <see cref="PreviousPath"/>, replacing the one before it.
-    /// A file that cannot be opened is reported and skipped.</summary>
+    /// hold the story of a crash) is first moved to <see cref="PreviousPath"/>, replacing the one before it; when it
+    /// cannot be moved, this run's lines go on after it rather than over it. A file that cannot be opened is reported
+    /// and skipped.</summary>
     public void OpenFile(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (File.Exists(full)) File.Move(full, PreviousPath(full), overwrite: true);
-            WriteTo(new StreamWriter(full, append: false) { AutoFlush = true }, full);
+            var kept = KeepPrevious(full);
+            WriteTo(new StreamWriter(full, append: kept != null) { AutoFlush = true }, full);
+            if (kept != null) Warning($"the previous log could not be moved to {PreviousPath(full)} ({kept}); this run's lines follow it in {full}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"log file {path} could not be opened: {e.Message}");
+        }
+    }
+
+    /// <summary>Moves the previous run's log aside; null when done (or there was none), else why it could not be.</summary>
+    private static string? KeepPrevious(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            File.Move(path, PreviousPath(path), overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

@@ -20,4 +20,17 @@ public static class VirtualAxes
 
     /// <summary>The confirm button.</summary>
     public const string Submit = "Submit";
+
+    // Driving buttons a gamepad writes; the keyboard's keys for the same jobs are read by the game itself.
+    public const string Pause = "Pause";
+    public const string Map = "Map";
+    public const string Lamps = "Lamps";
+    public const string HighBeam = "HighBeam";
+    public const string SignalLeft = "SignalLeft";
+    public const string SignalRight = "SignalRight";
+    public const string Hazard = "Hazard";
+    public const string Strobe = "Strobe";
+    public const string Wipers = "Wipers";
+    public const string View = "View";
+    public const string Reset = "Reset";
 }

@@ -20,8 +20,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private const string TextMember = PreferencesJson.TextMember;
 
     private readonly Log _log;
-    private bool _failing;
-    private bool _persistenceOff;
+    private string? _writeFailure;
+    private string? _persistenceOff;
+    private string? _loadProblem;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>. A missing file gives an empty store; a file that
     /// cannot be read or understood as a whole (or is far too large) is moved aside (never deleted) and the store
@@ -40,11 +41,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private string TempPath => FilePath + ".tmp";
 
+    public override string? SaveProblem => _persistenceOff ?? _writeFailure;
+
+    public override string? LoadProblem => _loadProblem;
+
     /// <summary>Writes the store out if anything changed. A failed write is logged and retried on the next flush;
     /// the file on disk stays as it was.</summary>
     public override void Flush()
     {
-        if (!IsDirty || _persistenceOff) return;
+        if (!IsDirty || _persistenceOff != null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -55,12 +60,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             TryDelete(TempPath);
             // Flushes come every frame; one line per run of failures keeps the log readable.
-            if (!_failing) _log.Error($"preferences could not be saved to {FilePath} (will retry): {e.Message}");
-            _failing = true;
+            if (_writeFailure == null) _log.Error($"preferences could not be saved to {FilePath} (will retry): {e.Message}");
+            _writeFailure = e.Message;
             return;
         }
-        if (_failing) _log.Info($"preferences saved to {FilePath} again");
-        _failing = false;
+        if (_writeFailure != null) _log.Info($"preferences saved to {FilePath} again");
+        _writeFailure = null;
         base.Flush();
     }
 
@@ -119,12 +124,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Copy(FilePath, target);
             _log.Warning($"preferences file {FilePath}: the other entries are kept; the file as it was is copied to {target}");
+            _loadProblem = $"{dropped.Count} saved setting(s) could not be read and were left out; the file as it was is kept as {target}";
             // Write the cleaned file soon, so the next start does not find the same entries and copy again.
             IsDirty = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _persistenceOff = true;
+            _persistenceOff = $"{FilePath} has entries that cannot be read and could not be copied aside ({e.Message})";
             _log.Error($"preferences file {FilePath} could not be copied to {target} ({e.Message}); "
                 + "this run keeps its preferences in memory only, leaving the file as it is");
         }
@@ -145,11 +151,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Move(FilePath, target);
             _log.Warning($"preferences file {FilePath} could not be loaded ({reason}); moved it to {target} and started afresh");
+            _loadProblem = $"The saved progress could not be read ({reason}), so the game started afresh; the file is kept as {target}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Writing over a file we could neither read nor move would destroy whatever it still holds.
-            _persistenceOff = true;
+            _persistenceOff = $"{FilePath} cannot be read and could not be moved aside ({e.Message})";
             _log.Error($"preferences file {FilePath} could not be loaded ({reason}) nor moved to {target} ({e.Message}); "
                 + "this run keeps its preferences in memory only");
         }

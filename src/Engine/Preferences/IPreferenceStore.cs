@@ -28,6 +28,14 @@ public interface IPreferenceStore
     /// <summary>The keys now stored, in no particular order.</summary>
     IReadOnlyCollection<string> Keys { get; }
 
+    /// <summary>Why changes are not reaching lasting storage right now (a full disk, a read-only folder), or null
+    /// while they are. The game shows it so a player never plays on believing progress is kept.</summary>
+    string? SaveProblem { get; }
+
+    /// <summary>What opening the store had to do that the player should hear of (a damaged file set aside, entries
+    /// left out), or null when it opened cleanly.</summary>
+    string? LoadProblem { get; }
+
     /// <summary>Writes the changes made since the last flush to lasting storage. Called by the runtime at
     /// the end of every frame and at quit; a store without changes does nothing.</summary>
     void Flush();

@@ -10,6 +10,12 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>Memory never fails to hold what it is given.</summary>
+    public virtual string? SaveProblem => null;
+
+    /// <summary>Nothing is loaded, so nothing can go wrong loading it.</summary>
+    public virtual string? LoadProblem => null;
+
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int fallback) =>

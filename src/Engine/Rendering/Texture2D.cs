@@ -1,7 +1,6 @@
 using Lintas.Engine.Core;
-using StbImageSharp;
+using Lintas.Engine.Rendering.Pictures;
 using StbImageWriteSharp;
-using ReadComponents = StbImageSharp.ColorComponents;
 using WriteComponents = StbImageWriteSharp.ColorComponents;
 
 namespace Lintas.Engine.Rendering;
@@ -19,6 +18,16 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>A texture over <paramref name="pixels"/>, which it keeps (no copy).</summary>
+    internal Texture2D(int width, int height, byte[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        Pixels = pixels;
     }
 
     public int Width { get; }
@@ -59,29 +68,64 @@ public sealed class Texture2D
         Version++;
     }
 
-    /// <summary>Reads a PNG or JPEG picture as RGBA. Bytes that are no readable picture raise <see cref="ImageDecodeException"/>.</summary>
-    public static Texture2D Decode(byte[] data, string name = "")
+    /// <summary>The file name extensions of the pictures the game reads, lower case with their dot, for pickers and
+    /// folder scans. A file is still read by its content, whatever its name.</summary>
+    public static IReadOnlyList<string> PictureExtensions { get; } = PictureFormat.Extensions;
+
+    /// <summary>Reads a picture (PNG, JPEG, GIF, BMP, TGA, WebP or TIFF, told apart by content) as RGBA, turned upright
+    /// as its EXIF orientation says. Anything else, an animated GIF, or damaged data raises
+    /// <see cref="ImageDecodeException"/> naming <paramref name="name"/>. Any thread.</summary>
+    public static Texture2D Decode(byte[] data, string name = "") => Decode(data, name, 0, 0);
+
+    /// <summary>As <see cref="Decode(byte[], string)"/>, scaled down while decoding to fit within
+    /// <paramref name="maxWidth"/> × <paramref name="maxHeight"/> keeping its shape (never enlarged).</summary>
+    public static Texture2D Decode(byte[] data, string name, int maxWidth, int maxHeight)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (data.Length == 0) throw new ImageDecodeException($"picture '{name}' is empty");
-        ImageResult image;
-        try
-        {
-            image = ImageResult.FromMemory(data, ReadComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            throw new ImageDecodeException($"picture '{name}' could not be read: {e.Message}", e);
-        }
-        if (image == null || image.Width <= 0 || image.Height <= 0 || image.Data == null || image.Data.Length < image.Width * image.Height * 4)
-            throw new ImageDecodeException($"picture '{name}' could not be read");
-        var t = new Texture2D(image.Width, image.Height) { Name = name };
-        Buffer.BlockCopy(image.Data, 0, t.Pixels, 0, t.Pixels.Length);
-        return t;
+        using var stream = new MemoryStream(data, writable: false);
+        return PictureDecoder.Decode(stream, $"'{name}'", name, maxWidth, maxHeight);
     }
 
-    /// <summary>Reads a picture file. A missing file raises the usual IO exceptions; a damaged one <see cref="ImageDecodeException"/>.</summary>
-    public static Texture2D Load(string path) => Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+    /// <summary>Reads a picture file at full size; see <see cref="Load(string, int, int)"/>.</summary>
+    public static Texture2D Load(string path) => Load(path, 0, 0);
+
+    /// <summary>
+    /// Reads a picture file by its content, upright, scaled down while decoding to fit within
+    /// <paramref name="maxWidth"/> × <paramref name="maxHeight"/> (0 × 0 keeps the full size); never enlarged. The
+    /// texture is named after the file without its extension. A missing, unreadable, unknown, animated or damaged file
+    /// raises <see cref="ImageDecodeException"/> whose message names the file and the problem. Any thread.
+    /// </summary>
+    public static Texture2D Load(string path, int maxWidth, int maxHeight)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxWidth);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxHeight);
+        var fileName = path.Length == 0 ? "''" : Path.GetFileName(path);
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ImageDecodeException(fileName, "the file does not exist", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ImageDecodeException(fileName, $"the file cannot be opened ({e.Message})", e);
+        }
+        using (stream)
+        {
+            try
+            {
+                return PictureDecoder.Decode(stream, fileName, Path.GetFileNameWithoutExtension(path), maxWidth, maxHeight);
+            }
+            catch (IOException e)
+            {
+                throw new ImageDecodeException(fileName, $"the file could not be read to its end ({e.Message})", e);
+            }
+        }
+    }
 
     public byte[] EncodePng()
     {

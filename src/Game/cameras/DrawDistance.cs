@@ -14,9 +14,13 @@ public sealed class DrawDistance : Component
     /// <summary>Fog starts at this share of the far clip and is complete at the far clip.</summary>
     public float fogStart = 0.35f;
 
+    private Camera? _camera;
+
+    protected override void Start() => _camera = GetComponent<Camera>();
+
     protected override void LateUpdate()
     {
-        if (GetComponent<Camera>() is not { } camera) return;
+        if (_camera is not { } camera) return;
         var far = farClip[Math.Clamp(Runtime.QualityLevel, 0, farClip.Length - 1)];
         camera.FarClip = far;
         var r = Runtime.Render;

@@ -36,7 +36,9 @@ public sealed class RainCurtain : Component
 
     protected override void LateUpdate()
     {
-        var around = Around ?? Camera.FindMain(Runtime)?.Transform;
+        // The main camera is looked for until found, then kept.
+        Around ??= Camera.FindMain(Runtime)?.Transform;
+        var around = Around;
         if (around == null) return;
         _fallen = (_fallen + fallSpeed * Time.DeltaTime) % boxHeight;
         Transform.Position = around.Position + new Vector3(0, -boxHeight * 0.5f - _fallen, 0);

@@ -6,7 +6,8 @@ namespace Lintas.Game.FileBrowser;
 /// <summary>
 /// The browser on the keyboard and the gamepad while it is open: Up and Down (or the stick) move the selection,
 /// Enter (or A) opens a folder or confirms, Backspace goes up, Escape closes, Alt+Left and Alt+Right step through
-/// the history, F5 lists again, Delete and F2 ask to delete or rename. Typing into a text input leaves these alone.
+/// the history, F5 lists again, Delete and F2 ask to delete or rename. Typing into a text input leaves these alone;
+/// while a question is open, Escape answers it with its harmless choice.
 /// </summary>
 public sealed class FileBrowserKeys : Component
 {
@@ -23,8 +24,15 @@ public sealed class FileBrowserKeys : Component
         var ui = FileBrowser_UI.Instance;
         var skip = editing || _wasEditing;
         _wasEditing = editing;
-        if (ui is not { _bIsOpen: true } || skip || ModalOpen()) return;
+        if (ui is not { _bIsOpen: true }) return;
         var input = Runtime.Input;
+        if (ModalOpen())
+        {
+            // Escape answers a question with its harmless choice, even while its name is being typed.
+            if (input.GetKeyDown(Key.Escape)) CloseQuestions(ui);
+            return;
+        }
+        if (skip) return;
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         var history = Object.GetComponent<FileBrowser_History>();
         var folders = Object.GetComponent<FileBrowser_FolderManagement>();
@@ -35,7 +43,7 @@ public sealed class FileBrowserKeys : Component
         else if (input.GetKeyDown(Key.F5)) ui.Refresh();
         else if (input.GetKeyDown(Key.Delete)) folders?.ConfirmDelete();
         else if (input.GetKeyDown(Key.F2)) folders?.ConfirmRename();
-        else if (input.GetButtonDown("Submit") || input.GetKeyDown(Key.Enter)) Enter(ui);
+        else if (input.GetButtonDown(VirtualAxes.Submit) || input.GetKeyDown(Key.Enter)) Enter(ui);
         else Move(ui, Direction(input));
     }
 
@@ -51,7 +59,7 @@ public sealed class FileBrowserKeys : Component
 
     private int Direction(InputState input)
     {
-        var vertical = input.GetAxis("Vertical");
+        var vertical = input.GetAxis(VirtualAxes.Vertical);
         var direction = input.GetKey(Key.Down) || vertical < -0.5f ? 1 : input.GetKey(Key.Up) || vertical > 0.5f ? -1 : 0;
         var now = Time.RealtimeSinceStartup;
         if (direction == 0)
@@ -77,6 +85,15 @@ public sealed class FileBrowserKeys : Component
         var target = current < 0 ? (direction > 0 ? 0 : ui._tContent.Count - 1) : Math.Clamp(current + direction, 0, ui._tContent.Count - 1);
         view.ScrollIntoView(target);
         if (view.RowOf(target)?.GetComponent<FileBrowser_Button>() is { } row) ui.SetSelected(row);
+    }
+
+    private void CloseQuestions(FileBrowser_UI ui)
+    {
+        if (ui._tConfirmFileOverride is { ActiveSelf: true }) ui.ConfirmSave(false);
+        var folders = Object.GetComponent<FileBrowser_FolderManagement>();
+        folders?.CancelDelete();
+        folders?.CancelCreate();
+        folders?.CancelRename();
     }
 
     private bool ModalOpen()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 
 namespace Lintas.Game.FileBrowser;
@@ -46,6 +47,8 @@ public static class FileBrowserWindow
         var root = Fill(canvas, "File Browser", 0);
         root.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
         var card = Fill(root, "File Browser Card", 16);
+        // The bottom edge stays clear of an advertising banner along the screen's foot.
+        card.GetComponent<RectTransform>()!.OffsetMax = new Vector2(-16, -58);
         theme.Image("Window", card.AddComponent(new Image { Color = CardColor }));
 
         var core = canvas.AddComponent<FileBrowser_Core>();
@@ -70,9 +73,15 @@ public static class FileBrowserWindow
         ui._tAdressBar = address;
 
         var favorites = canvas.AddComponent<FileBrowser_Favorites>();
-        var star = Button(card, "Browser Favorite", "*", TopRight, new Vector2(-346, 52), new Vector2(40, 40), QuietColor, favorites.AddOrRemove);
+        var star = Button(card, "Browser Favorite", "Fav", TopRight, new Vector2(-346, 52), new Vector2(40, 40), QuietColor, favorites.AddOrRemove, 15);
+        // A bar along the button's foot lights up while the folder on display is a favourite.
         var marker = Ui.Widget(scene, "Favorite Marker", star.Transform);
-        marker.GetComponent<RectTransform>()!.Stretch(10);
+        var markerRect = marker.GetComponent<RectTransform>()!;
+        markerRect.AnchorMin = new Vector2(0, 1);
+        markerRect.AnchorMax = Vector2.One;
+        markerRect.Pivot = new Vector2(0.5f, 1);
+        markerRect.SizeDelta = new Vector2(-8, 6);
+        markerRect.AnchoredPosition = new Vector2(0, -3);
         favorites._tFavoriteImage = marker.AddComponent(new Image { Color = new Color(0.55f, 0.58f, 0.64f), RaycastTarget = false });
 
         var search = canvas.AddComponent<FileBrowser_Search>();
@@ -103,7 +112,7 @@ public static class FileBrowserWindow
             shortcut.OnClick.AddListener(special.Open);
             theme.Image("Button", shortcut);
         }
-        theme.Text("Text", Label(side, "Favorites Title", "Favourites (*)", TopLeft, new Vector2(10, 276), new Vector2(200, 26), 18, TextAnchor.MiddleLeft));
+        theme.Text("Text", Label(side, "Favorites Title", "Favourites (Fav)", TopLeft, new Vector2(10, 276), new Vector2(200, 26), 18, TextAnchor.MiddleLeft));
         var favScroll = Ui.ScrollRect(side, "Favorites List", TopLeft, Vector2.Zero, new Vector2(200, 200));
         favScroll.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.15f);
         Stretch(favScroll.RectTransform!, 6, 306, 6, 0, bottom: 6);
@@ -196,11 +205,13 @@ public static class FileBrowserWindow
         folders._tCreateConfirmScreen = create.Panel;
         folders._tCreateName = create.Input;
         folders._tCreateMessage = create.Message;
+        create.Input!.OnEndEdit.AddListener(_ => OnEnter(scene, folders.CreateDirectory));
         var rename = Question(card, theme, "Browser Rename Question", "New name", "Browser Rename Name",
             ("Rename", AccentColor, folders.RenameDirectory), ("Cancel", QuietColor, folders.CancelRename));
         folders._tRenameConfirmScreen = rename.Panel;
         folders._tRenameName = rename.Input;
         folders._tRenameMessage = rename.Message;
+        rename.Input!.OnEndEdit.AddListener(_ => OnEnter(scene, folders.RenameDirectory));
 
         canvas.AddComponent<FileBrowserKeys>();
         ui.SetFilters(filters.Length > 0 ? filters : [new Filter("All files")]);
@@ -210,7 +221,7 @@ public static class FileBrowserWindow
     }
 
     /// <summary>The pictures a livery can be made of.</summary>
-    public static Filter PictureFilter() => new("Pictures (PNG, JPEG, BMP, TGA)", ".png", ".jpg", ".jpeg", ".bmp", ".tga");
+    public static Filter PictureFilter() => new("Pictures", [.. Lintas.Engine.Rendering.Texture2D.PictureExtensions]);
 
     private static void OpenTyped(FileBrowser_UI ui, FileBrowser_Core core, string typed)
     {
@@ -224,6 +235,12 @@ public static class FileBrowserWindow
         }
         ui.ShowMessage("");
         core.OpenFolder(path);
+    }
+
+    /// <summary>Runs an action when an edit ended with Enter (not when the focus just moved away).</summary>
+    private static void OnEnter(Scene scene, Action action)
+    {
+        if (scene.Runtime.Input.GetButtonDown(VirtualAxes.Submit) || scene.Runtime.Input.GetKeyDown(Key.Enter)) action();
     }
 
     /// <summary>Rows hang from the content's top, stretched across it.</summary>
@@ -276,8 +293,8 @@ public static class FileBrowserWindow
             _sLabel = label,
             _tSelectionMark = mark,
         });
-        if (withThumbnails) o.AddComponent(new FileBrowser_Thumbnails { _tPlaceholder = BrowserIcons.Picture });
-        _ = row;
+        // Connected as the row is built, so even its first filling asks for a thumbnail.
+        if (withThumbnails) row._tOnInit.AddListener(o.AddComponent(new FileBrowser_Thumbnails { _tPlaceholder = BrowserIcons.Picture }).GenerateThumbnails);
         return o;
     }
 

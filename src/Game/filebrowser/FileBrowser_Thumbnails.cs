@@ -22,11 +22,6 @@ public sealed class FileBrowser_Thumbnails : Component
 
     private Routine? _routine;
 
-    protected override void Awake()
-    {
-        GetComponent<FileBrowser_Button>()?._tOnInit.AddListener(GenerateThumbnails);
-    }
-
     public void GenerateThumbnails(FileBrowser_Button tButton)
     {
         CancelGeneration();

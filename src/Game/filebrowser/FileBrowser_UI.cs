@@ -48,6 +48,11 @@ public sealed class FileBrowser_UI : Component
 
     public bool _bIsOpen { get; private set; }
 
+    /// <summary>Open now, or closed during this frame: a key that closed the window should not also act on the scene.</summary>
+    public bool HasKeys => _bIsOpen || _closedFrame == Time.FrameCount;
+
+    private int _closedFrame = -1;
+
     /// <summary>The filter in force: the drop-down's choice (also while the drop-down is hidden).</summary>
     public Filter CurrentFilter
     {
@@ -112,8 +117,9 @@ public sealed class FileBrowser_UI : Component
             if (_tTitle != null) _tTitle.Value = l.Title;
         }
         ShowMessage("");
-        FileBrowser_Core.Instance?.OpenFolder(sStartPath ?? "");
+        // Shown before the listing, so that the rows' thumbnail routines start on live objects.
         _tRoot?.SetActive(true);
+        FileBrowser_Core.Instance?.OpenFolder(sStartPath ?? "");
         _bIsOpen = true;
         _sResult = "";
     }
@@ -131,6 +137,7 @@ public sealed class FileBrowser_UI : Component
     {
         _sResult = sReturnValue ?? "";
         _bIsOpen = false;
+        _closedFrame = Time.FrameCount;
         _tRoot?.SetActive(false);
         ClearView();
         Log.Info(_sResult);

@@ -71,12 +71,27 @@ public sealed class Thread_Search : ThreadedJob
         if (IsAborted || !Directory.Exists(sPath)) return;
         try
         {
-            var entries = new FileSystemEnumerable<(string Path, bool Folder, bool Link, bool Match)>(sPath,
-                (ref FileSystemEntry e) => (e.ToFullPath(), e.IsDirectory, (e.Attributes & FileAttributes.ReparsePoint) != 0,
-                    FileSystemName.MatchesSimpleExpression(sSearchpattern, e.FileName, ignoreCase: !OperatingSystem.IsLinux())),
+            var pattern = sSearchpattern;
+            var ignoreCase = !OperatingSystem.IsLinux();
+            var comparison = ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+            // "*text*" with no wildcard inside is a plain containment test, which is much quicker than the matcher.
+            var plain = pattern.Length >= 2 && pattern[0] == '*' && pattern[^1] == '*' && pattern.AsSpan(1, pattern.Length - 2).IndexOfAny('*', '?') < 0
+                ? pattern[1..^1]
+                : null;
+            // Only entries that matter get a full path: matches, and the folders the walk goes into.
+            var entries = new FileSystemEnumerable<(string? Path, bool Folder, bool Link, bool Match)>(sPath,
+                (ref FileSystemEntry e) =>
+                {
+                    var match = plain != null ? e.FileName.Contains(plain, comparison) : FileSystemName.MatchesSimpleExpression(pattern, e.FileName, ignoreCase);
+                    var folder = e.IsDirectory;
+                    // Asking for attributes costs a call to the file system, so only folders are asked.
+                    var link = folder && (e.Attributes & FileAttributes.ReparsePoint) != 0;
+                    return (match || folder ? e.ToFullPath() : null, folder, link, match);
+                },
                 Options);
             foreach (var (path, folder, link, match) in entries)
             {
+                if (path == null) continue;
                 if (folder)
                 {
                     if (match) folders.Add(path);

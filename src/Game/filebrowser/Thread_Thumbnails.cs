@@ -4,8 +4,8 @@ using StbImageSharp;
 namespace Lintas.Game.FileBrowser;
 
 /// <summary>
-/// Makes the thumbnail of one picture file on a worker: reads the file, decodes it, and resamples it bilinearly to
-/// the thumbnail's size (longer side <c>size</c>, shape kept). Only the finished thumbnail becomes a texture, on the
+/// Makes the thumbnail of one picture file on a worker: decodes it (upright, already scaled down to twice the
+/// thumbnail's size by the decoder) and resamples it bilinearly to the thumbnail's size (longer side <c>size</c>, shape kept). Only the finished thumbnail becomes a texture, on the
 /// main thread in <see cref="OnFinished"/>. A picture too large to decode sensibly gets no thumbnail but
 /// <see cref="TooLarge"/>, so its row can show a placeholder instead of running out of memory.
 /// </summary>
@@ -88,21 +88,21 @@ public sealed class Thread_Thumbnails : ThreadedJob
 
     protected override void ThreadFunction()
     {
-        var bytes = File.ReadAllBytes(_path);
-        if (IsAborted) return;
-        using (var header = new MemoryStream(bytes, writable: false))
+        using (var header = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096))
         {
-            var info = ImageInfo.FromStream(header);
-            if (info is { } i && (long)i.Width * i.Height > MaxPixels)
+            if (ImageInfo.FromStream(header) is { } info && (long)info.Width * info.Height > MaxPixels)
             {
                 TooLarge = true;
                 return;
             }
         }
+        if (IsAborted) return;
         Texture2D picture;
         try
         {
-            picture = Texture2D.Decode(bytes, Path.GetFileName(_path));
+            // Decoded straight to twice the thumbnail's size, so a camera picture never sits in memory at full size
+            // as pixels; the bilinear pass below then makes the thumbnail itself.
+            picture = Texture2D.Load(_path, _size * 2, _size * 2);
         }
         catch (ImageDecodeException)
         {

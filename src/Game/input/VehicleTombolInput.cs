@@ -39,7 +39,8 @@ public sealed class VehicleTombolInput : Component
 
     protected override void Update()
     {
-        if (target != null && Runtime.Input.GetKeyDown(resetVehicleKey)) m_doReset = true;
+        if (target != null && (Runtime.Input.GetKeyDown(resetVehicleKey) || Runtime.Input.GetButtonDown(VirtualAxes.Reset)))
+            m_doReset = true;
     }
 
     protected override void FixedUpdate()
@@ -65,12 +66,17 @@ public sealed class VehicleTombolInput : Component
         }
     }
 
-    /// <summary>The wheel for the wheel methods (the axis when the scene has no wheel on screen), the axis otherwise.</summary>
+    /// <summary>
+    /// The wheel for the wheel methods, the axis otherwise. With a wheel method the axis still steers while the wheel
+    /// is let go and back at the centre, so the keyboard, a gamepad and the autopilot can drive too; a scene with no
+    /// wheel on screen steers from the axis alone.
+    /// </summary>
     private float Steering(InputState input)
     {
         var method = Runtime.Preferences.GetString(PrefKeys.Setir);
-        if (method is "" or "Kiri" or "Kanan" && steeringWheelController is { IsAlive: true } wheel) return wheel.GetInput();
-        return Math.Clamp(input.GetAxis(steerAxis), -1f, 1f);
+        var axis = Math.Clamp(input.GetAxis(steerAxis), -1f, 1f);
+        if (method is not ("" or "Kiri" or "Kanan") || steeringWheelController is not { IsAlive: true } wheel) return axis;
+        return wheel.isPressed() || wheel.wheelAngle != 0f ? wheel.GetInput() : axis;
     }
 
     /// <summary>Moving forwards the negative axis brakes; standing or rolling back it drives backwards, and then

@@ -3,7 +3,6 @@ using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.FileBrowser;
 using Lintas.Game.State;
-using StbImageSharp;
 
 namespace Lintas.Game.Menu;
 
@@ -84,25 +83,11 @@ public sealed partial class MenuManager
         }
         try
         {
-            if (!File.Exists(file))
-            {
-                problem = "There is no picture at " + file + ".";
-                return null;
-            }
-            var bytes = File.ReadAllBytes(file);
-            using (var header = new MemoryStream(bytes, writable: false))
-                if (ImageInfo.FromStream(header) is { } info && (long)info.Width * info.Height > Thread_Thumbnails.MaxPixels)
-                {
-                    problem = "That picture is too large to use.";
-                    return null;
-                }
-            var picture = Texture2D.Decode(bytes, Path.GetFileName(file));
-            if (picture.Width > MaxLiverySide || picture.Height > MaxLiverySide) picture = picture.Scaled(MaxLiverySide, MaxLiverySide);
-            return picture;
+            return Texture2D.Load(file, MaxLiverySide, MaxLiverySide);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ImageDecodeException)
+        catch (ImageDecodeException e)
         {
-            problem = "That file is not a picture the game can read.";
+            problem = e.Message;
             return null;
         }
     }

@@ -1,25 +1,85 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
+using Lintas.Game.Platform;
+using Lintas.Game.Social;
 
 namespace Lintas.Game.Scenes;
 
 /// <summary>
-/// The drive's music panel with its player and spectrum, opened from the HUD and closed again, keyboard M
-/// toggling it.
+/// The drive's music and sharing: the player and spectrum in the music panel's "Music Player Area" (the panel
+/// opens and closes through the drive's controller), the camera and share buttons with the last screenshot's
+/// preview, the watermark stamped into screenshots, and the gallery behind them.
 /// </summary>
 public static class DriveMediaBuilder
 {
+    public const string StoreLink = "https://lintas.example.com/store/lintas";
+
     public static void Build(Scene scene, GameManager manager)
     {
+        // The drive's HUD canvas, so hiding the controls for a screenshot hides these buttons with them.
+        var hud = scene.RootObjects.FirstOrDefault(o => o.Name == "Drive Canvas") ?? Ui.Canvas(scene, "Drive Canvas");
+        var controls = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
+        var column = Ui.Fill(hud, "Media Buttons");
+        BuildMusic(scene, manager);
+        BuildSharing(scene, column, controls, manager);
+    }
+
+    private static void BuildMusic(Scene scene, GameManager manager)
+    {
+        // The player lives outside the panel, so the music plays on while the panel is closed.
         var player = MusicPanelBuilder.BuildPlayer(scene);
-        var canvas = Ui.Canvas(scene, "Music Canvas", 10);
-        var panel = Ui.Panel(canvas, "PanelMP3", Ui.Centre, new Vector2(0, 20), MusicPanelBuilder.ContentSize + new Vector2(40, 30), Ui.PanelColor).Object;
-        MusicPanelBuilder.BuildContent(panel, player);
-        Ui.Button(panel, "Music Close", "Close", Ui.TopRight, new Vector2(-70, 36), new Vector2(110, 44), Ui.QuietColor, 20, () => panel.SetActive(false));
-        Ui.Button(canvas, "Music Open", "Music", Ui.TopRight, new Vector2(-70, 100), new Vector2(120, 50), null, 22, () => panel.SetActive(true));
-        panel.SetActive(false);
+        if (manager.PanelMP3?.Transform.Find("Music Player Area") is { } area) MusicPanelBuilder.BuildContent(area.Object, player);
+    }
+
+    private static void BuildSharing(Scene scene, SceneObject column, CanvasGroup controls, GameManager manager)
+    {
+        var gallery = scene.CreateObject("Gallery").AddComponent<DesktopGallery>();
+        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-262, 390), new Vector2(224, 126), new Color(1, 1, 1, 0));
+        preview.PreserveAspect = true;
+        preview.RaycastTarget = false;
+        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-390, 470), new Vector2(500, 30), 12, TextAnchor.UpperRight);
+        var demo = new DemoScript
+        {
+            hideGUI = true,
+            console = path,
+            ui = controls,
+            screenshot = preview,
+            waterMark = BuildWatermark(scene),
+            texture = Badge(),
+            subject = "Lintas",
+            body = "Driving buses across the islands in Lintas. Get it here: ",
+            url = StoreLink,
+            gallery = gallery,
+        };
+        column.AddComponent(demo);
+        column.AddComponent(new ScreenshotKey { demo = demo });
+        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-70, 390), new Vector2(120, 50), null, 22, demo.OnSaveScreenshotPress);
+        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-70, 450), new Vector2(120, 50), null, 22, demo.ShareGambar);
         _ = manager;
+    }
+
+    /// <summary>The game's mark in the bottom-right corner, on a canvas of its own above the controls, so hiding
+    /// the controls for a screenshot leaves it in.</summary>
+    private static CanvasGroup BuildWatermark(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "Watermark Canvas", 50);
+        var group = canvas.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false, Interactable = false });
+        var badge = Ui.Panel(canvas, "Watermark", Ui.BottomRight, new Vector2(-170, -60), new Vector2(300, 84), new Color(0, 0, 0, 0.55f));
+        badge.RaycastTarget = false;
+        var mark = Ui.Label(badge.Object, "Watermark Name", "LINTAS", Ui.Top, new Vector2(0, 30), new Vector2(280, 48), 44, TextAnchor.MiddleCenter, Ui.AccentColor);
+        mark.Bold = true;
+        Ui.Label(badge.Object, "Watermark Line", "bus driving across the islands", Ui.Bottom, new Vector2(0, -14), new Vector2(280, 20), 14);
+        return group;
+    }
+
+    /// <summary>A small picture of the game's badge, the picture "save image" keeps.</summary>
+    private static Texture2D Badge()
+    {
+        var t = new Texture2D(64, 64) { Name = "Lintas badge" };
+        t.Fill(Ui.AccentColor);
+        return t;
     }
 }

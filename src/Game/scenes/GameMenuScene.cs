@@ -44,7 +44,7 @@ public static class GameMenuScene
         menu.kotaEnam = names[5];
         menu.kotaTujuh = names[6];
         menu.subject = "Lintas";
-        menu.body = "Driving buses across the islands in Lintas.";
+        menu.body = "Driving buses across the islands in Lintas. Get it here: ";
         menu.url = menu.googleplay;
         return menu;
     }

@@ -50,6 +50,7 @@ public static class MenuCanvas
         Ui.Label(bar, "Subtitle", "Bus driving across the islands", Ui.Left, new Vector2(420, 4), new Vector2(360, 30), 18, TextAnchor.MiddleLeft);
         Ui.Label(bar, "Balance Caption", "Wallet", Ui.Right, new Vector2(-400, 0), new Vector2(100, 30), 18, TextAnchor.MiddleRight);
         menu.playerCurrency = Ui.Label(bar, "Balance", "", Ui.Right, new Vector2(-180, 0), new Vector2(320, 50), 34, TextAnchor.MiddleRight, Ui.AccentColor);
+        Ui.Button(bar, "Share Game", "Share", Ui.Left, new Vector2(720, 0), new Vector2(120, 44), Ui.QuietColor, 20, menu.PlayAudio, menu.TombolShare);
     }
 
     private static void BuildMainMenu(SceneObject canvas, MenuManager menu)

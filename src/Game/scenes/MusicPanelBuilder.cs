@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.FileBrowser;
 using Lintas.Game.Platform;
 using Lintas.Game.Visualizer;
 
@@ -49,6 +50,7 @@ public static class MusicPanelBuilder
         display.note = Ui.Label(root, "Music Note", "", Ui.TopLeft, new Vector2(500, 236), new Vector2(940, 26), 18, TextAnchor.MiddleLeft, Ui.AccentColor);
         Ui.Label(root, "Music Keys", "P  play / pause      N  next      B  previous", Ui.Bottom, new Vector2(0, -14), new Vector2(900, 22), 15, TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
         container.AddComponent(display);
+        Ui.Button(root, "Music Folder", "Folder…", Ui.TopLeft, new Vector2(270, 26), new Vector2(130, 40), Ui.QuietColor, 18, () => ChooseFolder(display, player));
 
         // Blackman-Harris keeps a tone's peak to its own few bars; the plain cut smears every note across the range.
         var visualizer = new SonaVisualizer { theAudioSource = player.source, myFFTWindow = FftWindow.BlackmanHarris };
@@ -64,6 +66,17 @@ public static class MusicPanelBuilder
         visualizer.aSliderLeft = Column(root, "Spatial Meter", new Vector2(30 - ContentSize.X / 2, 355 - ContentSize.Y / 2), new Vector2(12, 140), Ui.TextColor);
         container.AddComponent(visualizer);
         return visualizer;
+    }
+
+    /// <summary>Opens the file browser on the music folder; the folder picked there becomes the playlist.</summary>
+    private static void ChooseFolder(MusicPlayerDisplay display, MusicPlayer player)
+    {
+        if (FileBrowser_UI.Instance is not { IsAlive: true })
+        {
+            player.ShowNote($"No file browser here: put your music in {player.Folder}");
+            return;
+        }
+        display.StartRoutine(BrowserRequest.WaitForResult(player.Folder, ToDisplay.Folder, FetchMode.SelectFolder, "", null, player.ChooseFolder));
     }
 
     /// <summary>Low notes in green, through yellow, to red at the top of the range, as on a hi-fi's equaliser.</summary>

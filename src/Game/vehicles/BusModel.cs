@@ -36,7 +36,7 @@ public static class BusModel
     /// <summary>A bus to drive: the same solids on a physics chassis with its controller.</summary>
     public static Template DrivableTemplate(VehicleSpec spec) => new("Bus " + spec.Name, scene =>
     {
-        var root = Build(scene, spec).Root;
+        var root = Build(scene, spec, drivable: true).Root;
         // The body box stops short of the road so the wheels carry the bus; it only meets the ground in a crash.
         var clearance = WheelRadius * 1.2f;
         root.AddComponent(new BoxCollider
@@ -54,7 +54,8 @@ public static class BusModel
     });
 
     /// <summary>The bus's solids under a root tagged "Player"; returns the body and glass materials too.</summary>
-    public static (SceneObject Root, Material Body, Material Glass) Build(Scene scene, VehicleSpec spec)
+    /// <summary>A drivable bus gets switchable lamps, signals, a strobe and wipers; a showroom bus fixed lamps.</summary>
+    public static (SceneObject Root, Material Body, Material Glass) Build(Scene scene, VehicleSpec spec, bool drivable = false)
     {
         var root = scene.CreateObject(spec.Name);
         root.Tag = Tags.Player;
@@ -89,6 +90,12 @@ public static class BusModel
             foreach (var side in (float[])[-1f, 1f])
                 Wheel(root, tyre, new Vector3(side * (w / 2 - 0.1f), WheelRadius, a * l));
 
+        if (drivable)
+        {
+            var (bottom, top) = WindowBands(spec.Style).First();
+            BusLamps.Fit(root, spec, floor, floor + bodyH * bottom, bodyH * (top - bottom) * 1.1f);
+            return (root, body, glass);
+        }
         foreach (var side in (float[])[-1f, 1f])
         {
             Solid(root, "Lampu Depan", head, new Vector3(0.35f, 0.18f, 0.06f), new Vector3(side * (w / 2 - 0.3f), floor + 0.35f, l / 2 + 0.03f));

@@ -47,8 +47,12 @@ public sealed class SonaVisualizer : Component
         for (var i = 0; i < Math.Min(BarCount, bars.Count); i++) SliderList[i] = bars[i];
     }
 
-    protected override void OnGui()
+    protected override void OnGui() => Refresh();
+
+    /// <summary>One pass: reads the spectrum and sets the bars and the spatial meter. Main thread.</summary>
+    public void Refresh()
     {
+        if (_SpectrumLeft.Length == 0) Start();
         _reader.Read(theAudioSource, 0, myFFTWindow, _SpectrumLeft);
         var s = _NumSamples / SliderList.Length;
         for (var i = 0; i < SliderList.Length; i++)

@@ -59,6 +59,24 @@ public sealed class LogTests
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
 
+    [Fact]
+    public void A_previous_log_that_cannot_be_moved_aside_is_added_to_rather_than_lost()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("lintas.log");
+        File.WriteAllText(path, "the crash\n");
+        Directory.CreateDirectory(Log.PreviousPath(path));
+        using (var log = new Log(TextWriter.Null))
+        {
+            log.OpenFile(path);
+            log.Info("next run");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal("the crash", lines[0]);
+        Assert.EndsWith("next run", lines[^1]);
+    }
+
     /// <summary>A writer on a file system with no room left: every write and flush fails.</summary>
     private sealed class FullDiskWriter : TextWriter
     {

@@ -101,6 +101,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(LogType.Warning, line.Type);
         Assert.Contains(PrefsPath, line.Text);
         Assert.Contains(moved, line.Text);
+        Assert.Contains(moved, store.LoadProblem);
 
         store.SetInt("Currency", 3000000);
         store.Flush();
@@ -128,6 +129,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(_lines, l => l.Type == LogType.Warning && l.Text.Contains($"\"{key}\"", StringComparison.Ordinal));
         var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
         Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(copy, store.LoadProblem);
 
         // The cleaned file goes out with the first flush, so the next start neither warns nor copies again.
         store.Flush();
@@ -136,6 +138,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(["Car3", "Kota"], again.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(_lines);
         Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
+        Assert.Null(again.LoadProblem);
     }
 
     [Fact]
@@ -209,6 +212,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.True(store.IsDirty);
+        Assert.NotNull(store.SaveProblem);
         Assert.Equal(2, store.GetInt("Currency"));
         Assert.Equal(1, Open().GetInt("Currency"));
         var error = Assert.Single(_lines);
@@ -218,6 +222,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.Delete(PrefsPath + ".tmp");
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(2, Open().GetInt("Currency"));
     }
 

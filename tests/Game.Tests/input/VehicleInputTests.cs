@@ -94,6 +94,27 @@ public sealed class VehicleInputTests : IDisposable
         Assert.Equal(0.08f, _bus.SteerInput, 5);
     }
 
+    [Theory]
+    [InlineData(false, 0f, -0.5f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(false, 25f, 0.05f)]
+    public void With_a_wheel_method_the_axis_steers_while_the_wheel_is_let_go_at_the_centre(bool held, float angle, float steer)
+    {
+        var wheel = new Setir { wheelAngle = angle, isHold = held };
+        _host.Runtime.Scenes.Register("W", scene => [new("wheel", () =>
+        {
+            var o = scene.CreateObject("wheel");
+            o.Tag = "Setir";
+            o.AddComponent(wheel);
+            scene.CreateObject("bus").AddComponent(_bus).Object.AddComponent<VehicleTombolInput>();
+        })]);
+        _host.Runtime.Preferences.SetString("Setir", "Kiri");
+        _host.Runtime.Scenes.StartWith("W");
+        wheel.Enabled = false;
+        Axes(0, -0.5f);
+        Assert.Equal(steer, _bus.SteerInput, 5);
+    }
+
     [Fact]
     public void Handbrake_reads_its_axis_and_ignores_the_negative_side()
     {

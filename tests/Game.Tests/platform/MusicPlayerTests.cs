@@ -189,4 +189,28 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.StartsWith(expected, player.Note);
         Assert.Contains(folder, player.Note);
     }
+
+    [Fact]
+    public void A_chosen_folder_becomes_the_playlist_and_is_kept_for_the_next_drive()
+    {
+        _music.Tone("old.wav");
+        var other = Path.Combine(_music.Path, "other");
+        _music.Tone(Path.Combine("other", "new.wav"));
+        var player = Start(Path.Combine(_music.Path, "nowhere"));
+
+        player.ChooseFolder(Path.Combine(_music.Path, "missing"));
+        Assert.StartsWith("No folder at", player.Note);
+        player.ChooseFolder("");
+        Assert.False(player.IsScanning);
+
+        player.ChooseFolder(other);
+        Settle(player);
+        Assert.Equal(["new.wav"], player.Playlist.Select(Path.GetFileName));
+        Assert.Equal(other, _host.Runtime.Preferences.GetString(MusicPlayer.FolderKey));
+
+        var next = MusicPanelBuilder.BuildPlayer(_host.Runtime.Scenes.Active);
+        _host.Step();
+        Settle(next);
+        Assert.Equal(other, next.Folder);
+    }
 }

@@ -71,7 +71,37 @@ public sealed class MusicPlayer : Component
     /// <summary>Raised on the main thread whenever the playlist, the track or the note changes.</summary>
     public event Action? Changed;
 
-    protected override void Start() => Rescan(folder);
+    /// <summary>The stored preference holding the folder the player chose.</summary>
+    public const string FolderKey = "MusicFolder";
+
+    protected override void Start()
+    {
+        var chosen = Runtime.Preferences.GetString(FolderKey);
+        Rescan(folder ?? (chosen.Length > 0 && Directory.Exists(chosen) ? chosen : null));
+    }
+
+    /// <summary>Plays <paramref name="path"/> from now on (kept for the next drives); a folder that is not there is
+    /// refused with a note, and an empty path (a cancelled choice) changes nothing.</summary>
+    public void ChooseFolder(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return;
+        if (!Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Note = $"No folder at {path}";
+            Log.Warning($"music: {Note}");
+            Changed?.Invoke();
+            return;
+        }
+        Runtime.Preferences.SetString(FolderKey, path);
+        Rescan(path);
+    }
+
+    /// <summary>Says on the panel that there is no way to choose a folder here.</summary>
+    public void ShowNote(string note)
+    {
+        Note = note;
+        Changed?.Invoke();
+    }
 
     /// <summary>Looks through <paramref name="musicFolder"/> (null: the desktop's music folder) for a new playlist.</summary>
     public void Rescan(string? musicFolder)

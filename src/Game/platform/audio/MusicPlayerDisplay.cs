@@ -20,6 +20,12 @@ public sealed class MusicPlayerDisplay : Component
     public Slider? position;
     public Slider? volume;
 
+    private int _shownIndex = int.MinValue;
+    private int _shownCount = -1;
+    private int _shownSeconds = int.MinValue;
+    private int _shownLength = -1;
+    private bool? _shownPlaying;
+
     protected override void Start()
     {
         position?.OnValueChanged.AddListener(v => player?.Seek(v));
@@ -43,22 +49,35 @@ public sealed class MusicPlayerDisplay : Component
         Show();
     }
 
+    /// <summary>Texts change only when what they show does, so a frame with the panel open allocates nothing.</summary>
     private void Show()
     {
         var p = player!;
-        if (title != null)
-            title.Value = p.TrackName.Length > 0 ? p.TrackName : p.IsScanning ? "Looking for music…" : "No track";
-        if (counter != null) counter.Value = p.Playlist.Count > 0 ? $"{p.Index + 1} / {p.Playlist.Count}" : "";
-        if (time != null) time.Value = p.IsLoading ? "loading…" : $"{Clock(p.Position)} / {Clock(p.Length)}";
-        if (note != null) note.Value = p.Note;
-        if (playLabel != null) playLabel.Value = p.IsPlaying ? "Pause" : "Play";
+        var index = p.IsScanning ? -2 : p.Index;
+        if (index != _shownIndex || p.Playlist.Count != _shownCount)
+        {
+            _shownIndex = index;
+            _shownCount = p.Playlist.Count;
+            if (title != null) title.Value = p.TrackName.Length > 0 ? p.TrackName : p.IsScanning ? "Looking for music…" : "No track";
+            if (counter != null) counter.Value = p.Playlist.Count > 0 ? $"{p.Index + 1} / {p.Playlist.Count}" : "";
+        }
+        var seconds = p.IsLoading ? -1 : (int)MathF.Max(0, p.Position);
+        var length = (int)MathF.Max(0, p.Length);
+        if (seconds != _shownSeconds || length != _shownLength)
+        {
+            _shownSeconds = seconds;
+            _shownLength = length;
+            if (time != null) time.Value = seconds < 0 ? "loading…" : $"{Clock(seconds)} / {Clock(length)}";
+        }
+        if (note != null && !ReferenceEquals(note.Value, p.Note)) note.Value = p.Note;
+        if (p.IsPlaying != _shownPlaying)
+        {
+            _shownPlaying = p.IsPlaying;
+            if (playLabel != null) playLabel.Value = p.IsPlaying ? "Pause" : "Play";
+        }
         position?.SetValueWithoutNotify(p.Length > 0 ? p.Position / p.Length : 0f);
         if (volume != null && MathF.Abs(volume.Value - p.Volume) > 1e-4f) volume.SetValueWithoutNotify(p.Volume);
     }
 
-    private static string Clock(float seconds)
-    {
-        var s = (int)MathF.Max(0, seconds);
-        return $"{s / 60}:{s % 60:00}";
-    }
+    private static string Clock(int s) => $"{s / 60}:{s % 60:00}";
 }

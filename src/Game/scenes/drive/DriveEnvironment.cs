@@ -54,7 +54,11 @@ public static class DriveEnvironment
         scene.CreateObject("Rain Switch").AddComponent(new KontrolHujan { Shape = rain });
         scene.CreateObject("Sky Ambience").AddComponent(new SkyAmbience { Rain = rain });
 
-        var lamps = scene.Runtime.Find(DriveWorld.StreetLightsName) ?? scene.CreateObject(DriveWorld.StreetLightsName);
+        // The scene is still being built in the background here, so its objects are looked through directly.
+        SceneObject? lamps = null;
+        foreach (var o in scene.AllObjects)
+            if (o.Name == DriveWorld.StreetLightsName) lamps = o;
+        lamps ??= scene.CreateObject(DriveWorld.StreetLightsName);
         scene.CreateObject("Street Light Switch").AddComponent(new LampuKota { Shape = lamps });
         return sun;
     }

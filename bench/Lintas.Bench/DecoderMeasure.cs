@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Lintas.Engine.Audio;
+using Lintas.Engine.Rendering;
+
+namespace Lintas.Bench;
+
+/// <summary>
+/// Measurements that want a whole process to themselves: how fast a long music file decodes, and how much memory a
+/// picture takes at its peak (read from the kernel's high-water mark, which sees unmanaged buffers too).
+/// </summary>
+internal static class DecoderMeasure
+{
+    public static bool TryRun(string[] args)
+    {
+        if (args.Length < 2) return false;
+        switch (args[0])
+        {
+            case "decode-speed":
+                foreach (var file in args[1..]) DecodeSpeed(file);
+                return true;
+            case "picture-memory":
+                PictureMemory(args[1], args.Length > 3 ? int.Parse(args[2]) : 0, args.Length > 3 ? int.Parse(args[3]) : 0);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void DecodeSpeed(string path)
+    {
+        var best = 0.0;
+        long frames = 0;
+        for (var run = 0; run < 3; run++)
+        {
+            var watch = Stopwatch.StartNew();
+            using var clip = AudioClip.Load(path);
+            var buffer = new float[4096 * clip.Channels];
+            frames = 0;
+            for (long at = 0; at < clip.Frames; at += 4096)
+            {
+                clip.ReadFrames(at, buffer);
+                frames = Math.Min(clip.Frames, at + 4096);
+            }
+            var speed = frames / (double)clip.SampleRate / watch.Elapsed.TotalSeconds;
+            best = Math.Max(best, speed);
+        }
+        Console.WriteLine($"{Path.GetFileName(path)}: {frames} frames, {best:0} audio seconds per second");
+    }
+
+    private static void PictureMemory(string path, int maxWidth, int maxHeight)
+    {
+        var before = PeakBytes();
+        var watch = Stopwatch.StartNew();
+        var texture = maxWidth > 0 ? Texture2D.Load(path, maxWidth, maxHeight) : Texture2D.Load(path);
+        var ms = watch.Elapsed.TotalMilliseconds;
+        var peak = PeakBytes();
+        Console.WriteLine($"{Path.GetFileName(path)} -> {texture.Width} x {texture.Height}: {ms:0} ms, " +
+            $"peak {peak / 1048576.0:0} MB (process at start {before / 1048576.0:0} MB, pixels {texture.Pixels.Length / 1048576.0:0} MB)");
+    }
+
+    private static long PeakBytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        return 0;
+    }
+}

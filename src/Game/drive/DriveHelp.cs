@@ -1,0 +1,55 @@
+using System.Text;
+
+namespace Lintas.Game.Drive;
+
+/// <summary>What the tutorial and the pause panel tell the driver: the goal, the chosen method's controls, the keys.</summary>
+public static class DriveHelp
+{
+    public const string Goal = "Drive to your destination and into its bus bay; the fare is paid when you arrive.";
+
+    /// <summary>How the chosen steering method ("Setir") is worked on screen, and its keyboard and gamepad twins.</summary>
+    public static string Steering(string method) => method switch
+    {
+        "Tombol" => "Steer with the Left and Right buttons (or A / D, the arrow keys, a gamepad's left stick).",
+        "Tilt" => "Tilt to steer: Q / E or a gamepad's right stick (A / D and the arrow keys work too).",
+        "Kanan" => "Turn the wheel on the right with the mouse or a finger (or A / D, the arrow keys, a gamepad's left stick).",
+        "" or "Kiri" => "Turn the wheel on the left with the mouse or a finger (or A / D, the arrow keys, a gamepad's left stick).",
+        _ => "Steer with A / D, the arrow keys or a gamepad's left stick.",
+    };
+
+    /// <summary>The driving keys, one per line.</summary>
+    public const string Driving =
+        "W / Up, Gas pedal, right trigger: accelerate\n" +
+        "S / Down, Brake pedal, left trigger: brake, then reverse\n" +
+        "Space, Handbrake button, gamepad A: handbrake\n" +
+        "Enter, gamepad B: put the bus back on its wheels\n" +
+        "Esc: back to the menu at once";
+
+    /// <summary>The switch keys, one per line, with their gamepad buttons where they have one.</summary>
+    public static string Switches()
+    {
+        var text = new StringBuilder();
+        foreach (var (key, button, label) in DriveKeys.Bindings)
+        {
+            if (text.Length > 0) text.Append('\n');
+            text.Append(key).Append(": ").Append(label);
+            if (button != null && GamepadNames.TryGetValue(button, out var pad)) text.Append(" (gamepad ").Append(pad).Append(')');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Which gamepad button the desktop host puts on each driving button.</summary>
+    public static readonly IReadOnlyDictionary<string, string> GamepadNames = new Dictionary<string, string>
+    {
+        [Lintas.Engine.Input.VirtualAxes.Lamps] = "Y",
+        [Lintas.Engine.Input.VirtualAxes.HighBeam] = "D-pad up",
+        [Lintas.Engine.Input.VirtualAxes.SignalLeft] = "LB",
+        [Lintas.Engine.Input.VirtualAxes.SignalRight] = "RB",
+        [Lintas.Engine.Input.VirtualAxes.Hazard] = "D-pad down",
+        [Lintas.Engine.Input.VirtualAxes.Strobe] = "D-pad left",
+        [Lintas.Engine.Input.VirtualAxes.Wipers] = "X",
+        [Lintas.Engine.Input.VirtualAxes.View] = "D-pad right",
+        [Lintas.Engine.Input.VirtualAxes.Pause] = "Start",
+        [Lintas.Engine.Input.VirtualAxes.Map] = "Back",
+    };
+}

@@ -1,0 +1,75 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.Input;
+
+namespace Lintas.Game.Drive;
+
+/// <summary>
+/// The drive's keyboard and gamepad buttons, alongside the on-screen ones: each press calls the operation its button
+/// on screen calls. The pause, map and music keys open and close their panel. The list is also what the pause panel
+/// and the tutorial show.
+/// </summary>
+public sealed class DriveKeys : Component
+{
+    public GameManager? manager;
+    public ChaseCamera? view;
+    public Lintas.Game.Input.CarInput? gear;
+
+    /// <summary>Key, gamepad button name (or null), what it does (as the player reads it).</summary>
+    public static readonly IReadOnlyList<(Key Key, string? Button, string Label)> Bindings =
+    [
+        (Key.L, VirtualAxes.Lamps, "lamps on / off"),
+        (Key.K, VirtualAxes.HighBeam, "high beam"),
+        (Key.Z, VirtualAxes.SignalLeft, "left signal"),
+        (Key.C, VirtualAxes.SignalRight, "right signal"),
+        (Key.X, VirtualAxes.Hazard, "hazard lights"),
+        (Key.B, VirtualAxes.Strobe, "strobe"),
+        (Key.I, VirtualAxes.Wipers, "wipers"),
+        (Key.V, VirtualAxes.View, "chase / driver's seat view"),
+        (Key.G, null, "gear picture D / R"),
+        (Key.H, null, "fade the on-screen controls"),
+        (Key.P, VirtualAxes.Pause, "pause / resume"),
+        (Key.Tab, VirtualAxes.Map, "large map"),
+        (Key.M, null, "music player (its own keys work while it is open)"),
+    ];
+
+    protected override void Update()
+    {
+        if (manager == null) return;
+        // While the file browser is open its keys (typing a name, Escape to close it) are its own.
+        if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return;
+        var input = Runtime.Input;
+        // The back key works everywhere, even paused; the controller acts on the frame it goes down.
+        manager.Kembali();
+        // The open music panel has keys of its own (play, next, previous), so the others wait until it closes.
+        if (manager.PanelMP3 is { ActiveSelf: true })
+        {
+            if (Pressed(input, Key.M, null)) manager.CloseMp3();
+            return;
+        }
+        if (Pressed(input, Key.P, VirtualAxes.Pause))
+        {
+            if (manager.IsPaused) manager.Resume();
+            else manager.Pause();
+        }
+        if (manager.IsPaused) return;
+        if (Pressed(input, Key.M, null)) manager.SettingMp3();
+        if (Pressed(input, Key.Tab, VirtualAxes.Map))
+        {
+            if (manager.PanelMap is { ActiveSelf: true }) manager.TutupMap();
+            else manager.TampilMap();
+        }
+        if (Pressed(input, Key.L, VirtualAxes.Lamps)) manager.TombolLampuUtama();
+        if (Pressed(input, Key.K, VirtualAxes.HighBeam)) manager.TombolLampuJauhGanti();
+        if (Pressed(input, Key.Z, VirtualAxes.SignalLeft)) manager.TombolLampuKiri();
+        if (Pressed(input, Key.C, VirtualAxes.SignalRight)) manager.TombolLampuKanan();
+        if (Pressed(input, Key.X, VirtualAxes.Hazard)) manager.TombolLampuHazard();
+        if (Pressed(input, Key.B, VirtualAxes.Strobe)) manager.TombolLampuStrobo();
+        if (Pressed(input, Key.I, VirtualAxes.Wipers)) manager.TombolWiper();
+        if (Pressed(input, Key.H, null)) manager.SembunyiKontrol();
+        if (Pressed(input, Key.V, VirtualAxes.View)) view?.ToggleView();
+        if (Pressed(input, Key.G, null)) gear?.ToggleReverse();
+    }
+
+    private static bool Pressed(InputState input, Key key, string? button) =>
+        input.GetKeyDown(key) || (button != null && input.GetButtonDown(button));
+}

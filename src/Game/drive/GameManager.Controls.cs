@@ -1,0 +1,115 @@
+using System.Globalization;
+using Lintas.Game.Platform;
+using Lintas.Game.State;
+
+namespace Lintas.Game.Drive;
+
+public sealed partial class GameManager
+{
+    /// <summary>The speed in km/h, one decimal, right-aligned in five characters, then two line breaks.</summary>
+    public static string FormatSpeed(float metresPerSecond) =>
+        string.Format(CultureInfo.CurrentCulture, "{0,5:0.0}\n\n", MathF.Abs(metresPerSecond * 3.6f));
+
+    /// <summary>The text is remade only when the shown tenth of a km/h changes, not every frame.</summary>
+    private void ShowSpeed()
+    {
+        if (kecepatan == null || target == null) return;
+        var tenths = MathF.Round(MathF.Abs(target.ForwardSpeed * 3.6f) * 10f, MidpointRounding.AwayFromZero);
+        kecepatan.ShowNumber(tenths < int.MaxValue ? (int)tenths : int.MaxValue, static t => FormatSpeed(t / 36f));
+    }
+
+    public void Pause()
+    {
+        PanelPause?.SetActive(true);
+        PanelKontrol?.SetActive(false);
+        Runtime.Audio.Paused = true;
+        Time.TimeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        PanelPause?.SetActive(false);
+        PanelKontrol?.SetActive(true);
+        Runtime.Audio.Paused = false;
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Whether the pause panel is up (the keys use it to toggle).</summary>
+    public bool IsPaused => PanelPause is { ActiveSelf: true };
+
+    public void TampilMap()
+    {
+        PanelKontrol?.SetActive(false);
+        PanelTopMenu?.SetActive(false);
+        PanelMap?.SetActive(true);
+    }
+
+    public void TutupMap()
+    {
+        PanelTopMenu?.SetActive(true);
+        PanelKontrol?.SetActive(true);
+        PanelMap?.SetActive(false);
+    }
+
+    public void SettingMp3()
+    {
+        PanelKontrol?.SetActive(false);
+        PanelMP3?.SetActive(true);
+    }
+
+    public void CloseMp3()
+    {
+        PanelKontrol?.SetActive(true);
+        PanelMP3?.SetActive(false);
+    }
+
+    /// <summary>Fades the controls a third at a time; the press that would take them out of sight brings them back.</summary>
+    public void SembunyiKontrol()
+    {
+        if (PanelSembunyi == null) return;
+        PanelSembunyi.Alpha -= 0.33f;
+        if (PanelSembunyi.Alpha == 0f) PanelSembunyi.Alpha += 1f;
+    }
+
+    /// <summary>Shows the control panel of the stored steering method; a value outside the four shows none.</summary>
+    public void PilihKemudi()
+    {
+        var panel = Runtime.Preferences.GetString(PrefKeys.Setir) switch
+        {
+            "" or "Kiri" => KontrolSetirKiri,
+            "Tombol" => KontrolTombol,
+            "Tilt" => KontrolTilt,
+            "Kanan" => KontrolSetirKanan,
+            _ => null,
+        };
+        panel?.SetActive(true);
+    }
+
+    /// <summary>The stored graphics level: Low 0 (also when nothing is stored), Medium 1, High 2.</summary>
+    public void PilihGraphic()
+    {
+        switch (Runtime.Preferences.GetString(PrefKeys.Graphic))
+        {
+            case "" or "Low": Runtime.QualityLevel = 0; break;
+            case "Medium": Runtime.QualityLevel = 1; break;
+            case "High": Runtime.QualityLevel = 2; break;
+        }
+    }
+
+    /// <summary>The stored traffic density onto the spawner, before it starts: 4, 7 or 13 cars.</summary>
+    public void PilihTraffic()
+    {
+        var (count, label) = Runtime.Preferences.GetString(PrefKeys.Traffic) switch
+        {
+            "" or "Low" => (4, "Low"),
+            "Medium" => (7, "Medium"),
+            "High" => (13, "High"),
+            _ => (-1, null),
+        };
+        if (label == null) return;
+        if (spawner != null) spawner.carCount = count;
+        if (TrafficText != null) TrafficText.Value = label;
+    }
+
+    public void RateUs() => (links ?? new DesktopLinkOpener(Log)).Open(googleplay);
+}

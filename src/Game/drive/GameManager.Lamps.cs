@@ -1,0 +1,104 @@
+using Lintas.Engine.Core;
+
+namespace Lintas.Game.Drive;
+
+public sealed partial class GameManager
+{
+    /// <summary>The lamp and wiper switches, for the keys and the tests.</summary>
+    public bool LampsOn => isShowing;
+
+    public bool HazardOn => isHazard;
+
+    public bool LeftSignalOn => isKiri;
+
+    public bool RightSignalOn => isKanan;
+
+    public bool StrobeOn => isStrobo;
+
+    public bool WipersOn => isWiper;
+
+    /// <summary>The high beam is shown.</summary>
+    public bool HighBeamOn => LampuJauh is { ActiveSelf: true };
+
+    private void TakeOver(CarManager car)
+    {
+        LampuUtama = car.LampuUtama;
+        LampuJauh = car.LampuJauh;
+        LampuDepan = car.LampuDepan;
+        LampuBelakang = car.LampuBelakang;
+        LampuRetingKiri = car.LampuRetingKiri;
+        LampuRetingKanan = car.LampuRetingKanan;
+        LampuMati = car.LampuMati;
+        LampuKuning = car.LampuKuning;
+        LampuPutih = car.LampuPutih;
+        LampuMerah = car.LampuMerah;
+        WiperKiri = car.WiperKiri;
+        WiperKanan = car.WiperKanan;
+        SuaraWiper = car.SuaraWiper;
+        animWiperKiri = WiperKiri?.GetComponent<Lintas.Engine.Rendering.Animation>();
+        animWiperKanan = WiperKanan?.GetComponent<Lintas.Engine.Rendering.Animation>();
+        // Every bus carries a roof strobe; the controller takes it with the rest.
+        LampuStrobo = car.LampuStrobo;
+    }
+
+    public void TombolLampuUtama()
+    {
+        isShowing = !isShowing;
+        LampuUtama?.SetActive(isShowing);
+        var front = isShowing ? LampuPutih : LampuMati;
+        var rear = isShowing ? LampuMerah : LampuMati;
+        if (LampuDepan != null && front != null) LampuDepan.Material = front;
+        if (LampuBelakang != null && rear != null) LampuBelakang.Material = rear;
+    }
+
+    public void TombolLampuJauh() => LampuJauh?.SetActive(true);
+
+    public void TombolLampuJauhMati() => LampuJauh?.SetActive(false);
+
+    /// <summary>One key for the high beam: on when it is off, off when it is on.</summary>
+    public void TombolLampuJauhGanti()
+    {
+        if (HighBeamOn) TombolLampuJauhMati();
+        else TombolLampuJauh();
+    }
+
+    public void TombolLampuKiri()
+    {
+        LampuRetingKanan?.SetActive(false);
+        isKiri = !isKiri;
+        LampuRetingKiri?.SetActive(isKiri);
+    }
+
+    public void TombolLampuKanan()
+    {
+        LampuRetingKiri?.SetActive(false);
+        isKanan = !isKanan;
+        LampuRetingKanan?.SetActive(isKanan);
+    }
+
+    public void TombolLampuHazard()
+    {
+        isHazard = !isHazard;
+        LampuRetingKiri?.SetActive(isHazard);
+        LampuRetingKanan?.SetActive(isHazard);
+    }
+
+    public void TombolLampuStrobo()
+    {
+        isStrobo = !isStrobo;
+        LampuStrobo?.SetActive(isStrobo);
+    }
+
+    public void TombolWiper()
+    {
+        isWiper = !isWiper;
+        if (animWiperKiri != null) animWiperKiri.Enabled = isWiper;
+        if (animWiperKanan != null) animWiperKanan.Enabled = isWiper;
+        SuaraWiper?.SetActive(isWiper);
+    }
+
+    /// <summary>The finish marker the stored route lit up, for the autopilot and the maps.</summary>
+    public SceneObject? ActiveFinishMarker =>
+        new[] { FinishSatu, FinishDua, FinishTiga, FinishEmpat, FinishLima, FinishEnam, FinishTujuh }
+            .FirstOrDefault(m => m is { ActiveSelf: true });
+}

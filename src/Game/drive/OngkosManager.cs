@@ -1,0 +1,42 @@
+using Lintas.Engine.Core;
+using Lintas.Game.State;
+
+namespace Lintas.Game.Drive;
+
+/// <summary>Pays the chosen route's fare into the wallet when it starts, so it sits on the finish panel.</summary>
+public sealed class OngkosManager : Component
+{
+    /// <summary>The fare of a route word: a million rupiah per route number; null for a word no route has.</summary>
+    public static int? Fare(string kota) => kota switch
+    {
+        "" or "satu" => 1_000_000,
+        "dua" => 2_000_000,
+        "tiga" => 3_000_000,
+        "empat" => 4_000_000,
+        "lima" => 5_000_000,
+        "enam" => 6_000_000,
+        "tujuh" => 7_000_000,
+        _ => null,
+    };
+
+    /// <summary>The fare this drive paid, or null before the finish (or for an unknown route).</summary>
+    public int? Paid { get; private set; }
+
+    protected override void Start()
+    {
+        var kota = Runtime.Preferences.GetString(PrefKeys.Kota);
+        if (Fare(kota) is not { } fare)
+        {
+            Log.Warning($"route '{kota}' has no fare; nothing paid");
+            return;
+        }
+        Ongkos(fare);
+    }
+
+    public void Ongkos(int amount)
+    {
+        Keuangan.AddCurrency(amount);
+        Paid = amount;
+        Log.Info($"fare paid: {Keuangan.FormatBalance(amount)}");
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+using Lintas.Game.Drive;
+
+namespace Lintas.Game.Scenes.Drive;
+
+/// <summary>
+/// The driving screen's canvas: the top menu bar (destination, balance, traffic, the pause, map, music, view and
+/// fade buttons), the route picture, and the black fade on a canvas of its own above everything but the ads.
+/// </summary>
+public static class DriveHud
+{
+    public const int FadeSortOrder = 800;
+
+    public static SceneObject Build(Scene scene, GameManager manager, ChaseCamera view)
+    {
+        var canvas = Ui.Canvas(scene, "Drive Canvas", 0);
+        var bar = Ui.Panel(canvas, "PanelTopMenu", Ui.Top, new Vector2(0, 32), new Vector2(1280, 64), Ui.PanelColor).Object;
+        manager.PanelTopMenu = bar;
+        Ui.Label(bar, "Destination Caption", "To", Ui.Left, new Vector2(34, 0), new Vector2(40, 30), 18, TextAnchor.MiddleLeft);
+        manager.KotaTujuan = Ui.Label(bar, "Destination", "", Ui.Left, new Vector2(220, 0), new Vector2(320, 40), 28, TextAnchor.MiddleLeft, Ui.AccentColor);
+        manager.playerCurrency = Ui.Label(bar, "Balance", "", Ui.Left, new Vector2(540, 0), new Vector2(280, 40), 28, TextAnchor.MiddleLeft, Ui.AccentColor);
+        Ui.Label(bar, "Traffic Caption", "Traffic", Ui.Left, new Vector2(722, -12), new Vector2(90, 20), 14);
+        manager.TrafficText = Ui.Label(bar, "TrafficText", "", Ui.Left, new Vector2(722, 12), new Vector2(90, 24), 18);
+        var size = new Vector2(88, 46);
+        Ui.Button(bar, "View", "View", Ui.Right, new Vector2(-476, 0), size, Ui.QuietColor, 18, view.ToggleView);
+        Ui.Button(bar, "Hide Controls", "Fade", Ui.Right, new Vector2(-380, 0), size, Ui.QuietColor, 18, manager.SembunyiKontrol);
+        Ui.Button(bar, "Music", "Music", Ui.Right, new Vector2(-284, 0), size, Ui.ButtonColor, 18, manager.SettingMp3);
+        Ui.Button(bar, "Map", "Map", Ui.Right, new Vector2(-188, 0), size, Ui.ButtonColor, 18, manager.TampilMap);
+        Ui.Button(bar, "Pause", "Pause", Ui.Right, new Vector2(-62, 0), new Vector2(108, 46), Ui.AccentColor, 20, manager.Pause);
+
+        // The route from the start to the destination, under the bar on the left.
+        var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(104, 180), new Vector2(188, 188), Ui.PanelColor).Object;
+        manager.gps = Ui.RawImage(frame, "gps", Ui.Centre, Vector2.Zero, new Vector2(180, 180));
+        manager.gps.RaycastTarget = false;
+        manager.gps.Color = Color.Clear;
+
+        var fadeCanvas = Ui.Canvas(scene, "Fade Canvas", FadeSortOrder);
+        manager.screenFade = Ui.Cover(fadeCanvas, "Screen Fade", Color.Black.WithAlpha(0f));
+        manager.screenFade.RaycastTarget = false;
+        return canvas;
+    }
+}

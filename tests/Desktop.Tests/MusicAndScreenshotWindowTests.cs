@@ -1,0 +1,91 @@
+using System.Text;
+
+namespace Lintas.Desktop.Tests;
+
+/// <summary>The drive's music panel and camera in the real window, with a generated tone as the player's music.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MusicAndScreenshotWindowTests
+{
+    [DisplayFact]
+    public void The_spectrum_moves_with_the_music_and_the_camera_saves_a_watermarked_picture_to_the_gallery()
+    {
+        using var game = new GameProcess(dir =>
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Music"));
+            File.WriteAllBytes(Path.Combine(dir, "Music", "sweep.wav"), Sweep());
+            var script = Path.Combine(dir, "drive.script");
+            File.WriteAllLines(script,
+            [
+                "expect-scene GamePlay 90", "wait 1", $"screenshot {Path.Combine(dir, "plain.png")}",
+                "click Music", "wait 0.3", "click Music Play", "wait 1",
+                $"screenshot {Path.Combine(dir, "bars1.png")}", "wait 0.8", $"screenshot {Path.Combine(dir, "bars2.png")}",
+                "click Close Music", "wait 0.3", "click Camera", "wait 2", $"screenshot {Path.Combine(dir, "after.png")}", "quit",
+            ]);
+            return ["--scene", "GamePlay", "--script", script];
+        }, environment: dir =>
+        {
+            var config = Path.Combine(dir, "config");
+            Directory.CreateDirectory(config);
+            File.WriteAllText(Path.Combine(config, "user-dirs.dirs"),
+                $"XDG_MUSIC_DIR=\"{Path.Combine(dir, "Music")}\"\nXDG_PICTURES_DIR=\"{Path.Combine(dir, "Pictures")}\"\n");
+            return new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config };
+        });
+
+        Assert.Equal(0, game.WaitForExit(180));
+        Assert.DoesNotContain("script: FAIL", game.Stdout);
+        Assert.Contains("music: playing sweep", game.Stderr + game.Stdout);
+
+        // The spectrum box of the open panel: lit bars, and not the same bars 0.8 s later as the sweep rises.
+        var first = PngPicture.Load(game.PathIn("bars1.png"));
+        var second = PngPicture.Load(game.PathIn("bars2.png"));
+        var lit = first.Count(c => c.G > 150 && c.B < 120, 200, 1120, 405, 575);
+        Assert.True(lit > 2000, $"only {lit} lit bar pixels");
+        var changed = 0;
+        for (var y = 405; y < 575; y++)
+            for (var x = 200; x < 1120; x++)
+                if (Math.Abs(first.Pixel(x, y).G - second.Pixel(x, y).G) > 60) changed++;
+        Assert.True(changed > 500, $"the bars hardly moved: {changed} pixels changed");
+
+        var saved = Directory.GetFiles(Path.Combine(game.DataDir, "Pictures", "Olvent"), "MyScreenshot_*.jpg");
+        var picture = PngPicture.Load(Assert.Single(saved));
+        Assert.Matches(@"MyScreenshot_\d\d-\d\d-\d\d_\d\d-\d\d-\d\d\.jpg$", saved[0]);
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "Olvent", Path.GetFileName(saved[0]))));
+        // The watermark's orange name sits in the bottom-right corner of the picture, and only there.
+        Assert.True(Orange(picture) > 400, $"no watermark in the saved picture ({Orange(picture)} orange pixels)");
+        Assert.True(Orange(PngPicture.Load(game.PathIn("plain.png"))) < 20, "the watermark shows on the screen outside a capture");
+        Assert.True(Orange(PngPicture.Load(game.PathIn("after.png"))) < 20, "the watermark stayed on after the capture");
+    }
+
+    private static int Orange(PngPicture p) => p.Count(c => c.R > 200 && c.G is > 110 and < 190 && c.B < 90, 980, 1260, 618, 702);
+
+    /// <summary>Ten seconds of a sine rising from 200 Hz to 8 kHz, 16-bit mono.</summary>
+    private static byte[] Sweep()
+    {
+        const int rate = 22050;
+        var n = rate * 10;
+        var data = new byte[n * 2];
+        double phase = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var hz = 200 + 7800.0 * i / n;
+            phase += 2 * Math.PI * hz / rate;
+            BitConverter.TryWriteBytes(data.AsSpan(2 * i), (short)(Math.Sin(phase) * 16000));
+        }
+        var file = new MemoryStream();
+        var w = new BinaryWriter(file);
+        w.Write(Encoding.ASCII.GetBytes("RIFF"));
+        w.Write(36 + data.Length);
+        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write(Encoding.ASCII.GetBytes("data"));
+        w.Write(data.Length);
+        w.Write(data);
+        return file.ToArray();
+    }
+}

@@ -1,0 +1,74 @@
+namespace Lintas.Desktop.Tests;
+
+/// <summary>The drive's sky and light in the real window at three times of day, the clock held by the script.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SkyWindowTests
+{
+    [DisplayFact]
+    public void Noon_sunset_and_night_differ_in_sky_light_and_street_lights()
+    {
+        using var game = new GameProcess(dir =>
+        {
+            var script = Path.Combine(dir, "day.script");
+            File.WriteAllLines(script,
+            [
+                "expect-scene GamePlay 90",
+                // The drive comes up from black and shows a first drive's tutorial for four seconds; a fresh store
+                // drives at the Low graphics level.
+                "wait 4.2", "quality 2", "clock 12:00", "wait 1.5", $"screenshot {Path.Combine(dir, "noon.png")}",
+                "clock 17:40", "wait 1.5", $"screenshot {Path.Combine(dir, "sunset.png")}",
+                "clock 22:00", "wait 1.5", $"screenshot {Path.Combine(dir, "night.png")}",
+                "quit",
+            ]);
+            return ["--scene", "GamePlay", "--script", script];
+        });
+
+        Assert.True(game.WaitForExit(180) == 0, game.Transcript);
+        var noon = PngPicture.Load(game.PathIn("noon.png"));
+        var sunset = PngPicture.Load(game.PathIn("sunset.png"));
+        var night = PngPicture.Load(game.PathIn("night.png"));
+
+        // Sky just under the top bar, right of the mirror and left of the mini-map.
+        var (noonSky, sunsetSky, nightSky) = (Mean(noon, 880, 1050, 66, 160), Mean(sunset, 880, 1050, 66, 160), Mean(night, 880, 1050, 66, 160));
+        Assert.True(noonSky.B > noonSky.R + 40 && Brightness(noonSky) > 120, $"noon sky {noonSky}");
+        Assert.True(sunsetSky.R > sunsetSky.B + 40, $"sunset sky {sunsetSky}");
+        Assert.True(Brightness(nightSky) < 30, $"night sky {nightSky}");
+
+        // The ground in the lower left is lit by the sun by day, by little but the lamps at night.
+        var (noonGround, sunsetGround, nightGround) = (Mean(noon, 60, 300, 420, 600), Mean(sunset, 60, 300, 420, 600), Mean(night, 60, 300, 420, 600));
+        Assert.True(Brightness(noonGround) > 2 * Brightness(sunsetGround), $"noon ground {noonGround}, sunset {sunsetGround}");
+        Assert.True(Brightness(sunsetGround) > Brightness(nightGround), $"sunset ground {sunsetGround}, night {nightGround}");
+
+        // Lit street lamps leave warm pools far brighter than the dark around them; at noon nothing stands out so.
+        var lampsAtNight = WarmSpots(night);
+        var lampsAtNoon = WarmSpots(noon);
+        Assert.True(lampsAtNight > 500 && lampsAtNoon < 50, $"warm bright spots: {lampsAtNight} at night, {lampsAtNoon} at noon");
+    }
+
+    /// <summary>Pixels below the horizon (every second one) that are warm and over three times the median brightness.</summary>
+    private static int WarmSpots(PngPicture p)
+    {
+        var pixels = new List<(byte R, byte G, byte B)>();
+        for (var y = 200; y < p.Height; y += 2)
+            for (var x = 0; x < p.Width; x += 2)
+                pixels.Add(p.Pixel(x, y));
+        var median = pixels.Select(c => Brightness((c.R, c.G, c.B))).Order().ElementAt(pixels.Count / 2);
+        return pixels.Count(c => Brightness((c.R, c.G, c.B)) > 3 * median && c.R >= c.B + 20);
+    }
+
+    private static (float R, float G, float B) Mean(PngPicture p, int x0, int x1, int y0, int y1)
+    {
+        float r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var c = p.Pixel(x, y);
+                (r, g, b) = (r + c.R, g + c.G, b + c.B);
+                n++;
+            }
+        return (r / n, g / n, b / n);
+    }
+
+    private static float Brightness((float R, float G, float B) c) => (c.R + c.G + c.B) / 3f;
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Input;
+using Lintas.Engine.Physics;
+using Lintas.Engine.UI;
+using Lintas.Game.Drive;
+using Lintas.Game.State;
+
+namespace Lintas.Game.Tests.Drive;
+
+/// <summary>The drive scene as a player meets it: panels, pause, the finish through the bay's triggers, the fare.</summary>
+public sealed class DriveFlowTests
+{
+    /// <summary>A trigger volume tagged like a bay's, standing where the bus is now.</summary>
+    private static void TriggerAtBus(DriveScene d, string tag)
+    {
+        var o = d.Runtime.Scenes.Active.CreateObject(tag);
+        o.Tag = tag;
+        o.Transform.Position = d.Bus.Transform.Position + new Vector3(0, 1.5f, 0);
+        o.AddComponent(new BoxCollider { Size = new Vector3(4, 3, 4), IsTrigger = true });
+    }
+
+    private static void Finish(DriveScene d)
+    {
+        TriggerAtBus(d, Tags.FDepan);
+        TriggerAtBus(d, Tags.FBelakang);
+        Assert.True(d.Game.Host.StepUntil(() => d.Manager.IsFinished, 10));
+    }
+
+    [Fact]
+    public void The_finish_panel_comes_one_frame_after_the_second_trigger_and_pays_the_fare_then()
+    {
+        using var d = new DriveScene(kota: "tujuh");
+        d.Seconds(1);
+        Assert.Equal(3_000_000, d.Game.Store.GetInt(PrefKeys.Currency));
+        TriggerAtBus(d, Tags.FBelakang);
+        d.Seconds(0.5f);
+        Assert.True(d.Car.FinishB);
+        Assert.False(d.Shown("PanelFinish"));
+
+        TriggerAtBus(d, Tags.FDepan);
+        Assert.True(d.Game.Host.StepUntil(() => d.Manager.FinishA, 10));
+        Assert.False(d.Shown("PanelFinish"));
+        d.Step();
+        Assert.True(d.Shown("PanelFinish"));
+        Assert.False(d.Shown("PanelKontrol"));
+        d.Step();
+        Assert.Equal(10_000_000, d.Game.Store.GetInt(PrefKeys.Currency));
+        Assert.Equal("Fare paid: " + Keuangan.FormatBalance(7_000_000), d.Runtime.Find("Finish Fare")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Two_front_triggers_never_finish_the_drive()
+    {
+        using var d = new DriveScene();
+        TriggerAtBus(d, Tags.FDepan);
+        d.Seconds(0.5f);
+        d.Bus.Transform.Position += new Vector3(0, 0, 30);
+        TriggerAtBus(d, Tags.FDepan);
+        d.Seconds(1);
+        Assert.True(d.Car.FinishA);
+        Assert.False(d.Manager.IsFinished);
+        Assert.False(d.Shown("PanelFinish"));
+    }
+
+    [Fact]
+    public void After_the_finish_resume_and_closing_the_map_bring_the_controls_back_for_one_frame_at_most()
+    {
+        using var d = new DriveScene();
+        Finish(d);
+        d.Step();
+        foreach (var show in (Action[])[d.Manager.Resume, d.Manager.TutupMap])
+        {
+            show();
+            Assert.True(d.Shown("PanelKontrol"));
+            d.Step();
+            Assert.False(d.Shown("PanelKontrol"));
+        }
+    }
+
+    [Fact]
+    public void The_back_button_of_the_finish_panel_fades_to_black_in_a_second_then_the_menu()
+    {
+        using var d = new DriveScene();
+        Finish(d);
+        d.Step();
+        d.Click("Finish Menu");
+        d.Seconds(0.5f);
+        Assert.Equal(SceneNames.GamePlay, d.Runtime.Scenes.Active.Name);
+        Assert.InRange(d.Manager.screenFade!.Color.A, 0.4f, 0.6f);
+        d.Seconds(0.6f);
+        Assert.Equal(SceneNames.GameMenu, d.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Ganti_scene_returns_to_the_menu_scene_whatever_it_is_given()
+    {
+        using var d = new DriveScene();
+        d.Manager.GantiScene("Nowhere");
+        d.Seconds(1.2f);
+        Assert.Equal(SceneNames.GameMenu, d.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Pause_stops_game_time_and_sound_lists_the_keys_and_its_back_button_still_leaves()
+    {
+        using var d = new DriveScene();
+        d.Click("Pause");
+        Assert.True(d.Shown("PanelPause"));
+        Assert.False(d.Shown("PanelKontrol"));
+        Assert.Equal(0f, d.Runtime.Time.TimeScale);
+        Assert.True(d.Runtime.Audio.Paused);
+        var keys = d.Runtime.Find("Pause Switch Keys")!.GetComponent<Text>()!.Value;
+        Assert.Contains("L: lamps", keys);
+        Assert.Contains("P: pause", keys);
+
+        d.Click("Resume");
+        Assert.False(d.Shown("PanelPause"));
+        Assert.True(d.Shown("PanelKontrol"));
+        Assert.Equal(1f, d.Runtime.Time.TimeScale);
+        Assert.False(d.Runtime.Audio.Paused);
+
+        // Leaving from the pause panel must not wait for a fade that paused time would hold for ever.
+        d.Click("Pause");
+        d.Click("Back To Menu");
+        Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GameMenu, 60));
+    }
+
+    [Fact]
+    public void The_map_and_music_panels_swap_with_the_controls_and_give_others_a_place()
+    {
+        using var d = new DriveScene();
+        d.Click("Map");
+        Assert.True(d.Shown("PanelMap"));
+        Assert.False(d.Shown("PanelKontrol"));
+        Assert.False(d.Shown("PanelTopMenu"));
+        Assert.True(d.Shown("Map View"));
+        d.Click("Close Map");
+        Assert.True(d.Shown("PanelTopMenu") && d.Shown("PanelKontrol") && !d.Shown("PanelMap"));
+
+        d.Click("Music");
+        Assert.True(d.Shown("PanelMP3"));
+        Assert.True(d.Shown("Music Player Area"));
+        Assert.False(d.Shown("PanelKontrol"));
+        d.Click("Close Music");
+        Assert.True(d.Shown("PanelKontrol") && !d.Shown("PanelMP3"));
+    }
+
+    [Fact]
+    public void Four_presses_of_the_fade_button_cycle_the_controls_back_to_full()
+    {
+        using var d = new DriveScene();
+        var seen = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            d.Click("Hide Controls");
+            seen.Add(d.Manager.PanelSembunyi!.Alpha);
+        }
+        Assert.Equal([0.67f, 0.34f, 0.01f, 1f], seen.Select(a => MathF.Round(a, 4)));
+    }
+
+    [Theory]
+    [InlineData(5f, " 18.0\n\n")]
+    [InlineData(-5f, " 18.0\n\n")]
+    [InlineData(27.8f, "100.1\n\n")]
+    [InlineData(0f, "  0.0\n\n")]
+    public void The_speed_reads_in_kmh_one_decimal_in_five_characters(float metresPerSecond, string shown)
+    {
+        Assert.Equal(shown, GameManager.FormatSpeed(metresPerSecond));
+    }
+
+    [Fact]
+    public void The_speed_display_follows_the_bus()
+    {
+        using var d = new DriveScene();
+        d.Game.Host.Input.SetAxis(VirtualAxes.Vertical, 1f);
+        d.Seconds(4);
+        var shown = d.Manager.kecepatan!.Value;
+        Assert.Equal(GameManager.FormatSpeed(d.Manager.Target!.ForwardSpeed), shown);
+        Assert.True(float.Parse(shown, System.Globalization.CultureInfo.CurrentCulture) > 10f, shown);
+    }
+
+    [Fact]
+    public void The_chosen_steering_panel_is_on_screen_and_its_wheel_steers_the_bus()
+    {
+        using var d = new DriveScene(setir: "Kanan");
+        Assert.True(d.Shown("KontrolSetirKanan"));
+        Assert.False(d.Shown("KontrolSetirKiri"));
+        var wheel = d.Runtime.FindWithTag(Tags.Setir)!;
+        Assert.Equal("KontrolSetirKanan", wheel.Transform.Parent!.Object.Name);
+        Assert.True(d.Game.Host.Drag("Setir", new Vector2(0, 200), 10));
+        Assert.NotEqual(0f, d.Bus.GetComponent<Lintas.Game.Platform.VehiclePhysicsController>()!.SteerInput);
+    }
+}

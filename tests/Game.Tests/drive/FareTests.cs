@@ -1,0 +1,80 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Hosting;
+using Lintas.Game.Drive;
+using Lintas.Game.State;
+
+namespace Lintas.Game.Tests.Drive;
+
+public sealed class FareTests
+{
+    [Theory]
+    [InlineData("", 1_000_000)]
+    [InlineData("satu", 1_000_000)]
+    [InlineData("dua", 2_000_000)]
+    [InlineData("tiga", 3_000_000)]
+    [InlineData("empat", 4_000_000)]
+    [InlineData("lima", 5_000_000)]
+    [InlineData("enam", 6_000_000)]
+    [InlineData("tujuh", 7_000_000)]
+    [InlineData("Satu", null)]
+    [InlineData("delapan", null)]
+    public void The_fare_is_a_million_per_route_number_and_nothing_for_another_word(string kota, int? fare)
+    {
+        Assert.Equal(fare, OngkosManager.Fare(kota));
+    }
+
+    [Theory]
+    [InlineData("tujuh", 10_000_000)]
+    [InlineData("", 4_000_000)]
+    [InlineData("delapan", 3_000_000)]
+    public void The_fare_adds_to_the_stored_balance_when_the_component_starts(string kota, int after)
+    {
+        Keuangan.currency = 0;
+        using var host = new HeadlessHost();
+        host.Runtime.Preferences.SetInt(PrefKeys.Currency, 3_000_000);
+        host.Runtime.Preferences.SetString(PrefKeys.Kota, kota);
+        var o = host.Runtime.Scenes.Active.CreateObject("finish");
+        o.SetActive(false);
+        o.AddComponent<OngkosManager>();
+        host.Step(3);
+        Assert.Equal(3_000_000, host.Runtime.Preferences.GetInt(PrefKeys.Currency));
+        o.SetActive(true);
+        host.Step(3);
+        o.SetActive(false);
+        o.SetActive(true);
+        host.Step();
+        Assert.Equal(after, host.Runtime.Preferences.GetInt(PrefKeys.Currency));
+    }
+
+    [Fact]
+    public void Paying_out_of_an_empty_wallet_changes_nothing()
+    {
+        using var d = new DriveScene(before: g => g.Store.SetInt(PrefKeys.Currency, 0));
+        d.Manager.TotalBayar(500);
+        d.Step();
+        Assert.Equal(0, d.Game.Store.GetInt(PrefKeys.Currency));
+    }
+
+    [Fact]
+    public void Coins_turn_ninety_degrees_a_second_of_game_time_and_stand_still_while_paused()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var coin = host.Runtime.Scenes.Active.CreateObject("Coin");
+        coin.AddComponent<coinRotate>();
+        host.StepSeconds(0.5f);
+        var turned = coin.Transform.EulerAngles.Y;
+        Assert.InRange(turned, 44f, 46f);
+        host.Runtime.Time.TimeScale = 0;
+        host.StepSeconds(1);
+        Assert.Equal(turned, coin.Transform.EulerAngles.Y);
+        Assert.Equal(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, coin.Transform.Rotation), new FloatVectorComparer());
+    }
+
+    private sealed class FloatVectorComparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -1,0 +1,182 @@
+using Lintas.Engine.Audio;
+using Lintas.Engine.Core;
+using Lintas.Engine.Input;
+using Lintas.Engine.Rendering;
+using Lintas.Game.Drive;
+using Lintas.Game.Vehicles;
+
+namespace Lintas.Game.Tests.Drive;
+
+/// <summary>The switches on a real bus in the drive: lamps, high beam, signals, hazard, strobe, wipers.</summary>
+public sealed class LampTests : IDisposable
+{
+    private readonly DriveScene _d = new();
+
+    public void Dispose() => _d.Dispose();
+
+    private GameManager M => _d.Manager;
+
+    private CarManager Car => _d.Car;
+
+    [Fact]
+    public void Main_lamps_light_the_road_and_swap_the_front_and_rear_surfaces_white_and_red_then_off()
+    {
+        Assert.False(Car.LampuUtama!.ActiveSelf);
+        Assert.Same(Car.LampuMati, Car.LampuDepan!.Material);
+        _d.Click("Lamps");
+        Assert.True(Car.LampuUtama.ActiveSelf);
+        Assert.Same(Car.LampuPutih, Car.LampuDepan.Material);
+        Assert.Same(Car.LampuMerah, Car.LampuBelakang!.Material);
+        var lights = Car.LampuUtama.GetComponentsInChildren<Light>();
+        Assert.Contains(lights, l => l.Type == LightType.Point && l.Transform.LocalPosition.Z > 0 && l.IsActiveAndEnabled);
+        _d.Click("Lamps");
+        Assert.False(Car.LampuUtama.ActiveSelf);
+        Assert.Same(Car.LampuMati, Car.LampuDepan.Material);
+        Assert.Same(Car.LampuMati, Car.LampuBelakang.Material);
+    }
+
+    [Fact]
+    public void The_high_beam_has_an_on_and_an_off_and_one_key_toggles_it()
+    {
+        M.TombolLampuJauh();
+        M.TombolLampuJauh();
+        Assert.True(Car.LampuJauh!.ActiveSelf);
+        M.TombolLampuJauhMati();
+        Assert.False(Car.LampuJauh.ActiveSelf);
+        _d.Game.Host.TapKey(Key.K);
+        Assert.True(Car.LampuJauh.ActiveSelf);
+        _d.Click("High Beam");
+        Assert.False(Car.LampuJauh.ActiveSelf);
+    }
+
+    /// <summary>L and R shown after each press, for a sequence of presses: (l)eft, (r)ight, (h)azard.</summary>
+    [Theory]
+    [InlineData("l", "L")]
+    [InlineData("lr", "R")]
+    [InlineData("lrl", "-")]
+    [InlineData("lrlr", "-")]
+    [InlineData("lrlrr", "R")]
+    [InlineData("hl", "L")]
+    [InlineData("hlh", "-")]
+    [InlineData("lh", "LR")]
+    [InlineData("lhl", "-")]
+    public void Signals_and_hazard_keep_their_own_flags(string presses, string shown)
+    {
+        foreach (var p in presses)
+            (p switch { 'l' => (Action)M.TombolLampuKiri, 'r' => M.TombolLampuKanan, _ => M.TombolLampuHazard })();
+        var now = (Car.LampuRetingKiri!.ActiveSelf ? "L" : "") + (Car.LampuRetingKanan!.ActiveSelf ? "R" : "");
+        Assert.Equal(shown, now.Length == 0 ? "-" : now);
+    }
+
+    [Fact]
+    public void A_shown_signal_blinks_on_and_off_every_fifth_of_a_second_and_is_dark_when_hidden()
+    {
+        M.TombolLampuKiri();
+        var blink = Car.LampuRetingKiri!.GetComponent<LampuReting>()!.flashing_Label!;
+        var states = new List<bool>();
+        for (var i = 0; i < 12; i++)
+        {
+            _d.Step();
+            states.Add(blink.ActiveInHierarchy);
+        }
+        // 30 frames a second: six frames per 0.2 s phase.
+        Assert.Equal([true, true, true, true, true, true, false, false, false, false, false, false], states);
+        M.TombolLampuKiri();
+        _d.Seconds(1);
+        Assert.False(blink.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Every_bus_has_a_roof_strobe_that_the_switch_shows_and_that_blinks_at_its_interval()
+    {
+        Assert.NotNull(Car.LampuStrobo);
+        Assert.False(Car.LampuStrobo!.ActiveSelf);
+        _d.Click("Strobe");
+        Assert.True(M.StrobeOn && Car.LampuStrobo.ActiveSelf);
+        var blinker = Car.LampuStrobo.GetComponent<LampuStrobo>()!;
+        var flips = 0;
+        var last = blinker.flashing_Label!.ActiveSelf;
+        for (var i = 0; i < 30; i++)
+        {
+            _d.Step();
+            if (blinker.flashing_Label.ActiveSelf != last) flips++;
+            last = blinker.flashing_Label.ActiveSelf;
+        }
+        Assert.InRange(flips, 10, 13);
+        _d.Click("Strobe");
+        Assert.False(M.StrobeOn || Car.LampuStrobo.ActiveSelf);
+    }
+
+    [Fact]
+    public void Wipers_sweep_and_are_heard_while_on_and_stop_again_on_the_second_press()
+    {
+        var arm = Car.WiperKiri!.Transform;
+        var sound = Car.SuaraWiper!.GetComponent<AudioSource>()!;
+        _d.Seconds(0.5f);
+        var rest = arm.LocalEulerAngles;
+        Assert.False(sound.IsActiveAndEnabled);
+
+        _d.Click("Wipers");
+        _d.Seconds(0.3f);
+        Assert.True(sound.IsActiveAndEnabled && sound.IsPlaying);
+        Assert.True(Car.WiperKanan!.GetComponent<Animation>()!.Enabled);
+        Assert.NotEqual(rest.Z, arm.LocalEulerAngles.Z);
+
+        _d.Click("Wipers");
+        var stopped = arm.LocalEulerAngles;
+        _d.Seconds(0.5f);
+        Assert.Equal(stopped, arm.LocalEulerAngles);
+        Assert.False(sound.IsActiveAndEnabled);
+        Assert.False(M.WipersOn);
+    }
+
+    [Fact]
+    public void The_wiper_sound_is_one_full_wipe_long_audible_and_the_same_every_time()
+    {
+        var clip = WiperSound.Render(WiperSound.SampleRate);
+        Assert.Equal(BusLamps.WipeSeconds, clip.Length, 2);
+        var again = WiperSound.Render(WiperSound.SampleRate);
+        var a = new float[clip.Frames];
+        var b = new float[again.Frames];
+        clip.ReadFrames(0, a);
+        again.ReadFrames(0, b);
+        Assert.Equal(a, b);
+        var rms = MathF.Sqrt(a.Sum(x => x * x) / a.Length);
+        Assert.InRange(rms, 0.02f, 0.5f);
+    }
+
+    [Fact]
+    public void The_stand_alone_wiper_switch_works_its_own_arms_and_sound()
+    {
+        var scene = _d.Runtime.Scenes.Active;
+        var o = scene.CreateObject("wiper switch");
+        var w = o.AddComponent(new wiper { Wiper1 = Car.WiperKiri, Wiper2 = Car.WiperKanan, Suara = Car.SuaraWiper });
+        _d.Step();
+        w.TombolWiper();
+        Assert.True(Car.WiperKiri!.GetComponent<Animation>()!.Enabled && Car.SuaraWiper!.ActiveSelf);
+        w.TombolWiper();
+        Assert.False(Car.WiperKanan!.GetComponent<Animation>()!.Enabled || Car.SuaraWiper!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.L, "lamps")]
+    [InlineData(Key.Z, "left")]
+    [InlineData(Key.C, "right")]
+    [InlineData(Key.X, "hazard")]
+    [InlineData(Key.B, "strobe")]
+    [InlineData(Key.I, "wipers")]
+    public void Each_switch_has_a_key(Key key, string what)
+    {
+        _d.Game.Host.TapKey(key);
+        var on = what switch
+        {
+            "lamps" => M.LampsOn,
+            "left" => M.LeftSignalOn,
+            "right" => M.RightSignalOn,
+            "hazard" => M.HazardOn,
+            "strobe" => M.StrobeOn,
+            _ => M.WipersOn,
+        };
+        Assert.True(on, $"{key} did not switch the {what} on");
+    }
+}

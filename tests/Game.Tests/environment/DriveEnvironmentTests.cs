@@ -1,0 +1,45 @@
+using Lintas.Engine.Rendering;
+using Lintas.Game.Cameras;
+using Lintas.Game.Scenes;
+using Lintas.Game.Tests.Support;
+using Vantorel;
+
+namespace Lintas.Game.Tests.Environment;
+
+public class DriveEnvironmentTests
+{
+    [Fact]
+    public void A_drive_loaded_from_the_menu_runs_the_sun_clock_over_its_own_street_lights_and_rain()
+    {
+        using var game = new GameHost();
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 400));
+        game.Host.Step();
+        var runtime = game.Runtime;
+        var sun = runtime.FindObjectOfType<SunLight>()!;
+        Assert.True(sun.HasLights, string.Join("\n", game.Lines));
+        Assert.Same(sun.GetSkyboxLight(), runtime.Render.Sun);
+        Assert.Equal(ShaderNames.ProceduralSky, runtime.Render.Skybox!.ShaderName);
+
+        // The switches hold the world's own groups: the lamps with their lights, not an empty stand-in.
+        var lamps = runtime.FindObjectOfType<LampuKota>()!.Shape!;
+        Assert.NotEmpty(lamps.GetComponentsInChildren<Light>(includeInactive: true));
+        var rain = runtime.FindObjectOfType<KontrolHujan>()!.Shape!;
+        Assert.NotNull(rain.GetComponent<RainCurtain>());
+
+        // 16:30: the afternoon sun is up, lamps off, dry. A minute of driving later it is past five: rain and lamps.
+        Assert.InRange(sun.GetSunAltitude(), 5f, 40f);
+        Assert.False(lamps.ActiveSelf);
+        Assert.False(rain.ActiveSelf);
+        game.Host.StepSeconds(40f);
+        Assert.True(sun.timeInHours > 17f, $"clock at {sun.timeInHours}");
+        Assert.True(lamps.ActiveSelf && rain.ActiveSelf);
+
+        // Neither the main view nor the mirror draws the map's layer; the map cameras draw nothing else.
+        var main = Camera.FindMain(runtime)!;
+        Assert.Equal(0, main.CullingMask & MapLayer.Mask);
+        foreach (var cam in runtime.FindObjectsOfType<Camera>())
+            if (cam.Orthographic) Assert.Equal(MapLayer.Mask, cam.CullingMask);
+        Assert.NotNull(runtime.FindObjectOfType<CamInvert>());
+    }
+}

@@ -1,0 +1,112 @@
+using System.Text;
+using Lintas.Engine.Preferences;
+using Lintas.Game.FileBrowser;
+
+namespace Lintas.Game.Tests.FileBrowser;
+
+public sealed class HistoryAndFavoritesTests
+{
+    [Fact]
+    public void Going_back_then_opening_a_folder_drops_the_folders_ahead()
+    {
+        using var b = new BrowserFixture();
+        var (a, bb, c, d) = (b.MakeFolder("A"), b.MakeFolder("B"), b.MakeFolder("C"), b.MakeFolder("D"));
+        var history = b.Parts.History;
+        b.Open(a);
+        b.Core.OpenFolder(bb);
+        b.Core.OpenFolder(c);
+        history.GoToPrevious();
+        history.GoToPrevious();
+        Assert.Equal(a, b.Window._tCurrentFolder);
+        Assert.Equal(0, history._iCurrentPointer);
+        history.GoToPrevious();
+        Assert.Equal(0, history._iCurrentPointer);
+        b.Core.OpenFolder(d);
+        Assert.Equal([a, d], history._tHistory);
+        history.GoToNext();
+        Assert.Equal(d, b.Window._tCurrentFolder);
+    }
+
+    [Fact]
+    public void The_drive_list_and_refreshes_are_recorded_and_a_vanished_folder_moves_only_the_pointer()
+    {
+        using var b = new BrowserFixture();
+        var gone = b.MakeFolder("gone");
+        var history = b.Parts.History;
+        b.Open("Root");
+        b.Core.OpenFolder(gone);
+        b.Window.Refresh();
+        Assert.Equal(["Root", gone, gone], history._tHistory);
+        history.GoTo(0);
+        Assert.Equal("Root", b.Window._tCurrentFolder);
+        history.GoToNext();
+        Directory.Delete(gone);
+        history.GoToNext();
+        Assert.Equal(2, history._iCurrentPointer);
+        Assert.Equal(gone, b.Window._tCurrentFolder);
+        // The opening that does take place next is not recorded.
+        b.Core.OpenFolder(b.Folder);
+        Assert.Equal(3, history._tHistory.Count);
+    }
+
+    private static (BrowserFixture Browser, string File) WithFavoritesFile(string? content)
+    {
+        var data = Directory.CreateTempSubdirectory("lintas-fav-").FullName;
+        var file = Path.Join(data, "favorites.txt");
+        if (content != null) File.WriteAllBytes(file, Encoding.UTF8.GetBytes(content));
+        var store = new FilePreferenceStore(Path.Join(data, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false });
+        return (new BrowserFixture(store), file);
+    }
+
+    [Fact]
+    public void The_favourites_file_reads_a_byte_order_mark_and_any_line_ends_and_is_written_back_plainly()
+    {
+        var (b, file) = WithFavoritesFile("\uFEFF/one\r\n\r\n  /two  \r/one\n");
+        using (b)
+        {
+            var favorites = b.Parts.Favorites;
+            Assert.Equal(["/one", "/two", "/one"], favorites._sFavorites);
+            Assert.Equal(3, favorites._tCurrentView.Count);
+            Assert.Equal("one", favorites._tCurrentView[0].LabelText);
+
+            // One press on a folder held twice removes one of them; the marker stays a favourite.
+            b.Core.OpenFolder("/");
+            favorites._sFavorites[0] = "/";
+            favorites.AddOrRemove();
+            Assert.Equal(["/two", "/one"], favorites._sFavorites);
+            Assert.Equal(favorites._tDefaultColor, favorites._tFavoriteImage!.Color);
+            favorites.AddOrRemove();
+            Assert.Equal(favorites._tFavoriteColor, favorites._tFavoriteImage.Color);
+            Assert.Equal("/two\n/one\n/\n", File.ReadAllText(file));
+            Assert.False(File.Exists(file + ".tmp"));
+
+            b.Window.SetFolder("Root");
+            favorites.AddOrRemove();
+            Assert.Equal("Root", favorites._tCurrentView[^1].LabelText);
+            b.Open(b.Folder);
+            b.Click(favorites._tCurrentView[^1]);
+            b.Click(favorites._tCurrentView[^1]);
+            Assert.Equal("Root", b.Window._tCurrentFolder);
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
+    public void An_unreadable_favourites_file_is_kept_and_moved_aside_before_the_first_save()
+    {
+        var (b, file) = WithFavoritesFile(null);
+        File.WriteAllBytes(file, [0x2F, 0xC3, 0x28, 0x0A]);
+        b.Dispose();
+        var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false }));
+        using (again)
+        {
+            Assert.Empty(again.Parts.Favorites._sFavorites);
+            Assert.Equal([0x2F, 0xC3, 0x28, 0x0A], File.ReadAllBytes(file));
+            again.Core.OpenFolder(again.Folder);
+            again.Parts.Favorites.AddOrRemove();
+            Assert.Equal(again.Folder + "\n", File.ReadAllText(file));
+            Assert.Equal([0x2F, 0xC3, 0x28, 0x0A], File.ReadAllBytes(file + ".unreadable"));
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+}

@@ -1,0 +1,47 @@
+using Lintas.Engine.Input;
+using Lintas.Game.FileBrowser;
+
+namespace Lintas.Game.Tests.FileBrowser;
+
+public sealed class KeyboardTests
+{
+    [Fact]
+    public void Arrows_move_the_selection_enter_opens_backspace_goes_up_and_escape_closes()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 40; i++) b.MakeFile($"f{i:00}.txt");
+        b.MakeFolder("a-sub");
+        b.Open(b.Folder);
+        b.Host.TapKey(Key.Down);
+        Assert.Equal("a-sub", b.Window._tCurrentlySelected!.LabelText);
+        b.Host.TapKey(Key.Enter);
+        Assert.Equal(b.At("a-sub"), b.Window._tCurrentFolder);
+        b.Host.TapKey(Key.Backspace);
+        Assert.Equal(b.Folder, b.Window._tCurrentFolder);
+
+        // Walking past the bottom of the view scrolls it, and the selection stays on a live row.
+        for (var i = 0; i < 30; i++) b.Host.TapKey(Key.Down);
+        Assert.Equal("f28.txt", b.Window._tCurrentlySelected!.LabelText);
+        var path = b.Window._tCurrentlySelected._sPath;
+        b.Host.TapKey(Key.Enter);
+        Assert.False(b.Window._bIsOpen);
+        Assert.Equal(path, b.Window._sResult);
+
+        b.Open(b.Folder);
+        b.Host.TapKey(Key.Escape);
+        Assert.False(b.Window._bIsOpen);
+        Assert.Equal(FileBrowserWindow.CloseText, b.Window._sResult);
+    }
+
+    [Fact]
+    public void Escape_answers_an_open_question_before_it_closes_the_window()
+    {
+        using var b = new BrowserFixture();
+        b.Open(b.Folder);
+        b.Parts.Folders.ConfirmCreate();
+        b.Host.TapKey(Key.Escape);
+        Assert.False(b.Parts.Folders._tCreateConfirmScreen!.ActiveSelf);
+        Assert.True(b.Window._bIsOpen);
+        Assert.False(Directory.Exists(b.At("Untitled")));
+    }
+}

@@ -1,0 +1,159 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+using Lintas.Game.FileBrowser;
+
+namespace Lintas.Game.Tests.FileBrowser;
+
+public sealed class SearchAndThumbnailTests
+{
+    private static void Search(BrowserFixture b, string text)
+    {
+        // The end of the edit comes with the Enter that ended it, as the text input reports it.
+        b.Host.Input.SetButton("Submit", true);
+        b.Parts.Search.Search(text);
+        b.Host.Input.SetButton("Submit", false);
+    }
+
+    [Fact]
+    public void A_search_lists_matches_below_the_folder_depth_first_and_the_indicator_gets_its_colour_back()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFile("photo.png");
+        b.MakeFile("sub/photo-two.png");
+        b.MakeFile("sub/other.txt");
+        b.MakeFolder("photos");
+        b.Open(b.Folder);
+        var indicator = b.Parts.Search._tSearching!;
+        var colour = indicator.Color;
+        Search(b, "photo");
+        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.Equal(["photos", "photo.png", "photo-two.png"], b.Labels);
+        Assert.Equal(colour, indicator.Color);
+
+        Search(b, "");
+        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.Equal(5, b.Labels.Count);
+
+        b.Parts.Search.Cancel();
+        Assert.Equal(["photos", "sub", "photo.png"], b.Labels);
+    }
+
+    [Fact]
+    public void An_edit_ended_by_moving_away_does_not_search_and_one_on_the_drive_list_still_ends()
+    {
+        using var b = new BrowserFixture();
+        b.Open(b.Folder);
+        b.Parts.Search.Search("x");
+        Assert.False(b.Parts.Search.IsSearching);
+        b.Open("Root");
+        Search(b, "x");
+        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.Empty(b.Labels);
+    }
+
+    [Theory]
+    [InlineData(ToDisplay.Folder, new[] { "ab" })]
+    [InlineData(ToDisplay.File, new[] { "ab.png" })]
+    public void Search_hits_follow_what_the_window_shows_and_its_filter(ToDisplay display, string[] expected)
+    {
+        using var b = new BrowserFixture(null, new Filter("png", ".png"));
+        b.MakeFolder("ab");
+        b.MakeFile("ab.png");
+        b.MakeFile("ab.txt");
+        b.Open(b.Folder, display: display);
+        Search(b, "ab");
+        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.Equal(expected, b.Labels);
+    }
+
+    [Fact]
+    public void Opening_a_folder_or_closing_the_window_ends_a_search_so_its_hits_never_join_another_listing()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 200; i++) b.MakeFile($"d{i:000}/e/hit-{i}.txt");
+        b.MakeFile("other/plain.txt");
+        b.Open(b.Folder);
+        Search(b, "hit");
+        b.Core.OpenFolder(b.At("other"));
+        b.Host.Step(20);
+        Assert.Equal(["plain.txt"], b.Labels);
+        Assert.False(b.Parts.Search.IsSearching);
+
+        Search(b, "hit");
+        b.Window.HideWindow("");
+        b.Host.Step();
+        Assert.False(b.Parts.Search.IsSearching);
+    }
+
+    [Fact]
+    public void An_aborted_search_never_reports_done()
+    {
+        var tree = Directory.CreateTempSubdirectory("lintas-search-").FullName;
+        try
+        {
+            for (var i = 0; i < 50; i++) Directory.CreateDirectory(Path.Join(tree, $"d{i}", "e", "f"));
+            var job = new Thread_Search(tree, "");
+            job.Start();
+            job.Abort();
+            Thread.Sleep(200);
+            Assert.False(job.Update());
+        }
+        finally
+        {
+            Directory.Delete(tree, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(600, 800, 96, 128)]
+    [InlineData(1920, 1080, 128, 72)]
+    [InlineData(500, 500, 128, 128)]
+    [InlineData(1, 4000, 1, 128)]
+    public void Thumbnails_keep_the_shape_with_the_longer_side_at_the_size(int w, int h, int tw, int th) =>
+        Assert.Equal((tw, th), Thread_Thumbnails.ThumbnailSize(w, h, 128));
+
+    [Fact]
+    public void Resampling_takes_the_corner_pixel_first_and_clamps_pictures_one_pixel_wide()
+    {
+        var source = new byte[] { 0, 0, 0, 255, 200, 100, 50, 255, 100, 100, 100, 255, 50, 50, 50, 255 };
+        var r = Thread_Thumbnails.Resample(source, 2, 2, 4, 4);
+        Assert.Equal([0, 0, 0, 255], r[..4]);
+        Assert.Equal(100, r[2 * 4]);
+        var thin = Thread_Thumbnails.Resample([10, 20, 30, 255, 40, 50, 60, 255], 1, 2, 1, 4);
+        Assert.Equal([10, 20, 30, 255], thin[..4]);
+        Assert.Equal(16 , thin.Length);
+    }
+
+    [Fact]
+    public void A_picture_row_gets_its_thumbnail_and_a_broken_picture_keeps_its_icon()
+    {
+        using var b = new BrowserFixture();
+        var picture = new Texture2D(60, 80);
+        picture.Fill(new Color(1, 0, 0));
+        File.WriteAllBytes(b.At("red.PNG"), picture.EncodePng());
+        File.WriteAllText(b.At("broken.png"), "not a picture");
+        b.Open(b.Folder);
+        var red = b.RowLabelled("red.PNG");
+        var broken = b.RowLabelled("broken.png");
+        Assert.True(b.Host.StepUntil(() => red._tSubImage!.Sprite != red._tFile, 300));
+        var thumb = red._tSubImage!.Sprite!;
+        Assert.Equal((96, 128), (thumb.Texture.Width, thumb.Texture.Height));
+        Assert.Equal(new Color(1, 0, 0), thumb.Texture.GetPixel(10, 10));
+        b.Host.Step(5);
+        Assert.Same(broken._tFile, broken._tSubImage!.Sprite);
+
+        // Filling the row again drops the thumbnail.
+        red.Init(ButtonType.Folder, b.Folder, "again");
+        Assert.Same(red._tFolder, red._tSubImage.Sprite);
+    }
+
+    [Theory]
+    [InlineData("photo.JPEG", true)]
+    [InlineData("photo.pngx", true)]
+    [InlineData("photo.gif", false)]
+    public void Thumbnails_are_made_for_extensions_that_contain_a_filter_entry(string name, bool expected)
+    {
+        using var b = new BrowserFixture();
+        Assert.Equal(expected, b.Host.Runtime.FindObjectOfType<FileBrowser_Thumbnails>(includeInactive: true)?.Qualifies(name) ?? new FileBrowser_Thumbnails().Qualifies(name));
+    }
+}

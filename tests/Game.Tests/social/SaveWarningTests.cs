@@ -1,0 +1,61 @@
+using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Preferences;
+using Lintas.Engine.UI;
+using Lintas.Game.Social;
+using Lintas.Game.Tests.Support;
+
+namespace Lintas.Game.Tests.Social;
+
+public sealed class SaveWarningTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("lintas-save-").FullName;
+
+    private string PrefsPath => Path.Combine(_folder, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private GameHost Start() => new(new FilePreferenceStore(PrefsPath, new Log { EchoToConsole = false }));
+
+    private static string Shown(GameHost game) => game.Runtime.Find("Save Warning Text")!.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void A_store_that_cannot_save_is_shown_in_both_scenes_until_a_save_goes_through()
+    {
+        // A folder where the temporary file should go makes every write fail, as a full disk does.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        using var game = Start();
+        game.Host.Step();
+        Assert.True(game.Shown("Save Warning"));
+        Assert.StartsWith("Progress is not being saved", Shown(game));
+
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+        Assert.True(game.Shown("Save Warning"));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        game.Host.Step(2);
+        Assert.False(game.Shown("Save Warning"));
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void A_damaged_save_set_aside_at_start_is_told_for_the_first_seconds()
+    {
+        File.WriteAllText(PrefsPath, "{\"Currency\":{\"int\":12");
+        using var game = Start();
+        game.Host.Step();
+        Assert.True(game.Shown("Save Warning"));
+        Assert.StartsWith("The saved progress could not be read", Shown(game));
+
+        game.Host.StepSeconds(SaveWarning.LoadNoteSeconds);
+        Assert.False(game.Shown("Save Warning"));
+    }
+
+    [Fact]
+    public void Nothing_is_shown_while_saves_go_through()
+    {
+        using var game = new GameHost();
+        game.Host.Step(3);
+        Assert.False(game.Shown("Save Warning"));
+    }
+}
