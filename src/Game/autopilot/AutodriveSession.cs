@@ -80,7 +80,7 @@ public sealed class AutodriveSession : Component
     private bool Attach()
     {
         if (Runtime.Scenes.Active.Name != SceneNames.GamePlay || Runtime.Scenes.CurrentLoad != null) return false;
-        var bus = Runtime.FindWithTag("Player");
+        var bus = Runtime.FindWithTag(Tags.Player);
         if (bus?.GetComponent<VehiclePhysicsController>() is not { } vehicle) return false;
         var network = RoadNetwork.Town;
         var route = network.Route(Route);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Traffic;
@@ -94,13 +95,13 @@ public sealed class Autopilot : Component
         {
             Parked = true;
             Holding = "bay";
-            input.SetAxis("Horizontal", 0f, AxisSource);
-            input.SetAxis("Vertical", 0f, AxisSource);
-            input.SetAxis("Jump", 1f, AxisSource);
+            input.SetAxis(VirtualAxes.Horizontal, 0f, AxisSource);
+            input.SetAxis(VirtualAxes.Vertical, 0f, AxisSource);
+            input.SetAxis(VirtualAxes.Jump, 1f, AxisSource);
             return;
         }
 
-        input.SetAxis("Horizontal", Steer(path, rear, forward, speed), AxisSource);
+        input.SetAxis(VirtualAxes.Horizontal, Steer(path, rear, forward, speed), AxisSource);
         var accel = Acceleration(path, speed, stopAt);
         float vertical;
         float handbrake = 0f;
@@ -118,8 +119,8 @@ public sealed class Autopilot : Component
             vertical = 0f;
             handbrake = 1f;
         }
-        input.SetAxis("Vertical", vertical, AxisSource);
-        input.SetAxis("Jump", handbrake, AxisSource);
+        input.SetAxis(VirtualAxes.Vertical, vertical, AxisSource);
+        input.SetAxis(VirtualAxes.Jump, handbrake, AxisSource);
     }
 
     /// <summary>Pure pursuit from the rear axle to a point a speed-dependent distance ahead on the line.</summary>

@@ -1,5 +1,7 @@
 using Lintas.Engine.Core;
 
+using Lintas.Game.State;
+
 namespace Lintas.Game.Autopilot;
 
 /// <summary>Notes on the bus which finish zones it has entered, the way the drive's finish is judged.</summary>
@@ -13,7 +15,7 @@ public sealed class FinishWatch : Component
 
     protected override void OnTriggerEnter(SceneObject other)
     {
-        if (other.Tag == "FDepan") Front = true;
-        else if (other.Tag == "FBelakang") Rear = true;
+        if (other.Tag == Tags.FDepan) Front = true;
+        else if (other.Tag == Tags.FBelakang) Rear = true;
     }
 }

@@ -22,9 +22,10 @@ internal sealed class AutodriveRig : IDisposable
         Host.Runtime.Scenes.FrameBudget = TimeSpan.FromSeconds(10);
         LintasGame.Install(Host.Runtime);
         Session = autopilot ? AutodriveSession.Install(Host.Runtime, route, null) : null!;
+        store.SetString(PrefKeys.Traffic, cars switch { 4 => "Low", 7 => "Medium", 13 => "High", _ => "Off" });
         Host.Runtime.Scenes.StartWith(SceneNames.GamePlay);
-        // The count as the controller would set it from the stored setting, before the spawner starts.
-        Host.Runtime.FindObjectOfType<TrafficSpawner>()!.carCount = cars;
+        // A count no setting gives (none, for a quiet road) is put on the spawner before it starts.
+        if (cars is not (4 or 7 or 13)) Host.Runtime.FindObjectOfType<TrafficSpawner>()!.carCount = cars;
         Host.Step();
     }
 

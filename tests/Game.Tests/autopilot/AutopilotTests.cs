@@ -14,7 +14,7 @@ public class AutopilotTests
         Assert.True(rig.Run(), "the run never ended");
         var s = rig.Session;
         Assert.Equal(AutodriveOutcome.Finished, s.Outcome);
-        Assert.Equal("finish zones", s.FinishedBy);
+        Assert.Equal("finish panel", s.FinishedBy);
         var average = s.Distance / s.DrivingTime * 3.6f;
         Assert.InRange(average, 20f, 60f);
         Assert.InRange(s.Distance, 950f, 1050f);

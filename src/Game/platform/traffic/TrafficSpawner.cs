@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.World;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Platform.Traffic;
 
@@ -13,10 +14,10 @@ namespace Lintas.Game.Platform.Traffic;
 /// junctions and picks a turn at each one; cars that fall far behind the bus are recycled ahead of it. The cars
 /// are kinematic bodies the bus collides with. Main thread only.
 /// </summary>
-public sealed partial class TrafficSpawner : Component, ITrafficView
+public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSpawner
 {
     /// <summary>How many cars to drive; read once, when the spawner starts.</summary>
-    public int carCount = 4;
+    public int carCount { get; set; } = 4;
 
     /// <summary>The seed of the drivers' choices, so a run repeats exactly.</summary>
     public int seed = 7;
@@ -88,7 +89,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView
     private void FindBus()
     {
         if (_bus is { Object.IsAlive: true }) return;
-        _bus = Runtime.FindWithTag("Player")?.Transform;
+        _bus = Runtime.FindWithTag(Tags.Player)?.Transform;
         if (_bus?.Object.GetComponent<BoxCollider>() is { } box) _busHalf = box.Size / 2;
     }
 
