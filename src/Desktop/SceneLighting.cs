@@ -19,14 +19,14 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private readonly Vector4[] _colors = new Vector4[MaxLights];
     private int _appliedLayer = int.MinValue;
 
-    /// <summary>Collects this camera's lights (directional first, then the nearest others) and sets the per-camera uniforms.</summary>
+    /// <summary>Collects this camera's lights (directional first, then the others by priority and nearness) and sets the per-camera uniforms.</summary>
     public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false)
     {
         _lights.Clear();
         var all = runtime.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
         _lights.AddRange(all.Where(l => l.Type == LightType.Directional));
         _lights.AddRange(all.Where(l => l.Type != LightType.Directional)
-            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, cameraPosition)));
+            .OrderByDescending(l => l.Priority).ThenBy(l => Vector3.DistanceSquared(l.Transform.Position, cameraPosition)));
         _appliedLayer = int.MinValue;
 
         var lit = shaders.Lit;
