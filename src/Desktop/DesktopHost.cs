@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice _audio;
     private readonly ScriptRunner? _script;
     private readonly HashSet<string> _reportedErrors = [];
+    private readonly FrameStats? _frameStats;
     private bool _screenshotTaken;
     private bool _disposed;
 
@@ -39,6 +40,8 @@ public sealed class DesktopHost : IDisposable
         _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null };
         _fps = new FpsMeter(log);
         _pacer = new FramePacer(log);
+        // Room for an hour at 30 frames a second is taken now, so recording never allocates during the run.
+        if (options.FrameStatsAfter != null) _frameStats = new FrameStats(30 * 3600);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -68,6 +71,7 @@ public sealed class DesktopHost : IDisposable
             Frame();
         }
         _log.Info($"shutting down: {reason}");
+        ReportFrameStats();
         _runtime.Quit();
         return _script is { Failures: > 0 } ? 1 : 0;
     }
@@ -83,6 +87,8 @@ public sealed class DesktopHost : IDisposable
 
     private void Frame()
     {
+        var recording = _frameStats != null && Raylib.GetTime() >= _options.FrameStatsAfter;
+        if (recording) _frameStats!.Begin();
         _pacer.Apply(_runtime.Time);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         KeepScreenSize();
@@ -102,8 +108,21 @@ public sealed class DesktopHost : IDisposable
             _renderer.Recover();
             if (_reportedErrors.Add(e.GetType().Name + e.Message)) _log.Exception(e);
         }
+        // The frame's own work ends here; presenting waits for the screen and the frame pacing.
+        if (recording) _frameStats!.End();
         Raylib.EndDrawing();
         _fps.Frame(dt);
+    }
+
+    /// <summary>The frame figures asked for with --frame-stats, to the log and the console.</summary>
+    private void ReportFrameStats()
+    {
+        if (_frameStats == null) return;
+        var line = _frameStats.Count == 0
+            ? $"frame stats: no frame was recorded (the run ended before {_options.FrameStatsAfter} s)"
+            : $"frame stats, scene '{_runtime.Scenes.Active.Name}': {_frameStats.Summary()}";
+        _log.Info(line);
+        Console.WriteLine(line);
     }
 
     /// <summary>Asks for the command line's screenshot once its time has come; the capture is of this frame.</summary>
@@ -111,8 +130,12 @@ public sealed class DesktopHost : IDisposable
     {
         if (_screenshotTaken || _options.ScreenshotAfter is not { } at || _options.ScreenshotPath is not { } path || Raylib.GetTime() < at) return;
         _screenshotTaken = true;
-        _runtime.Capture.Request(null, picture => ScreenshotFile.Save(picture, path, _log));
+        RequestScreenshot(path);
     }
+
+    // Apart from the per-frame check above: a lambda that captures the path makes its closure as soon as the
+    // method that holds it starts, so in the check it would be made every frame.
+    private void RequestScreenshot(string path) => _runtime.Capture.Request(null, picture => ScreenshotFile.Save(picture, path, _log));
 
     private void KeepScreenSize()
     {

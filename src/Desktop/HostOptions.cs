@@ -22,12 +22,15 @@ public sealed class HostOptions
                                             axis NAME VALUE (holds a virtual axis, -1..1, e.g. axis Vertical 1)
                                             clock HH:MM (sets the drive's sun clock and holds it there)
                                             quality 0|1|2 (graphics level: Low, Medium, High)
+                                            measure SECONDS LABEL (frame times uncapped, and draw calls)
                                             log-scene | quit
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu
                                           (DesktopCheck: the renderer's own test picture)
           --load-budget MS                milliseconds a frame may spend building a scene in the
                                           background (6 by default, at most 1000; 0: one building step a frame)
+          --frame-stats SECONDS           after SECONDS of real time, record what every frame costs and
+                                          report it at the end (median, p95, p99, worst, bytes, collections)
           --msaa                          4x multisampled edges; costs about a third of the frame rate
                                           on software GL, so it is off unless asked for
           --help                          show this text
@@ -50,6 +53,7 @@ public sealed class HostOptions
         new(["--msaa"], [], (o, _, _) => o.Msaa = true),
         new(["--load-budget"], ["a number of milliseconds"], (o, n, v) => o.LoadBudgetMs = o.NonNegative(n, v[0], "a number of milliseconds up to 1000", 1000)),
         new(["--scene"], ["a scene name"], (o, _, v) => o.Scene = v[0]),
+        new(["--frame-stats"], ["a number of seconds"], (o, n, v) => o.FrameStatsAfter = o.NonNegative(n, v[0], "a number of seconds")),
         new(["--script"], ["a file path"], (o, _, v) => o.ScriptPath = v[0]),
     ];
 
@@ -68,6 +72,9 @@ public sealed class HostOptions
     public bool Msaa { get; private set; }
 
     public float? LoadBudgetMs { get; private set; }
+
+    /// <summary>Seconds of real time after which every frame's cost is recorded, for the report at the end.</summary>
+    public float? FrameStatsAfter { get; private set; }
 
     public bool ShowHelp { get; private set; }
 

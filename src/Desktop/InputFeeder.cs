@@ -64,9 +64,11 @@ public sealed class InputFeeder
     private void FeedKeys()
     {
         _down.Clear();
-        foreach (var (physical, key) in KeyMap.Pairs)
-            if (Raylib.IsKeyDown(physical)) _down.Add(key);
-        foreach (var (_, key) in KeyMap.Pairs) _input.SetKey(key, _down.Contains(key));
+        var pairs = KeyMap.Pairs;
+        // By index: a foreach over the read-only list would allocate its enumerator every frame.
+        for (var i = 0; i < pairs.Count; i++)
+            if (Raylib.IsKeyDown(pairs[i].Physical)) _down.Add(pairs[i].Key);
+        for (var i = 0; i < pairs.Count; i++) _input.SetKey(pairs[i].Key, _down.Contains(pairs[i].Key));
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
             if (cp < 0x20 || cp > 0x10FFFF || cp is >= 0xD800 and <= 0xDFFF) continue;
@@ -93,11 +95,11 @@ public sealed class InputFeeder
         {
             var sinceChange = _clock - _touchChangedAt;
             if (p != TouchPhase.Stationary) _touchChangedAt = _clock;
-            _input.SetTouches([new Touch(0, pos, p == TouchPhase.Began ? Vector2.Zero : delta, sinceChange, p)]);
+            _input.SetTouch(new Touch(0, pos, p == TouchPhase.Began ? Vector2.Zero : delta, sinceChange, p));
         }
         else
         {
-            _input.SetTouches([]);
+            _input.ClearTouches();
         }
         _mouseWasDown = down;
 

@@ -16,6 +16,7 @@ public sealed class MeshCache(Log log) : IDisposable
 
     private readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, int> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _unused = [];
     private long _frame;
 
     /// <summary>The uploaded mesh, or null when it has nothing to draw or is malformed.</summary>
@@ -48,12 +49,14 @@ public sealed class MeshCache(Log log) : IDisposable
     {
         _frame++;
         if (_frame % KeepUnusedFrames != 0) return;
-        foreach (var (mesh, known) in _meshes.ToList())
+        foreach (var (mesh, known) in _meshes)
+            if (_frame - known.Used >= KeepUnusedFrames) _unused.Add(mesh);
+        foreach (var mesh in _unused)
         {
-            if (_frame - known.Used < KeepUnusedFrames) continue;
-            Raylib.UnloadMesh(known.Gpu);
+            Raylib.UnloadMesh(_meshes[mesh].Gpu);
             _meshes.Remove(mesh);
         }
+        _unused.Clear();
         _refused.Clear();
     }
 

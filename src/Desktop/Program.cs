@@ -84,6 +84,7 @@ public static class Program
         log.Info($"data folder {dataDir}");
         var store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
         using var runtime = new Runtime(store, log);
+        runtime.MakeCurrent();
         LintasGame.Install(runtime);
         CheckScene.Register(runtime);
         if (options.LoadBudgetMs is { } budget) runtime.Scenes.FrameBudget = TimeSpan.FromMilliseconds(budget);

@@ -8,25 +8,41 @@ namespace Lintas.Desktop;
 /// <summary>
 /// Feeds the lit program the frame's lights, ambient and fog. Lights are chosen per layer (a light lights only the
 /// layers in its mask), so the uniforms are rewritten only when the layer of the next surface asks for another set.
-/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views.
+/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views. At the highest, the
+/// sun's light is shadowed through the shadow map.
 /// </summary>
 public sealed class SceneLighting(ShaderLibrary shaders)
 {
     public const int MaxLights = 8;
 
+    // Higher priorities first (the bus's own lamps), then the nearest; equally near lights keep their scene order,
+    // so the chosen eight do not flicker between frames.
+    private static readonly Comparison<(Light Light, float Distance, int Order)> NearestFirst = static (a, b) =>
+        a.Light.Priority != b.Light.Priority ? b.Light.Priority.CompareTo(a.Light.Priority)
+        : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+
     private readonly List<Light> _lights = [];
+    private readonly List<(Light Light, float Distance, int Order)> _nearby = [];
     private readonly Vector4[] _vectors = new Vector4[MaxLights];
     private readonly Vector4[] _colors = new Vector4[MaxLights];
     private int _appliedLayer = int.MinValue;
+    private Light? _shadowCaster;
 
     /// <summary>Collects this camera's lights (directional first, then the others by priority and nearness) and sets the per-camera uniforms.</summary>
-    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false)
+    /// <param name="shadows">The sun's shadow map when it was drawn for this camera, else null.</param>
+    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false, ShadowMap? shadows = null)
     {
         _lights.Clear();
-        var all = runtime.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.Intensity > 0).ToList();
-        _lights.AddRange(all.Where(l => l.Type == LightType.Directional));
-        _lights.AddRange(all.Where(l => l.Type != LightType.Directional)
-            .OrderByDescending(l => l.Priority).ThenBy(l => Vector3.DistanceSquared(l.Transform.Position, cameraPosition)));
+        _nearby.Clear();
+        foreach (var l in runtime.ComponentsOf<Light>())
+        {
+            if (!l.IsActiveAndEnabled || !(l.Intensity > 0)) continue;
+            if (l.Type == LightType.Directional) _lights.Add(l);
+            else _nearby.Add((l, Vector3.DistanceSquared(l.Transform.Position, cameraPosition), _nearby.Count));
+        }
+        _nearby.Sort(NearestFirst);
+        foreach (var (l, _, _) in _nearby) _lights.Add(l);
+        _nearby.Clear();
         _appliedLayer = int.MinValue;
 
         var lit = shaders.Lit;
@@ -39,6 +55,12 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         Raylib.SetShaderValue(lit, shaders.Location(lit, "fogMode"), fogMode, ShaderUniformDataType.Int);
         SetVec3(lit, "fogColor", new Vector3(r.FogColor.R, r.FogColor.G, r.FogColor.B));
         SetVec3(lit, "fogParams", new Vector3(r.FogStart, r.FogEnd, r.FogDensity));
+
+        _shadowCaster = shadows?.Caster;
+        if (shadows == null || _shadowCaster == null) return;
+        Raylib.SetShaderValueMatrix(lit, shaders.Location(lit, "lightVP"), GlMatrices.ForRaylib(shadows.LightToClip));
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowStrength"), shadows.Strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowMap"), ShadowMap.Slot, ShaderUniformDataType.Int);
     }
 
     /// <summary>Makes the uniforms hold the lights that reach <paramref name="layer"/>.</summary>
@@ -47,10 +69,12 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         if (layer == _appliedLayer) return;
         _appliedLayer = layer;
         var n = 0;
+        var shadowIndex = -1;
         foreach (var l in _lights)
         {
             if (n == MaxLights) break;
             if (!l.Lights(layer)) continue;
+            if (ReferenceEquals(l, _shadowCaster)) shadowIndex = n;
             var c = l.Color * l.Intensity;
             if (l.Type == LightType.Directional)
             {
@@ -66,6 +90,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         }
         var lit = shaders.Lit;
         Raylib.SetShaderValue(lit, shaders.Location(lit, "lightCount"), n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowLight"), shadowIndex, ShaderUniformDataType.Int);
         if (n == 0) return;
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightVector"), _vectors, ShaderUniformDataType.Vec4, n);
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightColor"), _colors, ShaderUniformDataType.Vec4, n);

@@ -14,14 +14,22 @@ public sealed class ShaderLibrary : IDisposable
     public const string ProceduralSky = ShaderNames.ProceduralSky;
     public const string OvercastSky = ShaderNames.OvercastSky;
 
-    private readonly Dictionary<(Shader, string), int> _locations = [];
+    // Keyed by the program's id: Raylib's Shader struct has no equality of its own, so as a key it would box on every look-up.
+    private readonly Dictionary<(uint, string), int> _locations = [];
 
     public ShaderLibrary(Log log, string? folder = null)
     {
         folder ??= Path.Combine(AppContext.BaseDirectory, "shaders");
         (Lit, LitReady) = Load(folder, "lit", "Lit", log);
         (Sky, SkyReady) = Load(folder, "sky", $"{ProceduralSky}, {OvercastSky}", log);
+        (Depth, DepthReady) = Load(folder, "depth", "shadow depth", log);
     }
+
+    /// <summary>Writes depth only: the sun's shadow map.</summary>
+    public Shader Depth { get; }
+
+    /// <summary>False when the depth program did not compile: the game then draws without shadows.</summary>
+    public bool DepthReady { get; }
 
     public Shader Lit { get; }
 
@@ -44,8 +52,8 @@ public sealed class ShaderLibrary : IDisposable
     /// <summary>A uniform's location, looked up once per program.</summary>
     public int Location(Shader shader, string uniform)
     {
-        if (!_locations.TryGetValue((shader, uniform), out var loc))
-            _locations[(shader, uniform)] = loc = Raylib.GetShaderLocation(shader, uniform);
+        if (!_locations.TryGetValue((shader.Id, uniform), out var loc))
+            _locations[(shader.Id, uniform)] = loc = Raylib.GetShaderLocation(shader, uniform);
         return loc;
     }
 
@@ -68,5 +76,6 @@ public sealed class ShaderLibrary : IDisposable
     {
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(Sky);
+        Raylib.UnloadShader(Depth);
     }
 }

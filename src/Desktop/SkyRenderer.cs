@@ -62,10 +62,11 @@ public sealed class SkyRenderer(ShaderLibrary shaders)
     public static Light? SunLight(Runtime runtime)
     {
         if (runtime.Render.Sun is { IsActiveAndEnabled: true } sun) return sun;
-        return runtime.FindObjectsOfType<Light>()
-            .Where(l => l.IsActiveAndEnabled && l.Type == LightType.Directional)
-            .OrderByDescending(l => l.Intensity)
-            .FirstOrDefault();
+        Light? brightest = null;
+        foreach (var l in runtime.ComponentsOf<Light>())
+            if (l.IsActiveAndEnabled && l.Type == LightType.Directional && (brightest == null || l.Intensity > brightest.Intensity))
+                brightest = l;
+        return brightest;
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -13,6 +13,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (GpuTexture Gpu, int Version, long Used)> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _unused = [];
     private GpuTexture? _white;
     private long _frame;
 
@@ -66,12 +67,14 @@ public sealed class TextureCache : IDisposable
     {
         _frame++;
         if (_frame % KeepUnusedFrames != 0) return;
-        foreach (var (texture, known) in _pictures.ToList())
+        foreach (var (texture, known) in _pictures)
+            if (_frame - known.Used >= KeepUnusedFrames) _unused.Add(texture);
+        foreach (var texture in _unused)
         {
-            if (_frame - known.Used < KeepUnusedFrames) continue;
-            Raylib.UnloadTexture(known.Gpu);
+            Raylib.UnloadTexture(_pictures[texture].Gpu);
             _pictures.Remove(texture);
         }
+        _unused.Clear();
     }
 
     private static unsafe GpuTexture Upload(EngineTexture texture)

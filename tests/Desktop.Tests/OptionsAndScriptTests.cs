@@ -42,6 +42,7 @@ public sealed class OptionsAndScriptTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--load-budget", "fast" }, "--load-budget needs a number of milliseconds up to 1000, not 'fast'")]
     [InlineData(new[] { "--load-budget", "1e30" }, "--load-budget needs a number of milliseconds up to 1000, not '1e30'")]
+    [InlineData(new[] { "--frame-stats", "later" }, "--frame-stats needs a number of seconds, not 'later'")]
     [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
     public void Bad_options_are_reported(string[] args, string message)
     {
@@ -94,6 +95,10 @@ public sealed class OptionsAndScriptTests
     [InlineData("press Enter", "unknown command 'press'")]
     [InlineData("capture 1 2 3 a.png", "capture needs X Y WIDTH HEIGHT")]
     [InlineData("capture 1 2 3 4", "capture needs a file path")]
+    [InlineData("clock 25:00", "clock needs a time of day as HH:MM")]
+    [InlineData("clock 7", "clock needs a time of day as HH:MM")]
+    [InlineData("quality 3", "quality needs a graphics level")]
+    [InlineData("measure 5", "measure needs a number of seconds and a label")]
     public void Bad_script_lines_are_reported_by_number(string line, string message)
     {
         var errors = new List<string>();

@@ -24,6 +24,21 @@ public sealed class WindowTests
     }
 
     [DisplayFact]
+    public void Frame_stats_report_the_frames_after_the_warm_up_at_the_end_of_the_run()
+    {
+        using var game = new GameProcess(_ => ["--frame-stats", "2", "--quit-after", "4"]);
+
+        Assert.Equal(0, game.WaitForExit());
+        var report = game.Stdout.Split('\n').SingleOrDefault(l => l.StartsWith("frame stats, scene 'GameMenu': ", StringComparison.Ordinal));
+        Assert.True(report != null, "no frame report\n" + game.Transcript);
+        var frames = int.Parse(report["frame stats, scene 'GameMenu': ".Length..report.IndexOf(" frames", StringComparison.Ordinal)]);
+        Assert.True(frames > 0, report);
+        foreach (var figure in new[] { "median", "p95", "p99", "worst", "bytes/frame", "gen-0 collections per 1000 frames" })
+            Assert.Contains(figure, report);
+        Assert.Contains(report.Trim(), File.ReadAllText(game.PathIn("lintas.log")));
+    }
+
+    [DisplayFact]
     public void Bad_script_is_refused_with_its_line_number_and_nothing_runs()
     {
         using var game = new GameProcess(dir =>

@@ -29,6 +29,9 @@ internal sealed class StreamCache : IDisposable
     /// <summary>Frames in the stream: the file's claim until the decoder reaches the true end.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Damage the decoder stepped over, if any.</summary>
+    public string? Warning => _decoder.Warning;
+
     /// <summary>Why decoding stopped before the end, if it did.</summary>
     public string? Error { get; private set; }
 
@@ -72,7 +75,7 @@ internal sealed class StreamCache : IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Stop(e.Message);
+            Stop(Damaged(frame));
             return;
         }
         _start = _end = frame;
@@ -90,7 +93,7 @@ internal sealed class StreamCache : IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Stop(e.Message);
+            Stop(Damaged(_end));
             return;
         }
         if (got == 0)
@@ -101,6 +104,12 @@ internal sealed class StreamCache : IDisposable
         }
         _end += got;
         _start = Math.Max(_start, _end - _capacity);
+    }
+
+    // Said in the player's words; the decoder's own text is no help to them.
+    private string Damaged(long frame)
+    {
+        return $"the sound data is damaged at {TimeSpan.FromSeconds(frame / (double)_decoder.SampleRate):m\\:ss}";
     }
 
     private void Stop(string error)

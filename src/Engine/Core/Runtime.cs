@@ -33,12 +33,15 @@ public sealed partial class Runtime : IDisposable
         Gui = new ImmediateGui(this);
         Render = new RenderSettings();
         Capture = new ScreenCapture(this, Log);
-        Current = this;
     }
 
-    /// <summary>The runtime of the running game, for the few process-wide statics the game keeps (the wallet).
-    /// Set by the most recently created runtime.</summary>
+    /// <summary>The runtime of the running game, for the few process-wide statics the game keeps (the wallet). The
+    /// host sets it with <see cref="MakeCurrent"/>; it is cleared when that runtime ends.</summary>
     public static Runtime? Current { get; private set; }
+
+    /// <summary>The host's real-time clock: the one reading of real time the runtime makes, for budgets within a
+    /// frame (background scene building). The system clock unless the host gives another; game time never reads it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     public Log Log { get; }
 
@@ -100,7 +103,8 @@ public sealed partial class Runtime : IDisposable
         QuitRequested = true;
     }
 
-    /// <summary>Ends the runtime: every object is destroyed (so components release what they hold), then audio stops.</summary>
+    /// <summary>Ends the runtime: every object is destroyed (so components release what they hold), then audio
+    /// stops. When it was the current runtime, the process-wide state registered with <see cref="ResetOnEnd"/> is reset.</summary>
     public void Dispose()
     {
         foreach (var scene in LiveScenes.ToList())
@@ -108,6 +112,8 @@ public sealed partial class Runtime : IDisposable
                 DestroyNow(root);
         Audio.Dispose();
         Physics.Dispose();
-        if (Current == this) Current = null;
+        if (Current != this) return;
+        Current = null;
+        RunStaticResets();
     }
 }

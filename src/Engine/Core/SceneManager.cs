@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Lintas.Engine.Core;
 
 /// <summary>
@@ -26,7 +24,8 @@ public sealed class SceneManager
     /// <summary>Objects that survive scene changes live here.</summary>
     public Scene Persistent { get; }
 
-    /// <summary>Real time a background load may spend per frame; at least one step runs every frame.</summary>
+    /// <summary>Real time a background load may spend per frame, read from the runtime's <see cref="Runtime.Clock"/>;
+    /// at least one step runs every frame.</summary>
     public TimeSpan FrameBudget { get; set; } = TimeSpan.FromMilliseconds(6);
 
     /// <summary>At most this many steps per frame (tests set 1 to step a load deterministically).</summary>
@@ -77,9 +76,10 @@ public sealed class SceneManager
             return;
         }
         if (_load == null) return;
-        var clock = Stopwatch.StartNew();
+        var clock = _runtime.Clock;
+        var started = clock.GetTimestamp();
         var steps = 0;
-        while (!_load.AllStepsRun && steps < MaxStepsPerFrame && (steps == 0 || clock.Elapsed < FrameBudget))
+        while (!_load.AllStepsRun && steps < MaxStepsPerFrame && (steps == 0 || clock.GetElapsedTime(started) < FrameBudget))
         {
             var load = _load;
             RunStep(load.NextLabel!, load.RunNextStep);

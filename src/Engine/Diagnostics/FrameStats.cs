@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Lintas.Engine.Diagnostics;
@@ -7,21 +6,25 @@ namespace Lintas.Engine.Diagnostics;
 /// Records what each frame cost: its time, the bytes the main thread allocated and the gen-0 collections that fell
 /// in it. Room for every frame is taken up front, so recording allocates nothing itself. Call <see cref="Begin"/>
 /// just before a frame and <see cref="End"/> just after; <see cref="Summary"/> gives the figures over what was
-/// recorded. Main thread only.
+/// recorded. The figures describe the machine, not the game: nothing may act on them. Main thread only.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly long[] _ticks;
+    private readonly TimeProvider _clock;
     private long _startTicks;
     private long _startBytes;
     private int _startCollections;
     private long _bytes;
     private int _collections;
 
-    public FrameStats(int capacity)
+    /// <param name="capacity">Frames to keep.</param>
+    /// <param name="clock">The clock frames are timed with: the host's real-time clock, the system's by default.</param>
+    public FrameStats(int capacity, TimeProvider? clock = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _ticks = new long[capacity];
+        _clock = clock ?? TimeProvider.System;
     }
 
     /// <summary>Frames recorded so far (at most the capacity; later frames are not kept).</summary>
@@ -33,12 +36,12 @@ public sealed class FrameStats
     {
         _startCollections = GC.CollectionCount(0);
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
-        _startTicks = Stopwatch.GetTimestamp();
+        _startTicks = _clock.GetTimestamp();
     }
 
     public void End()
     {
-        var ticks = Stopwatch.GetTimestamp() - _startTicks;
+        var ticks = _clock.GetTimestamp() - _startTicks;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         var collections = GC.CollectionCount(0) - _startCollections;
         if (IsFull) return;
@@ -60,7 +63,8 @@ public sealed class FrameStats
         if (Count == 0) return default;
         var sorted = _ticks.AsSpan(0, Count).ToArray();
         Array.Sort(sorted);
-        double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
+        var frequency = _clock.TimestampFrequency;
+        double Ms(long t) => t * 1000.0 / frequency;
         double At(double q) => Ms(sorted[Math.Min(Count - 1, (int)Math.Ceiling(q * Count) - 1)]);
         return new FrameSummary(
             Count,

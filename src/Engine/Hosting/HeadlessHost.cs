@@ -15,7 +15,8 @@ public sealed partial class HeadlessHost : IDisposable
     public HeadlessHost(IPreferenceStore? store = null, float frameTime = 1f / 60f, string? resourceRoot = null)
     {
         Log = new Log { EchoToConsole = false };
-        Runtime = new Runtime(store ?? new MemoryPreferenceStore(), Log, resourceRoot);
+        Runtime = new Runtime(store ?? new MemoryPreferenceStore(), Log, resourceRoot) { Clock = Clock };
+        Runtime.MakeCurrent();
         FrameTime = frameTime;
         // One scene step per frame makes background loads step the same way on every machine.
         Runtime.Scenes.MaxStepsPerFrame = 1;
@@ -28,6 +29,10 @@ public sealed partial class HeadlessHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>The runtime's real-time clock: it moves by <see cref="FrameTime"/> after each frame and otherwise
+    /// only when a test moves it.</summary>
+    public ManualClock Clock { get; } = new();
+
     public Log Log { get; }
 
     public float FrameTime { get; set; }
@@ -37,7 +42,11 @@ public sealed partial class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/> each.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame(FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.RunFrame(FrameTime);
+            Clock.Advance(FrameTime);
+        }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>

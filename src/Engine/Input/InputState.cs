@@ -81,6 +81,15 @@ public sealed class InputState
         _touches.AddRange(touches);
     }
 
+    /// <summary>The host reports one finger (or the mouse as one) this frame, without building a collection.</summary>
+    public void SetTouch(Touch touch)
+    {
+        _touches.Clear();
+        _touches.Add(touch);
+    }
+
+    public void ClearTouches() => _touches.Clear();
+
     public void AddTypedChar(char c) => _typed.Add(c);
 
     /// <summary>The strongest value any source gives the axis this frame, in -1..1; 0 when nothing drives it.</summary>

@@ -8,28 +8,35 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<BoxCollider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<(BoxCollider Trigger, Rigidbody Body)> _entries = [];
+    private readonly List<Rigidbody> _inside = [];
+    private Comparison<Rigidbody>? _byJoinOrder;
 
     /// <summary>Finds, for every trigger, the rigid bodies whose boxes overlap it, and reports those that were outside
     /// it after the previous step to both sides.</summary>
     private void UpdateTriggers()
     {
         if (_triggers.Count == 0 || _world == null) return;
-        var entries = new List<(BoxCollider Trigger, Rigidbody Body)>();
+        _entries.Clear();
         foreach (var trigger in _triggers)
         {
-            var now = BodiesInside(trigger);
-            foreach (var rb in now)
-                if (!trigger.Inside.Contains(rb)) entries.Add((trigger, rb));
+            BodiesInside(trigger, _inside);
+            foreach (var rb in _inside)
+                if (!trigger.Inside.Contains(rb)) _entries.Add((trigger, rb));
             trigger.Inside.Clear();
-            trigger.Inside.UnionWith(now);
+            foreach (var rb in _inside) trigger.Inside.Add(rb);
         }
-        foreach (var (trigger, rb) in entries) RaiseEntry(trigger, rb);
+        _inside.Clear();
+        // By index: a trigger's handler may stop or start other triggers.
+        for (var i = 0; i < _entries.Count; i++) RaiseEntry(_entries[i].Trigger, _entries[i].Body);
+        _entries.Clear();
     }
 
-    private List<Rigidbody> BodiesInside(BoxCollider trigger)
+    /// <summary>Fills <paramref name="inside"/> (cleared first) with the bodies overlapping the trigger.</summary>
+    private void BodiesInside(BoxCollider trigger, List<Rigidbody> inside)
     {
-        var inside = new List<Rigidbody>();
-        if (!trigger.Object.ActiveInHierarchy) return inside;
+        inside.Clear();
+        if (!trigger.Object.ActiveInHierarchy) return;
         var box = OrientedBox.Of(trigger);
         var (min, max) = box.WorldBounds();
         var query = new JBoundingBox(min, max);
@@ -43,8 +50,7 @@ public sealed partial class PhysicsWorld
             if (box.Intersects(OrientedBox.Of(collider))) inside.Add(rb);
         }
         // Bodies are reported in the order they joined the world, not the tree's, so runs repeat exactly.
-        inside.Sort((a, b) => _bodies.IndexOf(a).CompareTo(_bodies.IndexOf(b)));
-        return inside;
+        if (inside.Count > 1) inside.Sort(_byJoinOrder ??= (a, b) => _bodies.IndexOf(a).CompareTo(_bodies.IndexOf(b)));
     }
 
     private void RaiseEntry(BoxCollider trigger, Rigidbody rb)

@@ -122,9 +122,12 @@ public sealed class Camera : Component
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Camera? best = null;
-        foreach (var o in runtime.FindAllWithTag(MainTag))
-            if (o.GetComponent<Camera>() is { IsActiveAndEnabled: true } c && (best == null || c.Depth < best.Depth))
-                best = c;
+        // Through the camera registry, not a tag search: rain and sky ask for it every frame.
+        foreach (var c in runtime.ComponentsOf<Camera>())
+        {
+            if (!c.IsActiveAndEnabled || c.Object.Tag != MainTag || c.Object.GetComponent<Camera>() != c) continue;
+            if (best == null || c.Depth < best.Depth) best = c;
+        }
         return best;
     }
 

@@ -73,9 +73,15 @@ public static class FileBrowserWindow
         ui._tAdressBar = address;
 
         var favorites = canvas.AddComponent<FileBrowser_Favorites>();
-        var star = Button(card, "Browser Favorite", "*", TopRight, new Vector2(-346, 52), new Vector2(40, 40), QuietColor, favorites.AddOrRemove);
+        var star = Button(card, "Browser Favorite", "Fav", TopRight, new Vector2(-346, 52), new Vector2(40, 40), QuietColor, favorites.AddOrRemove, 15);
+        // A bar along the button's foot lights up while the folder on display is a favourite.
         var marker = Ui.Widget(scene, "Favorite Marker", star.Transform);
-        marker.GetComponent<RectTransform>()!.Stretch(10);
+        var markerRect = marker.GetComponent<RectTransform>()!;
+        markerRect.AnchorMin = new Vector2(0, 1);
+        markerRect.AnchorMax = Vector2.One;
+        markerRect.Pivot = new Vector2(0.5f, 1);
+        markerRect.SizeDelta = new Vector2(-8, 6);
+        markerRect.AnchoredPosition = new Vector2(0, -3);
         favorites._tFavoriteImage = marker.AddComponent(new Image { Color = new Color(0.55f, 0.58f, 0.64f), RaycastTarget = false });
 
         var search = canvas.AddComponent<FileBrowser_Search>();
@@ -106,7 +112,7 @@ public static class FileBrowserWindow
             shortcut.OnClick.AddListener(special.Open);
             theme.Image("Button", shortcut);
         }
-        theme.Text("Text", Label(side, "Favorites Title", "Favourites (*)", TopLeft, new Vector2(10, 276), new Vector2(200, 26), 18, TextAnchor.MiddleLeft));
+        theme.Text("Text", Label(side, "Favorites Title", "Favourites (Fav)", TopLeft, new Vector2(10, 276), new Vector2(200, 26), 18, TextAnchor.MiddleLeft));
         var favScroll = Ui.ScrollRect(side, "Favorites List", TopLeft, Vector2.Zero, new Vector2(200, 200));
         favScroll.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.15f);
         Stretch(favScroll.RectTransform!, 6, 306, 6, 0, bottom: 6);

@@ -37,8 +37,8 @@ public static class DriveMediaBuilder
     private static void BuildSharing(Scene scene, SceneObject column, CanvasGroup controls, GameManager manager)
     {
         var gallery = scene.CreateObject("Gallery").AddComponent<DesktopGallery>();
-        // Left of the mini-map and under it, clear of a wheel on the right and of the pedals.
-        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-164, 352), new Vector2(224, 126), new Color(1, 1, 1, 0));
+        // Under the mini-map, leaving the sky beside it and the wheel or pedals below clear.
+        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-164, 394), new Vector2(160, 90), new Color(1, 1, 1, 0));
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
         var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-420, 200), new Vector2(400, 30), 12, TextAnchor.UpperRight);
@@ -57,8 +57,8 @@ public static class DriveMediaBuilder
         };
         column.AddComponent(demo);
         column.AddComponent(new ScreenshotKey { demo = demo });
-        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-330, 100), new Vector2(110, 44), null, 22, demo.OnSaveScreenshotPress);
-        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-330, 150), new Vector2(110, 44), null, 22, demo.ShareGambar);
+        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-224, 318), new Vector2(110, 44), null, 22, demo.OnSaveScreenshotPress);
+        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-104, 318), new Vector2(110, 44), null, 22, demo.ShareGambar);
         _ = manager;
     }
 

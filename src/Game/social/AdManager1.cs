@@ -46,6 +46,15 @@ public sealed class AdManager1 : Component
     /// <summary>The advertising network; the scene gives the local one.</summary>
     public IAdvertisingSdk? sdk;
 
+    // The manager and its ads belong to one run of the game.
+    static AdManager1() => Runtime.ResetOnEnd(static () =>
+    {
+        instance = null;
+        rewardBasedVideo = null;
+        bannerView = null;
+        interstitial = null;
+    });
+
     protected override void Awake()
     {
         if (instance != null && instance.IsAlive)

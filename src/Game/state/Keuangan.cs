@@ -15,6 +15,9 @@ public static class Keuangan
     /// <summary>The balance in memory, shared by both scenes.</summary>
     public static int currency;
 
+    // The balance in memory belongs to one run of the game; the next starts from the store again.
+    static Keuangan() => Runtime.ResetOnEnd(static () => currency = 0);
+
     /// <summary>Reloads the balance from the store; a store with no balance was never set up and is cleared.</summary>
     public static void LoadCurrency()
     {

@@ -9,15 +9,12 @@ using Lintas.Game.State;
 
 namespace Lintas.Game.Tests.Support;
 
-/// <summary>The real game on a headless host, started in the menu, with the process-wide state reset first.</summary>
+/// <summary>The real game on a headless host, started in the menu. The process-wide state (wallet, ad manager) is
+/// reset by the runtime itself as the previous test's runtime ends.</summary>
 public sealed class GameHost : IDisposable
 {
     public GameHost(IPreferenceStore? store = null)
     {
-        Keuangan.currency = 0;
-        AdManager1.instance = null;
-        AdManager1.bannerView = null;
-        AdManager1.interstitial = null;
         Store = store ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(Store, frameTime: 1f / 30f);
         Host.Log.MessageReceived += m => Lines.Add(m.Text);

@@ -67,6 +67,25 @@ public sealed class SearchAndThumbnailTests
     }
 
     [Fact]
+    public void Opening_a_folder_or_closing_the_window_ends_a_search_so_its_hits_never_join_another_listing()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 200; i++) b.MakeFile($"d{i:000}/e/hit-{i}.txt");
+        b.MakeFile("other/plain.txt");
+        b.Open(b.Folder);
+        Search(b, "hit");
+        b.Core.OpenFolder(b.At("other"));
+        b.Host.Step(20);
+        Assert.Equal(["plain.txt"], b.Labels);
+        Assert.False(b.Parts.Search.IsSearching);
+
+        Search(b, "hit");
+        b.Window.HideWindow("");
+        b.Host.Step();
+        Assert.False(b.Parts.Search.IsSearching);
+    }
+
+    [Fact]
     public void An_aborted_search_never_reports_done()
     {
         var tree = Directory.CreateTempSubdirectory("lintas-search-").FullName;
