@@ -91,6 +91,23 @@ public class PlayTests
     }
 
     [Fact]
+    public void Leaving_a_paused_drive_by_the_back_key_leaves_a_menu_whose_Play_still_loads_the_drive()
+    {
+        using var game = new GameHost();
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+        game.Host.Step();
+        game.Runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!.Pause();
+        game.Host.TapKey(Lintas.Engine.Input.Key.Escape);
+        Assert.Equal("GameMenu", game.Runtime.Scenes.Active.Name);
+        Assert.False(game.Runtime.Audio.Paused);
+        if (game.Shown("Interstitial Close")) game.Click("Interstitial Close");
+
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+    }
+
+    [Fact]
     public void Without_a_loading_bar_the_drive_still_loads()
     {
         using var game = new GameHost();
