@@ -1,6 +1,7 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Input;
 using Lintas.Game.Drive;
+using Lintas.Game.Menu;
 using Lintas.Game.Social;
 using Lintas.Game.Tests.Support;
 using Lintas.Game.Vehicles;
@@ -66,6 +67,14 @@ public class PlayTests
         game.Store.SetInt("Car2", 3);
         game.Store.SetInt("CarID", 2);
         game.Menu.ID = 2;
+        var picture = Path.Combine(Path.GetTempPath(), "lintas-reset-" + Guid.NewGuid().ToString("N") + ".png");
+        var red = new Lintas.Engine.Rendering.Texture2D(4, 4);
+        red.Fill(new Lintas.Engine.Core.Color(1, 0, 0));
+        File.WriteAllBytes(picture, red.EncodePng());
+        game.Menu.urlGambar!.Value = picture;
+        game.Menu.PasangBody();
+        File.Delete(picture);
+        Assert.NotNull(game.Menu.MatBody!.MainTexture);
 
         game.Click("Hapus");
         Assert.True(game.Shown("Hapus Panel"));
@@ -82,7 +91,9 @@ public class PlayTests
         Assert.False(game.Store.HasKey("Car2"));
         Assert.False(game.Shown("Lock"));
         game.Host.Step();
-        Assert.Single(game.Runtime.FindAllWithTag("Player"));
+        var shown = Assert.Single(game.Runtime.FindAllWithTag("Player"));
+        Assert.Null(shown.GetComponent<CarMenuManager>()!.MatBody!.MainTexture);
+        Assert.Equal("", game.Menu.urlGambar.Value);
 
         game.Click("Play");
         Assert.True(game.Shown("Loading Panel"));
