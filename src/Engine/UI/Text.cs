@@ -45,6 +45,24 @@ public sealed class Text : Graphic
         if (!IsShowing(number, format)) Show(number, number, BitConverter.SingleToInt32Bits(number), format);
     }
 
+    /// <summary>
+    /// Makes the texts of the numbers <paramref name="first"/> to <paramref name="last"/> now (as the scene starts),
+    /// so that showing any of them later with the same <paramref name="format"/> formats nothing: for a display that
+    /// sweeps a known range every frame, like a speedometer. At most <see cref="MaxRememberedNumbers"/> are kept.
+    /// </summary>
+    public void RememberNumbers(int first, int last, Func<int, string> format)
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        if (!ReferenceEquals(format, _shownFormat))
+        {
+            _remembered.Clear();
+            _shownFormat = format;
+            _shown = null;
+        }
+        for (long n = first; n <= last && _remembered.Count < MaxRememberedNumbers; n++)
+            if (!_remembered.ContainsKey(n)) _remembered[n] = format((int)n);
+    }
+
     private bool IsShowing(double number, Delegate format) =>
         _shown != null && ReferenceEquals(Value, _shown) && ReferenceEquals(format, _shownFormat) && number.Equals(_shownNumber);
 
