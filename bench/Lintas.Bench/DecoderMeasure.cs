@@ -18,6 +18,9 @@ internal static class DecoderMeasure
             case "decode-speed":
                 foreach (var file in args[1..]) DecodeSpeed(file);
                 return true;
+            case "stream-churn":
+                foreach (var file in args[1..]) StreamChurn(file);
+                return true;
             case "picture-memory":
                 PictureMemory(args[1], args.Length > 3 ? int.Parse(args[2]) : 0, args.Length > 3 ? int.Parse(args[3]) : 0);
                 return true;
@@ -45,6 +48,34 @@ internal static class DecoderMeasure
             best = Math.Max(best, speed);
         }
         Console.WriteLine($"{Path.GetFileName(path)}: {frames} frames, {best:0} audio seconds per second");
+    }
+
+    // Plays a streaming clip the way the frame loop does, 60 frames a second: the device mix reads a little ahead
+    // and the spectrum a little behind, and counts what the reading (main) thread allocates and how long it spends.
+    private static void StreamChurn(string path)
+    {
+        using var clip = AudioClip.Load(path);
+        var perFrame = clip.SampleRate / 60;
+        var mix = new float[perFrame * 2 * clip.Channels];
+        var spectrum = new float[2048 * clip.Channels];
+        const int seconds = 10;
+        var times = new double[seconds * 60];
+        clip.ReadFrames(0, mix);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            var one = Stopwatch.GetTimestamp();
+            long at = (long)frame * perFrame;
+            clip.ReadFrames(at + perFrame, mix);
+            clip.ReadFrames(Math.Max(0, at - 2048), spectrum);
+            times[frame] = Stopwatch.GetElapsedTime(one).TotalMilliseconds;
+            // The rest of a 60 Hz frame goes to other work; the stream's worker decodes meanwhile.
+            Thread.Sleep(16);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times);
+        Console.WriteLine($"{Path.GetFileName(path)}: main thread allocates {bytes / 1024.0 / seconds:0.#} KiB per second of audio; " +
+            $"a frame's reads take {times.Average():0.000} ms on average, {times[(int)(times.Length * 0.99)]:0.000} ms at the 99th percentile");
     }
 
     private static void PictureMemory(string path, int maxWidth, int maxHeight)

@@ -22,6 +22,7 @@ public sealed class HostOptions
                                             axis NAME VALUE (holds a virtual axis, -1..1, e.g. axis Vertical 1)
                                             clock HH:MM (sets the drive's sun clock and holds it there)
                                             quality 0|1|2 (graphics level: Low, Medium, High)
+                                            measure SECONDS LABEL (frame times uncapped, and draw calls)
                                             log-scene | quit
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu

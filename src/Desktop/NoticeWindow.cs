@@ -16,7 +16,7 @@ public static class NoticeWindow
 
     public static void Show(string title, string message, HostOptions options, ShutdownSignals signals, Log log)
     {
-        if (!HasDisplay()) return;
+        if (DisplayProbe.WhyNoDisplay() != null) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Lintas");
         if (!Raylib.IsWindowReady()) return;
@@ -45,9 +45,4 @@ public static class NoticeWindow
         }
         Raylib.CloseWindow();
     }
-
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

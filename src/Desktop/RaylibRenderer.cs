@@ -12,6 +12,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
+    private readonly ShadowMap _shadows;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
@@ -20,7 +21,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _shaders = new ShaderLibrary(log);
         _meshes = new MeshCache(log);
         _textures = new TextureCache();
-        _world = new WorldRenderer(_shaders, _meshes, _textures);
+        _shadows = new ShadowMap(_shaders, _meshes, log);
+        _world = new WorldRenderer(_shaders, _meshes, _textures, _shadows);
         _ui = new UiRenderer(fonts, _textures);
     }
 
@@ -37,6 +39,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _meshes.EndFrame();
+        RenderStats.EndFrame();
         _textures.EndFrame();
     }
 
@@ -54,6 +57,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();

@@ -8,7 +8,8 @@ namespace Lintas.Desktop;
 /// <summary>
 /// Feeds the lit program the frame's lights, ambient and fog. Lights are chosen per layer (a light lights only the
 /// layers in its mask), so the uniforms are rewritten only when the layer of the next surface asks for another set.
-/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views.
+/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views. At the highest, the
+/// sun's light is shadowed through the shadow map.
 /// </summary>
 public sealed class SceneLighting(ShaderLibrary shaders)
 {
@@ -23,9 +24,11 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private readonly Vector4[] _vectors = new Vector4[MaxLights];
     private readonly Vector4[] _colors = new Vector4[MaxLights];
     private int _appliedLayer = int.MinValue;
+    private Light? _shadowCaster;
 
     /// <summary>Collects this camera's lights (directional first, then the nearest others) and sets the per-camera uniforms.</summary>
-    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false)
+    /// <param name="shadows">The sun's shadow map when it was drawn for this camera, else null.</param>
+    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false, ShadowMap? shadows = null)
     {
         _lights.Clear();
         _nearby.Clear();
@@ -50,6 +53,12 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         Raylib.SetShaderValue(lit, shaders.Location(lit, "fogMode"), fogMode, ShaderUniformDataType.Int);
         SetVec3(lit, "fogColor", new Vector3(r.FogColor.R, r.FogColor.G, r.FogColor.B));
         SetVec3(lit, "fogParams", new Vector3(r.FogStart, r.FogEnd, r.FogDensity));
+
+        _shadowCaster = shadows?.Caster;
+        if (shadows == null || _shadowCaster == null) return;
+        Raylib.SetShaderValueMatrix(lit, shaders.Location(lit, "lightVP"), GlMatrices.ForRaylib(shadows.LightToClip));
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowStrength"), shadows.Strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowMap"), ShadowMap.Slot, ShaderUniformDataType.Int);
     }
 
     /// <summary>Makes the uniforms hold the lights that reach <paramref name="layer"/>.</summary>
@@ -58,10 +67,12 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         if (layer == _appliedLayer) return;
         _appliedLayer = layer;
         var n = 0;
+        var shadowIndex = -1;
         foreach (var l in _lights)
         {
             if (n == MaxLights) break;
             if (!l.Lights(layer)) continue;
+            if (ReferenceEquals(l, _shadowCaster)) shadowIndex = n;
             var c = l.Color * l.Intensity;
             if (l.Type == LightType.Directional)
             {
@@ -77,6 +88,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         }
         var lit = shaders.Lit;
         Raylib.SetShaderValue(lit, shaders.Location(lit, "lightCount"), n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowLight"), shadowIndex, ShaderUniformDataType.Int);
         if (n == 0) return;
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightVector"), _vectors, ShaderUniformDataType.Vec4, n);
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightColor"), _colors, ShaderUniformDataType.Vec4, n);

@@ -18,6 +18,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Quit = "quit";
     public const string Clock = "clock";
     public const string Quality = "quality";
+    public const string Measure = "measure";
 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
     public const float DefaultExpectSeconds = 30f;
@@ -47,6 +48,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 Axis => AxisArgs(arg, n, errors),
                 Capture => CaptureArgs(arg, n, errors),
                 Clock => ClockArgs(arg, n, errors),
+                Measure => MeasureArgs(arg, n, errors),
                 Quality => int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var q) && q is >= 0 and <= 2
                     ? new ScriptCommand(verb, arg, q, n) : Bad(errors, n, "quality needs a graphics level: 0, 1 or 2"),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
@@ -84,6 +86,15 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
         if (parts.Length != 2 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < -1 || v > 1)
             return Bad(errors, n, "axis needs a name and a value from -1 to 1");
         return new ScriptCommand(Axis, parts[0], v, n);
+    }
+
+    /// <summary>"measure SECONDS LABEL": frame times and draw calls over that long, the frame rate cap lifted meanwhile.</summary>
+    private static ScriptCommand? MeasureArgs(string arg, int n, List<string> errors)
+    {
+        var parts = arg.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s > 0)
+            return new ScriptCommand(Measure, parts[1], s, n);
+        return Bad(errors, n, "measure needs a number of seconds and a label");
     }
 
     /// <summary>"clock HH:MM": the drive's sun clock is set to that time of day and held there.</summary>

@@ -21,6 +21,9 @@ public sealed class ScriptRunner
     private Vector2? _releaseAt;
     private string? _watched;
     private readonly List<float> _fills = [];
+    private readonly List<float> _frameTimes = [];
+    private long _drawSum;
+    private int _savedRate;
 
     /// <param name="locateWidget">The screen rectangle of the active widget of that name, or null when there is none.</param>
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Runtime runtime, Log log, TextWriter output, Func<string, Rect?> locateWidget)
@@ -148,6 +151,8 @@ public sealed class ScriptRunner
                     Report(false, $"clock {c.Argument}: this scene has no sun (line {c.Line})");
                 }
                 return true;
+            case ScriptCommand.Measure:
+                return MeasureStep(c, dt);
             case ScriptCommand.Quality:
                 _runtime.QualityLevel = (int)c.Seconds;
                 Report(true, $"quality {c.Argument}");
@@ -160,6 +165,35 @@ public sealed class ScriptRunner
                 _runtime.RequestQuit();
                 return true;
         }
+    }
+
+    /// <summary>
+    /// Collects the length of every frame while the command runs, with the frame rate cap lifted so a frame takes
+    /// only as long as its work; at the end reports the median and 95th percentile and the mean mesh draws.
+    /// </summary>
+    private bool MeasureStep(ScriptCommand c, float dt)
+    {
+        if (_waited == 0 && _frameTimes.Count == 0)
+        {
+            _savedRate = _runtime.Time.TargetFrameRate;
+            _runtime.Time.TargetFrameRate = 1000;
+            _waited = 1e-6f;
+            return false;
+        }
+        _frameTimes.Add(dt * 1000f);
+        _drawSum += RenderStats.LastFrameDraws;
+        _waited += dt;
+        if (_waited < c.Seconds) return false;
+        _runtime.Time.TargetFrameRate = _savedRate;
+        // The first two frames were still paced by the cap.
+        var sorted = _frameTimes.Skip(2).Order().ToList();
+        if (sorted.Count == 0) sorted = [.. _frameTimes];
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Report(true, string.Create(inv, $"measure {c.Argument}: {sorted.Count} frames, median {sorted[sorted.Count / 2]:F1} ms, " +
+            $"p95 {sorted[(int)(sorted.Count * 0.95)]:F1} ms, {(float)_drawSum / sorted.Count:F0} mesh draws a frame"));
+        _frameTimes.Clear();
+        _drawSum = 0;
+        return true;
     }
 
     /// <summary>Asks for a picture of the frame about to run; it is written and reported once that frame is drawn.</summary>

@@ -22,7 +22,14 @@ public sealed class ShaderLibrary : IDisposable
         folder ??= Path.Combine(AppContext.BaseDirectory, "shaders");
         (Lit, LitReady) = Load(folder, "lit", "Lit", log);
         (Sky, SkyReady) = Load(folder, "sky", $"{ProceduralSky}, {OvercastSky}", log);
+        (Depth, DepthReady) = Load(folder, "depth", "shadow depth", log);
     }
+
+    /// <summary>Writes depth only: the sun's shadow map.</summary>
+    public Shader Depth { get; }
+
+    /// <summary>False when the depth program did not compile: the game then draws without shadows.</summary>
+    public bool DepthReady { get; }
 
     public Shader Lit { get; }
 
@@ -69,5 +76,6 @@ public sealed class ShaderLibrary : IDisposable
     {
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(Sky);
+        Raylib.UnloadShader(Depth);
     }
 }

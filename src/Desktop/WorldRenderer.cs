@@ -19,13 +19,16 @@ public sealed class WorldRenderer : IDisposable
     private readonly SkyRenderer _sky;
     private readonly SceneLighting _lighting;
     private readonly LensFlareRenderer _flares;
+    private readonly ShadowMap _shadows;
+    private readonly ViewCull _cull = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private Raylib_cs.Material _surface;
     private float _appliedUnlit = -1;
 
-    public WorldRenderer(ShaderLibrary shaders, MeshCache meshes, TextureCache textures)
+    public WorldRenderer(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, ShadowMap shadows)
     {
+        _shadows = shadows;
         _shaders = shaders;
         _meshes = meshes;
         _textures = textures;
@@ -47,6 +50,7 @@ public sealed class WorldRenderer : IDisposable
         var h = Math.Min((int)MathF.Round(v.Height * th), th - y);
         if (w <= 0 || h <= 0) return;
 
+        var shadowed = _shadows.Render(runtime, camera);
         if (target is { } begin) Raylib.BeginTextureMode(begin);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -64,6 +68,7 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.SetMatrixProjection(Matrix4x4.Identity);
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);
                 _sky.Draw(runtime, sky, m);
+                RenderStats.Draw();
             }
             Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(m.Projection));
             Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(m.View));
@@ -72,7 +77,8 @@ public sealed class WorldRenderer : IDisposable
             // The game's fronts wind clockwise on screen, GL's counter-clockwise: so the faces GL calls front are
             // the backs. A mirrored projection turns that round again.
             Rlgl.SetCullFace(camera.InvertCulling ? 1 : 0);
-            DrawSurfaces(runtime, camera, m);
+            if (shadowed) _shadows.Bind();
+            DrawSurfaces(runtime, camera, m, shadowed ? _shadows : null);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
@@ -108,16 +114,18 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    private void DrawSurfaces(Runtime runtime, Camera camera, GlMatrices m)
+    private void DrawSurfaces(Runtime runtime, Camera camera, GlMatrices m, ShadowMap? shadows)
     {
         _opaque.Clear();
         _transparent.Clear();
+        _cull.Begin(camera);
         foreach (var r in runtime.ComponentsOf<MeshRenderer>())
         {
             if (!r.IsVisibleTo(camera)) continue;
             var material = r.Material!;
             if (ShaderLibrary.IsSky(material.ShaderName)) continue;
-            var centre = Vector3.Transform(r.Mesh!.Bounds.Center, r.Transform.LocalToWorld);
+            var (centre, radius) = ViewCull.Sphere(r);
+            if (!_cull.Visible(centre, radius)) continue;
             var entry = (r, Vector3.DistanceSquared(centre, m.Position));
             if (material.Transparent) _transparent.Add(entry);
             else _opaque.Add(entry);
@@ -130,7 +138,7 @@ public sealed class WorldRenderer : IDisposable
         });
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
-        _lighting.BeginCamera(runtime, m.Position, camera.Orthographic);
+        _lighting.BeginCamera(runtime, m.Position, camera.Orthographic, shadows);
         _appliedUnlit = -1;
         foreach (var (r, _) in _opaque) DrawOne(r);
         if (_transparent.Count == 0) return;
@@ -159,6 +167,7 @@ public sealed class WorldRenderer : IDisposable
         map->Texture = material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White;
         map->Color = material.Color.ToRaylib();
         Raylib.DrawMesh(gpu, _surface, GlMatrices.ForRaylib(r.Transform.LocalToWorld));
+        RenderStats.Draw();
     }
 
     public unsafe void Dispose()

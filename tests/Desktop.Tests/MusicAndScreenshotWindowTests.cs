@@ -16,7 +16,7 @@ public sealed class MusicAndScreenshotWindowTests
             var script = Path.Combine(dir, "drive.script");
             File.WriteAllLines(script,
             [
-                "expect-scene GamePlay 90", "wait 1", $"screenshot {Path.Combine(dir, "plain.png")}",
+                "expect-scene GamePlay 90", "wait 4.5", $"screenshot {Path.Combine(dir, "plain.png")}",
                 "click Music", "wait 0.3", "click Music Play", "wait 1",
                 $"screenshot {Path.Combine(dir, "bars1.png")}", "wait 0.8", $"screenshot {Path.Combine(dir, "bars2.png")}",
                 "click Close Music", "wait 0.3", "click Camera", "wait 2", $"screenshot {Path.Combine(dir, "after.png")}", "quit",
@@ -38,10 +38,10 @@ public sealed class MusicAndScreenshotWindowTests
         // The spectrum box of the open panel: lit bars, and not the same bars 0.8 s later as the sweep rises.
         var first = PngPicture.Load(game.PathIn("bars1.png"));
         var second = PngPicture.Load(game.PathIn("bars2.png"));
-        var lit = first.Count(c => c.G > 150 && c.B < 120, 200, 1120, 405, 575);
+        var lit = first.Count(c => c.G > 150 && c.B < 120, 200, 1120, 435, 605);
         Assert.True(lit > 2000, $"only {lit} lit bar pixels");
         var changed = 0;
-        for (var y = 405; y < 575; y++)
+        for (var y = 435; y < 605; y++)
             for (var x = 200; x < 1120; x++)
                 if (Math.Abs(first.Pixel(x, y).G - second.Pixel(x, y).G) > 60) changed++;
         Assert.True(changed > 500, $"the bars hardly moved: {changed} pixels changed");

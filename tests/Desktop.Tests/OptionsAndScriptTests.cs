@@ -95,6 +95,10 @@ public sealed class OptionsAndScriptTests
     [InlineData("press Enter", "unknown command 'press'")]
     [InlineData("capture 1 2 3 a.png", "capture needs X Y WIDTH HEIGHT")]
     [InlineData("capture 1 2 3 4", "capture needs a file path")]
+    [InlineData("clock 25:00", "clock needs a time of day as HH:MM")]
+    [InlineData("clock 7", "clock needs a time of day as HH:MM")]
+    [InlineData("quality 3", "quality needs a graphics level")]
+    [InlineData("measure 5", "measure needs a number of seconds and a label")]
     public void Bad_script_lines_are_reported_by_number(string line, string message)
     {
         var errors = new List<string>();

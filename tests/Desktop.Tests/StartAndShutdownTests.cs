@@ -54,6 +54,16 @@ public sealed class StartAndShutdownTests
         Assert.True(File.Exists(game.PathIn("prefs.json")), game.Transcript);
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_ends_instead_of_crashing()
+    {
+        using var game = new GameProcess(_ => ["--quit-after", "5"], environment: _ => new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("the game window cannot be opened: no display is set", game.Stderr);
+        Assert.Contains("the game window cannot be opened", File.ReadAllText(game.PathIn("lintas.log")));
+    }
+
     private static Dictionary<string, (DateTime, long)> Snapshot(string folder) =>
         Directory.GetFiles(folder).Where(f => !f.EndsWith(".log", StringComparison.Ordinal))
             .ToDictionary(f => Path.GetFileName(f), f => (File.GetLastWriteTimeUtc(f), new FileInfo(f).Length));

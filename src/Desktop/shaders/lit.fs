@@ -23,8 +23,30 @@ uniform int fogMode;
 uniform vec3 fogColor;
 uniform vec3 fogParams; // start, end, density
 uniform float unlit;
+// The light whose rays the shadow map holds (-1: no shadows), world to its clip space, and how dark its shadows are.
+uniform int shadowLight;
+uniform mat4 lightVP;
+uniform sampler2D shadowMap;
+uniform float shadowStrength;
 
 out vec4 finalColor;
+
+// 1 in the light, 0 in shadow, softened over four taps of the depth picture.
+float sunlit(vec3 n, vec3 toLight)
+{
+    vec4 c = lightVP * vec4(fragPosition, 1.0);
+    vec3 p = c.xyz / c.w;
+    vec2 uv = p.xy * 0.5 + 0.5;
+    if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float bias = 0.0004 + 0.002 * (1.0 - clamp(dot(n, toLight), 0.0, 1.0));
+    vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+    float lit = 0.0;
+    lit += p.z - bias > texture(shadowMap, uv + vec2(-0.7, -0.7) * texel).r ? 0.0 : 1.0;
+    lit += p.z - bias > texture(shadowMap, uv + vec2(0.7, -0.7) * texel).r ? 0.0 : 1.0;
+    lit += p.z - bias > texture(shadowMap, uv + vec2(-0.7, 0.7) * texel).r ? 0.0 : 1.0;
+    lit += p.z - bias > texture(shadowMap, uv + vec2(0.7, 0.7) * texel).r ? 0.0 : 1.0;
+    return mix(1.0, lit * 0.25, shadowStrength);
+}
 
 void main()
 {
@@ -48,7 +70,9 @@ void main()
             reach = clamp(1.0 - dist / r, 0.0, 1.0);
             reach *= reach;
         }
-        light += lightColor[i].rgb * max(dot(n, toLight), 0.0) * reach;
+        float ndl = max(dot(n, toLight), 0.0);
+        if (i == shadowLight && ndl > 0.0) reach *= sunlit(n, toLight);
+        light += lightColor[i].rgb * ndl * reach;
     }
     vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
 

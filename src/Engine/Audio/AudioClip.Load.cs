@@ -2,10 +2,15 @@ namespace Lintas.Engine.Audio;
 
 public sealed partial class AudioClip
 {
+    /// <summary>The file name extensions of the sound files the game plays, lower case with their dot, for a music
+    /// folder scan or a picker. A file is still read by its content, whatever its name.</summary>
+    public static IReadOnlyList<string> SupportedExtensions { get; } = AudioFormat.Extensions;
+
     /// <summary>
-    /// Opens a sound file by its extension: .wav, .mp3 or .ogg. Short files are decoded at once; long ones stream.
-    /// Throws <see cref="AudioFormatException"/>, naming the path, for a missing, unreadable, unknown or damaged file.
-    /// Main thread.
+    /// Opens a sound file, recognised by its content whatever its name: WAV (PCM, float, A-law, µ-law), MP3 (and
+    /// MP2), Ogg Vorbis (chained streams play one after another), Opus and FLAC. Short files are decoded at once; long
+    /// ones stream. Throws <see cref="AudioFormatException"/>, naming the path and saying in plain words what is
+    /// wrong, for a missing, unreadable, unknown or damaged file. Main thread.
     /// </summary>
     public static AudioClip Load(string path)
     {
@@ -15,39 +20,71 @@ public sealed partial class AudioClip
         {
             var name = System.IO.Path.GetFileNameWithoutExtension(path);
             if (decoder.Frames > decoder.SampleRate * (long)MaxPreloadSeconds)
-                return new AudioClip(name, decoder.SampleRate, decoder.Channels, null, new StreamCache(decoder, StreamCacheSeconds));
+                return new AudioClip(name, decoder.SampleRate, decoder.Channels, null, new StreamCache(decoder, StreamCacheSeconds), decoder.ChannelMask);
             using (decoder)
-                return new AudioClip(name, decoder.SampleRate, decoder.Channels, DecodeAll(decoder), null);
+            {
+                var samples = DecodeAll(decoder);
+                return new AudioClip(name, decoder.SampleRate, decoder.Channels, samples, null, decoder.ChannelMask)
+                {
+                    _loadWarning = decoder.Warning,
+                };
+            }
         }
         catch (Exception e) when (e is not (AudioFormatException or OutOfMemoryException))
         {
             decoder.Dispose();
-            throw new AudioFormatException(path, $"damaged sound data ({e.Message})", e);
+            throw new AudioFormatException(path, "the sound data is damaged and cannot be played", e);
         }
     }
 
     private static IAudioDecoder Open(string path)
     {
         var ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
-        if (ext is not (".wav" or ".mp3" or ".ogg"))
-            throw new AudioFormatException(path, $"'{ext}' files are not supported (WAV, MP3 and OGG are)");
-        if (!File.Exists(path)) throw new AudioFormatException(path, "the file does not exist");
+        FileStream stream;
         try
         {
-            return ext switch
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new AudioFormatException(path, "the file does not exist", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new AudioFormatException(path, $"the file cannot be opened ({e.Message})", e);
+        }
+        var kind = AudioKind.Unknown;
+        try
+        {
+            var head = new byte[AudioFormat.SniffLength];
+            var got = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (got == 0) throw new AudioFormatException(path, "the file is empty");
+            kind = AudioFormat.Sniff(head.AsSpan(0, got), out var refusal);
+            if (kind == AudioKind.Unknown) throw new AudioFormatException(path, refusal ?? AudioFormat.Unknown(ext));
+            stream.Position = 0;
+            return kind switch
             {
-                ".wav" => WavDecoder.Open(File.OpenRead(path), path),
-                ".mp3" => new Mp3Decoder(path),
-                _ => new OggDecoder(path),
+                AudioKind.Wav => WavDecoder.Open(stream, path),
+                AudioKind.Mp3 => Mp3Decoder.Open(stream),
+                AudioKind.Vorbis => OggDecoder.Open(stream, path),
+                AudioKind.Opus => OpusDecoder.Open(stream, path),
+                _ => FlacDecoder.Open(stream, path),
             };
+        }
+        catch (AudioFormatException)
+        {
+            stream.Dispose();
+            throw;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new AudioFormatException(path, $"cannot be read as {ext[1..].ToUpperInvariant()} ({e.Message})", e);
+            stream.Dispose();
+            throw new AudioFormatException(path, $"the file could not be read ({e.Message})", e);
         }
-        catch (Exception e) when (e is not (AudioFormatException or OutOfMemoryException))
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new AudioFormatException(path, $"not a valid {ext[1..].ToUpperInvariant()} file ({e.Message})", e);
+            stream.Dispose();
+            throw new AudioFormatException(path, $"the {AudioFormat.Describe(kind)} data is damaged and cannot be played", e);
         }
     }
 

@@ -14,13 +14,26 @@ public sealed partial class AudioClip : IDisposable
     private readonly float[]? _samples;
     private readonly StreamCache? _stream;
 
-    private AudioClip(string name, int sampleRate, int channels, float[]? samples, StreamCache? stream)
+    private float[,]? _downmix;
+
+    private AudioClip(string name, int sampleRate, int channels, float[]? samples, StreamCache? stream, int channelMask = 0)
     {
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
+        ChannelMask = Speakers.Checked(channelMask, channels);
         _samples = samples;
         _stream = stream;
+    }
+
+    /// <summary>Where each channel plays, as a WAV channel mask; channels come in the mask's bit order.</summary>
+    internal int ChannelMask { get; }
+
+    /// <summary>Gains [output, channel] that fold this clip into <paramref name="outputs"/> device channels.</summary>
+    internal float[,] DownmixTo(int outputs)
+    {
+        if (_downmix == null || _downmix.GetLength(0) != outputs) _downmix = Speakers.Downmix(ChannelMask, Channels, outputs);
+        return _downmix;
     }
 
     public string Name { get; }
@@ -40,6 +53,14 @@ public sealed partial class AudioClip : IDisposable
 
     /// <summary>Why a streaming clip stopped decoding before its end (a damaged file), or null.</summary>
     public string? DecodeError => _stream?.Error;
+
+    /// <summary>Damage the decoder stepped over and played on after (for example a stretch of an MP3 that had to be
+    /// skipped), or null. Worth a log line; the clip plays.</summary>
+    public string? DecodeWarning => _stream?.Warning ?? _loadWarning;
+
+    private string? _loadWarning;
+
+    internal bool DecodeWarningReported { get; set; }
 
     internal bool DecodeErrorReported { get; set; }
 

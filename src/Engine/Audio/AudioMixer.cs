@@ -44,30 +44,22 @@ public sealed class AudioMixer
         if (_scratch.Length < count * c) _scratch = new float[count * c];
         var src = _scratch.AsSpan(0, count * c);
         clip.ReadFrames(first, src, loop);
+        var gains = clip.DownmixTo(channels);
         for (var i = 0; i < frames; i++)
         {
             var p = cursor + i * step - first;
             var i0 = (int)p;
             var t = (float)(p - i0);
+            var at = i0 * c;
             for (var d = 0; d < channels; d++)
             {
-                float a, b;
-                if (channels == 1 && c > 1)
+                float a = 0f, b = 0f;
+                for (var k = 0; k < c; k++)
                 {
-                    a = b = 0f;
-                    for (var k = 0; k < c; k++)
-                    {
-                        a += src[i0 * c + k];
-                        b += src[(i0 + 1) * c + k];
-                    }
-                    a /= c;
-                    b /= c;
-                }
-                else
-                {
-                    var sc = Math.Min(d, c - 1);
-                    a = src[i0 * c + sc];
-                    b = src[(i0 + 1) * c + sc];
+                    var g = gains[d, k];
+                    if (g == 0f) continue;
+                    a += g * src[at + k];
+                    b += g * src[at + c + k];
                 }
                 into[i * channels + d] += gain * (a + (b - a) * t);
             }

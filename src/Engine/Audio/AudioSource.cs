@@ -135,6 +135,11 @@ public sealed partial class AudioSource : Component
             _clip.DecodeErrorReported = true;
             Log.Warning($"{this}: {_clip.Name} could not be decoded to its end: {error}");
         }
+        if (_clip is { DecodeWarning: { } damage, DecodeWarningReported: false })
+        {
+            _clip.DecodeWarningReported = true;
+            Log.Warning($"{this}: {_clip.Name} is damaged and plays on past it: {damage}");
+        }
     }
 
     /// <summary>Voices that sound now, for the device mix.</summary>

@@ -10,6 +10,13 @@ internal interface IAudioDecoder : IDisposable
     /// <summary>Frames the file claims to hold; the true end is where <see cref="Read"/> first returns 0.</summary>
     long Frames { get; }
 
+    /// <summary>Where each channel plays, as a WAV channel mask (0: the usual layout for the channel count). Decoders
+    /// hand out channels in the mask's bit order, whatever order the file stores them in.</summary>
+    int ChannelMask => 0;
+
+    /// <summary>Damage stepped over so far (decoding went on after it), or null.</summary>
+    string? Warning => null;
+
     /// <summary>Moves to <paramref name="frame"/> (0 ≤ frame).</summary>
     void Seek(long frame);
 

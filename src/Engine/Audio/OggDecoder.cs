@@ -1,21 +1,50 @@
 using NVorbis;
+using NVorbis.Contracts;
 
 namespace Lintas.Engine.Audio;
 
-/// <summary>Ogg Vorbis through NVorbis.</summary>
+/// <summary>
+/// Ogg Vorbis through NVorbis. A chained file (several streams one after another, as radio recordings and some tools
+/// write) plays every stream in turn as one clip; channels come out in the usual WAV order.
+/// </summary>
 internal sealed class OggDecoder : IAudioDecoder
 {
     private readonly VorbisReader _reader;
+    private readonly List<IStreamDecoder> _links = [];
+    private readonly List<long> _starts = [];
+    private readonly int[]? _order;
+    private int _link;
+    private string? _warning;
 
-    public OggDecoder(string path)
+    private const int NearStart = 1 << 14;
+
+    private OggDecoder(Stream stream, string path)
     {
-        _reader = new VorbisReader(path);
+        if (HasSurroundSubmaps(stream))
+            throw new AudioFormatException(path, "it is a surround (5.1 or 7.1) Ogg Vorbis file, which the game cannot decode correctly; convert it to Opus or FLAC to play it");
+        stream.Position = 0;
+        _reader = new VorbisReader(stream, closeOnDispose: true);
         try
         {
             SampleRate = _reader.SampleRate;
             Channels = _reader.Channels;
-            if (SampleRate <= 0 || Channels is < 1 or > 8) throw new InvalidDataException("no playable Vorbis stream");
-            Frames = Math.Max(0, _reader.TotalSamples);
+            if (SampleRate <= 0 || Channels is < 1 or > 8) throw new AudioFormatException(path, $"its Vorbis stream has {Channels} channels, which the game cannot play");
+            while (_reader.FindNextStream()) { }
+            long start = 0;
+            foreach (var link in _reader.Streams)
+            {
+                if (link.SampleRate != SampleRate || link.Channels != Channels)
+                {
+                    _warning = $"its part {_links.Count + 1} changes to {link.Channels} channels at {link.SampleRate} Hz, so playback stops there";
+                    break;
+                }
+                link.ClipSamples = true;
+                _links.Add(link);
+                _starts.Add(start);
+                start += Math.Max(0, link.TotalSamples);
+            }
+            Frames = start;
+            _order = Speakers.FromVorbisOrder(Channels);
         }
         catch
         {
@@ -30,10 +59,80 @@ internal sealed class OggDecoder : IAudioDecoder
 
     public long Frames { get; }
 
-    public void Seek(long frame) => _reader.SamplePosition = Math.Max(0, frame);
+    public string? Warning => _warning;
 
-    public int Read(Span<float> interleaved) =>
-        _reader.ReadSamples(interleaved[..(interleaved.Length / Channels * Channels)]) / Channels;
+    public static OggDecoder Open(Stream stream, string path)
+    {
+        try
+        {
+            return new OggDecoder(stream, path);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    // Looks at the setup header of every stream in the file (chained ones too) before NVorbis is given it.
+    private static bool HasSurroundSubmaps(Stream stream)
+    {
+        var pages = new OggPages(stream);
+        long offset = 0;
+        while (pages.ReadHeader(offset) is { } page)
+        {
+            offset = page.End;
+            if (!page.First) continue;
+            pages.Restart(page.Offset);
+            var identification = pages.NextPacket(page.Serial, out _, out _);
+            if (identification.Length < 12 || identification[0] != 1) continue;
+            int channels = identification[11];
+            pages.NextPacket(page.Serial, out _, out _);
+            if (VorbisSetup.HasSubmaps(pages.NextPacket(page.Serial, out _, out _), channels)) return true;
+        }
+        return false;
+    }
+
+    public void Seek(long frame)
+    {
+        frame = Math.Max(0, frame);
+        // NVorbis lands a seek close to the start of a stream a little off, so that part is decoded from the start.
+        if (frame < NearStart)
+        {
+            for (var i = 0; i < _links.Count; i++) _links[i].SeekTo(0);
+            _link = 0;
+            Span<float> scratch = stackalloc float[256 * Channels];
+            for (var left = frame; left > 0;)
+            {
+                var got = Read(scratch[..(int)(Math.Min(256, left) * Channels)]);
+                if (got == 0) break;
+                left -= got;
+            }
+            return;
+        }
+        _link = _starts.Count - 1;
+        while (_link > 0 && _starts[_link] > frame) _link--;
+        for (var i = _link + 1; i < _links.Count; i++) _links[i].SeekTo(0);
+        _links[_link].SeekTo(Math.Min(frame - _starts[_link], Math.Max(0, _links[_link].TotalSamples)));
+    }
+
+    public int Read(Span<float> interleaved)
+    {
+        var span = interleaved[..(interleaved.Length / Channels * Channels)];
+        var done = 0;
+        while (done < span.Length && _link < _links.Count)
+        {
+            var got = _links[_link].Read(span[done..], 0, span.Length - done);
+            if (got == 0)
+            {
+                if (++_link < _links.Count) _links[_link].SeekTo(0);
+                continue;
+            }
+            done += got;
+        }
+        if (_order != null) Speakers.Reorder(span[..done], _order);
+        return done / Channels;
+    }
 
     public void Dispose() => _reader.Dispose();
 }

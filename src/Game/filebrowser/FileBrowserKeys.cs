@@ -5,8 +5,8 @@ namespace Lintas.Game.FileBrowser;
 
 /// <summary>
 /// The browser on the keyboard and the gamepad while it is open: Up and Down (or the stick) move the selection,
-/// Enter (or A) opens a folder or confirms, Backspace goes up, Escape closes, Alt+Left and Alt+Right step through
-/// the history, F5 lists again, Delete and F2 ask to delete or rename. Typing into a text input leaves these alone;
+/// Enter (or A) opens a folder or confirms, Backspace (or Y) goes up, Escape (or B) closes, Alt+Left and Alt+Right
+/// (or the shoulder buttons) step through the history, F5 lists again, Delete and F2 ask to delete or rename. Typing into a text input leaves these alone;
 /// while a question is open, Escape answers it with its harmless choice.
 /// </summary>
 public sealed class FileBrowserKeys : Component
@@ -29,17 +29,17 @@ public sealed class FileBrowserKeys : Component
         if (ModalOpen())
         {
             // Escape answers a question with its harmless choice, even while its name is being typed.
-            if (input.GetKeyDown(Key.Escape)) CloseQuestions(ui);
+            if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(VirtualAxes.Reset)) CloseQuestions(ui);
             return;
         }
         if (skip) return;
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         var history = Object.GetComponent<FileBrowser_History>();
         var folders = Object.GetComponent<FileBrowser_FolderManagement>();
-        if (input.GetKeyDown(Key.Escape)) ui.HideWindow(FileBrowserWindow.CloseText);
-        else if (alt && input.GetKeyDown(Key.Left)) history?.GoToPrevious();
-        else if (alt && input.GetKeyDown(Key.Right)) history?.GoToNext();
-        else if (input.GetKeyDown(Key.Backspace)) FileBrowser_Core.Instance?.OpenParent();
+        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(VirtualAxes.Reset)) ui.HideWindow(FileBrowserWindow.CloseText);
+        else if ((alt && input.GetKeyDown(Key.Left)) || input.GetButtonDown(VirtualAxes.SignalLeft)) history?.GoToPrevious();
+        else if ((alt && input.GetKeyDown(Key.Right)) || input.GetButtonDown(VirtualAxes.SignalRight)) history?.GoToNext();
+        else if (input.GetKeyDown(Key.Backspace) || input.GetButtonDown(VirtualAxes.Lamps)) FileBrowser_Core.Instance?.OpenParent();
         else if (input.GetKeyDown(Key.F5)) ui.Refresh();
         else if (input.GetKeyDown(Key.Delete)) folders?.ConfirmDelete();
         else if (input.GetKeyDown(Key.F2)) folders?.ConfirmRename();

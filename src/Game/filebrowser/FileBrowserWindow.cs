@@ -26,7 +26,6 @@ public static class FileBrowserWindow
     public static readonly Color AccentColor = new(0.95f, 0.62f, 0.12f);
     public static readonly Color DangerColor = new(0.7f, 0.16f, 0.16f);
     public static readonly Color TextColor = new(0.96f, 0.96f, 0.97f);
-    public static readonly Color InputColor = new(0.93f, 0.94f, 0.96f);
 
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopRight = new(1, 0);
@@ -73,9 +72,15 @@ public static class FileBrowserWindow
         ui._tAdressBar = address;
 
         var favorites = canvas.AddComponent<FileBrowser_Favorites>();
-        var star = Button(card, "Browser Favorite", "*", TopRight, new Vector2(-346, 52), new Vector2(40, 40), QuietColor, favorites.AddOrRemove);
+        var star = Button(card, "Browser Favorite", "Fav", TopRight, new Vector2(-346, 52), new Vector2(40, 40), QuietColor, favorites.AddOrRemove, 15);
+        // A bar along the button's foot lights up while the folder on display is a favourite.
         var marker = Ui.Widget(scene, "Favorite Marker", star.Transform);
-        marker.GetComponent<RectTransform>()!.Stretch(10);
+        var markerRect = marker.GetComponent<RectTransform>()!;
+        markerRect.AnchorMin = new Vector2(0, 1);
+        markerRect.AnchorMax = Vector2.One;
+        markerRect.Pivot = new Vector2(0.5f, 1);
+        markerRect.SizeDelta = new Vector2(-8, 6);
+        markerRect.AnchoredPosition = new Vector2(0, -3);
         favorites._tFavoriteImage = marker.AddComponent(new Image { Color = new Color(0.55f, 0.58f, 0.64f), RaycastTarget = false });
 
         var search = canvas.AddComponent<FileBrowser_Search>();
@@ -106,11 +111,11 @@ public static class FileBrowserWindow
             shortcut.OnClick.AddListener(special.Open);
             theme.Image("Button", shortcut);
         }
-        theme.Text("Text", Label(side, "Favorites Title", "Favourites (*)", TopLeft, new Vector2(10, 276), new Vector2(200, 26), 18, TextAnchor.MiddleLeft));
+        theme.Text("Text", Label(side, "Favorites Title", "Favourites (Fav)", TopLeft, new Vector2(10, 276), new Vector2(200, 26), 18, TextAnchor.MiddleLeft));
         var favScroll = Ui.ScrollRect(side, "Favorites List", TopLeft, Vector2.Zero, new Vector2(200, 200));
         favScroll.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0.15f);
         Stretch(favScroll.RectTransform!, 6, 306, 6, 0, bottom: 6);
-        var favTemplate = Row(scene, theme)(scene);
+        var favTemplate = FavoriteRow(scene, theme);
         favTemplate.Name = "Favorite Template";
         favTemplate.Transform.SetParent(favScroll.Content!.Transform, keepWorld: false);
         LayRow(favTemplate.GetComponent<RectTransform>()!, 34f, RowSpacing);
@@ -158,7 +163,7 @@ public static class FileBrowserWindow
         view._tScrollRect = list;
         view._fHeight = RowHeight;
         view._fSpacing = RowSpacing;
-        view._tRowTemplate = new Template("Browser Row", Row(scene, theme));
+        view._tRowTemplate = new Template("Browser Row", s => BuildRow(s, theme, "Row", withThumbnails: true));
         var template = Ui.Widget(scene, "Row Template", list.Content!.Transform);
         LayRow(template.GetComponent<RectTransform>()!, RowHeight, RowSpacing);
         template.SetActive(false);
@@ -220,6 +225,9 @@ public static class FileBrowserWindow
     private static void OpenTyped(FileBrowser_UI ui, FileBrowser_Core core, string typed)
     {
         var path = typed.Trim();
+        // "~" is the home folder, as in a terminal or a file manager's address bar.
+        if (path == "~" || path.StartsWith("~/", StringComparison.Ordinal))
+            path = UserFolders.PathOf(UserFolder.Home) + path[1..];
         if (path == ui._tCurrentFolder) return;
         if (path.Length > 0 && path != FileBrowser_Core.RootFolder && !Directory.Exists(path))
         {
@@ -246,8 +254,6 @@ public static class FileBrowserWindow
         rt.SizeDelta = new Vector2(-2 * spacing, height);
         rt.AnchoredPosition = new Vector2(0, spacing);
     }
-
-    private static Func<Scene, SceneObject> Row(Scene _, Theme theme) => scene => BuildRow(scene, theme, "Row", withThumbnails: true);
 
     private static SceneObject FavoriteRow(Scene scene, Theme theme) => BuildRow(scene, theme, "Favorite", withThumbnails: false);
 

@@ -17,15 +17,26 @@ public sealed class FileBrowser_Appearance : Component
     public void Sort(bool bIsDirectory)
     {
         if (FileBrowser_Core.Instance is not { } core) return;
-        Comparison<string> compare = (_eSortMode, bIsDirectory) switch
+        var data = core._tCurrentData;
+        // Dates and extensions are read once per entry rather than once per comparison: a big folder would
+        // otherwise ask the disk for each creation time dozens of times.
+        switch (_eSortMode, bIsDirectory)
         {
-            (SortMode.Date, true) => CompareDirectoryByDate,
-            (SortMode.Date, false) => CompareFileByDate,
-            (SortMode.Type, false) => CompareFileByType,
-            (_, true) => CompareDirectoryByName,
-            _ => CompareFileByName,
-        };
-        Array.Sort(core._tCurrentData, compare);
+            case (SortMode.Date, _):
+                var times = new DateTime[data.Length];
+                for (var i = 0; i < data.Length; i++)
+                    times[i] = bIsDirectory ? Directory.GetCreationTimeUtc(data[i]) : File.GetCreationTimeUtc(data[i]);
+                Array.Sort(times, data);
+                break;
+            case (SortMode.Type, false):
+                var extensions = new string[data.Length];
+                for (var i = 0; i < data.Length; i++) extensions[i] = Path.GetExtension(data[i]);
+                Array.Sort(extensions, data, Comparer<string>.Create(CompareText));
+                break;
+            default:
+                Array.Sort(data, bIsDirectory ? CompareDirectoryByName : CompareFileByName);
+                break;
+        }
     }
 
     /// <summary>The sort drop-down's action.</summary>

@@ -75,6 +75,7 @@ public sealed class FileBrowser_Core : Component
         _tOnFolderStartOpen.Invoke();
         var entries = new List<ButtonData>();
         string? problem = null;
+        var filteredOut = 0;
         if (display != ToDisplay.File)
         {
             _tCurrentData = Read(() => Directory.GetDirectories(sPath), ref problem);
@@ -90,6 +91,8 @@ public sealed class FileBrowser_Core : Component
             foreach (var file in _tCurrentData)
                 if (filter.Passes(Path.GetExtension(file)))
                     entries.Add(new ButtonData(ButtonType.File, file, Path.GetFileName(file)));
+                else
+                    filteredOut++;
         }
         ui?.SetData(entries);
         if (problem != null)
@@ -99,7 +102,7 @@ public sealed class FileBrowser_Core : Component
         }
         else
         {
-            ui?.ShowListNotice(entries.Count == 0 ? "This folder is empty." : "");
+            ui?.ShowListNotice(entries.Count > 0 ? "" : filteredOut > 0 ? "No file here is of the chosen type." : "This folder is empty.");
         }
         _tOnFolderOpened.Invoke();
     }

@@ -19,6 +19,22 @@ public sealed class FileBrowser_Search : Component
 
     private Routine? _watch;
 
+    protected override void Start()
+    {
+        // Opening any folder, or closing the window, ends a search: its hits belong to the listing it replaced.
+        FileBrowser_Core.Instance?._tOnFolderStartOpen.AddListener(Stop);
+    }
+
+    /// <summary>Abandons a running search without listing anything again.</summary>
+    public void Stop()
+    {
+        if (_tSearchThread == null) return;
+        StopWatch();
+        _tSearchThread.Abort();
+        _tSearchThread = null;
+        if (_tSearching != null) _tSearching.Color = _tStartColor;
+    }
+
     /// <summary>True while a search job runs.</summary>
     public bool IsSearching => _watch is { IsDone: false };
 
@@ -76,10 +92,16 @@ public sealed class FileBrowser_Search : Component
         if (_tSearching != null) _tStartColor = _tSearching.Color;
         while (true)
         {
+            if (FileBrowser_UI.Instance is not { _bIsOpen: true })
+            {
+                Stop();
+                yield break;
+            }
             if (job.Update())
             {
                 CreateView(job.GetLastResults());
                 if (_tSearching != null) _tSearching.Color = _tStartColor;
+                _tSearchThread = null;
                 var count = FileBrowser_UI.Instance?._tContent.Count ?? 0;
                 FileBrowser_UI.Instance?.ShowListNotice(count == 0 ? "Nothing found." : "");
                 yield break;

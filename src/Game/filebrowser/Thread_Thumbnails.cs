@@ -23,6 +23,10 @@ public sealed class Thread_Thumbnails : ThreadedJob
     public byte[]? _tTextureResized;
     public Texture2D? _tResult;
 
+    /// <summary>How many pictures are decoded at once. Scrolling fast through a folder of photos starts a job per
+    /// row shown; without a limit every abandoned job would still hold a full photo in memory while it decodes.</summary>
+    private static readonly SemaphoreSlim Decoding = new(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+
     private readonly string _path;
     private readonly int _size;
 
@@ -96,10 +100,13 @@ public sealed class Thread_Thumbnails : ThreadedJob
                 return;
             }
         }
-        if (IsAborted) return;
+        // A job abandoned while it waits for its turn leaves at once.
+        while (!Decoding.Wait(50))
+            if (IsAborted) return;
         Texture2D picture;
         try
         {
+            if (IsAborted) return;
             // Decoded straight to twice the thumbnail's size, so a camera picture never sits in memory at full size
             // as pixels; the bilinear pass below then makes the thumbnail itself.
             picture = Texture2D.Load(_path, _size * 2, _size * 2);
@@ -107,6 +114,10 @@ public sealed class Thread_Thumbnails : ThreadedJob
         catch (ImageDecodeException)
         {
             return;
+        }
+        finally
+        {
+            Decoding.Release();
         }
         if (IsAborted) return;
         _iBaseWidth = picture.Width;

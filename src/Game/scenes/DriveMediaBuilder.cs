@@ -19,10 +19,11 @@ public static class DriveMediaBuilder
 
     public static void Build(Scene scene, GameManager manager)
     {
-        // The drive's HUD canvas, so hiding the controls for a screenshot hides these buttons with them.
+        // The whole driving screen goes for a screenshot; the buttons sit with the driving controls, so they give
+        // way to the music panel, the map and pause as the other controls do.
         var hud = scene.RootObjects.FirstOrDefault(o => o.Name == "Drive Canvas") ?? Ui.Canvas(scene, "Drive Canvas");
         var controls = hud.GetComponent<CanvasGroup>() ?? hud.AddComponent<CanvasGroup>();
-        var column = Ui.Fill(hud, "Media Buttons");
+        var column = Ui.Fill(manager.PanelKontrol ?? hud, "Media Buttons");
         BuildMusic(scene, manager);
         BuildSharing(scene, column, controls, manager);
     }

@@ -34,7 +34,6 @@ public static class MusicPanelBuilder
     public static SonaVisualizer BuildContent(SceneObject container, MusicPlayer player)
     {
         var root = Ui.Widget(container, "Music Content", Ui.Centre, Vector2.Zero, ContentSize);
-        Ui.Label(root, "Music Title", "Music", Ui.TopLeft, new Vector2(90, 26), new Vector2(160, 36), 28, TextAnchor.MiddleLeft, Ui.AccentColor);
         var display = new MusicPlayerDisplay { player = player };
         display.title = Ui.Label(root, "Track Name", "", Ui.TopLeft, new Vector2(420, 74), new Vector2(800, 36), 26, TextAnchor.MiddleLeft);
         display.counter = Ui.Label(root, "Track Counter", "", Ui.TopRight, new Vector2(-80, 74), new Vector2(140, 30), 20, TextAnchor.MiddleRight);
@@ -50,7 +49,7 @@ public static class MusicPanelBuilder
         display.note = Ui.Label(root, "Music Note", "", Ui.TopLeft, new Vector2(500, 236), new Vector2(940, 26), 18, TextAnchor.MiddleLeft, Ui.AccentColor);
         Ui.Label(root, "Music Keys", "P  play / pause      N  next      B  previous", Ui.Bottom, new Vector2(0, -14), new Vector2(900, 22), 15, TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
         container.AddComponent(display);
-        Ui.Button(root, "Music Folder", "Folder…", Ui.TopLeft, new Vector2(270, 26), new Vector2(130, 40), Ui.QuietColor, 18, () => ChooseFolder(display, player));
+        Ui.Button(root, "Music Folder", "Folder…", Ui.TopLeft, new Vector2(105, 26), new Vector2(130, 40), Ui.QuietColor, 18, () => ChooseFolder(display, player));
 
         // Blackman-Harris keeps a tone's peak to its own few bars; the plain cut smears every note across the range.
         var visualizer = new SonaVisualizer { theAudioSource = player.source, myFFTWindow = FftWindow.BlackmanHarris };

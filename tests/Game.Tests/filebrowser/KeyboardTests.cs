@@ -44,4 +44,33 @@ public sealed class KeyboardTests
         Assert.True(b.Window._bIsOpen);
         Assert.False(Directory.Exists(b.At("Untitled")));
     }
+
+    [Fact]
+    public void The_gamepad_moves_with_the_stick_opens_with_a_goes_up_with_y_and_closes_with_b()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFolder("sub");
+        b.Open(b.Folder);
+        b.Host.Input.SetAxis("Vertical", -1f, "gamepad");
+        b.Host.Step();
+        b.Host.Input.SetAxis("Vertical", 0f, "gamepad");
+        b.Host.Step();
+        Assert.Equal("sub", b.Window._tCurrentlySelected!.LabelText);
+        Press(b, "Submit");
+        Assert.Equal(b.At("sub"), b.Window._tCurrentFolder);
+        Press(b, "Lamps");
+        Assert.Equal(b.Folder, b.Window._tCurrentFolder);
+        Press(b, "SignalLeft");
+        Assert.Equal(b.At("sub"), b.Window._tCurrentFolder);
+        Press(b, "Reset");
+        Assert.False(b.Window._bIsOpen);
+    }
+
+    private static void Press(BrowserFixture b, string button)
+    {
+        b.Host.Input.SetButton(button, true, "gamepad");
+        b.Host.Step();
+        b.Host.Input.SetButton(button, false, "gamepad");
+        b.Host.Step();
+    }
 }

@@ -125,4 +125,26 @@ public sealed class ListViewTests
         Assert.True(b.Parts.List._tView.Count > before);
         Assert.Equal(b.Parts.List.PoolSize(), b.Parts.List._tView.Count);
     }
+
+    [Fact]
+    public void Dragging_a_row_or_turning_the_wheel_scrolls_the_list_without_opening_anything()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 300; i++) b.MakeFile($"f{i:000}.txt");
+        b.Open(b.Folder);
+        var content = b.Parts.List._tScrollRect!.Content!;
+        Assert.True(b.Host.Drag("0", new System.Numerics.Vector2(0, -400), frames: 8));
+        var dragged = -content.AnchoredPosition.Y;
+        Assert.True(dragged > 300, $"dragged only {dragged}");
+        Assert.True(VirtualView.IndexOf(b.Parts.List._tView[0]) > 0);
+        Assert.True(b.Window._bIsOpen);
+
+        b.Host.Input.SetPointer(b.Row(VirtualView.IndexOf(b.Parts.List._tView[3])).GetComponent<RectTransform>()!.ScreenCenter, false);
+        b.Host.Input.ScrollDelta = -5;
+        b.Host.Step();
+        b.Host.Input.ScrollDelta = 0;
+        b.Host.Step();
+        Assert.True(-content.AnchoredPosition.Y > dragged);
+        AssertLaidOut(b.Parts.List);
+    }
 }

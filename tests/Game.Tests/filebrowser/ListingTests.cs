@@ -198,4 +198,24 @@ public sealed class ListingTests
         b.Window.Open_UI();
         Assert.Equal(expected, b.Window._sResult);
     }
+
+    [Fact]
+    public void A_typed_address_opens_its_folder_and_one_that_names_no_folder_is_refused_with_a_message()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFolder("typed");
+        b.Open(b.Folder);
+        var address = b.Window._tAdressBar!;
+        address.ActivateInputField();
+        address.Text = b.At("typed");
+        address.DeactivateInputField();
+        Assert.Equal(b.At("typed"), b.Window._tCurrentFolder);
+
+        address.ActivateInputField();
+        address.Text = b.At("nowhere");
+        address.DeactivateInputField();
+        Assert.Equal(b.At("typed"), b.Window._tCurrentFolder);
+        Assert.Equal(b.At("typed"), address.Text);
+        Assert.Contains("no folder", b.Window._tMessage!.Value);
+    }
 }

@@ -67,6 +67,25 @@ public sealed class SearchAndThumbnailTests
     }
 
     [Fact]
+    public void Opening_a_folder_or_closing_the_window_ends_a_search_so_its_hits_never_join_another_listing()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 200; i++) b.MakeFile($"d{i:000}/e/hit-{i}.txt");
+        b.MakeFile("other/plain.txt");
+        b.Open(b.Folder);
+        Search(b, "hit");
+        b.Core.OpenFolder(b.At("other"));
+        b.Host.Step(20);
+        Assert.Equal(["plain.txt"], b.Labels);
+        Assert.False(b.Parts.Search.IsSearching);
+
+        Search(b, "hit");
+        b.Window.HideWindow("");
+        b.Host.Step();
+        Assert.False(b.Parts.Search.IsSearching);
+    }
+
+    [Fact]
     public void An_aborted_search_never_reports_done()
     {
         var tree = Directory.CreateTempSubdirectory("lintas-search-").FullName;
@@ -126,6 +145,20 @@ public sealed class SearchAndThumbnailTests
         // Filling the row again drops the thumbnail.
         red.Init(ButtonType.Folder, b.Folder, "again");
         Assert.Same(red._tFolder, red._tSubImage.Sprite);
+    }
+
+    [Fact]
+    public void A_picture_too_large_to_decode_gets_the_placeholder_icon()
+    {
+        using var b = new BrowserFixture();
+        // A PNG whose header claims 20000 x 10000 pixels; nothing after the header is ever read.
+        var header = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52,
+            0, 0, 0x4E, 0x20, 0, 0, 0x27, 0x10, 8, 6, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0x49, 0x44, 0x41, 0x54, 0, 0, 0, 0 };
+        File.WriteAllBytes(b.At("huge.png"), header);
+        b.Open(b.Folder);
+        var row = b.RowLabelled("huge.png");
+        var placeholder = row.GetComponent<FileBrowser_Thumbnails>()!._tPlaceholder;
+        Assert.True(b.Host.StepUntil(() => row._tSubImage!.Sprite == placeholder, 300));
     }
 
     [Theory]

@@ -6,7 +6,8 @@ using Lintas.Game.FileBrowser;
 
 namespace Lintas.Game.Scenes;
 
-/// <summary>The drive's file browser and the control that asks it for a file, with the text that shows the answer.</summary>
+/// <summary>The drive's file browser and, in the given container (the pause panel's), the control that asks it for a
+/// file and the text that shows the answer.</summary>
 public static class DriveFileRequest
 {
     public static void Build(Scene scene, GameManager manager, SceneObject container)
@@ -15,7 +16,8 @@ public static class DriveFileRequest
         manager._sStartPath = UserFolders.PathOf(UserFolder.Home);
         manager._eMode = FetchMode.SelectFile;
         manager._eDisplay = ToDisplay.Both;
-        Ui.Button(container, "Browse Files", "Files", Ui.TopLeft, new Vector2(80, 96), new Vector2(130, 44), Ui.QuietColor, 20, manager.BrowserFile);
-        manager._tResult = Ui.Label(container, "File Result", "", Ui.TopLeft, new Vector2(215, 140), new Vector2(400, 30), 16, TextAnchor.MiddleLeft);
+        Ui.Label(container, "Files Caption", "Your files", Ui.TopLeft, new Vector2(240, 14), new Vector2(480, 26), 20, TextAnchor.MiddleLeft, Ui.AccentColor);
+        Ui.Button(container, "Browse Files", "Browse...", Ui.TopLeft, new Vector2(70, 56), new Vector2(140, 44), Ui.QuietColor, 20, manager.BrowserFile);
+        manager._tResult = Ui.Label(container, "File Result", "", Ui.TopLeft, new Vector2(320, 62), new Vector2(320, 60), 16, TextAnchor.UpperLeft);
     }
 }
