@@ -17,36 +17,38 @@ public static class MapLook
     public static readonly Color StartColor = new(0.35f, 0.85f, 0.4f);
     public static readonly Color Marker = new(1f, 0.92f, 0.25f);
 
+    /// <param name="layer">The map layer to draw on.</param>
+    /// <param name="bold">How much wider than true the roads and bigger the squares are drawn.</param>
     public static SceneObject Build(Scene scene, IEnumerable<IReadOnlyList<Vector3>> roads, IReadOnlyList<Vector3>? route,
-        IEnumerable<Vector3> terminals, Vector3 start, float roadWidth)
+        IEnumerable<Vector3> terminals, Vector3 start, float roadWidth, int layer = MapLayer.Index, float bold = 1f)
     {
-        var root = scene.CreateObject("Map Look");
-        root.Layer = MapLayer.Index;
+        var root = scene.CreateObject(layer == MapLayer.Index ? "Map Look" : "Map Look Overview");
+        root.Layer = layer;
         var parts = new List<MeshPart>();
         var road = Flat("map roads", Road);
         foreach (var line in roads)
-            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(line, 0f), roadWidth * 1.3f), Matrix4x4.Identity, road));
+            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(line, 0f), roadWidth * 1.3f * bold), Matrix4x4.Identity, road));
         if (route is { Count: > 1 })
-            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(route, 0.2f), roadWidth * 0.55f), Matrix4x4.Identity, Flat("map route", Route)));
+            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(route, 0.2f), roadWidth * 0.55f * bold), Matrix4x4.Identity, Flat("map route", Route)));
         var square = MeshBuilder.Plane(1, 1);
         var terminal = Flat("map terminals", TerminalColor);
         foreach (var t in terminals)
-            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(18, 1, 18) * Matrix4x4.CreateTranslation(t with { Y = 0.4f }), terminal));
-        parts.Add(new MeshPart(square, Matrix4x4.CreateScale(14, 1, 14) * Matrix4x4.CreateTranslation(start with { Y = 0.3f }), Flat("map start", StartColor)));
+            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(18 * bold, 1, 18 * bold) * Matrix4x4.CreateTranslation(t with { Y = 0.4f }), terminal));
+        parts.Add(new MeshPart(square, Matrix4x4.CreateScale(14 * bold, 1, 14 * bold) * Matrix4x4.CreateTranslation(start with { Y = 0.3f }), Flat("map start", StartColor)));
         foreach (var merged in MeshBuilder.Combine(parts))
         {
             var piece = scene.CreateObject(merged.Material.Name, root.Transform);
-            piece.Layer = MapLayer.Index;
+            piece.Layer = layer;
             piece.AddComponent(new MeshRenderer { Mesh = merged.Mesh, Material = merged.Material });
         }
         return root;
     }
 
     /// <summary>The bus's arrow, pointing along its heading; it rides on the bus from the start of the drive.</summary>
-    public static SceneObject BuildMarker(Scene scene, float length)
+    public static SceneObject BuildMarker(Scene scene, float length, int layer = MapLayer.Index)
     {
         var marker = scene.CreateObject("Map Bus Marker");
-        marker.Layer = MapLayer.Index;
+        marker.Layer = layer;
         marker.AddComponent(new FollowPlayer { offset = new Vector3(0, 3f, 0) });
         marker.AddComponent(new MeshRenderer { Mesh = Arrow(length), Material = Flat("map bus", Marker) });
         return marker;

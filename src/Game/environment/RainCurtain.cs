@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 
@@ -6,7 +7,8 @@ namespace Vantorel;
 
 /// <summary>
 /// Rain around the camera: a box of thin streaks that travels with the view and slides down through itself, the
-/// pattern repeated one box height above so the fall never shows a seam. One draw call.
+/// pattern repeated one box height above so the fall never shows a seam. One draw call. Its hiss plays while it is
+/// shown.
 /// </summary>
 public sealed class RainCurtain : Component
 {
@@ -32,6 +34,44 @@ public sealed class RainCurtain : Component
         var renderer = GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
         renderer.Mesh ??= BuildMesh(streaks, radius, boxHeight, 20261223);
         renderer.Material ??= new Material(ShaderName, "rain") { Color = new Color(0.75f, 0.8f, 0.88f, 0.45f), Transparent = true };
+        if (GetComponent<AudioSource>() == null)
+            Object.AddComponent(new AudioSource { Clip = RainSound(44100), Loop = true, Volume = 0.35f, PlayOnAwake = true });
+    }
+
+    /// <summary>
+    /// Four seconds of rain: softened noise for the hiss with a scatter of drops, the ends cross-faded so it loops
+    /// without a click.
+    /// </summary>
+    public static AudioClip RainSound(int sampleRate)
+    {
+        var random = new Random(7);
+        var n = sampleRate * 4;
+        var fade = sampleRate / 4;
+        var raw = new float[n + fade];
+        float low = 0, lower = 0;
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var white = random.NextSingle() * 2f - 1f;
+            low += (white - low) * 0.25f;
+            lower += (low - lower) * 0.08f;
+            raw[i] = (low - lower) * 0.9f;
+            // A drop: a short bright tick now and then.
+            if (random.NextSingle() < 0.0006f)
+            {
+                var len = Math.Min(raw.Length - i, 220);
+                var size = 0.2f + random.NextSingle() * 0.4f;
+                for (var k = 0; k < len; k++) raw[i + k] += size * MathF.Exp(-k / 40f) * (random.NextSingle() * 2f - 1f);
+            }
+        }
+        var samples = new float[n];
+        for (var i = 0; i < n; i++) samples[i] = raw[i];
+        for (var i = 0; i < fade; i++)
+        {
+            var t = i / (float)fade;
+            samples[i] = raw[i] * t + raw[n + i] * (1f - t);
+        }
+        for (var i = 0; i < n; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
+        return AudioClip.FromSamples("rain", samples, sampleRate, 1);
     }
 
     protected override void LateUpdate()

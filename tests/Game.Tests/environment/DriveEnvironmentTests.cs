@@ -34,12 +34,14 @@ public class DriveEnvironmentTests
         game.Host.StepSeconds(40f);
         Assert.True(sun.timeInHours > 17f, $"clock at {sun.timeInHours}");
         Assert.True(lamps.ActiveSelf && rain.ActiveSelf);
+        Assert.True(rain.GetComponent<Lintas.Engine.Audio.AudioSource>()!.IsPlaying, "the rain is silent");
 
         // Neither the main view nor the mirror draws the map's layer; the map cameras draw nothing else.
         var main = Camera.FindMain(runtime)!;
-        Assert.Equal(0, main.CullingMask & MapLayer.Mask);
-        foreach (var cam in runtime.FindObjectsOfType<Camera>())
-            if (cam.Orthographic) Assert.Equal(MapLayer.Mask, cam.CullingMask);
+        Assert.Equal(0, main.CullingMask & MapLayer.AllMaps);
+        var maps = runtime.FindObjectsOfType<Camera>(includeInactive: true).Where(c => c.Orthographic).ToList();
+        Assert.Equal(3, maps.Count);
+        Assert.All(maps, c => Assert.Equal(0, c.CullingMask & ~MapLayer.AllMaps));
         Assert.NotNull(runtime.FindObjectOfType<CamInvert>());
     }
 }

@@ -23,10 +23,12 @@ public static class DriveMaps
         var roads = town.Edges.Select(e => e.Centre.Points).ToList();
         var route = (town.RouteFor(scene.Runtime.Preferences.GetString(State.PrefKeys.Kota)) ?? town.Route(1)).Path.Points;
         MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width);
-        MapLook.BuildMarker(scene, 14f);
+        MapLook.BuildMarker(scene, 18f);
+        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width, MapLayer.OverviewIndex, 5f);
+        MapLook.BuildMarker(scene, 110f, MapLayer.OverviewIndex);
 
         foreach (var o in scene.AllObjects)
-            if (o.Tag == Camera.MainTag && o.GetComponent<Camera>() is { } main) main.CullingMask &= ~MapLayer.Mask;
+            if (o.Tag == Camera.MainTag && o.GetComponent<Camera>() is { } main) main.CullingMask &= ~MapLayer.AllMaps;
         var canvas = FindInScene(scene, "Drive Canvas");
         if (canvas == null) return;
         var controls = FindInScene(scene, "PanelKontrol") ?? canvas;
@@ -60,13 +62,15 @@ public static class DriveMaps
             FieldOfView = 40f,
             NearClip = 0.3f,
             FarClip = 180f,
-            CullingMask = ~MapLayer.Mask,
+            CullingMask = ~MapLayer.AllMaps,
             TargetTexture = new RenderTexture(512, 144, "mirror"),
             Depth = -2,
         });
         var flip = o.AddComponent<CamInvert>();
 
-        var frame = Ui.Panel(parent, "Mirror Frame", Ui.Top, new Vector2(0, 122), new Vector2(448, 132), new Color(0.05f, 0.05f, 0.06f, 1f)).Object;
+        // A dark housing with a pale rim, so the mirror stands out against a night sky too.
+        var rim = Ui.Panel(parent, "Mirror Rim", Ui.Top, new Vector2(0, 122), new Vector2(452, 136), new Color(0.55f, 0.57f, 0.6f, 1f)).Object;
+        var frame = Ui.Panel(rim, "Mirror Frame", Ui.Centre, Vector2.Zero, new Vector2(446, 130), new Color(0.05f, 0.05f, 0.06f, 1f)).Object;
         var picture = Ui.RawImage(frame, "Mirror", Ui.Centre, Vector2.Zero, new Vector2(432, 116));
         picture.RenderTexture = camera.TargetTexture;
         picture.RaycastTarget = false;
@@ -79,7 +83,7 @@ public static class DriveMaps
         root.Transform.Position = new Vector3(0, MapHeight, 0);
         root.Transform.EulerAngles = new Vector3(90, 0, 0);
         var pan = scene.CreateObject("Map Pan", root.Transform);
-        var camera = pan.AddComponent(MapCamera(new RenderTexture(1024, 576, "map"), 180f));
+        var camera = pan.AddComponent(MapCamera(new RenderTexture(1024, 576, "map"), 320f));
         var map = root.AddComponent(new CamMap
         {
             targetPanCam = pan,
@@ -90,7 +94,10 @@ public static class DriveMaps
         var overview = scene.CreateObject("LargeMap Camera");
         overview.Transform.Position = new Vector3(0, MapHeight, 0);
         overview.Transform.EulerAngles = new Vector3(90, 0, 0);
-        var overviewCamera = overview.AddComponent(MapCamera(new RenderTexture(320, 320, "overview"), 600f));
+        var (min, max) = RoadNetwork.Town.Bounds;
+        var town = MathF.Max(max.X - min.X, max.Y - min.Y);
+        // Wide enough to show the whole town from wherever the bus is.
+        var overviewCamera = overview.AddComponent(MapCamera(new RenderTexture(320, 320, "overview"), town * 0.75f, MapLayer.OverviewMask));
         var large = overview.AddComponent<LargeMapCam>();
 
         var picture = Ui.RawImage(view, "Large Map", Ui.Centre, Vector2.Zero, new Vector2(1088, 612));
@@ -100,14 +107,15 @@ public static class DriveMaps
         var small = Ui.RawImage(corner, "Overview", Ui.Centre, Vector2.Zero, new Vector2(208, 208));
         small.RenderTexture = overviewCamera.TargetTexture;
         small.RaycastTarget = false;
-        Ui.Label(view, "Map Hint", "Drag to look around", Ui.Bottom, new Vector2(0, -20), new Vector2(400, 28), 18, TextAnchor.MiddleCenter, Ui.HintColor);
-        Ui.Button(view, "Map Centre", "Centre on bus", Ui.BottomRight, new Vector2(-120, -36), new Vector2(200, 48), Ui.AccentColor, 20, map.KeTengah, large.KeTengah);
+        Ui.Label(view, "Map Hint", "Drag with the mouse or a finger to look around", Ui.Bottom, new Vector2(0, -20), new Vector2(520, 28), 18, TextAnchor.MiddleCenter, Ui.HintColor);
+        panel.AddComponent(new MapKeys { map = map, overview = large });
+        Ui.Button(view, "Map Centre", "Centre on bus (Home)", Ui.BottomRight, new Vector2(-130, -36), new Vector2(240, 48), Ui.AccentColor, 20, map.KeTengah, large.KeTengah);
 
         camera.Enabled = map.Enabled = overviewCamera.Enabled = large.Enabled = false;
         panel.AddComponent(new CamerasWhileShown { parts = [map, camera, overviewCamera, large] });
     }
 
-    private static Camera MapCamera(RenderTexture target, float size) => new()
+    private static Camera MapCamera(RenderTexture target, float size, int layers = MapLayer.Mask) => new()
     {
         Orthographic = true,
         OrthographicSize = size,
@@ -115,7 +123,7 @@ public static class DriveMaps
         FarClip = MapHeight + 100f,
         ClearFlags = CameraClearFlags.SolidColor,
         BackgroundColor = MapLook.Background,
-        CullingMask = MapLayer.Mask,
+        CullingMask = layers,
         TargetTexture = target,
         Depth = -3,
     };
