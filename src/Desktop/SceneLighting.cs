@@ -15,9 +15,11 @@ public sealed class SceneLighting(ShaderLibrary shaders)
 {
     public const int MaxLights = 8;
 
-    // Equally near lights keep their scene order, so the chosen eight do not flicker between frames.
+    // Higher priorities first (the bus's own lamps), then the nearest; equally near lights keep their scene order,
+    // so the chosen eight do not flicker between frames.
     private static readonly Comparison<(Light Light, float Distance, int Order)> NearestFirst = static (a, b) =>
-        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+        a.Light.Priority != b.Light.Priority ? b.Light.Priority.CompareTo(a.Light.Priority)
+        : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
     private readonly List<Light> _lights = [];
     private readonly List<(Light Light, float Distance, int Order)> _nearby = [];
@@ -26,7 +28,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private int _appliedLayer = int.MinValue;
     private Light? _shadowCaster;
 
-    /// <summary>Collects this camera's lights (directional first, then the nearest others) and sets the per-camera uniforms.</summary>
+    /// <summary>Collects this camera's lights (directional first, then the others by priority and nearness) and sets the per-camera uniforms.</summary>
     /// <param name="shadows">The sun's shadow map when it was drawn for this camera, else null.</param>
     public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false, ShadowMap? shadows = null)
     {
