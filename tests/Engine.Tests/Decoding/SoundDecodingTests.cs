@@ -108,10 +108,13 @@ public sealed class SoundDecodingTests
         using var clip = AudioClip.Load(mp3);
         var ours = ReadAll(clip);
         var original = Corpus.ReferenceSound(source);
+        var reference = Corpus.ReferenceSound(mp3);
 
         Assert.Equal(original.Length, ours.Length);
-        // The sweep lines up with the original: no 12 ms (529 + 576 samples) of lead-in left.
-        Assert.True(Signal.RelativeError(ours, original) < 0.05);
+        // In step with the reference decoder, which also drops the 529 + 576 samples of lead-in: 12 ms off would
+        // put the sweep far out of line.
+        var error = Signal.RelativeError(ours, reference);
+        Assert.True(error < 0.01, $"the decode is out of line with the reference by {error:0.####}");
     }
 
     [ToolFact("sox", "lame", "ffmpeg")]

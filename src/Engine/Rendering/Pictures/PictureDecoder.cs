@@ -51,6 +51,8 @@ internal static class PictureDecoder
             throw new ImageDecodeException(fileName, refusal ?? "it is not a picture the game can read (PNG, JPEG, GIF, BMP, TGA, WebP or TIFF)");
         if (kind == PictureKind.Gif && PictureFormat.WalkGif(stream).Frames > 1)
             throw new ImageDecodeException(fileName, "it is an animated GIF; the game shows still pictures only, so save one frame as PNG or JPEG");
+        if (kind == PictureKind.Webp && PictureFormat.IsAnimatedWebp(head.AsSpan(0, got)))
+            throw new ImageDecodeException(fileName, "it is an animated WebP; the game shows still pictures only, so save one frame as PNG or JPEG");
         var name = PictureFormat.Describe(kind);
         if (!PictureEnd.IsWhole(kind, stream)) throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short");
 
