@@ -74,7 +74,17 @@ public sealed class Autopilot : Component
         if (Route != null) _along = Route.Path.Nearest(Transform.Position);
     }
 
-    protected override void OnDisable() => Release();
+    protected override void OnEnable()
+    {
+        if (Route != null) _along = Route.Path.Nearest(Transform.Position);
+    }
+
+    /// <summary>Handing back the wheel lets go of every axis this wrote.</summary>
+    protected override void OnDisable()
+    {
+        Release();
+        foreach (var axis in (string[])[VirtualAxes.Horizontal, VirtualAxes.Vertical, VirtualAxes.Jump]) Runtime.Input.SetAxis(axis, 0f, AxisSource);
+    }
 
     protected override void OnDestroy() => Release();
 
