@@ -171,12 +171,12 @@ internal sealed class FlacDecoder : IAudioDecoder
                     return true;
                 }
             }
-            catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or OverflowException)
-            {
-            }
             catch (EndOfStreamException)
             {
                 return false;
+            }
+            catch (Exception e) when (e is not (OutOfMemoryException or IOException))
+            {
             }
             // Not a frame after all, or a damaged one: look again one byte further on.
             _bits.Seek(frameStart + 1);

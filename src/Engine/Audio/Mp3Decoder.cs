@@ -156,7 +156,7 @@ internal sealed class Mp3Decoder : IAudioDecoder
         {
             samples = _decoder.DecodeFrame(_frame, _pcm.AsSpan());
         }
-        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A frame whose insides are broken plays as silence, so the rest keeps its place in time.
             _decoder.Reset();
