@@ -58,6 +58,8 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         // a time), so a car reaching a junction mid-drive never makes one.
         foreach (var link in Network.Links)
             if (!_held.ContainsKey(link)) _held[link] = new List<TrafficCar>(Math.Max(1, StartedWith));
+        // Room for every spot a respawn can look at (one each 12 m of lane), for the same reason.
+        _spots.Capacity = Math.Max(_spots.Capacity, Network.Lanes.Sum(l => (int)(l.Path.Length / 12f) + 1));
         FindBus();
         for (var i = 0; i < StartedWith; i++)
         {
