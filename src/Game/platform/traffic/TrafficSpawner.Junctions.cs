@@ -114,10 +114,11 @@ public sealed partial class TrafficSpawner
     {
         foreach (var holds in _vehicleHolds.Values)
         {
-            foreach (var (v, step) in holds)
-                if (step < _step - 2) _lapsed.Add(v);
-            foreach (var v in _lapsed) holds.Remove(v);
+            if (holds.Count == 0) continue;
             _lapsed.Clear();
+            foreach (var (vehicle, step) in holds)
+                if (step < _step - 2) _lapsed.Add(vehicle);
+            foreach (var v in _lapsed) holds.Remove(v);
         }
     }
 }
