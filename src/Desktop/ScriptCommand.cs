@@ -22,6 +22,8 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Locate = "locate";
     public const string Hide = "hide";
     public const string Show = "show";
+    public const string Press = "key";
+    public const string Pad = "pad";
 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
     public const float DefaultExpectSeconds = 30f;
@@ -49,6 +51,11 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 Click or Screenshot or WatchFill or Locate or Hide or Show => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 Axis => AxisArgs(arg, n, errors),
+                // "key NAME": a keyboard key (Down, Enter, Escape, P, ...) goes down for one frame.
+                Press => Enum.TryParse<Lintas.Engine.Input.Key>(arg, true, out var key) && key != Lintas.Engine.Input.Key.None && !int.TryParse(arg, out _)
+                    ? new ScriptCommand(verb, key.ToString(), 0, n) : Bad(errors, n, "key needs a key name, such as Down, Enter, Escape or P"),
+                // "pad NAME": a gamepad button the game reads (NavigateDown, Accept, Cancel, Pause, ...) is held for one frame.
+                Pad => arg.Length > 0 && !arg.Contains(' ') ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, "pad needs one button name, such as NavigateDown or Accept"),
                 Capture => CaptureArgs(arg, n, errors),
                 Clock => ClockArgs(arg, n, errors),
                 Measure => MeasureArgs(arg, n, errors),
