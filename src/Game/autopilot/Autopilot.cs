@@ -217,8 +217,10 @@ public sealed class Autopilot : Component
     private (float Gap, LaneLink? Link) GiveWay(Polyline path)
     {
         var front = _along + _front;
-        foreach (var piece in Route!.Pieces)
+        var pieces = Route!.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if (piece.Link is not { Major: false } link || piece.To < front - 1f) continue;
             var gap = piece.From - front;
             if (gap > 45f) break;
@@ -235,8 +237,9 @@ public sealed class Autopilot : Component
 
     private float SpeedLimitAt(float along)
     {
-        foreach (var piece in Route!.Pieces)
-            if (along <= piece.To) return piece.Lane?.SpeedLimit ?? 40f / 3.6f;
+        var pieces = Route!.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+            if (along <= pieces[i].To) return pieces[i].Lane?.SpeedLimit ?? 40f / 3.6f;
         return 20f / 3.6f;
     }
 

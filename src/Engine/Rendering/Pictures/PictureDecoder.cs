@@ -107,6 +107,11 @@ internal static class PictureDecoder
         {
             throw new ImageDecodeException(fileName, "the picture is too large to open", e);
         }
+        catch (Exception e) when (e is not (IOException or UnauthorizedAccessException or ImageDecodeException))
+        {
+            // Anything else a crafted or broken file makes the decoder throw is damage too, never a crash.
+            throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short", e);
+        }
     }
 
     private static IImageDecoder DecoderFor(PictureKind kind) => kind switch

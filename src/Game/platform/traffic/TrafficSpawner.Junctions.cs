@@ -11,6 +11,7 @@ public sealed partial class TrafficSpawner
 
     private readonly Dictionary<LaneLink, List<TrafficCar>> _held = [];
     private readonly Dictionary<LaneLink, Dictionary<SceneObject, long>> _vehicleHolds = [];
+    private readonly List<SceneObject> _lapsed = [];
 
     public bool Ahead(Polyline path, float from, float range, out float gap, out float speed)
     {
@@ -50,8 +51,8 @@ public sealed partial class TrafficSpawner
     {
         foreach (var other in link.Conflicts)
         {
-            if (_held.TryGetValue(other, out var cars) && cars.Any(c => c != who)) return false;
-            if (_vehicleHolds.TryGetValue(other, out var holds) && holds.Keys.Any(v => v != who)) return false;
+            if (_held.TryGetValue(other, out var cars) && HeldByOther(cars, who)) return false;
+            if (_vehicleHolds.TryGetValue(other, out var holds) && HeldByOther(holds.Keys, who)) return false;
             if (_bus != null && who != _bus.Object && Near(other.Path, _bus.Position, 2.5f)) return false;
             if (link.Major || !other.Major) continue;
             foreach (var car in _cars)
@@ -63,6 +64,21 @@ public sealed partial class TrafficSpawner
             if (_bus != null && who != _bus.Object && Approaching(other.From, _bus.Position)) return false;
         }
         return true;
+    }
+
+    // Plain loops: asked for every car every physics step, where a lambda over who would make a closure each time.
+    private static bool HeldByOther(List<TrafficCar> holders, object who)
+    {
+        foreach (var c in holders)
+            if (c != who) return true;
+        return false;
+    }
+
+    private static bool HeldByOther(Dictionary<SceneObject, long>.KeyCollection holders, object who)
+    {
+        foreach (var v in holders)
+            if (v != who) return true;
+        return false;
     }
 
     /// <summary>Whether a point stands in <paramref name="lane"/> within the give-way distance of its end.</summary>
@@ -97,6 +113,12 @@ public sealed partial class TrafficSpawner
     private void ExpireVehicleHolds()
     {
         foreach (var holds in _vehicleHolds.Values)
-            foreach (var v in holds.Where(h => h.Value < _step - 2).Select(h => h.Key).ToList()) holds.Remove(v);
+        {
+            if (holds.Count == 0) continue;
+            _lapsed.Clear();
+            foreach (var (vehicle, step) in holds)
+                if (step < _step - 2) _lapsed.Add(vehicle);
+            foreach (var v in _lapsed) holds.Remove(v);
+        }
     }
 }
