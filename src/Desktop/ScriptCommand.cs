@@ -24,6 +24,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Hide = "hide";
     public const string Show = "show";
     public const string Press = "key";
+    public const string Pad = "pad";
     public const string Speed = "speed";
 
     /// <summary>The fastest a script may run the game's clock: past it the fixed steps a frame may take run out.</summary>
@@ -55,6 +56,8 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 Click or Screenshot or WatchFill or Locate or Hide or Show => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 Axis => AxisArgs(arg, n, errors),
+                // "pad NAME": a gamepad button the game reads (NavigateDown, Accept, Cancel, Pause, ...) is held for one frame.
+                Pad => arg.Length > 0 && !arg.Contains(' ') ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, "pad needs one button name, such as NavigateDown or Accept"),
                 ExpectWidget => WidgetArgs(arg, n, errors),
                 Capture => CaptureArgs(arg, n, errors),
                 Clock => ClockArgs(arg, n, errors),
