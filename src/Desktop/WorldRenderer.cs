@@ -134,7 +134,7 @@ public sealed class WorldRenderer : IDisposable
         });
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
-        _lighting.BeginCamera(runtime, m.Position, camera.Orthographic, shadows);
+        _lighting.BeginCamera(runtime, m.Position, camera.Transform.Forward, camera.Orthographic, shadows);
         _appliedUnlit = -1;
         foreach (var (r, _) in _opaque) DrawOne(r);
         if (sky != null)
