@@ -33,6 +33,11 @@ public sealed class HostOptions
                                           report it at the end (median, p95, p99, worst, bytes, collections)
           --msaa                          4x multisampled edges; costs about a third of the frame rate
                                           on software GL, so it is off unless asked for
+          --autodrive N                   drive route N (1-7) with the autopilot at the wheel: the stored
+                                          bus, settings and traffic; exits 0 once the finish panel shows,
+                                          printing the simulated driving time and distance, 1 if the bus
+                                          does not get there; nothing this run changes is stored
+          --headless                      with --autodrive: no window, as fast as the machine allows
           --help                          show this text
         Exit status: 0 done, 1 the game failed, 2 a bad command line or data folder,
         3 another copy of the game is using the data folder.
@@ -55,6 +60,8 @@ public sealed class HostOptions
         new(["--scene"], ["a scene name"], (o, _, v) => o.Scene = v[0]),
         new(["--frame-stats"], ["a number of seconds"], (o, n, v) => o.FrameStatsAfter = o.NonNegative(n, v[0], "a number of seconds")),
         new(["--script"], ["a file path"], (o, _, v) => o.ScriptPath = v[0]),
+        new(["--autodrive"], ["a route number from 1 to 7"], (o, n, v) => o.Autodrive = o.Route(n, v[0])),
+        new(["--headless"], [], (o, _, _) => o.Headless = true),
     ];
 
     public string? DataDir { get; private set; }
@@ -77,6 +84,11 @@ public sealed class HostOptions
     public float? FrameStatsAfter { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The route the autopilot drives this run, 1..7.</summary>
+    public int? Autodrive { get; private set; }
+
+    public bool Headless { get; private set; }
 
     public List<string> Errors { get; } = [];
 
@@ -121,7 +133,15 @@ public sealed class HostOptions
             }
             option.Apply(o, name, values);
         }
+        if (o.Headless && o.Autodrive == null && o.Errors.Count == 0) o.Errors.Add("--headless needs --autodrive N: without a window there is nobody to play");
         return o;
+    }
+
+    private int? Route(string option, string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 7) return n;
+        Errors.Add($"{option} needs a route number from 1 to 7, not '{text}'");
+        return null;
     }
 
     private float? NonNegative(string option, string text, string what, float max = float.MaxValue)

@@ -1,6 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Preferences;
+using Lintas.Game.Autopilot;
 using Lintas.Game.Scenes;
 using Lintas.Game.State;
 
@@ -82,13 +83,14 @@ public static class Program
     private static int Run(HostOptions options, string dataDir, Log log, ShutdownSignals signals)
     {
         log.Info($"data folder {dataDir}");
-        var store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
+        IPreferenceStore store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
+        if (options.Autodrive is { } route) store = Autodrive.Store(store, route);
         using var runtime = new Runtime(store, log);
         runtime.MakeCurrent();
         LintasGame.Install(runtime);
         CheckScene.Register(runtime);
         if (options.LoadBudgetMs is { } budget) runtime.Scenes.FrameBudget = TimeSpan.FromMilliseconds(budget);
-        var first = options.Scene ?? SceneNames.GameMenu;
+        var first = options.Scene ?? (options.Autodrive != null ? SceneNames.GamePlay : SceneNames.GameMenu);
         if (!runtime.Scenes.IsRegistered(first))
         {
             log.Error($"no scene named '{first}'; known: {string.Join(", ", runtime.Scenes.Names)}");
@@ -98,11 +100,14 @@ public static class Program
         ScriptRunner? script = null;
         if (options.ScriptPath is { } scriptPath && LoadScript(scriptPath, runtime, log, out script) is false) return 2;
 
+        var autodrive = options.Autodrive is { } n ? AutodriveSession.Install(runtime, n, Console.Out) : null;
+        if (options.Headless) return Autodrive.RunHeadless(runtime, first, autodrive!, signals);
         using var host = new DesktopHost(runtime, options, log, script);
         // The share sheet's "copy" goes to the window's clipboard.
         Lintas.Game.Platform.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
         runtime.Scenes.StartWith(first);
-        return host.Run(signals);
+        var code = host.Run(signals);
+        return autodrive == null || code != 0 ? code : Autodrive.ExitCode(autodrive, log);
     }
 
     private static bool LoadScript(string path, Runtime runtime, Log log, out ScriptRunner? script)

@@ -21,9 +21,11 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     /// <summary>How far ahead of the camera the lamps are ranked from: about where the bus is in the chase view.</summary>
     public const float FocusAhead = 12f;
 
-    // Equally near lights keep their scene order, so the chosen eight do not flicker between frames.
+    // Higher priorities first (the bus's own lamps), then the nearest; equally near lights keep their scene order,
+    // so the chosen eight do not flicker between frames.
     private static readonly Comparison<(Light Light, float Distance, int Order)> NearestFirst = static (a, b) =>
-        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+        a.Light.Priority != b.Light.Priority ? b.Light.Priority.CompareTo(a.Light.Priority)
+        : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
     private readonly List<Light> _lights = [];
     private readonly List<(Light Light, float Distance, int Order)> _nearby = [];
@@ -33,9 +35,8 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private Light? _shadowCaster;
 
     /// <summary>
-    /// Collects this camera's lights (directional first, then the lamps nearest the spot just ahead of the camera,
-    /// as many as the graphics level allows) and sets the per-camera uniforms. Ranking from ahead of the camera
-    /// keeps the bus's own lamps in the chase view.
+    /// Collects this camera's lights (directional first, then the lamps by priority and by nearness to the spot just
+    /// ahead of the camera, as many as the graphics level allows) and sets the per-camera uniforms.
     /// </summary>
     /// <param name="shadows">The sun's shadow map when it was drawn for this camera, else null.</param>
     public void BeginCamera(Runtime runtime, Vector3 cameraPosition, Vector3 cameraForward, bool orthographic = false, ShadowMap? shadows = null)

@@ -8,7 +8,8 @@ public sealed partial class AudioSource
 
     /// <summary>
     /// Fills <paramref name="samples"/> with the last samples.Length samples this source has played up to its clock,
-    /// on <paramref name="channel"/> (0 is left; a mono clip gives the same on every channel), volume applied. Silence
+    /// on <paramref name="channel"/> (0 is left; a mono clip gives the same on every channel, a surround clip its
+    /// stereo fold-down), volume applied. Silence
     /// when nothing plays or the source is muted. Main thread.
     /// </summary>
     public void GetOutputData(float[] samples, int channel)
@@ -53,7 +54,21 @@ public sealed partial class AudioSource
         if (_frames.Length < needed) _frames = new float[needed];
         var span = _frames.AsSpan(0, needed);
         clip.ReadFrames((long)voice.Position - n, span, loop && voice.Wrapped);
-        var c = Math.Min(channel, clip.Channels - 1);
-        for (var i = 0; i < n; i++) into[i] += gain * span[i * clip.Channels + c];
+        var channels = clip.Channels;
+        if (channels <= 2)
+        {
+            var c = Math.Min(channel, channels - 1);
+            for (var i = 0; i < n; i++) into[i] += gain * span[i * channels + c];
+            return;
+        }
+        // A surround clip is heard folded down to stereo, so its left and right are what the bars show.
+        var gains = clip.DownmixTo(2);
+        var side = Math.Min(channel, 1);
+        for (var i = 0; i < n; i++)
+        {
+            var sum = 0f;
+            for (var k = 0; k < channels; k++) sum += gains[side, k] * span[i * channels + k];
+            into[i] += gain * sum;
+        }
     }
 }

@@ -20,7 +20,8 @@ internal sealed class OggDecoder : IAudioDecoder
 
     private OggDecoder(Stream stream, string path)
     {
-        if (HasSurroundSubmaps(stream))
+        var (streams, submaps) = LookAtStreams(stream);
+        if (submaps)
             throw new AudioFormatException(path, "it is a surround (5.1 or 7.1) Ogg Vorbis file, which the game cannot decode correctly; convert it to Opus or FLAC to play it");
         stream.Position = 0;
         _reader = new VorbisReader(stream, closeOnDispose: true);
@@ -29,7 +30,9 @@ internal sealed class OggDecoder : IAudioDecoder
             SampleRate = _reader.SampleRate;
             Channels = _reader.Channels;
             if (SampleRate <= 0 || Channels is < 1 or > 8) throw new AudioFormatException(path, $"its Vorbis stream has {Channels} channels, which the game cannot play");
-            while (_reader.FindNextStream()) { }
+            // Finding further streams reads the whole file, so it is done only for a file that has them.
+            if (streams > 1)
+                while (_reader.FindNextStream()) { }
             long start = 0;
             foreach (var link in _reader.Streams)
             {
@@ -74,11 +77,12 @@ internal sealed class OggDecoder : IAudioDecoder
         }
     }
 
-    // Looks at the setup header of every stream in the file (chained ones too) before NVorbis is given it.
-    private static bool HasSurroundSubmaps(Stream stream)
+    // Counts the streams in the file (chained ones too) and looks at each one's setup header, before NVorbis is given it.
+    private static (int Streams, bool Submaps) LookAtStreams(Stream stream)
     {
         var pages = new OggPages(stream);
         long offset = 0;
+        var streams = 0;
         while (pages.ReadHeader(offset) is { } page)
         {
             offset = page.End;
@@ -86,11 +90,12 @@ internal sealed class OggDecoder : IAudioDecoder
             pages.Restart(page.Offset);
             var identification = pages.NextPacket(page.Serial, out _, out _);
             if (identification.Length < 12 || identification[0] != 1) continue;
+            streams++;
             int channels = identification[11];
             pages.NextPacket(page.Serial, out _, out _);
-            if (VorbisSetup.HasSubmaps(pages.NextPacket(page.Serial, out _, out _), channels)) return true;
+            if (VorbisSetup.HasSubmaps(pages.NextPacket(page.Serial, out _, out _), channels)) return (streams, true);
         }
-        return false;
+        return (streams, false);
     }
 
     public void Seek(long frame)

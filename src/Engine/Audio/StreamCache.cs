@@ -9,7 +9,7 @@ namespace Lintas.Engine.Audio;
 /// </summary>
 internal sealed class StreamCache : IDisposable
 {
-    private const int DecodeChunkFrames = 4096;
+    private const int DecodeChunkFrames = 16384;
 
     private readonly IAudioDecoder _decoder;
     private readonly int _channels;

@@ -15,6 +15,7 @@ public sealed class Log : IDisposable
     private readonly TextWriter? _console;
     private TextWriter? _file;
     private string _fileName = "";
+    private long _fileChars;
     private bool _consoleGone;
 
     /// <summary>A log whose console is the process's stderr.</summary>
@@ -30,6 +31,11 @@ public sealed class Log : IDisposable
 
     /// <summary>Whether lines are echoed to stderr. Tests turn it off to keep their output readable.</summary>
     public bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Most characters one run writes to the log file (16 M by default). A failure logged every frame would
+    /// otherwise fill the player's disk; past the limit the file gets a last line saying so and the console and
+    /// listeners go on hearing everything.</summary>
+    public long MaxFileChars { get; set; } = 16 * 1024 * 1024;
 
     /// <summary>The file name the previous run's log is kept under beside <paramref name="path"/>:
     /// "lintas.log" keeps "lintas.previous.log".</summary>
@@ -81,6 +87,7 @@ public sealed class Log : IDisposable
             Close(_file);
             _file = writer;
             _fileName = name;
+            _fileChars = 0;
         }
     }
 
@@ -95,29 +102,42 @@ public sealed class Log : IDisposable
     public void Write(string text, LogType type, string? stackTrace = null)
     {
         stackTrace ??= type == LogType.Info ? "" : new StackTrace(2, false).ToString();
-        string? lost = null;
+        string? fileGone;
         lock (_gate)
         {
             if (EchoToConsole) ToConsole($"[{type}] {text}");
-            if (_file != null)
-            {
-                try
-                {
-                    _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{type}] {text}");
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-                {
-                    // Reporting this through the file would fail the same way; the console hears it once and the
-                    // game goes on with the lines it still has.
-                    lost = $"the log file {_fileName} cannot be written ({e.Message}); the log goes on without it";
-                    Close(_file);
-                    _file = null;
-                    ToConsole($"[{LogType.Error}] {lost}");
-                }
-            }
+            fileGone = ToFile($"{DateTime.Now:HH:mm:ss.fff} [{type}] {text}");
+            if (fileGone != null) ToConsole($"[{LogType.Warning}] {fileGone}");
         }
         MessageReceived?.Invoke(new LogMessage(text, stackTrace, type));
-        if (lost != null) MessageReceived?.Invoke(new LogMessage(lost, "", LogType.Error));
+        if (fileGone != null) MessageReceived?.Invoke(new LogMessage(fileGone, "", LogType.Warning));
+    }
+
+    /// <summary>Writes a line to the log file, if there is one. When that ends the file (it cannot be written, or this
+    /// run has used up its share of the disk) the file is dropped and the reason returned, for the console to hear once:
+    /// reporting it through the file would fail the same way.</summary>
+    private string? ToFile(string line)
+    {
+        if (_file == null) return null;
+        string gone;
+        try
+        {
+            _fileChars += line.Length + 1;
+            if (_fileChars <= MaxFileChars)
+            {
+                _file.WriteLine(line);
+                return null;
+            }
+            gone = $"the log file {_fileName} reached its limit of {MaxFileChars} characters for this run; later lines are not written to it";
+            _file.WriteLine(gone);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            gone = $"the log file {_fileName} cannot be written ({e.Message}); the log goes on without it";
+        }
+        Close(_file);
+        _file = null;
+        return gone;
     }
 
     public void Dispose()

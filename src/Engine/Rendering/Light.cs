@@ -23,6 +23,10 @@ public sealed class Light : Component
     /// <summary>Full cone angle of a spot light, degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
 
+    /// <summary>When the host can draw only so many lights, higher priorities win over nearer ones (a bus's own
+    /// headlamps over the street lamps around it).</summary>
+    public int Priority { get; set; }
+
     /// <summary>A request for shadows; the host may ignore it at low quality.</summary>
     public bool Shadows { get; set; }
 

@@ -98,6 +98,8 @@ public sealed class Setir : Component
     private void OnPress(PointerEventData e)
     {
         e.Use();
+        // The window can be resized during a drive, which moves the wheel; its centre is taken afresh with each grip.
+        if (wheelRect != null) wheelCenter = ToWheelSpace(wheelRect.ScreenPivot);
         isHold = true;
         touchPos = ToWheelSpace(e.Position);
         wheelTempAngle = FingerDirection(touchPos);

@@ -45,9 +45,9 @@ public sealed partial class MenuManager : Component
     public string gambarBody = "";
     public string gambarKaca = "";
     public SceneObject? ImageOnPanel;
-    public string subject = "";
-    public string body = "";
-    public string url = "";
+    public string subject = "Best Game Android";
+    public string body = "Please Download Now";
+    public string url = "https://lintas.example.com/store/lintas";
     public string developerid = "https://lintas.example.com/developer";
     public string googleplay = "https://lintas.example.com/store/lintas";
     public string instagram = "";

@@ -38,10 +38,11 @@ public static class DriveMediaBuilder
     private static void BuildSharing(Scene scene, SceneObject column, CanvasGroup controls, GameManager manager)
     {
         var gallery = scene.CreateObject("Gallery").AddComponent<DesktopGallery>();
-        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-262, 390), new Vector2(224, 126), new Color(1, 1, 1, 0));
+        // Under the mini-map, leaving the sky beside it and the wheel or pedals below clear.
+        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-164, 394), new Vector2(160, 90), new Color(1, 1, 1, 0));
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
-        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-390, 470), new Vector2(500, 30), 12, TextAnchor.UpperRight);
+        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-420, 200), new Vector2(400, 30), 12, TextAnchor.UpperRight);
         var demo = new DemoScript
         {
             hideGUI = true,
@@ -57,8 +58,8 @@ public static class DriveMediaBuilder
         };
         column.AddComponent(demo);
         column.AddComponent(new ScreenshotKey { demo = demo });
-        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-70, 390), new Vector2(120, 50), null, 22, demo.OnSaveScreenshotPress);
-        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-70, 450), new Vector2(120, 50), null, 22, demo.ShareGambar);
+        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-224, 318), new Vector2(110, 44), null, 22, demo.OnSaveScreenshotPress);
+        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-104, 318), new Vector2(110, 44), null, 22, demo.ShareGambar);
         _ = manager;
     }
 

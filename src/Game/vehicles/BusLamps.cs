@@ -45,14 +45,15 @@ public static class BusLamps
         car.LampuBelakang = Surface(root, "Lampu Belakang", car.LampuMati,
             Sides(side => (tailSize, new Vector3(side * (w / 2 - 0.26f), tailY, rear))));
 
-        // The lamps' light: pools on the road a few metres ahead of each headlamp, and a red glow behind.
+        // The lamps' light: a pool on the road just ahead of the bus, a longer one reaching up the road (seen over
+        // the roof from the chase camera), and a red glow behind.
         car.LampuUtama = Switched(root, "LampuUtama");
-        foreach (var side in (float[])[-1f, 1f])
-            PointLight(car.LampuUtama, "Sorot", new Vector3(side * w * 0.3f, 1.2f, l / 2 + 6f), White, 1.6f, 16f);
+        PointLight(car.LampuUtama, "Sorot", new Vector3(0, 1.2f, l / 2 + 5f), White, 1.4f, 12f);
+        PointLight(car.LampuUtama, "Sorot Jalan", new Vector3(0, 2.2f, l / 2 + 16f), White, 1.6f, 20f);
         PointLight(car.LampuUtama, "Sorot Belakang", new Vector3(0, 1f, -l / 2 - 1.5f), Red, 0.6f, 5f);
 
         car.LampuJauh = Switched(root, "LampuJauh");
-        PointLight(car.LampuJauh, "Sorot Jauh", new Vector3(0, 2f, l / 2 + 20f), White, 1.8f, 30f);
+        PointLight(car.LampuJauh, "Sorot Jauh", new Vector3(0, 3f, l / 2 + 34f), White, 1.8f, 32f);
         Surface(car.LampuJauh, "Lampu Jauh", car.LampuPutih,
             Sides(side => (new Vector3(0.2f, 0.14f, 0.05f), new Vector3(side * (w / 2 - 0.7f), headY, front + 0.01f))));
 
@@ -144,6 +145,7 @@ public static class BusLamps
     {
         var o = parent.Scene.CreateObject(name, parent.Transform);
         o.Transform.LocalPosition = position;
-        o.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = intensity, Range = range });
+        // The player's own lamps must never be crowded out by the street lights around the bus.
+        o.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = intensity, Range = range, Priority = 1 });
     }
 }

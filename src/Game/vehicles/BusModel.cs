@@ -119,6 +119,9 @@ public static class BusModel
         return pair;
     }
 
+    /// <summary>Every bus built from now on in this run wears its own paint again (a reset of progress).</summary>
+    public static void ForgetLiveries(Runtime runtime) => Liveries.Remove(runtime);
+
     private static IEnumerable<(float Bottom, float Top)> WindowBands(BusStyle style) => style switch
     {
         BusStyle.Minibus => [(0.5f, 0.85f)],

@@ -267,7 +267,15 @@ public sealed partial class RoadNetwork
         _grid = new SegmentGrid();
         foreach (var e in Edges) _grid.AddLine(e.Centre, e.Width / 2 + 0.8f);
         foreach (var l in Links) _grid.AddLine(l.Path, RoadEdge.LaneWidth / 2 + 0.5f);
-        foreach (var t in Terminals.Append(StartTerminal)) _grid.AddLine(t.Bay, Terminal.BayWidth / 2 + 0.8f);
+        // The lay-by with its tapers: from the lane out to the bay's outer kerb.
+        foreach (var t in Terminals.Append(StartTerminal))
+        {
+            var apron = t.Bay.Offset(Terminal.BayShift / 2);
+            var tangent = apron.TangentAt(0);
+            var ahead = apron.TangentAt(apron.Length);
+            var line = Polyline.Join([new Polyline([apron.Start - tangent * 16f, apron.Start]), apron, new Polyline([apron.End, apron.End + ahead * 10f])]);
+            _grid.AddLine(line, Terminal.BayShift / 2 + Terminal.BayWidth / 2 + 1f);
+        }
         foreach (var (c, r) in TurningCircles) _grid.Add(c, c, r + 0.8f);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

@@ -8,6 +8,10 @@ namespace Lintas.Game.World;
 /// </summary>
 public sealed class Terminal
 {
+    /// <summary>Names of the terminals' finish markers, route 1 first.</summary>
+    public static readonly IReadOnlyList<string> FinishNames =
+        ["FinishSatu", "FinishDua", "FinishTiga", "FinishEmpat", "FinishLima", "FinishEnam", "FinishTujuh"];
+
     public const float BayLength = 26f;
     public const float BayWidth = 3.6f;
 

@@ -68,7 +68,7 @@ public sealed class TownPlan
             Shelters.Add(new Shelter(platform, heading, Terminal.BayLength * 0.6f));
             Take(platform, Terminal.BayLength * 0.5f);
             var board = Atlas.Add([t.Name.ToUpperInvariant()], TownColours.SignBlue);
-            var (w, h) = Atlas.Size(board, SignScale * 1.6f);
+            var (w, h) = Atlas.Size(board, SignScale * 1.1f);
             var at = bay.PointAt(bay.Length - 1f) + left * (Terminal.BayWidth / 2 + 1.2f + w / 2) + new Vector3(0, 4.2f, 0);
             Signs.Add(new Sign(at, -along, board, w, h));
         }

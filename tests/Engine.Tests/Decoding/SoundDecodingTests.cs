@@ -20,6 +20,7 @@ public sealed class SoundDecodingTests
         "layer2.mp2" => SoundFiles.Ffmpeg(name, SoundFiles.Source(2), "mp2", "-c:a", "mp2", "-b:a", "192k"),
         "stereo.ogg" => SoundFiles.OggEnc(name, SoundFiles.Source(2)),
         "three.ogg" => SoundFiles.OggEnc(name, SoundFiles.Source(3)),
+        "quad.ogg" => SoundFiles.OggEnc(name, SoundFiles.Source(4)),
         "surround.ogg" => SoundFiles.OggEnc(name, SoundFiles.Source(6)),
         "surround-ffmpeg.ogg" => SoundFiles.Ffmpeg(name, SoundFiles.Source(6), "ogg", "-c:a", "libvorbis"),
         "chained.ogg" => Corpus.File(name, p => File.WriteAllBytes(p,
@@ -57,6 +58,7 @@ public sealed class SoundDecodingTests
     [InlineData("layer2.mp2", 0.01)]
     [InlineData("stereo.ogg", 0.001)]
     [InlineData("three.ogg", 0.001)]
+    [InlineData("quad.ogg", 0.001)]
     [InlineData("theme.oga", 0.001)]
     [InlineData("stereo.opus", 0.01)]
     [InlineData("surround.opus", 0.01)]
@@ -177,7 +179,7 @@ public sealed class SoundDecodingTests
             _ => SoundFiles.OggEnc($"fold-{channels}.ogg", source),
         };
         using var clip = AudioClip.Load(path);
-        var heard = MixToStereo(clip, 22050);
+        var (heard, shown) = MixToStereo(clip, 22050);
 
         // Positions in the usual order: 3 is L R C; 6 is L R C LFE BL BR.
         var expected = channels == 3
@@ -189,6 +191,9 @@ public sealed class SoundDecodingTests
             var right = Signal.ToneLevel(heard, 2, 1, 44100, SoundFiles.ToneOf(c)) / 0.3;
             Assert.True(Math.Abs(left - expected[c].Item1) < 0.06 && Math.Abs(right - expected[c].Item2) < 0.06,
                 $"channel {c} of {kind} is heard at {left:0.00} left, {right:0.00} right; expected {expected[c]}");
+            // The spectrum shows the left channel as it is heard.
+            var bars = Signal.ToneLevel(shown, 1, 0, 44100, SoundFiles.ToneOf(c)) / 0.3;
+            Assert.True(Math.Abs(bars - expected[c].Item1) < 0.06, $"channel {c} of {kind} shows at {bars:0.00} in the left spectrum");
         }
     }
 
@@ -240,7 +245,8 @@ public sealed class SoundDecodingTests
         return all[..(int)(clip.Frames * clip.Channels)];
     }
 
-    private static float[] MixToStereo(AudioClip clip, int frames)
+    // What the device mix makes of the clip's start, and the left channel the spectrum reads half a second in.
+    private static (float[] Heard, float[] Shown) MixToStereo(AudioClip clip, int frames)
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
         var source = host.Runtime.Scenes.Active.CreateObject("speaker").AddComponent<AudioSource>();
@@ -249,6 +255,9 @@ public sealed class SoundDecodingTests
         host.Step();
         var heard = new float[frames * 2];
         host.Runtime.Audio.Mixer.Mix(heard, clip.SampleRate, 2);
-        return heard;
+        for (var i = 0; i < 60; i++) host.Step();
+        var shown = new float[16384];
+        source.GetOutputData(shown, 0);
+        return (heard, shown);
     }
 }

@@ -28,6 +28,21 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void One_run_writes_at_most_its_share_to_the_log_file_and_says_so_once()
+    {
+        var console = new StringWriter();
+        var file = new StringWriter();
+        using var log = new Log(console) { EchoToConsole = false, MaxFileChars = 200 };
+        log.WriteTo(file, "lintas.log");
+
+        for (var i = 0; i < 100; i++) log.Error("save failed, will retry");
+
+        Assert.InRange(file.ToString().Length, 150, 400);
+        Assert.Contains("reached its limit of 200 characters", file.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.Single(console.ToString().Split('\n'), l => l.Contains("reached its limit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_console_that_has_gone_away_does_not_stop_the_log_file()
     {
         using var folder = new TempFolder();

@@ -150,4 +150,24 @@ public sealed class SetirTests : IDisposable
         Assert.Equal(_wheel.defaultAlpha, _group.Alpha);
         Assert.True(_wheel.wheelAngle < angle);
     }
+
+    [Fact]
+    public void After_the_window_is_resized_a_new_grip_turns_the_wheel_about_where_it_now_is()
+    {
+        _host.Runtime.ScreenWidth = 1920;
+        _host.Runtime.ScreenHeight = 1080;
+        _host.Step();
+        var centre = _rect.ScreenPivot;
+        Assert.Equal(new Vector2(960, 540), centre);
+        // A quarter turn clockwise round the new centre, from the top to the right.
+        _host.Input.SetPointer(centre + new Vector2(0, -150), true);
+        _host.Step();
+        for (var a = 6f; a <= 90f; a += 6f)
+        {
+            var r = a * MathF.PI / 180f;
+            _host.Input.SetPointer(centre + new Vector2(MathF.Sin(r), -MathF.Cos(r)) * 150, true);
+            _host.Step();
+        }
+        Assert.InRange(_wheel.wheelAngle, 85f, 95f);
+    }
 }

@@ -1,6 +1,7 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Input;
 using Lintas.Game.Drive;
+using Lintas.Game.Menu;
 using Lintas.Game.Social;
 using Lintas.Game.Tests.Support;
 using Lintas.Game.Vehicles;
@@ -66,6 +67,14 @@ public class PlayTests
         game.Store.SetInt("Car2", 3);
         game.Store.SetInt("CarID", 2);
         game.Menu.ID = 2;
+        var picture = Path.Combine(Path.GetTempPath(), "lintas-reset-" + Guid.NewGuid().ToString("N") + ".png");
+        var red = new Lintas.Engine.Rendering.Texture2D(4, 4);
+        red.Fill(new Lintas.Engine.Core.Color(1, 0, 0));
+        File.WriteAllBytes(picture, red.EncodePng());
+        game.Menu.urlGambar!.Value = picture;
+        game.Menu.PasangBody();
+        File.Delete(picture);
+        Assert.NotNull(game.Menu.MatBody!.MainTexture);
 
         game.Click("Hapus");
         Assert.True(game.Shown("Hapus Panel"));
@@ -82,12 +91,31 @@ public class PlayTests
         Assert.False(game.Store.HasKey("Car2"));
         Assert.False(game.Shown("Lock"));
         game.Host.Step();
-        Assert.Single(game.Runtime.FindAllWithTag("Player"));
+        var shown = Assert.Single(game.Runtime.FindAllWithTag("Player"));
+        Assert.Null(shown.GetComponent<CarMenuManager>()!.MatBody!.MainTexture);
+        Assert.Equal("", game.Menu.urlGambar.Value);
 
         game.Click("Play");
         Assert.True(game.Shown("Loading Panel"));
         Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
         Assert.Equal(0, game.Store.GetInt("CarID"));
+    }
+
+    [Fact]
+    public void Leaving_a_paused_drive_by_the_back_key_leaves_a_menu_whose_Play_still_loads_the_drive()
+    {
+        using var game = new GameHost();
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
+        game.Host.Step();
+        game.Runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!.Pause();
+        game.Host.TapKey(Lintas.Engine.Input.Key.Escape);
+        Assert.Equal("GameMenu", game.Runtime.Scenes.Active.Name);
+        Assert.False(game.Runtime.Audio.Paused);
+        if (game.Shown("Interstitial Close")) game.Click("Interstitial Close");
+
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
     }
 
     [Fact]

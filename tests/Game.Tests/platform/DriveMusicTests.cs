@@ -1,3 +1,4 @@
+using Lintas.Engine.Input;
 using Lintas.Game.Drive;
 using Lintas.Game.Platform;
 using Lintas.Game.Tests.Support;
@@ -7,19 +8,62 @@ namespace Lintas.Game.Tests.Platform;
 /// <summary>The player as the drive has it: in the music panel, playing on behind the closed panel, held by pause.</summary>
 public sealed class DriveMusicTests
 {
+    private static (GameManager, MusicPlayer) Drive(GameHost game, MusicFolder music)
+    {
+        game.Store.SetString(MusicPlayer.FolderKey, music.Path);
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 300));
+        game.Host.Step();
+        game.Host.Click("Interstitial Close");
+        return (game.Runtime.FindObjectOfType<GameManager>()!, game.Runtime.FindObjectOfType<MusicPlayer>()!);
+    }
+
+    private static void Settle(GameHost game, MusicPlayer player)
+    {
+        Assert.True(player.WaitForWorkers(TimeSpan.FromSeconds(20)));
+        game.Host.Step();
+    }
+
+    [Fact]
+    public void With_the_panel_open_the_keys_and_the_d_pad_work_the_music_not_the_drive()
+    {
+        using var music = new MusicFolder();
+        music.Tone("1.wav", seconds: 5f);
+        music.Tone("2.wav", seconds: 5f);
+        using var game = new GameHost();
+        var (manager, player) = Drive(game, music);
+        manager.SettingMp3();
+        Settle(game, player);
+
+        game.Host.TapKey(Key.P);
+        Settle(game, player);
+        Assert.True(player.IsPlaying);
+        Assert.False(manager.IsPaused);
+        game.Host.TapKey(Key.N);
+        Settle(game, player);
+        Assert.Equal(1, player.Index);
+        Press(game, VirtualAxes.Strobe);
+        Settle(game, player);
+        Assert.Equal(0, player.Index);
+        Press(game, VirtualAxes.HighBeam);
+        Assert.False(player.IsPlaying);
+    }
+
+    private static void Press(GameHost game, string button)
+    {
+        game.Host.Input.SetButton(button, true);
+        game.Host.Step();
+        game.Host.Input.SetButton(button, false);
+        game.Host.Step();
+    }
+
     [Fact]
     public void Music_plays_on_with_the_panel_closed_and_pausing_the_drive_holds_it()
     {
         using var music = new MusicFolder();
         music.Tone("drive.wav", seconds: 20f);
         using var game = new GameHost();
-        game.Store.SetString(MusicPlayer.FolderKey, music.Path);
-        game.Click("Play");
-        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 300));
-        game.Host.Step();
-        game.Host.Click("Interstitial Close");
-        var manager = game.Runtime.FindObjectOfType<GameManager>()!;
-        var player = game.Runtime.FindObjectOfType<MusicPlayer>()!;
+        var (manager, player) = Drive(game, music);
 
         manager.SettingMp3();
         Assert.True(player.WaitForWorkers(TimeSpan.FromSeconds(20)));

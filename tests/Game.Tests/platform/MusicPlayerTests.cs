@@ -203,9 +203,17 @@ public sealed class MusicPlayerTests : IDisposable
         player.ChooseFolder("");
         Assert.False(player.IsScanning);
 
+        // A folder chosen while a track of the old one decodes: the old track never comes to play.
+        player.Rescan(_music.Path);
+        Settle(player);
+        player.Play();
+        player.Pause();
         player.ChooseFolder(other);
         Settle(player);
+        Thread.Sleep(200);
+        _host.Step(2);
         Assert.Equal(["new.wav"], player.Playlist.Select(Path.GetFileName));
+        Assert.Equal(0f, player.Length);
         Assert.Equal(other, _host.Runtime.Preferences.GetString(MusicPlayer.FolderKey));
 
         var next = MusicPanelBuilder.BuildPlayer(_host.Runtime.Scenes.Active);

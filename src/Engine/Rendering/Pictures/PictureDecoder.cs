@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Advanced;
 using SixLabors.ImageSharp.Formats;
@@ -53,13 +54,43 @@ internal static class PictureDecoder
         var name = PictureFormat.Describe(kind);
         if (!PictureEnd.IsWhole(kind, stream)) throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short");
 
-        Image<Rgba32> image;
-        byte[]? owned;
+        var decoder = DecoderFor(kind);
+        var size = Guard(fileName, name, () => ((IImageInfoDetector)decoder).Identify(Config, stream, CancellationToken.None));
+        stream.Position = start;
+        if (size == null) throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short");
+        if ((long)size.Width * size.Height > MaxPixels)
+            throw new ImageDecodeException(fileName, $"the picture is too large to open ({size.Width} × {size.Height})");
+        // A photo fitted to a box never needs its full-size alpha channel, so it decodes at three bytes a pixel.
+        return kind == PictureKind.Jpeg && maxWidth > 0 && maxHeight > 0
+            ? Run<Rgb24>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight)
+            : Run<Rgba32>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight);
+    }
+
+    private static Texture2D Run<TPixel>(Stream stream, IImageDecoder decoder, string fileName, string name, string textureName,
+        int maxWidth, int maxHeight) where TPixel : unmanaged, IPixel<TPixel>
+    {
+        Image<TPixel> image;
+        byte[]? owned = null;
         ByteArrayMemoryAllocator.BeginTracking();
         try
         {
-            image = Image.Load<Rgba32>(Config, stream, DecoderFor(kind));
-            owned = image.DangerousTryGetSinglePixelMemory(out var memory) ? ByteArrayMemoryAllocator.TakeArrayBehind(memory.Span) : null;
+            image = Guard(fileName, name, () => Image.Load<TPixel>(Config, stream, decoder));
+            if (typeof(TPixel) == typeof(Rgba32) && image.DangerousTryGetSinglePixelMemory(out var memory))
+                owned = ByteArrayMemoryAllocator.TakeArrayBehind(memory.Span);
+        }
+        finally
+        {
+            ByteArrayMemoryAllocator.EndTracking();
+        }
+        using (image) return Finish(image, owned, OrientationOf(image), textureName, maxWidth, maxHeight);
+    }
+
+    // The decoder's exceptions, said in a player's words.
+    private static T Guard<T>(string fileName, string name, Func<T> decode)
+    {
+        try
+        {
+            return decode();
         }
         catch (Exception e) when (e is InvalidImageContentException or EndOfStreamException or IndexOutOfRangeException
                                       or ArgumentOutOfRangeException or InvalidOperationException or OverflowException)
@@ -73,16 +104,6 @@ internal static class PictureDecoder
         catch (Exception e) when (e is InvalidMemoryOperationException or OutOfMemoryException)
         {
             throw new ImageDecodeException(fileName, "the picture is too large to open", e);
-        }
-        finally
-        {
-            ByteArrayMemoryAllocator.EndTracking();
-        }
-        using (image)
-        {
-            if ((long)image.Width * image.Height > MaxPixels)
-                throw new ImageDecodeException(fileName, $"the picture is too large to open ({image.Width} × {image.Height})");
-            return Finish(image, owned, OrientationOf(image), textureName, maxWidth, maxHeight);
         }
     }
 
@@ -103,7 +124,8 @@ internal static class PictureDecoder
         return value?.Value is >= 1 and <= 8 ? value.Value : 1;
     }
 
-    private static Texture2D Finish(Image<Rgba32> image, byte[]? owned, int orientation, string name, int maxWidth, int maxHeight)
+    private static Texture2D Finish<TPixel>(Image<TPixel> image, byte[]? owned, int orientation, string name, int maxWidth, int maxHeight)
+        where TPixel : unmanaged, IPixel<TPixel>
     {
         int w = image.Width, h = image.Height;
         var turns = orientation >= 5;
@@ -124,15 +146,21 @@ internal static class PictureDecoder
         return new Texture2D(pw, ph, pixels) { Name = name };
     }
 
-    private static byte[] CopyOut(Image<Rgba32> image)
+    private static byte[] CopyOut<TPixel>(Image<TPixel> image) where TPixel : unmanaged, IPixel<TPixel>
     {
         var pixels = new byte[image.Width * image.Height * 4];
-        image.CopyPixelDataTo(pixels);
+        var rgba = MemoryMarshal.Cast<byte, Rgba32>(pixels.AsSpan());
+        for (var y = 0; y < image.Height; y++)
+        {
+            var row = image.DangerousGetPixelRowMemory(y).Span;
+            var to = rgba.Slice(y * image.Width, image.Width);
+            for (var x = 0; x < row.Length; x++) row[x].ToRgba32(ref to[x]);
+        }
         return pixels;
     }
 
     // An area average straight from the decoder's rows: every source pixel lands in exactly one target pixel.
-    private static byte[] Shrink(Image<Rgba32> image, int tw, int th)
+    private static byte[] Shrink<TPixel>(Image<TPixel> image, int tw, int th) where TPixel : unmanaged, IPixel<TPixel>
     {
         int w = image.Width, h = image.Height;
         var target = new byte[tw * th * 4];
@@ -150,9 +178,10 @@ internal static class PictureDecoder
                 row = ty;
             }
             var span = image.DangerousGetPixelRowMemory(y).Span;
+            var p = default(Rgba32);
             for (var x = 0; x < w; x++)
             {
-                var p = span[x];
+                span[x].ToRgba32(ref p);
                 var c = column[x];
                 sums[c * 4] += p.R;
                 sums[c * 4 + 1] += p.G;

@@ -217,6 +217,9 @@ public sealed class MusicPlayer : Component
         Note = library.Problem ?? "";
         if (library.Problem != null) Log.Warning($"music: {library.Problem}");
         else Log.Info($"music: {Playlist.Count} track(s) in {Folder}");
+        // A track still decoding belongs to the old playlist.
+        Release(_load);
+        _load = null;
         StopTrack();
         Index = Playlist.Count > 0 ? 0 : -1;
         _failedInARow = 0;

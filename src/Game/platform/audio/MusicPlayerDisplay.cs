@@ -6,8 +6,8 @@ namespace Lintas.Game.Platform;
 
 /// <summary>
 /// The music panel's face of the player: the track's name, its place in the playlist, the time, a position bar
-/// that seeks when dragged, a volume slider and the player's note. While the panel is open P plays or pauses,
-/// N and B go to the next and the previous track.
+/// that seeks when dragged, a volume slider and the player's note. While the panel is open P (or the d-pad's up)
+/// plays or pauses, N and B (the d-pad's right and left) go to the next and the previous track.
 /// </summary>
 public sealed class MusicPlayerDisplay : Component
 {
@@ -43,9 +43,11 @@ public sealed class MusicPlayerDisplay : Component
     {
         if (player == null) return;
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.P)) player.TogglePlay();
-        if (input.GetKeyDown(Key.N)) player.Next();
-        if (input.GetKeyDown(Key.B)) player.Previous();
+        // The gamepad's d-pad writes the driving buttons; with the panel open the drive leaves them to the music:
+        // up plays or pauses, left and right go back and on.
+        if (input.GetKeyDown(Key.P) || input.GetButtonDown(VirtualAxes.HighBeam)) player.TogglePlay();
+        if (input.GetKeyDown(Key.N) || input.GetButtonDown(VirtualAxes.View)) player.Next();
+        if (input.GetKeyDown(Key.B) || input.GetButtonDown(VirtualAxes.Strobe)) player.Previous();
         Show();
     }
 

@@ -19,6 +19,7 @@ public static class DriveController
         var manager = o.AddComponent<GameManager>();
         manager.Vehicle = VehicleCatalogue.DrivableTemplates();
         o.AddComponent<DriveKeys>().manager = manager;
+        manager.spawner = world.Traffic;
         var f = world.Finish;
         (manager.FinishSatu, manager.FinishDua, manager.FinishTiga, manager.FinishEmpat, manager.FinishLima, manager.FinishEnam, manager.FinishTujuh) =
             (f[0], f[1], f[2], f[3], f[4], f[5], f[6]);

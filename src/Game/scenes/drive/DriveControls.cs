@@ -31,11 +31,12 @@ public static class DriveControls
         manager.KontrolTombol = ButtonPanel(kontrol);
         manager.KontrolTilt = TiltPanel(kontrol);
 
-        var speed = Ui.Panel(kontrol, "Speed Panel", Ui.Bottom, new Vector2(0, -62), new Vector2(190, 100), Ui.PanelColor).Object;
+        var speed = Ui.Panel(kontrol, "Speed Panel", Ui.Bottom, new Vector2(0, -118), new Vector2(190, 100), Ui.PanelColor).Object;
         speed.GetComponent<Image>()!.RaycastTarget = false;
         manager.kecepatan = Ui.Label(speed, "kecepatan", "  0.0\n\n", Ui.Top, new Vector2(0, 44), new Vector2(180, 80), 46, TextAnchor.UpperCenter, Ui.TextColor);
         Ui.Label(speed, "Speed Unit", "km/h", Ui.Bottom, new Vector2(0, -16), new Vector2(180, 24), 18);
 
+        // The speed, gear and switches stand clear of the bottom strip, where a banner ad may show.
         keys.gear = Gear(kontrol);
         SwitchRow(kontrol, manager);
     }
@@ -97,13 +98,13 @@ public static class DriveControls
     /// <summary>The gear button and the two groups it switches between: drive and reverse.</summary>
     private static CarInput Gear(SceneObject kontrol)
     {
-        var button = Ui.Image(kontrol, "Gear", Ui.Bottom, new Vector2(-150, -62), new Vector2(84, 84));
+        var button = Ui.Image(kontrol, "Gear", Ui.Bottom, new Vector2(-150, -118), new Vector2(84, 84));
         var drive = GearPicture.Drive();
         button.Sprite = drive;
         var gear = button.Object.AddComponent(new CarInput { ReverseSprite_D = drive, ReverseSprite_R = GearPicture.Reverse(), ReverseTarget = button });
         button.Object.AddComponent<Button>().OnClick.AddListener(gear.ToggleReverse);
-        gear.Maju = Ui.Label(kontrol, "Maju", "Drive", Ui.Bottom, new Vector2(-150, -118), new Vector2(150, 24), 18, TextAnchor.MiddleCenter, new Color(0.5f, 0.95f, 0.6f)).Object;
-        gear.Mundur = Ui.Label(kontrol, "Mundur", "Reverse: hold Brake", Ui.Bottom, new Vector2(-150, -118), new Vector2(220, 24), 18, TextAnchor.MiddleCenter, new Color(1f, 0.45f, 0.4f)).Object;
+        gear.Maju = Ui.Label(kontrol, "Maju", "Drive", Ui.Bottom, new Vector2(-150, -174), new Vector2(150, 24), 18, TextAnchor.MiddleCenter, new Color(0.5f, 0.95f, 0.6f)).Object;
+        gear.Mundur = Ui.Label(kontrol, "Mundur", "Reverse: hold Brake", Ui.Bottom, new Vector2(-150, -174), new Vector2(220, 24), 18, TextAnchor.MiddleCenter, new Color(1f, 0.45f, 0.4f)).Object;
         gear.Mundur.SetActive(false);
         return gear;
     }
@@ -123,7 +124,7 @@ public static class DriveControls
         var x = -(switches.Length - 1) * 43f;
         foreach (var (name, label, press) in switches)
         {
-            Ui.Button(kontrol, name, label, Ui.Bottom, new Vector2(x, -150), new Vector2(80, 44), Ui.QuietColor, 17, press);
+            Ui.Button(kontrol, name, label, Ui.Bottom, new Vector2(x, -206), new Vector2(80, 44), Ui.QuietColor, 17, press);
             x += 86f;
         }
     }

@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.World;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes;
 
@@ -18,7 +19,7 @@ public sealed partial class DriveWorld
         for (var i = 0; i < 7; i++)
         {
             var t = Network.Terminals[i];
-            var marker = scene.CreateObject(FinishNames[i], parent.Transform);
+            var marker = scene.CreateObject(Terminal.FinishNames[i], parent.Transform);
             marker.Transform.Position = t.BayCentre with { Y = 0 };
             marker.Transform.EulerAngles = new Vector3(0, t.BayHeading, 0);
             var g = new GeometryBatch();
@@ -31,8 +32,8 @@ public sealed partial class DriveWorld
             var f = new GeometryBatch();
             f.Strip([new Vector3(0, 0, -Terminal.BayLength / 2 + 1f), new Vector3(0, 0, front)], Terminal.BayWidth - 0.4f, 0.04f, Color.White);
             Add(marker, "Floor", f, floor);
-            Zone(marker, "FDepan", t.FrontZone, t.BayHeading);
-            Zone(marker, "FBelakang", t.RearZone, t.BayHeading);
+            Zone(marker, Tags.FDepan, t.FrontZone, t.BayHeading);
+            Zone(marker, Tags.FBelakang, t.RearZone, t.BayHeading);
             marker.SetActive(false);
             Objects.Finish[i] = marker;
         }

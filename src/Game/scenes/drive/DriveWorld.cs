@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Platform.Traffic;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Scenes;
@@ -14,10 +15,6 @@ namespace Lintas.Game.Scenes;
 public sealed partial class DriveWorld(Scene scene)
 {
     public const string StreetLightsName = "Street Lights";
-
-    /// <summary>Names of the finish markers, route 1 first.</summary>
-    public static readonly IReadOnlyList<string> FinishNames =
-        ["FinishSatu", "FinishDua", "FinishTiga", "FinishEmpat", "FinishLima", "FinishEnam", "FinishTujuh"];
 
     private const int AreasPerStep = 12;
     private const int SolidsPerStep = 600;
@@ -61,6 +58,7 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("coins", BuildCoins);
         yield return new("ground", BuildGround);
         yield return new("route maps", RegisterRouteMaps);
+        yield return new("traffic", BuildTraffic);
     }
 
     private void MakePlan()
@@ -148,6 +146,13 @@ public sealed partial class DriveWorld(Scene scene)
             Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass },
         });
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
+    }
+
+    /// <summary>The spawner waits for its car count (set as the controller wakes) and starts with the scene.</summary>
+    private void BuildTraffic()
+    {
+        var o = scene.CreateObject("Traffic");
+        Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network });
     }
 
     private void BuildCoins()

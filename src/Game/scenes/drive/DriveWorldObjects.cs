@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Platform.Traffic;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Scenes;
@@ -13,6 +14,9 @@ public sealed class DriveWorldObjects
 
     /// <summary>The group holding every street light's glow; showing or hiding it switches them all.</summary>
     public SceneObject StreetLights { get; set; } = null!;
+
+    /// <summary>The traffic spawner; its car count is read when it starts.</summary>
+    public TrafficSpawner Traffic { get; set; } = null!;
 
     /// <summary>The parent of the coins along the road.</summary>
     public SceneObject Coins { get; set; } = null!;

@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Social;
 
 /// <summary>F3 shows or hides the on-screen log panel.</summary>
 public sealed class DebugLogToggle : Component

@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Game.State;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Menu;
 
 /// <summary>Turns the bus on show slowly on its spot, so the player sees it from every side.</summary>
 public sealed class ShowroomTurntable : Component

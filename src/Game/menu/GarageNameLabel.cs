@@ -1,9 +1,8 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
-using Lintas.Game.Menu;
 using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Menu;
 
 /// <summary>Shows the name of the bus on show and where it sits in the garage ("2 / 6").</summary>
 public sealed class GarageNameLabel : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Menu;
 
 /// <summary>Writes the loading bar's fill as a percentage under it.</summary>
 public sealed class LoadingPercentLabel : Component

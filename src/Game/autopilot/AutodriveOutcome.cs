@@ -1,0 +1,8 @@
+namespace Lintas.Game.Autopilot;
+
+public enum AutodriveOutcome
+{
+    Running,
+    Finished,
+    Failed,
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Lintas.Game.Autopilot;
+using Lintas.Game.Platform;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Tests.Autopilot;
+
+public class AutopilotTests
+{
+    [Fact]
+    public void Route_1_is_driven_into_its_bay_through_both_finish_zones_with_high_traffic()
+    {
+        using var rig = new AutodriveRig(1, 13);
+        Assert.True(rig.Run(), "the run never ended");
+        var s = rig.Session;
+        Assert.Equal(AutodriveOutcome.Finished, s.Outcome);
+        Assert.Equal("finish panel", s.FinishedBy);
+        var average = s.Distance / s.DrivingTime * 3.6f;
+        Assert.InRange(average, 20f, 60f);
+        Assert.InRange(s.Distance, 950f, 1050f);
+        // The finish counts once both zones are entered; the bus then comes to rest in the bay.
+        rig.Host.StepSeconds(6f);
+        Assert.True(s.Pilot!.Parked);
+        var bus = rig.Host.Runtime.FindWithTag("Player")!;
+        var watch = bus.GetComponent<FinishWatch>()!;
+        Assert.True(watch.Front && watch.Rear);
+        var bay = RoadNetwork.Town.Route(1).Terminal.Bay;
+        Assert.True(bay.DistanceTo(bus.Transform.Position) < 0.8f, "not standing on the bay's line");
+        Assert.True(bus.Transform.Up.Y > 0.95f, "the bus is not upright");
+        // It stands on the handbrake it pulled through the player's own controls.
+        Assert.Equal(1f, rig.Host.Runtime.Input.GetAxis("Jump"));
+        Assert.Equal(1f, bus.GetComponent<VehiclePhysicsController>()!.HandbrakeInput);
+        Assert.Equal(13, rig.Traffic.StartedWith);
+    }
+
+    [Fact]
+    public void A_bus_that_cannot_get_through_is_reported_stuck_not_finished()
+    {
+        using var rig = new AutodriveRig(1, 0);
+        rig.Session.stuckAfter = 5f;
+        rig.Host.Step();
+        // A wall across the lane a little way ahead of the start.
+        var route = RoadNetwork.Town.Route(1).Path;
+        var wall = rig.Host.Runtime.Scenes.Active.CreateObject("Wall");
+        wall.Transform.Position = route.PointAt(60f) + new Vector3(0, 1.5f, 0);
+        wall.Transform.EulerAngles = new Vector3(0, route.HeadingAt(60f), 0);
+        wall.AddComponent(new Lintas.Engine.Physics.BoxCollider { Size = new Vector3(12f, 3f, 1f) });
+        Assert.True(rig.Run(300f));
+        Assert.Equal(AutodriveOutcome.Failed, rig.Session.Outcome);
+        Assert.Contains("stuck", rig.Session.Message);
+        Assert.Equal(1, rig.Session.ExitCode);
+    }
+}
