@@ -16,7 +16,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     public const int MaxLights = 8;
 
     /// <summary>Lamps (point and spot lights) a surface takes at each graphics level: every one costs each pixel.</summary>
-    public static readonly int[] LampsByLevel = [3, 5, 7];
+    public static readonly int[] LampsByLevel = [5, 6, 7];
 
     /// <summary>How far ahead of the camera the lamps are ranked from: about where the bus is in the chase view.</summary>
     public const float FocusAhead = 12f;
