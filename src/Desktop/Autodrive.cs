@@ -13,6 +13,9 @@ public static class Autodrive
     /// <summary>Game seconds a windowless frame stands for: the game's own 30 frames a second.</summary>
     public const float FrameTime = 1f / 30f;
 
+    /// <summary>The wallet a new player starts with.</summary>
+    public const int StartingBalance = 3000000;
+
     /// <summary>A copy of the stored settings with the route chosen. The run's own changes (a fare paid, a
     /// tutorial seen) stay in memory, so a demonstration never earns money or changes the player's choices.</summary>
     public static IPreferenceStore Store(IPreferenceStore stored, int route)
@@ -23,6 +26,9 @@ public static class Autodrive
             if (stored.GetInt(key, 1) == 1 && stored.GetInt(key, 2) == 2) copy.SetString(key, stored.GetString(key));
             else copy.SetInt(key, stored.GetInt(key));
         }
+        // A store the menu never set up would be wiped by the wallet's first load, and the route with it:
+        // the copy starts as the menu's first start leaves a store.
+        if (!copy.HasKey(PrefKeys.Currency)) copy.SetInt(PrefKeys.Currency, StartingBalance);
         copy.SetString(PrefKeys.Kota, RoadNetwork.RouteWords[route - 1]);
         copy.SetString(PrefKeys.Tujuan, RoadNetwork.DestinationNames[route - 1]);
         copy.Flush();

@@ -23,6 +23,8 @@ public sealed class HostOptions
                                             clock HH:MM (sets the drive's sun clock and holds it there)
                                             quality 0|1|2 (graphics level: Low, Medium, High)
                                             measure SECONDS LABEL (frame times uncapped, and draw calls)
+                                            locate TAG (screen points x,y,distance of the tag's objects in view)
+                                            hide TAG | show TAG (stops / resumes drawing the tag's objects)
                                             log-scene | quit
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu

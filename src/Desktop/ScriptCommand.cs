@@ -19,6 +19,9 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Clock = "clock";
     public const string Quality = "quality";
     public const string Measure = "measure";
+    public const string Locate = "locate";
+    public const string Hide = "hide";
+    public const string Show = "show";
 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
     public const float DefaultExpectSeconds = 30f;
@@ -43,7 +46,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
             var command = verb switch
             {
                 Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
-                Click or Screenshot or WatchFill => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
+                Click or Screenshot or WatchFill or Locate or Hide or Show => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 Axis => AxisArgs(arg, n, errors),
                 Capture => CaptureArgs(arg, n, errors),

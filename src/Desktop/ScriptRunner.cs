@@ -157,6 +157,17 @@ public sealed class ScriptRunner
                 _runtime.QualityLevel = (int)c.Seconds;
                 Report(true, $"quality {c.Argument}");
                 return true;
+            case ScriptCommand.Locate:
+                Report(true, Locate(c.Argument));
+                return true;
+            case ScriptCommand.Hide or ScriptCommand.Show:
+                // Only the drawing stops: the objects go on living, so nothing in the game notices.
+                var drawn = c.Verb == ScriptCommand.Show;
+                var renderers = _runtime.Scenes.Active.AllObjects.Where(o => o.Tag == c.Argument)
+                    .SelectMany(o => o.GetComponentsInChildren<Lintas.Engine.Rendering.MeshRenderer>(includeInactive: true)).ToList();
+                foreach (var r in renderers) r.Enabled = drawn;
+                Report(true, $"{c.Verb} {c.Argument}: {renderers.Count} renderers");
+                return true;
             case ScriptCommand.LogScene:
                 Report(true, DescribeScene());
                 return true;
@@ -210,5 +221,21 @@ public sealed class ScriptRunner
         if (_runtime.Scenes.CurrentLoad is { } load)
             text += $", loading {load.SceneName} {load.Progress * 100f:F0}%";
         return text;
+    }
+
+    /// <summary>Where the main camera sees the active objects of a tag: their screen points, for a script to look at.</summary>
+    private string Locate(string tag)
+    {
+        var camera = _runtime.FindWithTag(Lintas.Engine.Rendering.Camera.MainTag)?.GetComponent<Lintas.Engine.Rendering.Camera>();
+        if (camera == null) return $"locate {tag}: no main camera";
+        var points = new List<string>();
+        foreach (var o in _runtime.Scenes.Active.AllObjects)
+        {
+            if (o.Tag != tag || !o.ActiveInHierarchy) continue;
+            var p = camera.WorldToScreenPoint(o.Transform.Position + new Vector3(0, 0.8f, 0));
+            if (p.Z <= camera.NearClip || p.Z >= camera.FarClip || p.X < 0 || p.Y < 0 || p.X >= _runtime.ScreenWidth || p.Y >= _runtime.ScreenHeight) continue;
+            points.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{p.X:F0},{p.Y:F0},{p.Z:F0}"));
+        }
+        return $"locate {tag}: {points.Count} in view" + (points.Count > 0 ? " at " + string.Join(' ', points) : "");
     }
 }

@@ -56,9 +56,9 @@ public sealed partial class AudioClip
         var kind = AudioKind.Unknown;
         try
         {
-            var head = new byte[AudioFormat.SniffLength];
-            var got = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-            if (got == 0) throw new AudioFormatException(path, "the file is empty");
+            if (stream.Length == 0) throw new AudioFormatException(path, "the file is empty");
+            var head = AudioFormat.Head(stream, AudioFormat.AudioStart(stream), out var got);
+            if (got == 0) throw new AudioFormatException(path, "the file holds tags but no sound");
             kind = AudioFormat.Sniff(head.AsSpan(0, got), out var refusal);
             if (kind == AudioKind.Unknown) throw new AudioFormatException(path, refusal ?? AudioFormat.Unknown(ext));
             stream.Position = 0;

@@ -18,13 +18,11 @@ internal static class AudioFormat
 
     public static readonly string[] Extensions = [".wav", ".wave", ".mp3", ".mp2", ".ogg", ".oga", ".opus", ".flac"];
 
-    /// <summary>The kind of sound <paramref name="head"/> (the file's first bytes) holds; for anything else,
-    /// <paramref name="refusal"/> says what it is when that is known.</summary>
-    public static AudioKind Sniff(ReadOnlySpan<byte> head, out string? refusal)
+    /// <summary>The kind of sound <paramref name="h"/> (the file's first bytes after any ID3v2 tags) holds; for
+    /// anything else, <paramref name="refusal"/> says what it is when that is known.</summary>
+    public static AudioKind Sniff(ReadOnlySpan<byte> h, out string? refusal)
     {
         refusal = null;
-        var at = SkipId3(head);
-        var h = head[Math.Min(at, head.Length)..];
         if (h.StartsWith("RIFF"u8) && h.Length >= 12)
         {
             if (h[8..12].SequenceEqual("WAVE"u8)) return AudioKind.Wav;
@@ -45,7 +43,7 @@ internal static class AudioFormat
         else if (h.StartsWith(AsfGuid)) refusal = "it is a WMA file, which the game cannot play";
         else if (h.StartsWith(MatroskaMagic)) refusal = "it is a Matroska/WebM file, which the game cannot play";
         else if (h.Length >= 2 && h[0] == 0xFF && (h[1] & 0xF6) == 0xF0) refusal = "it is AAC audio, which the game cannot play; convert it to Ogg, Opus or MP3";
-        else if (MpegFrameHeader.FindStream(head, at) >= 0) return AudioKind.Mp3;
+        else if (MpegFrameHeader.FindStream(h, 0) >= 0) return AudioKind.Mp3;
         return AudioKind.Unknown;
     }
 
@@ -54,16 +52,28 @@ internal static class AudioFormat
     private static readonly byte[] OggFlacMagic = [0x7F, (byte)'F', (byte)'L', (byte)'A', (byte)'C'];
     private static readonly byte[] TheoraMagic = [0x80, (byte)'t', (byte)'h', (byte)'e', (byte)'o', (byte)'r', (byte)'a'];
 
-    /// <summary>Where the sound starts after any ID3v2 tags at the front.</summary>
-    public static int SkipId3(ReadOnlySpan<byte> head)
+    /// <summary>Where the sound starts after any ID3v2 tags at the front of <paramref name="s"/> (cover art can
+    /// make them megabytes long).</summary>
+    public static long AudioStart(Stream s)
     {
-        var at = 0;
-        while (head.Length >= at + 10 && head[at..].StartsWith("ID3"u8))
+        long at = 0;
+        Span<byte> tag = stackalloc byte[10];
+        while (true)
         {
-            var size = (head[at + 6] & 0x7F) << 21 | (head[at + 7] & 0x7F) << 14 | (head[at + 8] & 0x7F) << 7 | (head[at + 9] & 0x7F);
-            at += 10 + size + ((head[at + 5] & 0x10) != 0 ? 10 : 0);
+            s.Position = at;
+            if (s.ReadAtLeast(tag, 10, throwOnEndOfStream: false) < 10 || !tag.StartsWith("ID3"u8)) return at;
+            var size = (tag[6] & 0x7F) << 21 | (tag[7] & 0x7F) << 14 | (tag[8] & 0x7F) << 7 | (tag[9] & 0x7F);
+            at += 10 + size + ((tag[5] & 0x10) != 0 ? 10 : 0);
         }
-        return at;
+    }
+
+    /// <summary>Reads up to <see cref="SniffLength"/> bytes from where the sound starts.</summary>
+    public static byte[] Head(Stream s, long start, out int length)
+    {
+        var head = new byte[SniffLength];
+        s.Position = start;
+        length = s.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        return head;
     }
 
     private static AudioKind SniffOgg(ReadOnlySpan<byte> h, out string? refusal)

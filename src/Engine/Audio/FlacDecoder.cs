@@ -30,9 +30,7 @@ internal sealed class FlacDecoder : IAudioDecoder
 
     private FlacDecoder(Stream stream, string path)
     {
-        var head = new byte[Math.Min(AudioFormat.SniffLength, (int)Math.Min(int.MaxValue, stream.Length))];
-        var got = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-        var start = AudioFormat.SkipId3(head.AsSpan(0, got));
+        var start = AudioFormat.AudioStart(stream);
         _bits = new FlacBitReader(stream);
         _bits.Seek(start + 4);
         var seekTable = new List<(long Sample, long Offset)>();
@@ -173,12 +171,12 @@ internal sealed class FlacDecoder : IAudioDecoder
                     return true;
                 }
             }
-            catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or OverflowException)
-            {
-            }
             catch (EndOfStreamException)
             {
                 return false;
+            }
+            catch (Exception e) when (e is not (OutOfMemoryException or IOException))
+            {
             }
             // Not a frame after all, or a damaged one: look again one byte further on.
             _bits.Seek(frameStart + 1);

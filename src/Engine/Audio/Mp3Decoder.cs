@@ -41,18 +41,18 @@ internal sealed class Mp3Decoder : IAudioDecoder
     private Mp3Decoder(Stream stream)
     {
         _stream = stream;
-        var head = new byte[AudioFormat.SniffLength];
-        var got = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-        var start = AudioFormat.SkipId3(head.AsSpan(0, got));
+        var start = AudioFormat.AudioStart(stream);
+        var head = AudioFormat.Head(stream, start, out var got);
         _audioEnd = FindAudioEnd(stream);
-        var first = MpegFrameHeader.FindStream(head.AsSpan(0, got), start);
-        if (first < 0) throw new InvalidDataException("no MPEG audio frames");
-        _format = MpegFrameHeader.Read(head.AsSpan(first));
+        var at = MpegFrameHeader.FindStream(head.AsSpan(0, got), 0);
+        if (at < 0) throw new InvalidDataException("no MPEG audio frames");
+        var first = start + at;
+        _format = MpegFrameHeader.Read(head.AsSpan(at));
         SampleRate = _format.SampleRate;
         Channels = _format.Channels;
         var spf = _format.SamplesPerFrame;
         var length = _format.FrameLength;
-        var info = ReadInfoFrame(head.AsSpan(first, Math.Min(length, got - first)), _format);
+        var info = ReadInfoFrame(head.AsSpan(at, Math.Min(length, got - at)), _format);
         _pos = first + (info.IsInfo ? length : 0);
         _index.Add(_pos);
         if (info.Frames > 0)
@@ -156,7 +156,7 @@ internal sealed class Mp3Decoder : IAudioDecoder
         {
             samples = _decoder.DecodeFrame(_frame, _pcm.AsSpan());
         }
-        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A frame whose insides are broken plays as silence, so the rest keeps its place in time.
             _decoder.Reset();

@@ -195,7 +195,7 @@ internal sealed class OpusDecoder : IAudioDecoder
                     ? _mono.Decode(packet, _pcm, MaxPacketFrames)
                     : _multi!.DecodeMultistream(packet, _pcm, MaxPacketFrames, false);
             }
-            catch (Exception e) when (e is OpusException or ArgumentException or IndexOutOfRangeException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 _warning ??= "some damaged Opus packets were skipped";
                 continue;

@@ -110,7 +110,17 @@ public sealed class AutodriveSession : Component
         return true;
     }
 
-    private bool HasFinishPanel() => Runtime.Scenes.Active.AllObjects.Any(o => o.Name == "PanelFinish");
+    private bool HasFinishPanel()
+    {
+        if (_panelChecked) return _hasPanel;
+        _panelChecked = true;
+        foreach (var o in Runtime.Scenes.Active.AllObjects)
+            if (o.Name == "PanelFinish") _hasPanel = true;
+        return _hasPanel;
+    }
+
+    private bool _panelChecked;
+    private bool _hasPanel;
 
     private void ShowMarker(int route)
     {

@@ -74,7 +74,17 @@ public sealed class Autopilot : Component
         if (Route != null) _along = Route.Path.Nearest(Transform.Position);
     }
 
-    protected override void OnDisable() => Release();
+    protected override void OnEnable()
+    {
+        if (Route != null) _along = Route.Path.Nearest(Transform.Position);
+    }
+
+    /// <summary>Handing back the wheel lets go of every axis this wrote.</summary>
+    protected override void OnDisable()
+    {
+        Release();
+        foreach (var axis in (string[])[VirtualAxes.Horizontal, VirtualAxes.Vertical, VirtualAxes.Jump]) Runtime.Input.SetAxis(axis, 0f, AxisSource);
+    }
 
     protected override void OnDestroy() => Release();
 
@@ -207,8 +217,10 @@ public sealed class Autopilot : Component
     private (float Gap, LaneLink? Link) GiveWay(Polyline path)
     {
         var front = _along + _front;
-        foreach (var piece in Route!.Pieces)
+        var pieces = Route!.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if (piece.Link is not { Major: false } link || piece.To < front - 1f) continue;
             var gap = piece.From - front;
             if (gap > 45f) break;
@@ -225,8 +237,9 @@ public sealed class Autopilot : Component
 
     private float SpeedLimitAt(float along)
     {
-        foreach (var piece in Route!.Pieces)
-            if (along <= piece.To) return piece.Lane?.SpeedLimit ?? 40f / 3.6f;
+        var pieces = Route!.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+            if (along <= pieces[i].To) return pieces[i].Lane?.SpeedLimit ?? 40f / 3.6f;
         return 20f / 3.6f;
     }
 

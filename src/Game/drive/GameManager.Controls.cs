@@ -10,12 +10,21 @@ public sealed partial class GameManager
     public static string FormatSpeed(float metresPerSecond) =>
         string.Format(CultureInfo.CurrentCulture, "{0,5:0.0}\n\n", MathF.Abs(metresPerSecond * 3.6f));
 
-    /// <summary>The text is remade only when the shown tenth of a km/h changes, not every frame.</summary>
+    // Each speed's text is made once and kept, so a drive that keeps changing speed makes no new strings per frame.
+    private static readonly string?[] SpeedTexts = new string?[5000];
+
+    /// <summary>The text is looked up only when the shown tenth of a km/h changes.</summary>
     private void ShowSpeed()
     {
         if (kecepatan == null || target == null) return;
         var tenths = MathF.Round(MathF.Abs(target.ForwardSpeed * 3.6f) * 10f, MidpointRounding.AwayFromZero);
-        kecepatan.ShowNumber(tenths < int.MaxValue ? (int)tenths : int.MaxValue, static t => FormatSpeed(t / 36f));
+        kecepatan.ShowNumber(tenths < int.MaxValue ? (int)tenths : int.MaxValue, SpeedText);
+    }
+
+    private static string SpeedText(int tenths)
+    {
+        if (tenths >= SpeedTexts.Length) return FormatSpeed(tenths / 36f);
+        return SpeedTexts[tenths] ??= FormatSpeed(tenths / 36f);
     }
 
     public void Pause()

@@ -39,8 +39,10 @@ public sealed class VehicleTombolInput : Component
 
     protected override void Update()
     {
-        if (target != null && (Runtime.Input.GetKeyDown(resetVehicleKey) || Runtime.Input.GetButtonDown(VirtualAxes.Reset)))
-            m_doReset = true;
+        // A paused drive takes no reset: Enter or B pressed in a panel (the file browser's, say) must not throw the
+        // bus up in the air the moment the drive goes on.
+        if (target == null || Time.TimeScale <= 0f) return;
+        if (Runtime.Input.GetKeyDown(resetVehicleKey) || Runtime.Input.GetButtonDown(VirtualAxes.Reset)) m_doReset = true;
     }
 
     protected override void FixedUpdate()

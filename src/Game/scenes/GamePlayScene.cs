@@ -31,6 +31,7 @@ public static class GamePlayScene
         steps.Add(new("file request", () => DriveFileRequest.Build(scene, manager, DrivePanels.PauseExtras(manager))));
         steps.Add(new("maps", () => DriveMaps.Build(scene)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
+        steps.Add(new("panels on top", () => DrivePanels.RaiseAll(manager)));
         return steps;
     }
 }

@@ -195,7 +195,8 @@ public sealed partial class RoadNetwork
         }
         foreach (var a in node.Links)
             foreach (var b in node.Links)
-                if (a != b && Close(a.Path, b.Path, 2.6f)) a.Conflicts.Add(b);
+                // Movements out of one lane part ways: the car in front goes first, as in any queue.
+                if (a != b && a.From != b.From && Close(a.Path, b.Path, 2.6f)) a.Conflicts.Add(b);
     }
 
     private void AddLink(RoadNode node, Lane from, Lane to, TurnKind turn, bool major)

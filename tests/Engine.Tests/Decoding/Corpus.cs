@@ -11,7 +11,7 @@ namespace Lintas.Engine.Tests.Decoding;
 public static class Corpus
 {
     // Bump when a recipe changes, so stale files are not reused.
-    private const string Version = "2";
+    private const string Version = "3";
 
     private static readonly string Folder = Directory.CreateDirectory(
         Path.Combine(Path.GetTempPath(), $"lintas-decoding-corpus-{Version}")).FullName;

@@ -71,6 +71,7 @@ public sealed class PictureDecodingTests
     [ToolTheory("convert")]
     [InlineData("layers.psd", "psd:", new[] { "-depth", "16" }, "Photoshop")]
     [InlineData("moving.gif", "gif:", new[] { "(", "+clone", "-flip", ")" }, "animated")]
+    [InlineData("moving.webp", "webp:", new[] { "(", "+clone", "-flip", ")" }, "animated")]
     [InlineData("photo.heic", "heic:", new string[0], "HEIC")]
     [InlineData("drawing.svg", "", new string[0], "SVG")]
     public void Pictures_of_other_kinds_are_refused_by_name(string name, string prefix, string[] options, string expected)
@@ -90,6 +91,9 @@ public sealed class PictureDecodingTests
     [InlineData("cut.jpg", 0.5)]
     [InlineData("cut.webp", 0.5)]
     [InlineData("cut.gif", 0.5)]
+    [InlineData("cut.bmp", 0.5)]
+    [InlineData("cut.tga", 0.5)]
+    [InlineData("cut.tiff", 0.5)]
     public void A_cut_off_file_is_refused_in_plain_words(string name, double keep)
     {
         var whole = PictureFiles.Converted("whole" + Path.GetExtension(name), Path.GetExtension(name)[1..] + ":");

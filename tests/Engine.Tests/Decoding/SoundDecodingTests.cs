@@ -16,6 +16,8 @@ public sealed class SoundDecodingTests
         "cbr.mp3" => SoundFiles.Lame(name, SoundFiles.Source(2), "-b", "128"),
         "vbr.mp3" => SoundFiles.Lame(name, SoundFiles.Source(2), "-V", "2"),
         "mono-22k.mp3" => SoundFiles.Lame(name, SoundFiles.Source(1, rate: 22050), "-b", "48"),
+        "cover-art.mp3" => SoundFiles.Lame(name, SoundFiles.Source(2), "-b", "128", "--ti", Corpus.File("cover.jpg",
+            p => Tools.Make("convert", "-size", "500x500", "xc:gray", "+noise", "Random", "-quality", "95", "jpg:" + p))),
         "ffmpeg.mp3" => SoundFiles.Ffmpeg(name, SoundFiles.Source(2), "mp3", "-c:a", "libmp3lame", "-b:a", "160k"),
         "layer2.mp2" => SoundFiles.Ffmpeg(name, SoundFiles.Source(2), "mp2", "-c:a", "mp2", "-b:a", "192k"),
         "stereo.ogg" => SoundFiles.OggEnc(name, SoundFiles.Source(2)),
@@ -46,7 +48,7 @@ public sealed class SoundDecodingTests
         return wav;
     }
 
-    [ToolTheory("sox", "lame", "oggenc", "opusenc", "flac", "ffmpeg")]
+    [ToolTheory("sox", "lame", "oggenc", "opusenc", "flac", "ffmpeg", "convert")]
     [InlineData("pcm.wav", 1e-4)]
     [InlineData("alaw.wav", 1e-4)]
     [InlineData("mulaw.wav", 1e-4)]
@@ -54,6 +56,7 @@ public sealed class SoundDecodingTests
     [InlineData("cbr.mp3", 0.01)]
     [InlineData("vbr.mp3", 0.01)]
     [InlineData("mono-22k.mp3", 0.01)]
+    [InlineData("cover-art.mp3", 0.01)]
     [InlineData("ffmpeg.mp3", 0.01)]
     [InlineData("layer2.mp2", 0.01)]
     [InlineData("stereo.ogg", 0.001)]
@@ -108,10 +111,13 @@ public sealed class SoundDecodingTests
         using var clip = AudioClip.Load(mp3);
         var ours = ReadAll(clip);
         var original = Corpus.ReferenceSound(source);
+        var reference = Corpus.ReferenceSound(mp3);
 
         Assert.Equal(original.Length, ours.Length);
-        // The sweep lines up with the original: no 12 ms (529 + 576 samples) of lead-in left.
-        Assert.True(Signal.RelativeError(ours, original) < 0.05);
+        // In step with the reference decoder, which also drops the 529 + 576 samples of lead-in: 12 ms off would
+        // put the sweep far out of line.
+        var error = Signal.RelativeError(ours, reference);
+        Assert.True(error < 0.01, $"the decode is out of line with the reference by {error:0.####}");
     }
 
     [ToolFact("sox", "lame", "ffmpeg")]

@@ -10,11 +10,12 @@ public static class SoundFiles
     public static int ToneOf(int channel) => 300 + 200 * channel;
 
     /// <summary>A <paramref name="seconds"/> long 16-bit WAV at <paramref name="rate"/> Hz, each channel a sine of its
-    /// own frequency at −10 dB (mono: a sweep, so a shift in time is plain).</summary>
+    /// own frequency at −10 dB (mono: a sweep, so a shift in time is plain). Undithered, so every run makes the same
+    /// file.</summary>
     public static string Source(int channels, double seconds = 3, int rate = 44100) =>
         Corpus.File($"source-{channels}ch-{seconds}s-{rate}.wav", p =>
         {
-            var args = new List<string> { "-n", "-r", Num(rate), "-c", Num(channels), "-b", "16", "-t", "wav", p, "synth", Num(seconds) };
+            var args = new List<string> { "-D", "-n", "-r", Num(rate), "-c", Num(channels), "-b", "16", "-t", "wav", p, "synth", Num(seconds) };
             if (channels == 1) args.AddRange(["sine", "200-2000"]);
             else for (var c = 0; c < channels; c++) args.AddRange(["sine", Num(ToneOf(c))]);
             args.AddRange(["vol", "0.3"]);

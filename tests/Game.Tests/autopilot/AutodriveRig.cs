@@ -14,6 +14,7 @@ internal sealed class AutodriveRig : IDisposable
     public AutodriveRig(int route, int cars, bool autopilot = true)
     {
         var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.Currency, 3000000);
         store.SetString(PrefKeys.Kota, RoadNetwork.RouteWords[route - 1]);
         store.SetString(PrefKeys.Setir, "Tombol");
         store.SetString("pertama", "Ya");

@@ -51,3 +51,24 @@ public class AutopilotTests
         Assert.Equal(1, rig.Session.ExitCode);
     }
 }
+
+public class AutopilotSwitchTests
+{
+    [Fact]
+    public void The_O_key_hands_the_bus_to_the_autopilot_and_back()
+    {
+        using var rig = new AutodriveRig(2, 0, autopilot: false);
+        var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        var pilot = bus.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
+        Assert.True(pilot.Enabled);
+        Assert.True(2 == pilot.Route!.Route, $"route {pilot.Route.Route}, kota {rig.Host.Runtime.Preferences.GetString("Kota")}");
+        rig.Host.StepSeconds(10f);
+        Assert.True(pilot.Along > 40f, $"only {pilot.Along:F0} m along");
+        Assert.NotNull(rig.Host.Runtime.Find("Autopilot Notice"));
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        Assert.False(pilot.Enabled);
+        Assert.Equal(0f, rig.Host.Runtime.Input.GetAxis("Vertical"));
+        Assert.Null(rig.Host.Runtime.Find("Autopilot Notice"));
+    }
+}

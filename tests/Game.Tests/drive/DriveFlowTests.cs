@@ -127,6 +127,20 @@ public sealed class DriveFlowTests
     }
 
     [Fact]
+    public void Escape_from_a_paused_drive_reaches_a_menu_that_runs_and_can_start_the_next_drive()
+    {
+        using var d = new DriveScene();
+        d.Click("Pause");
+        d.Game.Host.TapKey(Key.Escape);
+        d.Step();
+        Assert.Equal(SceneNames.GameMenu, d.Runtime.Scenes.Active.Name);
+        Assert.Equal(1f, d.Runtime.Time.TimeScale);
+        Assert.False(d.Runtime.Audio.Paused);
+        d.Click("Play");
+        Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GamePlay, 300));
+    }
+
+    [Fact]
     public void The_map_and_music_panels_swap_with_the_controls_and_give_others_a_place()
     {
         using var d = new DriveScene();

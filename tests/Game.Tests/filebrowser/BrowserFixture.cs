@@ -64,6 +64,20 @@ public sealed class BrowserFixture : IDisposable
         Host.ClickAt(row.GetComponent<RectTransform>()!.ScreenCenter);
     }
 
+    /// <summary>Steps frames until the condition holds, pausing between frames so that worker threads get real
+    /// time however fast frames run here; a safety net of <paramref name="seconds"/>, not a timing check.</summary>
+    public bool StepUntilWorkerDone(Func<bool> condition, float seconds = 60)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition()) return true;
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -26,12 +26,12 @@ public sealed class SearchAndThumbnailTests
         var indicator = b.Parts.Search._tSearching!;
         var colour = indicator.Color;
         Search(b, "photo");
-        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));
         Assert.Equal(["photos", "photo.png", "photo-two.png"], b.Labels);
         Assert.Equal(colour, indicator.Color);
 
         Search(b, "");
-        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));
         Assert.Equal(5, b.Labels.Count);
 
         b.Parts.Search.Cancel();
@@ -47,7 +47,7 @@ public sealed class SearchAndThumbnailTests
         Assert.False(b.Parts.Search.IsSearching);
         b.Open("Root");
         Search(b, "x");
-        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));
         Assert.Empty(b.Labels);
     }
 
@@ -62,7 +62,7 @@ public sealed class SearchAndThumbnailTests
         b.MakeFile("ab.txt");
         b.Open(b.Folder, display: display);
         Search(b, "ab");
-        Assert.True(b.Host.StepUntil(() => !b.Parts.Search.IsSearching, 300));
+        Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));
         Assert.Equal(expected, b.Labels);
     }
 
@@ -135,11 +135,12 @@ public sealed class SearchAndThumbnailTests
         b.Open(b.Folder);
         var red = b.RowLabelled("red.PNG");
         var broken = b.RowLabelled("broken.png");
-        Assert.True(b.Host.StepUntil(() => red._tSubImage!.Sprite != red._tFile, 300));
+        Assert.True(b.StepUntilWorkerDone(() => red._tSubImage!.Sprite != red._tFile));
         var thumb = red._tSubImage!.Sprite!;
         Assert.Equal((96, 128), (thumb.Texture.Width, thumb.Texture.Height));
         Assert.Equal(new Color(1, 0, 0), thumb.Texture.GetPixel(10, 10));
-        b.Host.Step(5);
+        var brokenThumbnails = broken.GetComponent<FileBrowser_Thumbnails>()!;
+        Assert.True(b.StepUntilWorkerDone(() => brokenThumbnails._tThread == null));
         Assert.Same(broken._tFile, broken._tSubImage!.Sprite);
 
         // Filling the row again drops the thumbnail.
@@ -158,7 +159,7 @@ public sealed class SearchAndThumbnailTests
         b.Open(b.Folder);
         var row = b.RowLabelled("huge.png");
         var placeholder = row.GetComponent<FileBrowser_Thumbnails>()!._tPlaceholder;
-        Assert.True(b.Host.StepUntil(() => row._tSubImage!.Sprite == placeholder, 300));
+        Assert.True(b.StepUntilWorkerDone(() => row._tSubImage!.Sprite == placeholder));
     }
 
     [Theory]

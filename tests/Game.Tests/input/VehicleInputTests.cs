@@ -152,6 +152,20 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_pressed_while_the_game_is_paused_is_not_kept_for_later()
+    {
+        Start();
+        _host.Runtime.Time.TimeScale = 0;
+        _host.TapKey(Key.Enter);
+        _host.Input.SetButton(VirtualAxes.Reset, true);
+        _host.Step();
+        _host.Input.SetButton(VirtualAxes.Reset, false);
+        _host.Runtime.Time.TimeScale = 1;
+        _host.Step(5);
+        Assert.Equal(0, _bus.Resets);
+    }
+
+    [Fact]
     public void Tilt_steering_switches_the_tilt_source_on_and_it_follows_the_device()
     {
         Start("Tilt");

@@ -51,6 +51,8 @@ internal static class PictureDecoder
             throw new ImageDecodeException(fileName, refusal ?? "it is not a picture the game can read (PNG, JPEG, GIF, BMP, TGA, WebP or TIFF)");
         if (kind == PictureKind.Gif && PictureFormat.WalkGif(stream).Frames > 1)
             throw new ImageDecodeException(fileName, "it is an animated GIF; the game shows still pictures only, so save one frame as PNG or JPEG");
+        if (kind == PictureKind.Webp && PictureFormat.IsAnimatedWebp(head.AsSpan(0, got)))
+            throw new ImageDecodeException(fileName, "it is an animated WebP; the game shows still pictures only, so save one frame as PNG or JPEG");
         var name = PictureFormat.Describe(kind);
         if (!PictureEnd.IsWhole(kind, stream)) throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short");
 
@@ -104,6 +106,11 @@ internal static class PictureDecoder
         catch (Exception e) when (e is InvalidMemoryOperationException or OutOfMemoryException)
         {
             throw new ImageDecodeException(fileName, "the picture is too large to open", e);
+        }
+        catch (Exception e) when (e is not (IOException or UnauthorizedAccessException or ImageDecodeException))
+        {
+            // Anything else a crafted or broken file makes the decoder throw is damage too, never a crash.
+            throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short", e);
         }
     }
 

@@ -78,6 +78,10 @@ internal static class PictureFormat
         return (h[17] & 0xC0) == 0;
     }
 
+    /// <summary>Whether a WebP's extended header says it is an animation.</summary>
+    public static bool IsAnimatedWebp(ReadOnlySpan<byte> head) =>
+        head.Length >= 21 && head[12..16].SequenceEqual("VP8X"u8) && (head[20] & 0x02) != 0;
+
     public static string Describe(PictureKind kind) => kind switch
     {
         PictureKind.Png => "PNG",

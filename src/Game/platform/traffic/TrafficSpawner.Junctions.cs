@@ -50,8 +50,8 @@ public sealed partial class TrafficSpawner
     {
         foreach (var other in link.Conflicts)
         {
-            if (_held.TryGetValue(other, out var cars) && cars.Any(c => c != who)) return false;
-            if (_vehicleHolds.TryGetValue(other, out var holds) && holds.Keys.Any(v => v != who)) return false;
+            if (_held.TryGetValue(other, out var cars) && HeldByOther(cars, who)) return false;
+            if (_vehicleHolds.TryGetValue(other, out var holds) && HeldByOther(holds.Keys, who)) return false;
             if (_bus != null && who != _bus.Object && Near(other.Path, _bus.Position, 2.5f)) return false;
             if (link.Major || !other.Major) continue;
             foreach (var car in _cars)
@@ -63,6 +63,13 @@ public sealed partial class TrafficSpawner
             if (_bus != null && who != _bus.Object && Approaching(other.From, _bus.Position)) return false;
         }
         return true;
+    }
+
+    private static bool HeldByOther<T>(IEnumerable<T> holders, object who) where T : class
+    {
+        foreach (var h in holders)
+            if (h != who) return true;
+        return false;
     }
 
     /// <summary>Whether a point stands in <paramref name="lane"/> within the give-way distance of its end.</summary>
@@ -97,6 +104,14 @@ public sealed partial class TrafficSpawner
     private void ExpireVehicleHolds()
     {
         foreach (var holds in _vehicleHolds.Values)
-            foreach (var v in holds.Where(h => h.Value < _step - 2).Select(h => h.Key).ToList()) holds.Remove(v);
+        {
+            if (holds.Count == 0) continue;
+            _lapsed.Clear();
+            foreach (var (vehicle, step) in holds)
+                if (step < _step - 2) _lapsed.Add(vehicle);
+            foreach (var v in _lapsed) holds.Remove(v);
+        }
     }
+
+    private readonly List<SceneObject> _lapsed = [];
 }

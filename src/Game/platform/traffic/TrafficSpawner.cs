@@ -98,7 +98,8 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     {
         var bus = _bus?.Position ?? Network.Start.Position;
         var forward = _bus?.Forward ?? PathBuilder.Direction(Network.Start.Heading);
-        var spots = new List<(Lane Lane, float Along)>();
+        var spots = _spots;
+        spots.Clear();
         foreach (var lane in Network.Lanes)
         {
             if (lane.Path.Length < 60f) continue;
@@ -109,7 +110,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
                 if (d < 40f || d > spawnDistance) continue;
                 if (d < hiddenDistance && InView(p)) continue;
                 if (ahead && Vector3.Dot(p - bus, forward) < 0) continue;
-                if (_cars.Any(c => c != car && c.Legs.Count > 0 && (Vector3.Distance(c.Position, p) < 9f || c.Lane == lane && MathF.Abs(c.Along - along) < 30f))) continue;
+                if (Crowded(car, lane, along, p)) continue;
                 spots.Add((lane, along));
             }
         }
@@ -118,6 +119,16 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         Place(car, l, s, l.SpeedLimit * 0.6f);
         return true;
     }
+
+    /// <summary>Another car stands near the spot, or in the same lane within a safe gap of it.</summary>
+    private bool Crowded(TrafficCar car, Lane lane, float along, Vector3 p)
+    {
+        foreach (var c in _cars)
+            if (c != car && c.Legs.Count > 0 && (Vector3.Distance(c.Position, p) < 9f || c.Lane == lane && MathF.Abs(c.Along - along) < 30f)) return true;
+        return false;
+    }
+
+    private readonly List<(Lane Lane, float Along)> _spots = [];
 
     /// <summary>Whether the main camera could see a point within the spawn distance.</summary>
     private bool InView(Vector3 p)
@@ -163,7 +174,8 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     /// <summary>Chooses the next stretches until the car knows at least 120 m ahead (or a road end).</summary>
     private void PlanAhead(TrafficCar car)
     {
-        var ahead = car.Legs.Sum(l => l.Path.Length) - car.Along;
+        var ahead = -car.Along;
+        foreach (var leg in car.Legs) ahead += leg.Path.Length;
         while (ahead < 120f)
         {
             var last = car.Legs[^1];

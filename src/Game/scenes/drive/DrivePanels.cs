@@ -22,6 +22,14 @@ public static class DrivePanels
         manager.PanelFinish = Finish(canvas, manager);
     }
 
+    /// <summary>Puts the panels back above whatever later steps added to the driving screen (the camera and share
+    /// buttons, the maps), keeping their own order.</summary>
+    public static void RaiseAll(GameManager m)
+    {
+        foreach (var panel in (SceneObject?[])[m.PanelTutorial, m.PanelPause, m.PanelMap, m.PanelMP3, m.PanelFinish])
+            panel?.Transform.SetAsLastSibling();
+    }
+
     /// <summary>The pause panel's container for more pause-time controls.</summary>
     public static SceneObject PauseExtras(GameManager manager) =>
         manager.PanelPause?.Transform.Find("Pause Box")?.Find("Pause Extras")?.Object
@@ -78,7 +86,7 @@ public static class DrivePanels
             "W / S or the pedals: gas and brake (hold Brake to reverse), Space: handbrake\n" +
             "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers\n" +
             "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)",
-            Ui.Top, new Vector2(0, 240), new Vector2(840, 150), 19);
+            Ui.Top, new Vector2(0, 226), new Vector2(840, 110), 19);
         Ui.Button(panel, "Tutorial OK", "Let's go", Ui.Bottom, new Vector2(0, -40), new Vector2(180, 50), Ui.AccentColor, 22, () => panel.SetActive(false));
         return panel;
     }

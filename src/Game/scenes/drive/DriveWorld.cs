@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Autopilot;
 using Lintas.Game.Platform.Traffic;
 using Lintas.Game.World;
 
@@ -153,6 +154,7 @@ public sealed partial class DriveWorld(Scene scene)
     {
         var o = scene.CreateObject("Traffic");
         Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network });
+        scene.CreateObject("Autopilot Switch").AddComponent<AutopilotSwitch>();
     }
 
     private void BuildCoins()
