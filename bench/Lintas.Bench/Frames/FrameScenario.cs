@@ -1,5 +1,7 @@
+using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
+using Lintas.Engine.Physics;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Scenes;
 
@@ -7,14 +9,14 @@ namespace Lintas.Bench.Frames;
 
 /// <summary>
 /// The game on a headless host at 30 frames a second, put in the scene to measure: the menu as it opens, or a drive
-/// with the first bus, the chosen traffic and the bus alternating full throttle and full reverse so it stays in the
-/// town for any number of frames.
+/// with the first bus and the chosen traffic, the bus under full throttle from the start spot and put back there,
+/// standing, every <see cref="LegFrames"/> frames, so any number of frames stays in the town.
 /// </summary>
 public sealed class FrameScenario : IDisposable
 {
     public const float FrameTime = 1f / 30f;
 
-    /// <summary>Frames of one throttle leg before the bus turns to reverse (and back).</summary>
+    /// <summary>Frames of one full-throttle run from the start spot.</summary>
     public const int LegFrames = 600;
 
     // Scene names as stored, not the game's constants: the benchmark also builds against older trees to compare.
@@ -22,6 +24,9 @@ public sealed class FrameScenario : IDisposable
     private const string DriveScene = "GamePlay";
 
     private readonly bool _drive;
+    private readonly Rigidbody? _bus;
+    private readonly Vector3 _start;
+    private readonly Quaternion _startHeading;
     private int _frame;
 
     public FrameScenario(string scene, string traffic)
@@ -37,17 +42,27 @@ public sealed class FrameScenario : IDisposable
         store.SetString("Traffic", traffic);
         Runtime.Scenes.StartWith(DriveScene);
         Host.Step();
+        _bus = Runtime.FindWithTag("Player")?.GetComponent<Rigidbody>();
+        if (_bus == null) throw new InvalidOperationException("the drive scene has no player bus");
+        _start = _bus.Position;
+        _startHeading = _bus.Rotation;
+        Runtime.Input.SetAxis("Vertical", 1f);
     }
 
     public HeadlessHost Host { get; }
 
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>Feeds this frame's input (the driver's foot) and runs it.</summary>
+    /// <summary>Runs one frame, first putting the bus back on the start spot when its run is over.</summary>
     public void Frame()
     {
-        if (_drive) Runtime.Input.SetAxis("Vertical", _frame / LegFrames % 2 == 0 ? 1f : -1f);
-        _frame++;
+        if (_bus != null && ++_frame % LegFrames == 0)
+        {
+            _bus.LinearVelocity = Vector3.Zero;
+            _bus.AngularVelocity = Vector3.Zero;
+            _bus.Position = _start;
+            _bus.Rotation = _startHeading;
+        }
         Runtime.RunFrame(FrameTime);
     }
 

@@ -9,14 +9,15 @@ namespace Lintas.Engine.Audio;
 /// </summary>
 internal sealed class OggDecoder : IAudioDecoder
 {
+    // NVorbis lands a seek this close to the start of a stream a little off, so that part is decoded from the start.
+    private const int NearStart = 1 << 14;
+
     private readonly VorbisReader _reader;
     private readonly List<IStreamDecoder> _links = [];
     private readonly List<long> _starts = [];
     private readonly int[]? _order;
     private int _link;
     private string? _warning;
-
-    private const int NearStart = 1 << 14;
 
     private OggDecoder(Stream stream, string path)
     {
@@ -101,7 +102,6 @@ internal sealed class OggDecoder : IAudioDecoder
     public void Seek(long frame)
     {
         frame = Math.Max(0, frame);
-        // NVorbis lands a seek close to the start of a stream a little off, so that part is decoded from the start.
         if (frame < NearStart)
         {
             for (var i = 0; i < _links.Count; i++) _links[i].SeekTo(0);

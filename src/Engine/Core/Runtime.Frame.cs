@@ -48,6 +48,8 @@ public sealed partial class Runtime
 
     private void RunStarts()
     {
+        // Hidden panels wait here for Start all game long; while nothing was shown or added they are not looked at.
+        if (_nothingToStartAt == _activityVersion) return;
         // Starts may create objects whose own Start must also come before their first Update.
         for (var pass = 0; pass < 8; pass++)
         {
@@ -61,7 +63,12 @@ public sealed partial class Runtime
                 Safely(c, static c => c.Start());
             }
             _phaseBuffer.Clear();
-            if (!any) break;
+            if (!any)
+            {
+                // No Start ran in this pass, so nothing changed since its snapshot.
+                _nothingToStartAt = _activityVersion;
+                break;
+            }
             _unstarted.MarkUntidy();
         }
     }

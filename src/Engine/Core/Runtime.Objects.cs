@@ -13,6 +13,13 @@ public sealed partial class Runtime
     /// <summary>The first active object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
+        if (tag is { Length: > 0 })
+        {
+            if (Tagged(tag) is not { } tagged) return null;
+            foreach (var o in tagged)
+                if (o.ActiveInHierarchy) return o;
+            return null;
+        }
         foreach (var s in LiveScenes)
             foreach (var o in s.Objects)
                 if (o.Tag == tag && o.ActiveInHierarchy) return o;
@@ -22,6 +29,13 @@ public sealed partial class Runtime
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
+        if (tag is { Length: > 0 })
+        {
+            if (Tagged(tag) is { } tagged)
+                foreach (var o in tagged)
+                    if (o.ActiveInHierarchy) list.Add(o);
+            return list;
+        }
         foreach (var s in LiveScenes)
             foreach (var o in s.Objects)
                 if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
@@ -99,6 +113,7 @@ public sealed partial class Runtime
         foreach (var o in tree)
         {
             o.IsAlive = false;
+            ForgetTagged(o);
             o.Scene.Objects.Remove(o);
         }
     }
@@ -113,6 +128,8 @@ public sealed partial class Runtime
         }
         scene.Objects.Sort((a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
         OnSceneMembershipChanged();
+        ResortTagged();
+        NoteActivityMayHaveChanged();
     }
 
     internal void SuspendWake() => _wakeSuspended++;
@@ -147,6 +164,7 @@ public sealed partial class Runtime
     /// <summary>Wakes every active object of a scene that just became live, all before any Start.</summary>
     internal void WakeScene(Scene scene)
     {
+        NoteActivityMayHaveChanged();
         foreach (var o in scene.Objects.ToList()) WakeObject(o);
     }
 
@@ -176,6 +194,7 @@ public sealed partial class Runtime
 
     private void ApplyActivity(List<(Component Component, bool WasActive)> before)
     {
+        NoteActivityMayHaveChanged();
         foreach (var (c, wasActive) in before)
         {
             if (!c.IsAlive) continue;

@@ -13,6 +13,8 @@ public sealed partial class Runtime
     private readonly Dictionary<Type, (ComponentIndex Index, object View)> _kinds = [];
     private readonly Dictionary<Type, ComponentIndex[]> _kindsByType = [];
     private readonly List<Component> _phaseBuffer = [];
+    private long _activityVersion;
+    private long _nothingToStartAt = -1;
 
     [Flags]
     private enum Phases
@@ -48,6 +50,7 @@ public sealed partial class Runtime
     /// implements, those of the kinds it is one of, and the ones waiting for Start.</summary>
     internal void Register(Component c)
     {
+        NoteActivityMayHaveChanged();
         c.AttachIndex = NextCreationIndex();
         _unstarted.Add(c);
         var phases = PhasesOf(c.GetType());
@@ -57,6 +60,10 @@ public sealed partial class Runtime
         if ((phases & Phases.OnGui) != 0) _guiDrawers.Add(c);
         foreach (var kind in KindsOf(c.GetType())) kind.Add(c);
     }
+
+    /// <summary>Something that decides whether a component is active may have changed (a show or hide, an enable, a
+    /// new parent or scene, a new component): the components waiting for Start are looked at again.</summary>
+    internal void NoteActivityMayHaveChanged() => _activityVersion++;
 
     /// <summary>A component died: the lists drop it at their next look.</summary>
     internal void Unregister(Component c)

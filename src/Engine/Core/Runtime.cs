@@ -16,6 +16,7 @@ namespace Lintas.Engine.Core;
 public sealed partial class Runtime : IDisposable
 {
     private long _creationCounter;
+    private long _transformStamps;
 
     public Runtime(IPreferenceStore preferences, Log? log = null, string? resourceRoot = null)
     {
@@ -93,6 +94,8 @@ public sealed partial class Runtime : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     internal long NextCreationIndex() => ++_creationCounter;
+
+    internal long NextTransformStamp() => ++_transformStamps;
 
     /// <summary>Ends the run: every live component hears OnApplicationQuit, then the store is flushed.</summary>
     public void Quit()

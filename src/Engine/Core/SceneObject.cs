@@ -8,6 +8,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private string _tag = "";
 
     internal SceneObject(Scene scene, string name)
     {
@@ -21,7 +22,18 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     /// <summary>Tag used by <see cref="Runtime.FindWithTag"/>; empty when untagged.</summary>
-    public string Tag { get; set; } = "";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= "";
+            if (value == _tag) return;
+            var old = _tag;
+            _tag = value;
+            Runtime.OnTagChanged(this, old, value);
+        }
+    }
 
     /// <summary>Layer 0..31, matched against camera and light culling masks.</summary>
     public int Layer { get; set; }
@@ -124,6 +136,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        Runtime.NoteActivityMayHaveChanged();
         // A child follows its parent's scene, so survivors take their children along.
         var parentScene = Transform.Parent?.Object.Scene;
         if (parentScene != null && parentScene != Scene) Runtime.MoveToScene(this, parentScene);

@@ -11,6 +11,10 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private long _stamp;
 
     internal Transform(SceneObject owner)
     {
@@ -20,11 +24,48 @@ public sealed class Transform
 
     public SceneObject Object { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            Touch();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
+    }
+
+    /// <summary>The latest change stamp of this transform and its parents: it moves on whenever the world pose may
+    /// have changed, so code that keeps a copy of the pose (static colliders) can skip the ones that stood still.</summary>
+    internal long ChangeStamp
+    {
+        get
+        {
+            var stamp = _stamp;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._stamp > stamp) stamp = p._stamp;
+            return stamp;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -45,6 +86,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Touch();
         if (keepWorld)
         {
             Position = pos;
@@ -168,7 +210,10 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Touch();
     }
+
+    private void Touch() => _stamp = Object.Scene.Runtime.NextTransformStamp();
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
 }

@@ -55,6 +55,9 @@ public sealed class BoxCollider : Component
 
     internal Quaternion SyncedRotation { get; set; }
 
+    /// <summary>The transform chain's change stamp when the static body was last matched to it.</summary>
+    internal long SyncedStamp { get; set; }
+
     /// <summary>Rigid bodies inside this trigger after the last physics step.</summary>
     internal HashSet<Rigidbody> Inside { get; } = [];
 

@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SetPose(body, box.Center, box.Rotation);
         c.SyncedPosition = c.Transform.Position;
         c.SyncedRotation = c.Transform.Rotation;
+        c.SyncedStamp = c.Transform.ChangeStamp;
         c.StaticBody = body;
         _statics.Add(c);
     }
@@ -184,6 +185,10 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var c in _statics)
         {
             var t = c.Transform;
+            // Most of the world never moves: a collider whose transform chain was not touched since it was synced is skipped unread.
+            var stamp = t.ChangeStamp;
+            if (stamp == c.SyncedStamp) continue;
+            c.SyncedStamp = stamp;
             if (t.Position == c.SyncedPosition && t.Rotation == c.SyncedRotation) continue;
             var box = OrientedBox.Of(c);
             SetPose(c.StaticBody!, box.Center, box.Rotation);

@@ -13,6 +13,9 @@ public sealed partial class GameManager
     // Each speed's text is made once and kept, so a drive that keeps changing speed makes no new strings per frame.
     private static readonly string?[] SpeedTexts = new string?[5000];
 
+    /// <summary>Every reading up to 360.0 km/h is made as the drive starts, so the needle never makes a new text while driving.</summary>
+    private void PrepareSpeedTexts() => kecepatan?.RememberNumbers(0, 3600, SpeedText);
+
     /// <summary>The text is looked up only when the shown tenth of a km/h changes.</summary>
     private void ShowSpeed()
     {

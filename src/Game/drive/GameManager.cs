@@ -88,6 +88,7 @@ public sealed partial class GameManager : Component
         if (player?.GetComponent<CarManager>() is { } car) TakeOver(car);
         ShowFinishMarker(Runtime.Preferences.GetString(PrefKeys.Kota));
         spawner = Runtime.FindObjectOfType<ITrafficSpawner>() ?? spawner;
+        PrepareSpeedTexts();
     }
 
     protected override void Update()

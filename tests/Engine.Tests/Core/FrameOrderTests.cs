@@ -90,6 +90,55 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void Finding_by_tag_follows_retagging_destruction_scene_order_and_scenes_still_being_built()
+    {
+        using var host = EmptyScene();
+        var runtime = host.Runtime;
+        var scene = runtime.Scenes.Active;
+        var first = scene.CreateObject("first");
+        var second = scene.CreateObject("second");
+        second.Tag = "Player";
+        first.Tag = "Player";
+        Assert.Same(first, runtime.FindWithTag("Player"));
+        Assert.Equal([first, second], runtime.FindAllWithTag("Player"));
+
+        first.Tag = "Other";
+        Assert.Same(second, runtime.FindWithTag("Player"));
+        Assert.Same(first, runtime.FindWithTag("Other"));
+
+        var third = scene.CreateObject("third");
+        third.Tag = "Player";
+        runtime.DontDestroyOnLoad(third);
+        Assert.Same(third, runtime.FindWithTag("Player"));
+        runtime.DestroyNow(third);
+        Assert.Same(second, runtime.FindWithTag("Player"));
+
+        runtime.Scenes.Register("Next", next => [new("tagged", () => next.CreateObject("waiting").Tag = "Waiting"), new("more", () => { })]);
+        runtime.Scenes.LoadInBackground("Next");
+        host.Step();
+        Assert.Null(runtime.FindWithTag("Waiting"));
+        host.Step();
+        Assert.Equal("waiting", runtime.FindWithTag("Waiting")?.Name);
+    }
+
+    [Fact]
+    public void A_component_waiting_under_a_hidden_parent_starts_once_moved_under_a_shown_one()
+    {
+        using var host = EmptyScene();
+        var scene = host.Runtime.Scenes.Active;
+        var hidden = scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        var child = scene.CreateObject("child", hidden.Transform);
+        var waiting = child.AddComponent<StartsOnly>();
+        host.Step(3);
+        Assert.Equal(0, waiting.Starts);
+
+        child.Transform.SetParent(scene.CreateObject("shown").Transform);
+        host.Step();
+        Assert.Equal(1, waiting.Starts);
+    }
+
+    [Fact]
     public void A_background_load_builds_until_the_runtime_clock_has_used_up_the_frame_budget()
     {
         using var host = EmptyScene();

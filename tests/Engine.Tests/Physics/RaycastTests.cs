@@ -30,6 +30,26 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_static_collider_follows_its_own_move_and_its_parents_at_the_next_step()
+    {
+        var physics = _scene.Runtime.Physics;
+        var holder = _scene.Runtime.Scenes.Active.CreateObject("holder");
+        var wall = _scene.StaticBox("wall", new Vector3(20, 0, 0), Vector3.One);
+        wall.Transform.SetParent(holder.Transform);
+        _scene.Host.Step();
+        Assert.True(physics.Raycast(new Vector3(20, 0, -5), Vector3.UnitZ, 10, out var hit) && hit.Object == wall);
+
+        holder.Transform.Position = new Vector3(0, 30, 0);
+        _scene.Host.Step();
+        Assert.False(physics.Raycast(new Vector3(20, 0, -5), Vector3.UnitZ, 10, out _));
+        Assert.True(physics.Raycast(new Vector3(20, 30, -5), Vector3.UnitZ, 10, out hit) && hit.Object == wall);
+
+        wall.Transform.LocalPosition = new Vector3(40, 0, 0);
+        _scene.Host.Step();
+        Assert.True(physics.Raycast(new Vector3(40, 30, -5), Vector3.UnitZ, 10, out hit) && hit.Object == wall);
+    }
+
+    [Fact]
     public void Layer_mask_skips_layers_and_max_distance_limits_the_reach()
     {
         var physics = _scene.Runtime.Physics;

@@ -108,3 +108,24 @@ public class TrafficTests
         Assert.True(minor.Link != null || minor.Lane != side, "the side-road car never went");
     }
 }
+
+public class TrafficKnockTests
+{
+    [Fact]
+    public void A_car_the_bus_runs_into_leaves_the_traffic_as_a_free_body_and_is_later_recycled_onto_a_lane()
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        var town = RoadNetwork.Town;
+        var lane = town.Edges[0].Lane(true, 0);
+        var car = rig.Traffic.SpawnAt(lane, 75f);
+        var input = rig.Host.Runtime.Input;
+        input.SetAxis("Vertical", 1f);
+        Assert.True(rig.Host.StepUntil(() => car.Knocked, 30 * 40), "the bus never knocked the car");
+        Assert.False(car.Body.IsKinematic);
+        input.SetAxis("Vertical", 0f);
+        input.SetAxis("Jump", 1f);
+        Assert.True(rig.Host.StepUntil(() => !car.Knocked, 30 * 60), "the knocked car was never recycled");
+        Assert.True(car.Body.IsKinematic);
+        Assert.True(!car.Object.ActiveSelf || town.NearestLane(car.Position, 0.5f) != null, "recycled off the lanes");
+    }
+}

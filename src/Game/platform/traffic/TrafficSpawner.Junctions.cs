@@ -11,6 +11,7 @@ public sealed partial class TrafficSpawner
 
     private readonly Dictionary<LaneLink, List<TrafficCar>> _held = [];
     private readonly Dictionary<LaneLink, Dictionary<SceneObject, long>> _vehicleHolds = [];
+    private readonly List<SceneObject> _lapsed = [];
 
     public bool Ahead(Polyline path, float from, float range, out float gap, out float speed)
     {
@@ -65,10 +66,18 @@ public sealed partial class TrafficSpawner
         return true;
     }
 
-    private static bool HeldByOther<T>(IEnumerable<T> holders, object who) where T : class
+    // Plain loops: asked for every car every physics step, where a lambda over who would make a closure each time.
+    private static bool HeldByOther(List<TrafficCar> holders, object who)
     {
-        foreach (var h in holders)
-            if (h != who) return true;
+        foreach (var c in holders)
+            if (c != who) return true;
+        return false;
+    }
+
+    private static bool HeldByOther(Dictionary<SceneObject, long>.KeyCollection holders, object who)
+    {
+        foreach (var v in holders)
+            if (v != who) return true;
         return false;
     }
 
@@ -112,6 +121,4 @@ public sealed partial class TrafficSpawner
             foreach (var v in _lapsed) holds.Remove(v);
         }
     }
-
-    private readonly List<SceneObject> _lapsed = [];
 }

@@ -35,6 +35,8 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     private static readonly Dictionary<(int, int), Mesh> Meshes = [];
 
     private readonly List<TrafficCar> _cars = [];
+    // Reused by every respawn: cars are recycled all drive long, and the spots are many.
+    private readonly List<(Lane Lane, float Along)> _spots = [];
     private Random _random = new(7);
     private Material? _paint;
     private Transform? _bus;
@@ -52,6 +54,12 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         _random = new Random(seed);
         _paint = new Material(Engine.Rendering.ShaderNames.Lit, "traffic");
         StartedWith = Math.Clamp(carCount, 0, 64);
+        // Every junction movement gets its list of holders now, with room for every car (a car holds one movement at
+        // a time), so a car reaching a junction mid-drive never makes one.
+        foreach (var link in Network.Links)
+            if (!_held.ContainsKey(link)) _held[link] = new List<TrafficCar>(Math.Max(1, StartedWith));
+        // Room for every spot a respawn can look at (one each 12 m of lane), for the same reason.
+        _spots.Capacity = Math.Max(_spots.Capacity, Network.Lanes.Sum(l => (int)(l.Path.Length / 12f) + 1));
         FindBus();
         for (var i = 0; i < StartedWith; i++)
         {
@@ -116,19 +124,19 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         }
         if (spots.Count == 0) return false;
         var (l, s) = spots[_random.Next(spots.Count)];
+        spots.Clear();
         Place(car, l, s, l.SpeedLimit * 0.6f);
         return true;
     }
 
-    /// <summary>Another car stands near the spot, or in the same lane within a safe gap of it.</summary>
+    /// <summary>Another car on the road is near the spot, or on its lane within 30 m of it.</summary>
     private bool Crowded(TrafficCar car, Lane lane, float along, Vector3 p)
     {
         foreach (var c in _cars)
-            if (c != car && c.Legs.Count > 0 && (Vector3.Distance(c.Position, p) < 9f || c.Lane == lane && MathF.Abs(c.Along - along) < 30f)) return true;
+            if (c != car && c.Legs.Count > 0 && (Vector3.Distance(c.Position, p) < 9f || c.Lane == lane && MathF.Abs(c.Along - along) < 30f))
+                return true;
         return false;
     }
-
-    private readonly List<(Lane Lane, float Along)> _spots = [];
 
     /// <summary>Whether the main camera could see a point within the spawn distance.</summary>
     private bool InView(Vector3 p)

@@ -67,7 +67,8 @@ public sealed partial class DriveWorld(Scene scene)
         _plan = TownPlan.Make(Network, RoadNetwork.Seed);
         _solids = [.. _plan.Solids()];
         _solid = new Material(ShaderNames.Lit, "town");
-        _signs = new Material(ShaderNames.Lit, "signs") { MainTexture = _plan.Atlas.Picture };
+        // Signs read at night too, as reflective road signs do in headlights.
+        _signs = new Material(ShaderNames.Unlit, "signs") { MainTexture = _plan.Atlas.Picture };
         _lamps = new Material("Unlit/Lamp", "street lamp glow") { Color = Color.White };
         _pools = new Material(ShaderNames.Unlit, "street light pools") { Color = Color.White, Transparent = true };
     }

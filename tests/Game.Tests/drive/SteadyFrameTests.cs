@@ -1,0 +1,46 @@
+using Lintas.Engine.Input;
+using Lintas.Game.State;
+using Lintas.Game.Tests.Support;
+
+namespace Lintas.Game.Tests.Drive;
+
+/// <summary>
+/// Frames in full swing make no garbage, so no collection can ever land in the middle of a drive. Counted in bytes
+/// over a few hundred frames after a warm-up in which every path of such a frame has run once (first calls load
+/// types and fill caches); bytes are exact, so this does not depend on the machine.
+/// </summary>
+public class SteadyFrameTests
+{
+    private const int Frames = 300;
+
+    private static long BytesOver(Action<int> step)
+    {
+        step(Frames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        step(Frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Theory]
+    [InlineData("Low")]
+    [InlineData("High")]
+    public void A_drive_at_full_throttle_allocates_nothing_frame_after_frame(string traffic)
+    {
+        using var d = new DriveScene(before: g => g.Store.SetString(PrefKeys.Traffic, traffic));
+        d.Runtime.Input.SetAxis(VirtualAxes.Vertical, 1f);
+
+        var bytes = BytesOver(d.Step);
+
+        Assert.True(bytes == 0, $"{bytes} bytes over {Frames} drive frames ({bytes / (double)Frames:0.#} a frame)");
+    }
+
+    [Fact]
+    public void The_menu_left_alone_allocates_nothing_frame_after_frame()
+    {
+        using var game = new GameHost();
+
+        var bytes = BytesOver(game.Host.Step);
+
+        Assert.True(bytes == 0, $"{bytes} bytes over {Frames} menu frames ({bytes / (double)Frames:0.#} a frame)");
+    }
+}
