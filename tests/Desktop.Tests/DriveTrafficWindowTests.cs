@@ -38,10 +38,13 @@ public sealed class DriveTrafficWindowTests
             {
                 var v = point.Split(',').Select(t => float.Parse(t, CultureInfo.InvariantCulture)).ToArray();
                 if (v[2] > 160f) continue;
-                best = MathF.Max(best, Difference(with, without, (int)v[0], (int)v[1]));
+                // The bus drives on between the two pictures, so what changes anyway is measured beside the car.
+                var (x, y) = ((int)v[0], (int)v[1]);
+                var beside = MathF.Max(Difference(with, without, x - 90, y), Difference(with, without, x + 90, y));
+                best = MathF.Max(best, Difference(with, without, x, y) - beside);
             }
         }
-        // Where a car is seen, the picture with it and the one without differ clearly; elsewhere they match.
+        // Where a car is seen, the picture with it and the one without differ far more than beside it.
         Assert.True(best > 60f, $"no traffic car showed in the pixels (largest difference {best:F0})\n" + string.Join('\n', located));
     }
 
