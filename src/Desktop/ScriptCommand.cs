@@ -10,6 +10,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Click = "click";
     public const string ExpectScene = "expect-scene";
     public const string ExpectLoading = "expect-loading";
+    public const string ExpectWidget = "expect-widget";
     public const string Screenshot = "screenshot";
     public const string Capture = "capture";
     public const string LogScene = "log-scene";
@@ -22,6 +23,11 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Locate = "locate";
     public const string Hide = "hide";
     public const string Show = "show";
+    public const string Press = "key";
+    public const string Speed = "speed";
+
+    /// <summary>The fastest a script may run the game's clock: past it the fixed steps a frame may take run out.</summary>
+    public const float MaxSpeed = 4f;
 
     /// <summary>How long "expect-scene" waits for the scene when the line gives no time.</summary>
     public const float DefaultExpectSeconds = 30f;
@@ -49,11 +55,16 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 Click or Screenshot or WatchFill or Locate or Hide or Show => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 Axis => AxisArgs(arg, n, errors),
+                ExpectWidget => WidgetArgs(arg, n, errors),
                 Capture => CaptureArgs(arg, n, errors),
                 Clock => ClockArgs(arg, n, errors),
                 Measure => MeasureArgs(arg, n, errors),
                 Quality => int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var q) && q is >= 0 and <= 2
                     ? new ScriptCommand(verb, arg, q, n) : Bad(errors, n, "quality needs a graphics level: 0, 1 or 2"),
+                Press => Enum.TryParse<Lintas.Engine.Input.Key>(arg, ignoreCase: true, out var key) && key != Lintas.Engine.Input.Key.None && !int.TryParse(arg, out _)
+                    ? new ScriptCommand(verb, key.ToString(), 0, n) : Bad(errors, n, "key needs a key name, e.g. key O or key Escape"),
+                Speed => float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is > 0 and <= MaxSpeed
+                    ? new ScriptCommand(verb, arg, f, n) : Bad(errors, n, $"speed needs how many times as fast the game runs, above 0 and up to {MaxSpeed}"),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
                 _ => Bad(errors, n, $"unknown command '{verb}'"),
             };
@@ -68,6 +79,15 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
         if (parts.Length is 0 or > 2) return Bad(errors, n, $"{verb} needs a scene name and optionally the seconds to wait");
         var seconds = parts.Length == 2 ? SecondsArg(parts[1], n, errors) : DefaultExpectSeconds;
         return seconds is { } s ? new ScriptCommand(verb, parts[0], s, n) : null;
+    }
+
+    /// <summary>"expect-widget SECONDS NAME": the seconds come first, as widget names may hold spaces and numbers.</summary>
+    private static ScriptCommand? WidgetArgs(string arg, int n, List<string> errors)
+    {
+        var parts = arg.Split(Blanks, 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0)
+            return new ScriptCommand(ExpectWidget, parts[1].Trim(), s, n);
+        return Bad(errors, n, "expect-widget needs the seconds to wait and a widget name, e.g. expect-widget 60 Finish Menu");
     }
 
     /// <summary>"capture X Y WIDTH HEIGHT PATH": a screen area in pixels (y down), then the file, which may hold spaces.</summary>

@@ -57,7 +57,7 @@ public sealed class ScriptRunner
             _waited = 0;
             dt = 0;
             // A click or screenshot needs the frame that is about to run; the rest can go on at once.
-            if (c.Verb is ScriptCommand.Click or ScriptCommand.Screenshot or ScriptCommand.Capture or ScriptCommand.Quit) return;
+            if (c.Verb is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Screenshot or ScriptCommand.Capture or ScriptCommand.Quit) return;
         }
     }
 
@@ -127,6 +127,16 @@ public sealed class ScriptRunner
                 if (_waited < c.Seconds) return false;
                 Report(false, $"expect-loading {c.Argument}: no such load began within {c.Seconds} s (line {c.Line})");
                 return true;
+            case ScriptCommand.ExpectWidget:
+                if (_locateWidget(c.Argument) != null)
+                {
+                    Report(true, $"expect-widget {c.Argument} after {_waited:F1} s");
+                    return true;
+                }
+                _waited += dt;
+                if (_waited < c.Seconds) return false;
+                Report(false, $"expect-widget {c.Argument}: not on screen after {c.Seconds} s (line {c.Line})");
+                return true;
             case ScriptCommand.Screenshot or ScriptCommand.Capture:
                 RequestCapture(c);
                 return true;
@@ -167,6 +177,16 @@ public sealed class ScriptRunner
                     .SelectMany(o => o.GetComponentsInChildren<Lintas.Engine.Rendering.MeshRenderer>(includeInactive: true)).ToList();
                 foreach (var r in renderers) r.Enabled = drawn;
                 Report(true, $"{c.Verb} {c.Argument}: {renderers.Count} renderers");
+                return true;
+            case ScriptCommand.Press:
+                // Down for this frame only: the next frame's real keyboard reading lets it go again.
+                _runtime.Input.SetKey(Enum.Parse<Lintas.Engine.Input.Key>(c.Argument), true);
+                Report(true, $"key {c.Argument}");
+                return true;
+            case ScriptCommand.Speed:
+                // Fast-forward for watching long drives; a scene change or the pause panel sets its own pace again.
+                _runtime.Time.TimeScale = c.Seconds;
+                Report(true, $"speed {c.Argument}");
                 return true;
             case ScriptCommand.LogScene:
                 Report(true, DescribeScene());

@@ -85,6 +85,17 @@ public sealed class OptionsAndScriptTests
         Assert.Equal(("capture", "out/a b.png", new Lintas.Engine.Core.Rect(-5, 10.5f, 200, 100)), (c.Verb, c.Argument, c.Area));
     }
 
+    [Fact]
+    public void Key_speed_and_widget_lines_name_the_key_the_pace_and_a_widget_with_spaces()
+    {
+        var errors = new List<string>();
+        var commands = ScriptCommand.Parse(["key o", "key Escape", "speed 2.5", "expect-widget 60 Finish Menu", "expect-widget 0 Route 1"], errors);
+
+        Assert.Empty(errors);
+        Assert.Equal([("key", "O", 0f), ("key", "Escape", 0f), ("speed", "2.5", 2.5f), ("expect-widget", "Finish Menu", 60f), ("expect-widget", "Route 1", 0f)],
+            commands.Select(c => (c.Verb, c.Argument, c.Seconds)));
+    }
+
     [Theory]
     [InlineData("wait", "line 1: '' is not a number of seconds")]
     [InlineData("wait -2", "is not a number of seconds")]
@@ -99,6 +110,13 @@ public sealed class OptionsAndScriptTests
     [InlineData("clock 7", "clock needs a time of day as HH:MM")]
     [InlineData("quality 3", "quality needs a graphics level")]
     [InlineData("measure 5", "measure needs a number of seconds and a label")]
+    [InlineData("key", "key needs a key name")]
+    [InlineData("key Banana", "key needs a key name")]
+    [InlineData("key 3", "key needs a key name")]
+    [InlineData("speed 0", "speed needs how many times as fast")]
+    [InlineData("speed 10", "speed needs how many times as fast")]
+    [InlineData("expect-widget Finish Menu", "expect-widget needs the seconds to wait and a widget name")]
+    [InlineData("expect-widget 5", "expect-widget needs the seconds to wait and a widget name")]
     public void Bad_script_lines_are_reported_by_number(string line, string message)
     {
         var errors = new List<string>();
