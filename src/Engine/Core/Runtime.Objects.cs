@@ -190,7 +190,10 @@ public sealed partial class Runtime
     }
 
     /// <summary>A list for one activity change; changes nest (an OnEnable that hides another object), so there is a small stack of them.</summary>
-    internal List<(Component, bool)> RentActivityList() => _activityLists.TryPop(out var list) ? list : [];
+    internal List<(Component, bool)> RentActivityList() => _activityLists.TryPop(out var list) ? list : new(ActivityListCapacity);
+
+    // Room for a large panel's tree from the start, so showing one mid-drive does not grow the list.
+    private const int ActivityListCapacity = 256;
 
     private void ApplyActivity(List<(Component Component, bool WasActive)> before)
     {

@@ -1,4 +1,4 @@
-using Lintas.Engine.Input;
+using Lintas.Game.Autopilot;
 using Lintas.Game.State;
 using Lintas.Game.Tests.Support;
 
@@ -24,10 +24,14 @@ public class SteadyFrameTests
     [Theory]
     [InlineData("Low")]
     [InlineData("High")]
-    public void A_drive_at_full_throttle_allocates_nothing_frame_after_frame(string traffic)
+    public void A_drive_through_traffic_allocates_nothing_frame_after_frame(string traffic)
     {
-        using var d = new DriveScene(before: g => g.Store.SetString(PrefKeys.Traffic, traffic));
-        d.Runtime.Input.SetAxis(VirtualAxes.Vertical, 1f);
+        // The autopilot drives route 7 as a player would: junctions, bends, cars ahead, the HUD and the sky all run.
+        using var d = new DriveScene(setir: "Tombol", kota: "tujuh", before: g =>
+        {
+            g.Store.SetString(PrefKeys.Traffic, traffic);
+            AutodriveSession.Install(g.Runtime, 7, null);
+        });
 
         var bytes = BytesOver(d.Step);
 

@@ -105,7 +105,16 @@ public sealed partial class TrafficSpawner
 
     private void ReleaseCar(TrafficCar car)
     {
-        if (car.Holding != null && _held.TryGetValue(car.Holding, out var list)) list.Remove(car);
+        if (car.Holding != null && _held.TryGetValue(car.Holding, out var list))
+        {
+            // By reference: List.Remove would make the default comparer for cars the first time a car lets go mid-drive.
+            for (var i = 0; i < list.Count; i++)
+                if (ReferenceEquals(list[i], car))
+                {
+                    list.RemoveAt(i);
+                    break;
+                }
+        }
         car.Holding = null;
     }
 
