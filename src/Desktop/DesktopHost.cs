@@ -37,7 +37,13 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _log = log;
         _script = script;
-        _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null };
+        if (script != null)
+            script.ResizeWindow = static (w, h) =>
+            {
+                if (w == 0) Raylib.ToggleBorderlessWindowed();
+                else Raylib.SetWindowSize(w, h);
+            };
+        _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null, NavigationHasKeys = () => runtime.Ui.Navigation.HasKeys };
         _fps = new FpsMeter(log);
         _pacer = new FramePacer(log);
         // Room for an hour at 30 frames a second is taken now, so recording never allocates during the run.

@@ -14,6 +14,7 @@ namespace Lintas.Desktop;
 /// <item>"Mouse X"/"Mouse Y": mouse movement, a tenth of an axis per pixel, y up (mouse).</item>
 /// <item>"Submit" button: Enter (keyboard); A or Start (gamepad).</item>
 /// <item>Driving buttons ("Pause", "Map", "Lamps", signals, ...): the gamepad's face, shoulder and d-pad buttons.</item>
+/// <item>Menu buttons ("NavigateUp" .. "NavigateRight", "Accept", "Cancel"): the d-pad or the left stick, A, B.</item>
 /// </list>
 /// <para>Tilt (the accelerometer a phone would have): Q/E roll the device left/right and R/F pitch it, easing
 /// towards 35°; a gamepad's right stick tilts it directly. Lying flat reads (0, 0, -1).</para>
@@ -48,7 +49,25 @@ public sealed class InputFeeder
         (GamepadButton.LeftFaceRight, VirtualAxes.View),
     ];
 
+    /// <summary>Menu navigation: the d-pad moves the focus (the left stick too, below), A presses, B backs out.</summary>
+    private static readonly (GamepadButton Button, string Name)[] MenuButtons =
+    [
+        (GamepadButton.LeftFaceUp, VirtualAxes.NavigateUp),
+        (GamepadButton.LeftFaceDown, VirtualAxes.NavigateDown),
+        (GamepadButton.LeftFaceLeft, VirtualAxes.NavigateLeft),
+        (GamepadButton.LeftFaceRight, VirtualAxes.NavigateRight),
+        (GamepadButton.RightFaceDown, VirtualAxes.Accept),
+        (GamepadButton.RightFaceRight, VirtualAxes.Cancel),
+    ];
+
+    /// <summary>How far the left stick must be pushed to move the menu focus.</summary>
+    private const float StickNavigate = 0.5f;
+
     public InputFeeder(InputState input) => _input = input;
+
+    /// <summary>True while a menu panel has the keys (the runtime's navigation): the arrow keys and the left stick then
+    /// move its focus and do not steer or drive; WASD and the triggers still do.</summary>
+    public Func<bool>? NavigationHasKeys { get; set; }
 
     /// <summary>When set (the scripted run), the real mouse is ignored so a stray cursor cannot disturb the script's clicks.</summary>
     public bool IgnoreMouse { get; set; }
@@ -113,8 +132,9 @@ public sealed class InputFeeder
         static float Keys(KeyboardKey plus1, KeyboardKey plus2, KeyboardKey minus1, KeyboardKey minus2) =>
             (Raylib.IsKeyDown(plus1) || Raylib.IsKeyDown(plus2) ? 1f : 0f) - (Raylib.IsKeyDown(minus1) || Raylib.IsKeyDown(minus2) ? 1f : 0f);
 
-        _input.SetAxis(VirtualAxes.Horizontal, Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left), "keyboard");
-        _input.SetAxis(VirtualAxes.Vertical, Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down), "keyboard");
+        var arrows = NavigationHasKeys?.Invoke() != true;
+        _input.SetAxis(VirtualAxes.Horizontal, arrows ? Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left) : Keys(KeyboardKey.D, KeyboardKey.Null, KeyboardKey.A, KeyboardKey.Null), "keyboard");
+        _input.SetAxis(VirtualAxes.Vertical, arrows ? Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down) : Keys(KeyboardKey.W, KeyboardKey.Null, KeyboardKey.S, KeyboardKey.Null), "keyboard");
         var space = Raylib.IsKeyDown(KeyboardKey.Space);
         _input.SetAxis(VirtualAxes.Jump, space ? 1f : 0f, "keyboard");
         _input.SetButton(VirtualAxes.Jump, space, "keyboard");
@@ -128,15 +148,22 @@ public sealed class InputFeeder
         }
         bool Button(GamepadButton b) => pad && Raylib.IsGamepadButtonDown(0, b);
 
-        _input.SetAxis(VirtualAxes.Horizontal, Axis(GamepadAxis.LeftX), "gamepad");
+        _input.SetAxis(VirtualAxes.Horizontal, arrows ? Axis(GamepadAxis.LeftX) : 0f, "gamepad");
         // Triggers rest at -1 and travel to +1.
         var triggers = pad ? (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) - Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)) / 2f : 0f;
-        _input.SetAxis(VirtualAxes.Vertical, MathF.Abs(triggers) >= Deadzone ? triggers : -Axis(GamepadAxis.LeftY), "gamepad");
+        _input.SetAxis(VirtualAxes.Vertical, MathF.Abs(triggers) >= Deadzone ? triggers : arrows ? -Axis(GamepadAxis.LeftY) : 0f, "gamepad");
         var a = Button(GamepadButton.RightFaceDown);
         _input.SetAxis(VirtualAxes.Jump, a ? 1f : 0f, "gamepad");
         _input.SetButton(VirtualAxes.Jump, a, "gamepad");
         _input.SetButton(VirtualAxes.Submit, a || Button(GamepadButton.MiddleRight), "gamepad");
         foreach (var (button, name) in DriveButtons) _input.SetButton(name, Button(button), "gamepad");
+        foreach (var (button, name) in MenuButtons) _input.SetButton(name, Button(button), "gamepad");
+        var lx = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        var ly = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0f;
+        _input.SetButton(VirtualAxes.NavigateUp, ly <= -StickNavigate, "stick");
+        _input.SetButton(VirtualAxes.NavigateDown, ly >= StickNavigate, "stick");
+        _input.SetButton(VirtualAxes.NavigateLeft, lx <= -StickNavigate, "stick");
+        _input.SetButton(VirtualAxes.NavigateRight, lx >= StickNavigate, "stick");
 
         var stick = new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY));
         var keys = new Vector2(Keys(KeyboardKey.E, KeyboardKey.Null, KeyboardKey.Q, KeyboardKey.Null),

@@ -19,6 +19,7 @@ public sealed class ScriptRunner
     private int _next;
     private float _waited;
     private Vector2? _releaseAt;
+    private string? _padRelease;
     private string? _watched;
     private readonly List<float> _fills = [];
     private readonly List<float> _frameTimes = [];
@@ -37,12 +38,20 @@ public sealed class ScriptRunner
 
     public int Failures { get; private set; }
 
-    public bool Finished => _next >= _commands.Count && _releaseAt == null;
+    /// <summary>How the host resizes its window (width, height) or, with 0 and 0, toggles full screen; null without a window.</summary>
+    public Action<int, int>? ResizeWindow { get; set; }
+
+    public bool Finished => _next >= _commands.Count && _releaseAt == null && _padRelease == null;
 
     /// <summary>Runs the commands due before this frame. Called after the host has fed the frame's real input.</summary>
     public void BeforeFrame(float dt)
     {
         WatchFill();
+        if (_padRelease is { } button)
+        {
+            _runtime.Input.SetButton(button, false, "script");
+            _padRelease = null;
+        }
         if (_releaseAt is { } p)
         {
             _runtime.Input.SetPointer(p, false);
@@ -57,7 +66,7 @@ public sealed class ScriptRunner
             _waited = 0;
             dt = 0;
             // A click or screenshot needs the frame that is about to run; the rest can go on at once.
-            if (c.Verb is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Screenshot or ScriptCommand.Capture or ScriptCommand.Quit) return;
+            if (c.Verb is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Pad or ScriptCommand.Screenshot or ScriptCommand.Capture or ScriptCommand.Quit) return;
         }
     }
 
@@ -144,6 +153,11 @@ public sealed class ScriptRunner
                 _runtime.Input.SetAxis(c.Argument, c.Seconds, "script");
                 Report(true, $"axis {c.Argument} {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
                 return true;
+            case ScriptCommand.Pad:
+                _runtime.Input.SetButton(c.Argument, true, "script");
+                _padRelease = c.Argument;
+                Report(true, $"pad {c.Argument}");
+                return true;
             case ScriptCommand.WatchFill:
                 _watched = c.Argument;
                 _fills.Clear();
@@ -187,6 +201,16 @@ public sealed class ScriptRunner
                 // Fast-forward for watching long drives; a scene change or the pause panel sets its own pace again.
                 _runtime.Time.TimeScale = c.Seconds;
                 Report(true, $"speed {c.Argument}");
+                return true;
+            case ScriptCommand.Window:
+                if (ResizeWindow == null)
+                {
+                    Report(false, $"window {c.Argument}: there is no window to resize (line {c.Line})");
+                    return true;
+                }
+                var size = c.Argument == "full" ? [0, 0] : c.Argument.Split(' ').Select(int.Parse).ToArray();
+                ResizeWindow(size[0], size[1]);
+                Report(true, $"window {c.Argument}");
                 return true;
             case ScriptCommand.LogScene:
                 Report(true, DescribeScene());

@@ -17,6 +17,8 @@ public sealed class UiRenderer
     private static readonly RColor GuiFace = new(90, 90, 90, 220);
     private static readonly RColor GuiFaceHot = new(130, 130, 130, 235);
     private static readonly RColor GuiEdge = new(200, 200, 200, 200);
+    private static readonly RColor FocusRing = new(255, 204, 51, 255);
+    private static readonly RColor FocusShadow = new(0, 0, 0, 200);
     private static readonly Vector2[] OutlineCorners = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     private readonly FontLibrary _fonts;
@@ -50,6 +52,20 @@ public sealed class UiRenderer
         {
             Clip(null);
         }
+        DrawFocus(runtime.Ui.Navigation.Highlighted);
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring just outside the control with a dark edge around it,
+    /// so it reads on light and dark panels alike.</summary>
+    private static void DrawFocus(Selectable? focused)
+    {
+        if (focused?.RectTransform is not { } rt) return;
+        var r = rt.ScreenRect;
+        var ring = MathF.Max(3f, MathF.Round(r.Height / 16f));
+        var inner = new Rectangle(r.X - ring, r.Y - ring, r.Width + 2 * ring, r.Height + 2 * ring);
+        var outer = new Rectangle(inner.X - 1.5f, inner.Y - 1.5f, inner.Width + 3f, inner.Height + 3f);
+        Raylib.DrawRectangleLinesEx(outer, ring + 3f, FocusShadow);
+        Raylib.DrawRectangleLinesEx(inner, ring, FocusRing);
     }
 
     /// <summary>Rounded grey boxes with the label centred, over everything.</summary>

@@ -65,6 +65,13 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Takes this frame's press of a key, so code reading the keys later in the frame no longer sees it go
+    /// down (it still reads as held). True when the key went down this frame.</summary>
+    public bool UseKeyDown(Key key) => _pressed.Remove(key);
+
+    /// <summary>Takes this frame's press of a virtual button, as <see cref="UseKeyDown"/> does for a key.</summary>
+    public bool UseButtonDown(string name) => _buttonsPressed.Remove(name);
+
     /// <summary>The host reports the pointer (mouse or first finger) this frame.</summary>
     public void SetPointer(Vector2 position, bool held)
     {

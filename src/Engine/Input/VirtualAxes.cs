@@ -33,4 +33,13 @@ public static class VirtualAxes
     public const string Wipers = "Wipers";
     public const string View = "View";
     public const string Reset = "Reset";
+
+    // Menu navigation a gamepad writes: the d-pad or the left stick moves the focus, A presses, B backs out. They share
+    // physical buttons with the driving ones above; the menu navigation takes those presses when it uses them.
+    public const string NavigateUp = "NavigateUp";
+    public const string NavigateDown = "NavigateDown";
+    public const string NavigateLeft = "NavigateLeft";
+    public const string NavigateRight = "NavigateRight";
+    public const string Accept = "Accept";
+    public const string Cancel = "Cancel";
 }

@@ -41,6 +41,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public bool IsExpanded => _list != null;
 
+    /// <summary>The open list's object (its rows are its children), or null.</summary>
+    internal SceneObject? List => _list;
+
     /// <summary>The list's rows while it is open, top to bottom.</summary>
     public IReadOnlyList<Button> Items => _list?.GetComponentsInChildren<Button>() ?? [];
 

@@ -48,6 +48,9 @@ public sealed partial class UiSystem
         return TopmostAt(screenPoint);
     }
 
+    /// <summary>The topmost raycast target at a screen point among the graphics gathered last.</summary>
+    internal Graphic? HitAt(Vector2 screenPoint) => TopmostAt(screenPoint);
+
     private Graphic? TopmostAt(Vector2 screenPoint)
     {
         for (var i = _graphics.Count - 1; i >= 0; i--)

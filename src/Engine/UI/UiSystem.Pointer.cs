@@ -47,6 +47,7 @@ public sealed partial class UiSystem
             _runtime.Safely(field, static c => ((InputField)c).ProcessKeys(c.Runtime.Input));
 
         IsPointerOverUi = overUi;
+        Navigation.Process();
     }
 
     private void Press(Vector2 position, Vector2 delta, SceneObject? hit)

@@ -18,7 +18,14 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = [];
     private Selectable? _focused;
 
-    internal UiSystem(Runtime runtime) => _runtime = runtime;
+    internal UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Navigation = new UiNavigation(runtime, this);
+    }
+
+    /// <summary>Keyboard and gamepad work on the panels (focus moves, presses, backing out).</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>The focused control: the last one pressed (a text input being edited is one), or null after a press
     /// on anything else. Setting it moves the focus; the control losing it ends any edit.</summary>
@@ -67,6 +74,8 @@ public sealed partial class UiSystem
         return list;
     }
 
+    internal void CollectCanvasesInto(List<Canvas> canvases) => CollectCanvases(canvases);
+
     /// <summary>Fills <paramref name="canvases"/> (cleared first) with the active root canvases in drawing order.</summary>
     private void CollectCanvases(List<Canvas> canvases)
     {
@@ -87,10 +96,11 @@ public sealed partial class UiSystem
     {
         Collect();
         foreach (var s in _scrolls) _runtime.Safely(s, static c => ((ScrollRect)c).Settle());
+        var keyFocus = Navigation.Highlighted;
         foreach (var sel in _selectables)
         {
             var hovered = Hovered is { IsAlive: true } h && h.Transform.IsChildOf(sel.Transform);
-            sel.ApplyTint(hovered, hovered && _pressObj == sel.Object);
+            sel.ApplyTint(hovered || sel == keyFocus, hovered && _pressObj == sel.Object);
         }
     }
 
@@ -105,6 +115,9 @@ public sealed partial class UiSystem
         PointerConsumed = true;
         IsPointerOverUi = true;
     }
+
+    /// <summary>Gathers the UI again after something changed what is shown within the input pass.</summary>
+    internal void Recollect() => Collect();
 
     /// <summary>Gathers the graphics (in drawing order), controls and scroll areas of the active canvases.</summary>
     private void Collect()

@@ -45,6 +45,8 @@ public static class FileBrowserWindow
 
         var root = Fill(canvas, "File Browser", 0);
         root.AddComponent(new Image { Color = new Color(0, 0, 0, 0.55f) });
+        // The window reads its own keys and buttons; the menu navigation behind it waits while it is open.
+        root.AddComponent(new UiNavigationPanel { OwnKeys = true });
         var card = Fill(root, "File Browser Card", 16);
         // The bottom edge stays clear of an advertising banner along the screen's foot.
         card.GetComponent<RectTransform>()!.OffsetMax = new Vector2(-16, -58);

@@ -32,6 +32,7 @@ public static class GamePlayScene
         steps.Add(new("maps", () => DriveMaps.Build(scene)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
         steps.Add(new("panels on top", () => DrivePanels.RaiseAll(manager)));
+        steps.Add(new("keyboard and gamepad", () => DriveNavigation.Build(manager)));
         return steps;
     }
 }

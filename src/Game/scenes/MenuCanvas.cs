@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes;
 
@@ -24,19 +25,19 @@ public static class MenuCanvas
         menu.CanvasGarage = BuildGarage(canvas, menu);
         MenuLiveryPanel.Build(canvas, menu.CanvasGarage, menu);
         menu.CanvasRoute = BuildRoutes(canvas, menu);
-        menu.CanvasSteering = ChoicePanel(canvas, menu, "Steering Panel", "How do you steer?",
-            ("Steer Buttons", "Arrow buttons", menu.SetirTombol),
-            ("Steer Tilt", "Tilt (stick or Q / E)", menu.SetirTilt),
-            ("Steer Wheel Left", "Wheel on the left", menu.SetirKiri),
-            ("Steer Wheel Right", "Wheel on the right", menu.SetirKanan));
-        menu.CanvasGraphic = ChoicePanel(canvas, menu, "Graphics Panel", "Graphics quality",
-            ("Graphics Low", "Low (fastest)", menu.GraphicLow),
-            ("Graphics Medium", "Medium", menu.GraphicMedium),
-            ("Graphics High", "High (prettiest)", menu.GraphicHigh));
-        menu.CanvasTraffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?",
-            ("Traffic Low", "Quiet (4 cars)", menu.TrafficLow),
-            ("Traffic Medium", "Busy (7 cars)", menu.TrafficMedium),
-            ("Traffic High", "Rush hour (13 cars)", menu.TrafficHigh));
+        menu.CanvasSteering = ChoicePanel(canvas, menu, "Steering Panel", "How do you steer?", PrefKeys.Setir, "Kiri",
+            ("Steer Buttons", "Arrow buttons", "Tombol", menu.SetirTombol),
+            ("Steer Tilt", "Tilt (stick or Q / E)", "Tilt", menu.SetirTilt),
+            ("Steer Wheel Left", "Wheel on the left", "Kiri", menu.SetirKiri),
+            ("Steer Wheel Right", "Wheel on the right", "Kanan", menu.SetirKanan));
+        menu.CanvasGraphic = ChoicePanel(canvas, menu, "Graphics Panel", "Graphics quality", PrefKeys.Graphic, "Low",
+            ("Graphics Low", "Low (fastest)", "Low", menu.GraphicLow),
+            ("Graphics Medium", "Medium", "Medium", menu.GraphicMedium),
+            ("Graphics High", "High (prettiest)", "High", menu.GraphicHigh));
+        menu.CanvasTraffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?", PrefKeys.Traffic, "Low",
+            ("Traffic Low", "Quiet (4 cars)", "Low", menu.TrafficLow),
+            ("Traffic Medium", "Busy (7 cars)", "Medium", menu.TrafficMedium),
+            ("Traffic High", "Rush hour (13 cars)", "High", menu.TrafficHigh));
         menu.Shop = BuildShop(canvas, menu);
         menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
         BuildLoading(canvas, menu);
@@ -87,7 +88,7 @@ public static class MenuCanvas
         menu.vehiclePriceText = Ui.Label(panel, "Price", "", Ui.Top, new Vector2(0, 66), new Vector2(300, 36), 30, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Button(panel, "Prev Car", "<  Previous", Ui.TopLeft, new Vector2(95, 50), new Vector2(160, 64), null, 22, menu.PrevCar);
         Ui.Button(panel, "Next Car", "Next  >", Ui.TopRight, new Vector2(-95, 50), new Vector2(160, 64), null, 22, menu.NextCar);
-        var lockSign = Ui.Panel(panel, "Lock", Ui.Top, new Vector2(230, 66), new Vector2(100, 32), Ui.DangerColor).Object;
+        var lockSign = Ui.Panel(panel, "Lock", Ui.Top, new Vector2(200, 66), new Vector2(100, 32), Ui.DangerColor).Object;
         Ui.Label(lockSign, "Lock Label", "LOCKED", Ui.Centre, Vector2.Zero, new Vector2(100, 32), 18);
         menu.Lock = lockSign;
         menu.Buy = Ui.Button(panel, "Buy", "Buy this bus", Ui.Bottom, new Vector2(-220, -30), new Vector2(220, 46), Ui.AccentColor, 22, menu.BuyCar).Object;
@@ -103,20 +104,30 @@ public static class MenuCanvas
         Ui.Label(panel, "Route Title", "Where to today?", Ui.Top, new Vector2(0, 30), new Vector2(420, 40), 28);
         Action[] routes = [menu.KeSatu, menu.KeDua, menu.KeTiga, menu.KeEmpat, menu.KeLima, menu.KeEnam, menu.KeTujuh];
         var names = menu.Destinations;
+        // An empty or unknown route word drives route 1.
+        var mark = panel.AddComponent(new ChosenMark { key = PrefKeys.Kota, fallback = PrefKeys.RouteWords[0] });
         for (var i = 0; i < routes.Length; i++)
-            Ui.Button(panel, "Route " + (i + 1), $"{i + 1}.  {names[i]}", Ui.Top, new Vector2(0, 88 + i * 58), new Vector2(400, 48), null, 21, routes[i]);
+        {
+            var button = Ui.Button(panel, "Route " + (i + 1), $"{i + 1}.  {names[i]}", Ui.Top, new Vector2(0, 88 + i * 58), new Vector2(400, 48), null, 21, routes[i]);
+            mark.choices.Add((PrefKeys.RouteWords[i], (Image)button.TargetGraphic!));
+        }
         Ui.Button(panel, "Route Play", "PLAY", Ui.Bottom, new Vector2(-80, -40), new Vector2(220, 56), Ui.AccentColor, 30, menu.TombolPlay);
         Ui.Button(panel, "Route Back", "Back", Ui.Bottom, new Vector2(130, -40), new Vector2(150, 56), Ui.QuietColor, 22, menu.TombolPilihMenu);
         panel.SetActive(false);
         return panel;
     }
 
-    private static SceneObject ChoicePanel(SceneObject canvas, MenuManager menu, string name, string title, params (string Name, string Label, Action Action)[] choices)
+    private static SceneObject ChoicePanel(SceneObject canvas, MenuManager menu, string name, string title, string key, string fallback,
+        params (string Name, string Label, string Value, Action Action)[] choices)
     {
         var panel = Ui.Panel(canvas, name, Ui.TopRight, PanelOffset, PanelSize, Ui.PanelColor).Object;
         Ui.Label(panel, name + " Title", title, Ui.Top, new Vector2(0, 36), new Vector2(420, 40), 28);
+        var mark = panel.AddComponent(new ChosenMark { key = key, fallback = fallback });
         for (var i = 0; i < choices.Length; i++)
-            Ui.Button(panel, choices[i].Name, choices[i].Label, Ui.Top, new Vector2(0, 110 + i * 76), new Vector2(380, 60), null, 24, choices[i].Action);
+        {
+            var button = Ui.Button(panel, choices[i].Name, choices[i].Label, Ui.Top, new Vector2(0, 110 + i * 76), new Vector2(380, 60), null, 24, choices[i].Action);
+            mark.choices.Add((choices[i].Value, (Image)button.TargetGraphic!));
+        }
         Ui.Button(panel, name + " Back", "Back", Ui.Bottom, new Vector2(0, -44), new Vector2(200, 52), Ui.QuietColor, 22, menu.TombolPilihMenu);
         panel.SetActive(false);
         return panel;

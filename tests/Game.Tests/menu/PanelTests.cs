@@ -45,6 +45,44 @@ public class PanelTests
         Assert.DoesNotContain(Panels, game.Shown);
     }
 
+    [Theory]
+    [InlineData("Steering", "Setir", "", "Steer Wheel Left")]
+    [InlineData("Steering", "Setir", "Tilt", "Steer Tilt")]
+    [InlineData("Graphics", "Graphic", "Bogus", "Graphics Low")]
+    [InlineData("Traffic", "Traffic", "High", "Traffic High")]
+    [InlineData("Route", "Kota", "", "Route 1")]
+    [InlineData("Route", "Kota", "lima", "Route 5")]
+    public void A_choice_panel_marks_the_stored_choice_or_the_one_the_drive_falls_back_to(string open, string key, string stored, string marked)
+    {
+        var store = new Lintas.Engine.Preferences.MemoryPreferenceStore();
+        using var game = new GameHost(store);
+        store.SetString(key, stored);
+        game.Click(open);
+        game.Host.Step(1);
+        Assert.Equal([marked], Marked(game));
+    }
+
+    [Fact]
+    public void Choosing_again_moves_the_mark_to_the_new_choice()
+    {
+        using var game = new GameHost();
+        game.Click("Traffic");
+        game.Click("Traffic Medium");
+        game.Click("Traffic");
+        game.Host.Step(1);
+        Assert.Equal(["Traffic Medium"], Marked(game));
+        game.Click("Route");
+        game.Click("Route 6");
+        game.Host.Step(1);
+        Assert.Equal(["Route 6"], Marked(game));
+    }
+
+    private static IEnumerable<string> Marked(GameHost game) =>
+        game.Runtime.FindObjectsOfType<Lintas.Game.Menu.ChosenMark>()
+            .SelectMany(m => m.choices)
+            .Where(c => c.Image.Color == Lintas.Engine.UI.Ui.AccentColor)
+            .Select(c => c.Image.Object.Name);
+
     [Fact]
     public void Steering_choices_click_twice_at_once_and_the_others_once()
     {

@@ -44,7 +44,9 @@ public sealed class AdOverlay : Component
         Ui.Label(card, "Interstitial Headline", ad.Headline, Ui.Centre, new Vector2(0, -60), new Vector2(760, 80), 54, TextAnchor.MiddleCenter, ad.Accent);
         Ui.Label(card, "Interstitial Tagline", ad.Tagline, Ui.Centre, new Vector2(0, 30), new Vector2(760, 40), 26);
         Ui.Label(card, "Interstitial Mark", "Advertisement", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 24), 16, TextAnchor.MiddleCenter, ad.Accent);
-        Ui.Button(cover, "Interstitial Close", "Close  X", Ui.TopRight, new Vector2(-110, 50), new Vector2(180, 56), Ui.QuietColor, 24, CloseInterstitial);
+        var close = Ui.Button(cover, "Interstitial Close", "Close  X", Ui.TopRight, new Vector2(-110, 50), new Vector2(180, 56), Ui.QuietColor, 24, CloseInterstitial);
+        // Keyboard and gamepad: the close control has the focus, Enter / A or Escape / B close the ad.
+        cover.AddComponent(new UiNavigationPanel { First = close, BackControls = { close } });
         _interstitial = cover;
     }
 

@@ -207,6 +207,9 @@ public sealed class ShareSheet : Component
             var button = Ui.Button(card, name, label, Ui.Bottom, new Vector2(0, -50), new Vector2(134, 56), color, 17, action);
             _choices.Add(new Choice(button, button.Object.GetComponentInChildren<Text>()!, action, label, needsPicture));
         }
+        // Keyboard and gamepad work the choices; Escape / B cancels.
+        var cancel = _choices[^1].Button;
+        _cover.AddComponent(new UiNavigationPanel { First = _choices[0].Button, BackControls = { cancel } });
         _status = Ui.Label(Object, "Share Status", "", Ui.Bottom, new Vector2(0, -150), new Vector2(700, 40), 22, TextAnchor.MiddleCenter, Ui.AccentColor);
         _status.RaycastTarget = false;
         _cover.SetActive(false);

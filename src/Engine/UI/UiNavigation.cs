@@ -1,0 +1,395 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Input;
+
+namespace Lintas.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad work on the UI. While a <see cref="UiNavigationPanel"/> is active, the arrow keys, the d-pad
+/// and the left stick move the focus to the nearest control in that direction within the topmost such panel (held,
+/// they repeat), Enter or A presses the focused control, and Escape or B presses the panel's back control. On a
+/// slider left and right change the value; on a drop-down Enter opens the list, the arrows pick a row, Enter chooses
+/// it and Escape closes the list. A control can be reached when it takes clicks at its centre: one hidden, disabled,
+/// off screen or under a modal cover is passed over. Moving or pressing the mouse hides the focus highlight until a
+/// key is used again. Every key or button it acts on is taken for the frame, so the game behind does not act on it too.
+/// Runs in the event system's input pass, after the pointer; it does nothing while a text input is being edited.
+/// </summary>
+public sealed class UiNavigation
+{
+    /// <summary>Seconds a direction is held before it repeats, then the seconds between repeats (real time, so a
+    /// paused game navigates the same).</summary>
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.12f;
+
+    /// <summary>Slider steps from one end to the other (whole-number sliders step by one).</summary>
+    public const int SliderSteps = 20;
+
+    private static readonly Vector2[] Directions = [new(0, -1), new(0, 1), new(-1, 0), new(1, 0)];
+    private static readonly Key[] DirectionKeys = [Key.Up, Key.Down, Key.Left, Key.Right];
+    private static readonly string[] DirectionButtons = [VirtualAxes.NavigateUp, VirtualAxes.NavigateDown, VirtualAxes.NavigateLeft, VirtualAxes.NavigateRight];
+
+    // The gamepad feeds the driving buttons from the same d-pad and face buttons: a press navigation uses is taken
+    // from those too, so a d-pad press in a menu does not also switch the high beam.
+    private static readonly string[][] DirectionTwins = [[VirtualAxes.HighBeam], [VirtualAxes.Hazard], [VirtualAxes.Strobe], [VirtualAxes.View]];
+    private static readonly string[] AcceptTwins = [VirtualAxes.Submit, VirtualAxes.Jump];
+    private static readonly string[] CancelTwins = [VirtualAxes.Reset];
+
+    private readonly Runtime _runtime;
+    private readonly UiSystem _ui;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Selectable> _candidates = [];
+    private int _heldDirection = -1;
+    private float _heldFor;
+    private float _nextRepeat;
+    private Dropdown? _dropdown;
+    private UiNavigationPanel? _scope;
+
+    internal UiNavigation(Runtime runtime, UiSystem ui)
+    {
+        _runtime = runtime;
+        _ui = ui;
+    }
+
+    /// <summary>The focus is shown: the last input was a navigation key or button, not the mouse.</summary>
+    public bool HighlightVisible { get; private set; }
+
+    /// <summary>The control to draw the focus highlight around this frame, or null.</summary>
+    public Selectable? Highlighted => HighlightVisible && _scope is { IsAlive: true } scope && FocusIn(scope) is { } f ? f : null;
+
+    /// <summary>A navigation panel has the arrow keys and the left stick, so the host should not let them steer too.</summary>
+    public bool HasKeys
+    {
+        get
+        {
+            var any = false;
+            foreach (var p in _runtime.ComponentsOf<UiNavigationPanel>())
+                if (p.IsActiveAndEnabled && p.Object.ActiveInHierarchy) any = true;
+            return any && ActivePanel is { OwnKeys: false };
+        }
+    }
+
+    /// <summary>The topmost active navigation panel, or null (then the keys are the game's).</summary>
+    public UiNavigationPanel? ActivePanel
+    {
+        get
+        {
+            _ui.CollectCanvasesInto(_canvases);
+            UiNavigationPanel? top = null;
+            foreach (var canvas in _canvases) top = LastPanel(canvas.Object, top);
+            _canvases.Clear();
+            return top;
+        }
+    }
+
+    internal void Process()
+    {
+        var input = _runtime.Input;
+        if (input.PointerPressed || input.PointerDelta != Vector2.Zero || input.ScrollDelta != 0f) HighlightVisible = false;
+        if (_ui.IsEditingText) return;
+
+        var direction = DirectionThisFrame(input);
+        var accept = input.GetKeyDown(Key.Enter) || input.GetButtonDown(VirtualAxes.Accept);
+        var escape = input.GetKeyDown(Key.Escape);
+        var cancel = input.GetButtonDown(VirtualAxes.Cancel);
+        if (_dropdown != null && !_dropdown.IsExpanded) CloseDropdown();
+        // The highlighted control went away (hidden, covered, disabled, or another panel came on top): the focus
+        // moves to the first control of the topmost panel.
+        var focusLost = false;
+        if (HighlightVisible)
+        {
+            _scope = ActivePanel;
+            focusLost = Highlighted == null;
+        }
+        if (direction < 0 && !accept && !escape && !cancel && !focusLost) return;
+
+        // A click earlier in this pass may have changed what is shown.
+        _ui.Recollect();
+        var panel = _scope = ActivePanel;
+        if (panel == null || panel.OwnKeys)
+        {
+            HighlightVisible = false;
+            _scope = null;
+            return;
+        }
+        if (escape && !panel.EscapeBacks && _dropdown == null) escape = false;
+
+        if ((escape || cancel) && Back(panel))
+        {
+            if (escape) input.UseKeyDown(Key.Escape);
+            if (cancel) Use(input, VirtualAxes.Cancel, CancelTwins);
+            return;
+        }
+        if (direction < 0 && !accept && !focusLost) return;
+
+        var focus = FocusIn(panel);
+        if (focus == null)
+        {
+            // Nothing focused yet (or the focus went away): the first key only shows where the focus starts.
+            Focus(Default(panel));
+            if (direction >= 0) Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
+            if (accept) Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
+            return;
+        }
+        if (!HighlightVisible)
+        {
+            // The mouse was last used: the key brings the highlight back where the focus is.
+            HighlightVisible = true;
+            if (direction >= 0) Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
+            if (accept) Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
+            return;
+        }
+
+        if (direction >= 0)
+        {
+            Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
+            if (focus is Slider slider && direction >= 2) Step(slider, direction == 2 ? -1 : 1);
+            else if (Nearest(focus, Directions[direction], panel) is { } next) Focus(next);
+        }
+        if (accept)
+        {
+            Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
+            Press(focus);
+        }
+    }
+
+    /// <summary>Focuses a control and shows the highlight (null clears the focus).</summary>
+    public void Focus(Selectable? control)
+    {
+        _ui.Focused = control;
+        HighlightVisible = control != null;
+    }
+
+    /// <summary>The direction (0 up, 1 down, 2 left, 3 right) pressed this frame or repeating while held; -1 for none.</summary>
+    private int DirectionThisFrame(InputState input)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            if (!input.GetKeyDown(DirectionKeys[i]) && !input.GetButtonDown(DirectionButtons[i])) continue;
+            _heldDirection = i;
+            _heldFor = 0f;
+            _nextRepeat = RepeatDelay;
+            return i;
+        }
+        if (_heldDirection < 0) return -1;
+        if (!input.GetKey(DirectionKeys[_heldDirection]) && !input.GetButton(DirectionButtons[_heldDirection]))
+        {
+            _heldDirection = -1;
+            return -1;
+        }
+        _heldFor += _runtime.Time.UnscaledDeltaTime;
+        if (_heldFor < _nextRepeat) return -1;
+        _nextRepeat += RepeatInterval;
+        // A long stall repeats once, not a burst.
+        if (_nextRepeat < _heldFor) _nextRepeat = _heldFor + RepeatInterval;
+        return _heldDirection;
+    }
+
+    private static void Use(InputState input, Key key, string button, string[] twins)
+    {
+        input.UseKeyDown(key);
+        Use(input, button, twins);
+    }
+
+    private static void Use(InputState input, string button, string[] twins)
+    {
+        input.UseButtonDown(button);
+        foreach (var twin in twins) input.UseButtonDown(twin);
+    }
+
+    /// <summary>The focused control when it can be reached in the panel (or in the open drop-down list).</summary>
+    private Selectable? FocusIn(UiNavigationPanel panel)
+    {
+        if (_ui.Focused is not { IsAlive: true } f || !Reachable(f)) return null;
+        if (_dropdown != null) return IsRowOf(_dropdown, f) ? f : null;
+        return f.Transform.IsChildOf(panel.Transform) ? f : null;
+    }
+
+    /// <summary>The panel's first control if it can be reached, else the reachable one nearest its top-left corner;
+    /// the chosen row of an open drop-down list.</summary>
+    private Selectable? Default(UiNavigationPanel panel)
+    {
+        Gather(panel);
+        if (_dropdown != null)
+        {
+            var rows = _dropdown.Items;
+            var at = _dropdown.Value;
+            return at >= 0 && at < rows.Count && Reachable(rows[at]) ? rows[at] : _candidates.Count > 0 ? _candidates[0] : null;
+        }
+        if (panel.First is { IsAlive: true } first && Reachable(first) && first.Transform.IsChildOf(panel.Transform)) return first;
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            var r = c.RectTransform!.ScreenRect;
+            // Reading order: rows first, then left to right.
+            var score = r.Y * 4f + r.X;
+            if (score < bestScore)
+            {
+                best = c;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The reachable control nearest the focused one in a direction: it must lie further that way (its near edge past
+    /// the focused centre and its centre past the focused far edge); the gap along the direction counts once, the gap
+    /// across it three times (so the next one in the same row or column wins over a closer one beside it), and the
+    /// offset of the centres across it breaks ties.
+    /// </summary>
+    private Selectable? Nearest(Selectable from, Vector2 direction, UiNavigationPanel panel)
+    {
+        Gather(panel);
+        var a = from.RectTransform!.ScreenRect;
+        var ac = Centre(a);
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            if (c == from) continue;
+            var b = c.RectTransform!.ScreenRect;
+            var bc = Centre(b);
+            float along, across, offset;
+            if (direction.X != 0)
+            {
+                var right = direction.X > 0;
+                if (right ? b.X < ac.X || bc.X <= a.XMax - 0.5f : b.XMax > ac.X || bc.X >= a.X + 0.5f) continue;
+                along = MathF.Max(0f, right ? b.X - a.XMax : a.X - b.XMax);
+                across = MathF.Max(0f, MathF.Max(b.Y - a.YMax, a.Y - b.YMax));
+                offset = MathF.Abs(bc.Y - ac.Y);
+            }
+            else
+            {
+                var down = direction.Y > 0;
+                if (down ? b.Y < ac.Y || bc.Y <= a.YMax - 0.5f : b.YMax > ac.Y || bc.Y >= a.Y + 0.5f) continue;
+                along = MathF.Max(0f, down ? b.Y - a.YMax : a.Y - b.YMax);
+                across = MathF.Max(0f, MathF.Max(b.X - a.XMax, a.X - b.XMax));
+                offset = MathF.Abs(bc.X - ac.X);
+            }
+            var score = along + across * 3f + offset * 0.1f;
+            if (score < bestScore)
+            {
+                best = c;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Fills the candidates: the reachable controls of the panel, or the rows of the open drop-down list.</summary>
+    private void Gather(UiNavigationPanel panel)
+    {
+        _candidates.Clear();
+        if (_dropdown != null)
+        {
+            foreach (var row in _dropdown.Items)
+                if (Reachable(row)) _candidates.Add(row);
+            return;
+        }
+        GatherTree(panel.Object);
+    }
+
+    private void GatherTree(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var c in o.Components)
+            if (c is Selectable s && Reachable(s)) _candidates.Add(s);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) GatherTree(children[i].Object);
+    }
+
+    /// <summary>Interactable, shown, on screen, and the pointer would hit it at its centre (nothing drawn over it
+    /// takes that click). Scroll bars are left to the mouse and the wheel.</summary>
+    private bool Reachable(Selectable s)
+    {
+        if (s is Scrollbar || !s.Object.ActiveInHierarchy || !s.IsInteractable() || s.RectTransform is not { } rt) return false;
+        var r = rt.ScreenRect;
+        if (r.Width < 1f || r.Height < 1f) return false;
+        var c = Centre(r);
+        if (c.X < 0 || c.Y < 0 || c.X > _runtime.ScreenWidth || c.Y > _runtime.ScreenHeight) return false;
+        return _ui.HitAt(c) is { } hit && hit.Transform.IsChildOf(s.Transform);
+    }
+
+    private static Vector2 Centre(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+
+    private static void Step(Slider slider, int sign)
+    {
+        var step = slider.WholeNumbers ? 1f : MathF.Abs(slider.Max - slider.Min) / SliderSteps;
+        if (step > 0f) slider.Value += sign * step * MathF.Sign(slider.Max - slider.Min);
+    }
+
+    /// <summary>Presses the focused control as a click would: a drop-down opens its list with the chosen row focused,
+    /// a text input starts editing, anything else hears a click at its centre.</summary>
+    private void Press(Selectable focus)
+    {
+        switch (focus)
+        {
+            case Dropdown dropdown:
+                dropdown.Show();
+                if (!dropdown.IsExpanded) return;
+                _dropdown = dropdown;
+                var rows = dropdown.Items;
+                Focus(dropdown.Value >= 0 && dropdown.Value < rows.Count ? rows[dropdown.Value] : rows.Count > 0 ? rows[0] : dropdown);
+                return;
+            case InputField field:
+                field.ActivateInputField();
+                return;
+            case Slider:
+                return;
+        }
+        Click(focus);
+    }
+
+    /// <summary>Backs out: an open drop-down list closes; otherwise the panel's first visible back control is pressed.
+    /// False when there is nothing to back out of.</summary>
+    private bool Back(UiNavigationPanel panel)
+    {
+        if (_dropdown != null)
+        {
+            _dropdown.Hide();
+            CloseDropdown();
+            return true;
+        }
+        foreach (var control in panel.BackControls)
+        {
+            if (control is not { IsAlive: true } || !control.Object.ActiveInHierarchy || !control.IsInteractable()) continue;
+            Click(control);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The list closed (a row chosen or backed out): the focus goes back to the drop-down.</summary>
+    private void CloseDropdown()
+    {
+        var dropdown = _dropdown!;
+        _dropdown = null;
+        if (dropdown.IsAlive && dropdown.Object.ActiveInHierarchy && (_ui.Focused == null || !_ui.Focused.IsAlive || IsRowOf(dropdown, _ui.Focused) || !_ui.Focused.Object.ActiveInHierarchy))
+            _ui.Focused = dropdown;
+    }
+
+    private static bool IsRowOf(Dropdown dropdown, Selectable s) => dropdown.List is { } list && s.Transform.IsChildOf(list.Transform);
+
+    private void Click(Selectable control)
+    {
+        var centre = control.RectTransform is { } rt ? Centre(rt.ScreenRect) : Vector2.Zero;
+        var data = new PointerEventData { Position = centre, PressPosition = centre, Hit = control.Object, PointerPress = control.Object };
+        foreach (var c in control.Object.Components.ToArray())
+        {
+            if (data.Used) return;
+            if (c is IPointerClickHandler handler && c.IsActiveAndEnabled) _runtime.Safely(c, _ => handler.OnPointerClick(data));
+        }
+    }
+
+    /// <summary>The last active navigation panel under <paramref name="o"/> in drawing order, else <paramref name="top"/>.</summary>
+    private static UiNavigationPanel? LastPanel(SceneObject o, UiNavigationPanel? top)
+    {
+        if (!o.ActiveSelf) return top;
+        foreach (var c in o.Components)
+            if (c is UiNavigationPanel p && p.IsActiveAndEnabled) top = p;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) top = LastPanel(children[i].Object, top);
+        return top;
+    }
+}

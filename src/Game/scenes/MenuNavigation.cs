@@ -1,0 +1,56 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+using Lintas.Game.Menu;
+
+namespace Lintas.Game.Scenes;
+
+/// <summary>
+/// Keyboard and gamepad on the menu: the whole menu screen is one navigable panel (the focus starts on PLAY; Escape or
+/// B goes back from the open choice panel, the livery panel first), and the shop notice, the reset question and the
+/// loading screen each take the keys while they show. The reset question starts on "Keep my progress", so a stray
+/// Enter never erases anything.
+/// </summary>
+public static class MenuNavigation
+{
+    public static void Build(Scene scene, MenuManager menu)
+    {
+        var canvas = Named(scene, "Menu Canvas");
+        var screen = canvas.AddComponent<UiNavigationPanel>();
+        screen.First = Control(canvas, "Play");
+        foreach (var back in (string[])["Livery Close", "Garage Back", "Route Back", "Steering Panel Back", "Graphics Panel Back", "Traffic Panel Back"])
+            screen.BackControls.Add(Control(canvas, back));
+
+        if (menu.Shop is { } shop) Modal(shop, "Shop Close");
+        if (menu.CanvasHapus is { } reset) Modal(reset, "Hapus Cancel");
+        // Nothing to press while loading: the panel only keeps the keys from the menu underneath.
+        menu.CanvasLoading?.AddComponent<UiNavigationPanel>();
+    }
+
+    private static void Modal(SceneObject panel, string back)
+    {
+        var nav = panel.AddComponent<UiNavigationPanel>();
+        var control = Control(panel, back);
+        nav.First = control;
+        nav.BackControls.Add(control);
+    }
+
+    private static SceneObject Named(Scene scene, string name)
+    {
+        foreach (var o in scene.RootObjects)
+            if (o.Name == name) return o;
+        throw new InvalidOperationException($"the menu has no '{name}'");
+    }
+
+    /// <summary>The control on the object of this name anywhere under <paramref name="root"/>.</summary>
+    private static Selectable Control(SceneObject root, string name) =>
+        Find(root.Transform, name)?.Object.GetComponent<Selectable>() ?? throw new InvalidOperationException($"the menu has no control '{name}'");
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.Object.Name == name) return t;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (Find(children[i], name) is { } found) return found;
+        return null;
+    }
+}
