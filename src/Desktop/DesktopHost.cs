@@ -37,6 +37,12 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _log = log;
         _script = script;
+        if (script != null)
+            script.ResizeWindow = static (w, h) =>
+            {
+                if (w == 0) Raylib.ToggleBorderlessWindowed();
+                else Raylib.SetWindowSize(w, h);
+            };
         _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null, NavigationHasKeys = () => runtime.Ui.Navigation.HasKeys };
         _fps = new FpsMeter(log);
         _pacer = new FramePacer(log);

@@ -26,6 +26,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string Press = "key";
     public const string Pad = "pad";
     public const string Speed = "speed";
+    public const string Window = "window";
 
     /// <summary>The fastest a script may run the game's clock: past it the fixed steps a frame may take run out.</summary>
     public const float MaxSpeed = 4f;
@@ -68,6 +69,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                     ? new ScriptCommand(verb, key.ToString(), 0, n) : Bad(errors, n, "key needs a key name, e.g. key O or key Escape"),
                 Speed => float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is > 0 and <= MaxSpeed
                     ? new ScriptCommand(verb, arg, f, n) : Bad(errors, n, $"speed needs how many times as fast the game runs, above 0 and up to {MaxSpeed}"),
+                Window => WindowArgs(arg, n, errors),
                 LogScene or Quit => arg.Length == 0 ? new ScriptCommand(verb, "", 0, n) : Bad(errors, n, $"{verb} takes no argument"),
                 _ => Bad(errors, n, $"unknown command '{verb}'"),
             };
@@ -82,6 +84,17 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
         if (parts.Length is 0 or > 2) return Bad(errors, n, $"{verb} needs a scene name and optionally the seconds to wait");
         var seconds = parts.Length == 2 ? SecondsArg(parts[1], n, errors) : DefaultExpectSeconds;
         return seconds is { } s ? new ScriptCommand(verb, parts[0], s, n) : null;
+    }
+
+    /// <summary>"window WIDTH HEIGHT" resizes the window as a player dragging its edge would; "window full" toggles full screen.</summary>
+    private static ScriptCommand? WindowArgs(string arg, int n, List<string> errors)
+    {
+        if (arg == "full") return new ScriptCommand(Window, arg, 0, n);
+        var parts = arg.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 320 and <= 8192
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 180 and <= 8192)
+            return new ScriptCommand(Window, $"{w} {h}", 0, n);
+        return Bad(errors, n, "window needs a width and a height in pixels (at least 320 180), or the word full");
     }
 
     /// <summary>"expect-widget SECONDS NAME": the seconds come first, as widget names may hold spaces and numbers.</summary>

@@ -38,6 +38,9 @@ public sealed class ScriptRunner
 
     public int Failures { get; private set; }
 
+    /// <summary>How the host resizes its window (width, height) or, with 0 and 0, toggles full screen; null without a window.</summary>
+    public Action<int, int>? ResizeWindow { get; set; }
+
     public bool Finished => _next >= _commands.Count && _releaseAt == null && _padRelease == null;
 
     /// <summary>Runs the commands due before this frame. Called after the host has fed the frame's real input.</summary>
@@ -198,6 +201,16 @@ public sealed class ScriptRunner
                 // Fast-forward for watching long drives; a scene change or the pause panel sets its own pace again.
                 _runtime.Time.TimeScale = c.Seconds;
                 Report(true, $"speed {c.Argument}");
+                return true;
+            case ScriptCommand.Window:
+                if (ResizeWindow == null)
+                {
+                    Report(false, $"window {c.Argument}: there is no window to resize (line {c.Line})");
+                    return true;
+                }
+                var size = c.Argument == "full" ? [0, 0] : c.Argument.Split(' ').Select(int.Parse).ToArray();
+                ResizeWindow(size[0], size[1]);
+                Report(true, $"window {c.Argument}");
                 return true;
             case ScriptCommand.LogScene:
                 Report(true, DescribeScene());

@@ -22,14 +22,7 @@ public sealed class MusicAndScreenshotWindowTests
                 "click Close Music", "wait 0.3", "click Camera", "wait 2", $"screenshot {Path.Combine(dir, "after.png")}", "quit",
             ]);
             return ["--scene", "GamePlay", "--script", script];
-        }, environment: dir =>
-        {
-            var config = Path.Combine(dir, "config");
-            Directory.CreateDirectory(config);
-            File.WriteAllText(Path.Combine(config, "user-dirs.dirs"),
-                $"XDG_MUSIC_DIR=\"{Path.Combine(dir, "Music")}\"\nXDG_PICTURES_DIR=\"{Path.Combine(dir, "Pictures")}\"\n");
-            return new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config };
-        });
+        }, environment: dir => new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = MusicConfig(dir) });
 
         Assert.Equal(0, game.WaitForExit(180));
         Assert.DoesNotContain("script: FAIL", game.Stdout);
@@ -56,19 +49,69 @@ public sealed class MusicAndScreenshotWindowTests
         Assert.True(Orange(PngPicture.Load(game.PathIn("after.png"))) < 20, "the watermark stayed on after the capture");
     }
 
+    [SoundFact]
+    public void The_music_is_heard_through_a_sound_device_and_pausing_it_silences_it()
+    {
+        using var sound = new SoundServer();
+        using var game = new GameProcess(dir =>
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Music"));
+            File.WriteAllBytes(Path.Combine(dir, "Music", "tone.wav"), Tone(440, 30));
+            var script = Path.Combine(dir, "listen.script");
+            File.WriteAllLines(script,
+            [
+                "expect-scene GamePlay 90", "wait 4.5", "click Music", "wait 0.3", "click Music Play", "wait 3",
+                "click Music Play", "wait 2", "quit",
+            ]);
+            return ["--scene", "GamePlay", "--script", script];
+        }, environment: dir => new Dictionary<string, string>(sound.Environment) { ["XDG_CONFIG_HOME"] = MusicConfig(dir) });
+
+        Assert.Equal(0, game.WaitForExit(180));
+        Assert.Contains("sound device open", game.Stderr + game.Stdout);
+        var heard = sound.StopAndRead();
+
+        // Tenths of a second of the tone: loud, and crossing zero 880 times a second.
+        const int window = SoundServer.Rate / 10;
+        var toneWindows = 0;
+        for (var start = 0; start + window <= heard.Length; start += window)
+        {
+            double energy = 0;
+            var crossings = 0;
+            for (var i = start; i < start + window; i++)
+            {
+                energy += heard[i] * heard[i];
+                if (i > start && (heard[i - 1] < 0) != (heard[i] < 0)) crossings++;
+            }
+            if (Math.Sqrt(energy / window) > 0.05 && Math.Abs(crossings - 88) <= 6) toneWindows++;
+        }
+        // Three seconds of play, then the pause: not much less, and nothing after it.
+        Assert.InRange(toneWindows, 22, 40);
+    }
+
+    private static string MusicConfig(string dir)
+    {
+        var config = Path.Combine(dir, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), $"XDG_MUSIC_DIR=\"{Path.Combine(dir, "Music")}\"\nXDG_PICTURES_DIR=\"{Path.Combine(dir, "Pictures")}\"\n");
+        return config;
+    }
+
     private static int Orange(PngPicture p) => p.Count(c => c.R > 200 && c.G is > 110 and < 190 && c.B < 90, 980, 1260, 618, 702);
 
     /// <summary>Ten seconds of a sine rising from 200 Hz to 8 kHz, 16-bit mono.</summary>
-    private static byte[] Sweep()
+    private static byte[] Sweep() => Wav(10, (i, n) => 200 + 7800.0 * i / n);
+
+    private static byte[] Tone(double hz, int seconds) => Wav(seconds, (_, _) => hz);
+
+    private static byte[] Wav(int seconds, Func<int, int, double> hzAt)
     {
         const int rate = 22050;
-        var n = rate * 10;
+        var n = rate * seconds;
         var data = new byte[n * 2];
         double phase = 0;
         for (var i = 0; i < n; i++)
         {
-            var hz = 200 + 7800.0 * i / n;
-            phase += 2 * Math.PI * hz / rate;
+            phase += 2 * Math.PI * hzAt(i, n) / rate;
             BitConverter.TryWriteBytes(data.AsSpan(2 * i), (short)(Math.Sin(phase) * 16000));
         }
         var file = new MemoryStream();

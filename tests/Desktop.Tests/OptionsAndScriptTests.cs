@@ -89,10 +89,10 @@ public sealed class OptionsAndScriptTests
     public void Key_speed_and_widget_lines_name_the_key_the_pace_and_a_widget_with_spaces()
     {
         var errors = new List<string>();
-        var commands = ScriptCommand.Parse(["key o", "key Escape", "speed 2.5", "expect-widget 60 Finish Menu", "expect-widget 0 Route 1"], errors);
+        var commands = ScriptCommand.Parse(["key o", "key Escape", "speed 2.5", "expect-widget 60 Finish Menu", "expect-widget 0 Route 1", "window 1024 600", "window full"], errors);
 
         Assert.Empty(errors);
-        Assert.Equal([("key", "O", 0f), ("key", "Escape", 0f), ("speed", "2.5", 2.5f), ("expect-widget", "Finish Menu", 60f), ("expect-widget", "Route 1", 0f)],
+        Assert.Equal([("key", "O", 0f), ("key", "Escape", 0f), ("speed", "2.5", 2.5f), ("expect-widget", "Finish Menu", 60f), ("expect-widget", "Route 1", 0f), ("window", "1024 600", 0f), ("window", "full", 0f)],
             commands.Select(c => (c.Verb, c.Argument, c.Seconds)));
     }
 
@@ -116,6 +116,8 @@ public sealed class OptionsAndScriptTests
     [InlineData("speed 0", "speed needs how many times as fast")]
     [InlineData("speed 10", "speed needs how many times as fast")]
     [InlineData("expect-widget Finish Menu", "expect-widget needs the seconds to wait and a widget name")]
+    [InlineData("window 100 100", "window needs a width and a height")]
+    [InlineData("window big", "window needs a width and a height")]
     [InlineData("expect-widget 5", "expect-widget needs the seconds to wait and a widget name")]
     public void Bad_script_lines_are_reported_by_number(string line, string message)
     {
