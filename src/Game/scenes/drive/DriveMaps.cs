@@ -107,7 +107,8 @@ public static class DriveMaps
         var small = Ui.RawImage(corner, "Overview", Ui.Centre, Vector2.Zero, new Vector2(208, 208));
         small.RenderTexture = overviewCamera.TargetTexture;
         small.RaycastTarget = false;
-        Ui.Label(view, "Map Hint", "Drag with the mouse or a finger to look around", Ui.Bottom, new Vector2(0, -20), new Vector2(520, 28), 18, TextAnchor.MiddleCenter, Ui.HintColor);
+        // Just above the map, under the panel's title: the bottom edge of the screen belongs to the banner ad.
+        Ui.Label(view, "Map Hint", "Drag with the mouse or a finger to look around", Ui.Top, new Vector2(0, -14), new Vector2(520, 26), 17, TextAnchor.MiddleCenter, Ui.HintColor);
         panel.AddComponent(new MapKeys { map = map, overview = large });
         Ui.Button(view, "Map Centre", "Centre on bus (Home)", Ui.BottomRight, new Vector2(-130, -36), new Vector2(240, 48), Ui.AccentColor, 20, map.KeTengah, large.KeTengah);
 
