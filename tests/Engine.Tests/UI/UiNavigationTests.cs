@@ -104,13 +104,15 @@ public class UiNavigationTests
     }
 
     [Fact]
-    public void Only_the_topmost_panel_has_the_keys_and_backing_out_returns_to_the_one_below()
+    public void Only_the_topmost_panel_has_the_keys_and_backing_out_returns_to_where_the_focus_was()
     {
         var (ui, panel, buttons, clicks) = Grid();
         using var _ui = ui;
         panel.First = buttons["D"];
         ui.Host.TapKey(Key.Down);
         Assert.Equal("D", FocusName(ui));
+        ui.Host.TapKey(Key.Up);
+        Assert.Equal("B", FocusName(ui));
 
         // A small dialog over the grid, not covering it: still only its own controls are reached.
         var dialog = ui.Panel("Dialog", new Vector2(700, 100), new Vector2(400, 300)).Object;
@@ -129,10 +131,10 @@ public class UiNavigationTests
         ui.Host.TapKey(Key.Escape);
         Assert.False(dialog.ActiveSelf);
         Assert.Empty(yesClicks);
-        // The focus went away with the dialog and comes back to the grid's first control.
-        Assert.Equal("D", FocusName(ui));
+        // The focus went away with the dialog and comes back where it was before, not to the grid's first control.
+        Assert.Equal("B", FocusName(ui));
         ui.Host.TapKey(Key.Enter);
-        Assert.Equal(["D"], clicks);
+        Assert.Equal(["B"], clicks);
     }
 
     [Fact]
