@@ -68,6 +68,23 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void The_next_control_in_the_same_row_wins_over_a_nearer_one_just_below()
+    {
+        using var ui = new UiFixture();
+        ui.RootObject.AddComponent<UiNavigationPanel>();
+        // Previous ........................ Next
+        //             [ Drive this bus ]
+        ui.Button("Previous", new Vector2(100, 100), new Vector2(160, 64));
+        ui.Button("Drive", new Vector2(440, 190), new Vector2(220, 46));
+        ui.Button("Next", new Vector2(810, 100), new Vector2(160, 64));
+        ui.Host.TapKey(Key.Right);
+        ui.Host.TapKey(Key.Right);
+        Assert.Equal("Next", FocusName(ui));
+        ui.Host.TapKey(Key.Down);
+        Assert.Equal("Drive", FocusName(ui));
+    }
+
+    [Fact]
     public void Enter_presses_the_focused_control_and_not_before_the_focus_is_shown()
     {
         var (ui, _, _, clicks) = Grid();
