@@ -259,9 +259,9 @@ public sealed class UiNavigation
 
     /// <summary>
     /// The reachable control nearest the focused one in a direction: it must lie further that way (its near edge past
-    /// the focused centre and its centre past the focused far edge); the gap along the direction counts once, the gap
-    /// across it three times (so the next one in the same row or column wins over a closer one beside it), and the
-    /// offset of the centres across it breaks ties.
+    /// the focused centre and its centre past the focused far edge). One in line with it (in the same row for left and
+    /// right) wins over any beside it; among the rest the gap along the direction counts once, the gap across it three
+    /// times, and the offset of the centres across it breaks ties.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction, UiNavigationPanel panel)
     {
@@ -292,7 +292,8 @@ public sealed class UiNavigation
                 across = MathF.Max(0f, MathF.Max(b.X - a.XMax, a.X - b.XMax));
                 offset = MathF.Abs(bc.X - ac.X);
             }
-            var score = along + across * 3f + offset * 0.1f;
+            // One in line with the focused control (overlapping it across the direction) always wins over one beside it.
+            var score = (across > 0f ? 1e6f : 0f) + along + across * 3f + offset * 0.1f;
             if (score < bestScore)
             {
                 best = c;
