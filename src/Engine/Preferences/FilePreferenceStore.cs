@@ -96,7 +96,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         catch (Exception e)
         {
             // Parsing is plain code over bytes already read: whatever it throws means the file is not understood.
-            MoveAside(e.Message);
+            // The parser's own words go to the log; the player is told plainly what happened.
+            MoveAside(e.Message, "it is damaged");
             return;
         }
         if (dropped.Count > 0) KeepCopy(dropped);
@@ -144,14 +145,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return target;
     }
 
-    private void MoveAside(string reason)
+    /// <param name="reason">Why the file was not read, for the log.</param>
+    /// <param name="plainReason">The same in a player's words for the screen; the log's words when null.</param>
+    private void MoveAside(string reason, string? plainReason = null)
     {
         var target = AsideName();
         try
         {
             File.Move(FilePath, target);
             _log.Warning($"preferences file {FilePath} could not be loaded ({reason}); moved it to {target} and started afresh");
-            _loadProblem = $"The saved progress could not be read ({reason}), so the game started afresh; the file is kept as {target}";
+            _loadProblem = $"The saved progress could not be read ({plainReason ?? reason}), so the game started afresh; the file is kept as {target}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -102,6 +102,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(PrefsPath, line.Text);
         Assert.Contains(moved, line.Text);
         Assert.Contains(moved, store.LoadProblem);
+        // The screen says it plainly; the parser's words are for the log only.
+        Assert.Contains("(it is damaged)", store.LoadProblem);
 
         store.SetInt("Currency", 3000000);
         store.Flush();
