@@ -24,6 +24,9 @@ public sealed class UiNavigation
     /// <summary>Slider steps from one end to the other (whole-number sliders step by one).</summary>
     public const int SliderSteps = 20;
 
+    /// <summary>How many recently focused controls are remembered, to go back to when the focused one goes away.</summary>
+    private const int HistoryLength = 16;
+
     private static readonly Vector2[] Directions = [new(0, -1), new(0, 1), new(-1, 0), new(1, 0)];
     private static readonly Key[] DirectionKeys = [Key.Up, Key.Down, Key.Left, Key.Right];
     private static readonly string[] DirectionButtons = [VirtualAxes.NavigateUp, VirtualAxes.NavigateDown, VirtualAxes.NavigateLeft, VirtualAxes.NavigateRight];
@@ -38,6 +41,7 @@ public sealed class UiNavigation
     private readonly UiSystem _ui;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Selectable> _candidates = [];
+    private readonly List<Selectable> _history = new(HistoryLength);
     private int _heldDirection = -1;
     private float _heldFor;
     private float _nextRepeat;
@@ -148,6 +152,8 @@ public sealed class UiNavigation
         if (accept)
         {
             Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
+            // A control the mouse focused counts as visited too, so the focus can come back to it.
+            Remember(focus);
             Press(focus);
         }
     }
@@ -157,6 +163,14 @@ public sealed class UiNavigation
     {
         _ui.Focused = control;
         HighlightVisible = control != null;
+        if (control != null) Remember(control);
+    }
+
+    private void Remember(Selectable control)
+    {
+        _history.Remove(control);
+        if (_history.Count == HistoryLength) _history.RemoveAt(0);
+        _history.Add(control);
     }
 
     /// <summary>The direction (0 up, 1 down, 2 left, 3 right) pressed this frame or repeating while held; -1 for none.</summary>
@@ -204,8 +218,9 @@ public sealed class UiNavigation
         return f.Transform.IsChildOf(panel.Transform) ? f : null;
     }
 
-    /// <summary>The panel's first control if it can be reached, else the reachable one nearest its top-left corner;
-    /// the chosen row of an open drop-down list.</summary>
+    /// <summary>Where the focus goes when it has none in the panel: the control focused most recently that can be
+    /// reached there again (closing a sub-panel returns to the control that opened it), else the panel's first
+    /// control, else the reachable one nearest its top-left corner; in an open drop-down list, the chosen row.</summary>
     private Selectable? Default(UiNavigationPanel panel)
     {
         Gather(panel);
@@ -214,6 +229,16 @@ public sealed class UiNavigation
             var rows = _dropdown.Items;
             var at = _dropdown.Value;
             return at >= 0 && at < rows.Count && Reachable(rows[at]) ? rows[at] : _candidates.Count > 0 ? _candidates[0] : null;
+        }
+        for (var i = _history.Count - 1; i >= 0; i--)
+        {
+            var recent = _history[i];
+            if (!recent.IsAlive)
+            {
+                _history.RemoveAt(i);
+                continue;
+            }
+            if (Reachable(recent) && recent.Transform.IsChildOf(panel.Transform)) return recent;
         }
         if (panel.First is { IsAlive: true } first && Reachable(first) && first.Transform.IsChildOf(panel.Transform)) return first;
         Selectable? best = null;
@@ -234,9 +259,9 @@ public sealed class UiNavigation
 
     /// <summary>
     /// The reachable control nearest the focused one in a direction: it must lie further that way (its near edge past
-    /// the focused centre and its centre past the focused far edge); the gap along the direction counts once, the gap
-    /// across it three times (so the next one in the same row or column wins over a closer one beside it), and the
-    /// offset of the centres across it breaks ties.
+    /// the focused centre and its centre past the focused far edge). One in line with it (in the same row for left and
+    /// right) wins over any beside it; among the rest the gap along the direction counts once, the gap across it three
+    /// times, and the offset of the centres across it breaks ties.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction, UiNavigationPanel panel)
     {
@@ -267,7 +292,8 @@ public sealed class UiNavigation
                 across = MathF.Max(0f, MathF.Max(b.X - a.XMax, a.X - b.XMax));
                 offset = MathF.Abs(bc.X - ac.X);
             }
-            var score = along + across * 3f + offset * 0.1f;
+            // One in line with the focused control (overlapping it across the direction) always wins over one beside it.
+            var score = (across > 0f ? 1e6f : 0f) + along + across * 3f + offset * 0.1f;
             if (score < bestScore)
             {
                 best = c;

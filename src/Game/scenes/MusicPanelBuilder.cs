@@ -47,7 +47,7 @@ public static class MusicPanelBuilder
         Ui.Label(root, "Volume Caption", "Volume", Ui.Top, new Vector2(170, 190), new Vector2(100, 30), 18, TextAnchor.MiddleRight);
         display.volume = Bar(root, "Music Volume", new Vector2(340, 190), new Vector2(220, 18), Ui.ButtonColor);
         display.note = Ui.Label(root, "Music Note", "", Ui.TopLeft, new Vector2(500, 236), new Vector2(940, 26), 18, TextAnchor.MiddleLeft, Ui.AccentColor);
-        Ui.Label(root, "Music Keys", "P or d-pad up: play / pause      N or d-pad right: next      B or d-pad left: previous", Ui.Bottom, new Vector2(0, -14), new Vector2(900, 22), 15, TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
+        Ui.Label(root, "Music Keys", "P: play / pause      N: next      B: previous      Gamepad: d-pad to a control, A to press, B to close", Ui.Bottom, new Vector2(0, -14), new Vector2(900, 22), 15, TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
         container.AddComponent(display);
         Ui.Button(root, "Music Folder", "Folder…", Ui.TopLeft, new Vector2(105, 26), new Vector2(130, 40), Ui.QuietColor, 18, () => ChooseFolder(display, player));
 

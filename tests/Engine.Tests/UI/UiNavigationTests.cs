@@ -68,6 +68,23 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void The_next_control_in_the_same_row_wins_over_a_nearer_one_just_below()
+    {
+        using var ui = new UiFixture();
+        ui.RootObject.AddComponent<UiNavigationPanel>();
+        // Previous ........................ Next
+        //             [ Drive this bus ]
+        ui.Button("Previous", new Vector2(100, 100), new Vector2(160, 64));
+        ui.Button("Drive", new Vector2(440, 190), new Vector2(220, 46));
+        ui.Button("Next", new Vector2(810, 100), new Vector2(160, 64));
+        ui.Host.TapKey(Key.Right);
+        ui.Host.TapKey(Key.Right);
+        Assert.Equal("Next", FocusName(ui));
+        ui.Host.TapKey(Key.Down);
+        Assert.Equal("Drive", FocusName(ui));
+    }
+
+    [Fact]
     public void Enter_presses_the_focused_control_and_not_before_the_focus_is_shown()
     {
         var (ui, _, _, clicks) = Grid();
@@ -104,13 +121,15 @@ public class UiNavigationTests
     }
 
     [Fact]
-    public void Only_the_topmost_panel_has_the_keys_and_backing_out_returns_to_the_one_below()
+    public void Only_the_topmost_panel_has_the_keys_and_backing_out_returns_to_where_the_focus_was()
     {
         var (ui, panel, buttons, clicks) = Grid();
         using var _ui = ui;
         panel.First = buttons["D"];
         ui.Host.TapKey(Key.Down);
         Assert.Equal("D", FocusName(ui));
+        ui.Host.TapKey(Key.Up);
+        Assert.Equal("B", FocusName(ui));
 
         // A small dialog over the grid, not covering it: still only its own controls are reached.
         var dialog = ui.Panel("Dialog", new Vector2(700, 100), new Vector2(400, 300)).Object;
@@ -129,10 +148,10 @@ public class UiNavigationTests
         ui.Host.TapKey(Key.Escape);
         Assert.False(dialog.ActiveSelf);
         Assert.Empty(yesClicks);
-        // The focus went away with the dialog and comes back to the grid's first control.
-        Assert.Equal("D", FocusName(ui));
+        // The focus went away with the dialog and comes back where it was before, not to the grid's first control.
+        Assert.Equal("B", FocusName(ui));
         ui.Host.TapKey(Key.Enter);
-        Assert.Equal(["D"], clicks);
+        Assert.Equal(["B"], clicks);
     }
 
     [Fact]
@@ -145,9 +164,12 @@ public class UiNavigationTests
         foreach (var key in (Key[])[Key.Down, Key.Enter, Key.Escape]) ui.Host.TapKey(key);
         Assert.Equal(["Down", "Enter", "Escape"], game.Seen);
         Assert.Null(FocusName(ui));
+        // The host lets the arrows and the stick steer only while no panel has them.
+        Assert.False(ui.Runtime.Ui.Navigation.HasKeys);
 
         game.Seen.Clear();
         panel.Enabled = true;
+        Assert.True(ui.Runtime.Ui.Navigation.HasKeys);
         foreach (var key in (Key[])[Key.Down, Key.Enter]) ui.Host.TapKey(key);
         Assert.Equal(["A"], clicks);
         // Escape with nothing to back out of stays the game's.
@@ -191,6 +213,7 @@ public class UiNavigationTests
         Assert.Empty(clicks);
         Assert.Null(FocusName(ui));
         Assert.Equal(["Down", "Enter"], game.Seen);
+        Assert.False(ui.Runtime.Ui.Navigation.HasKeys);
     }
 
     [Fact]
@@ -231,6 +254,26 @@ public class UiNavigationTests
         ui.Host.Input.SetKey(Key.Down, false);
         ui.Host.StepSeconds(1f);
         Assert.Equal("Row 4", FocusName(ui));
+    }
+
+    [Fact]
+    public void Frames_with_the_focus_shown_and_an_arrow_held_allocate_nothing()
+    {
+        using var ui = new UiFixture();
+        ui.RootObject.AddComponent<UiNavigationPanel>();
+        for (var i = 0; i < 4; i++) ui.Button("Cell " + i, new Vector2(100 + i * 250, 100), new Vector2(200, 50));
+        ui.Host.TapKey(Key.Right);
+        ui.Host.Input.SetKey(Key.Right, true);
+        // Warm up every path (first repeats, the end of the row), then count.
+        ui.Host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Host.Input.SetKey(Key.Left, true);
+        ui.Host.Step(120);
+        ui.Host.Input.SetKey(Key.Left, false);
+        ui.Host.Step(60);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("Cell 0", FocusName(ui));
+        Assert.True(bytes == 0, $"{bytes} bytes over 180 frames");
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class DriveNavigation
     {
         Panel(manager.PanelPause, "Resume", "Resume");
         Panel(manager.PanelMap, "Close Map", "Close Map");
-        Panel(manager.PanelMP3, null, "Close Music");
+        Panel(manager.PanelMP3, "Music Play", "Close Music");
         Panel(manager.PanelTutorial, "Tutorial OK", "Tutorial OK");
         Panel(manager.PanelFinish, "Finish Menu", null);
     }
@@ -24,12 +24,12 @@ public static class DriveNavigation
     {
         if (panel == null) return;
         var nav = panel.AddComponent(new UiNavigationPanel { EscapeBacks = false });
+        // A control some other step did not build leaves the panel navigable, just without that start or back.
         if (first != null) nav.First = Control(panel, first);
-        if (back != null) nav.BackControls.Add(Control(panel, back));
+        if (back != null && Control(panel, back) is { } control) nav.BackControls.Add(control);
     }
 
-    private static Selectable Control(SceneObject panel, string name) =>
-        Find(panel.Transform, name)?.Object.GetComponent<Selectable>() ?? throw new InvalidOperationException($"{panel.Name} has no control '{name}'");
+    private static Selectable? Control(SceneObject panel, string name) => Find(panel.Transform, name)?.Object.GetComponent<Selectable>();
 
     private static Transform? Find(Transform t, string name)
     {
