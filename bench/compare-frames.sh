@@ -15,8 +15,8 @@ trap 'rm -rf "$work"' EXIT
 
 mkdir -p "$work/old"
 git -C "$root" archive "$ref" | tar -x -C "$work/old"
-rm -rf "$work/old/bench/Lintas.Bench/Frames"
-cp -r "$root/bench/Lintas.Bench/Frames" "$work/old/bench/Lintas.Bench/"
+mkdir -p "$work/old/bench/Lintas.Bench/Frames"
+cp "$root/bench/Lintas.Bench/Frames/FrameBenchmark.cs" "$root/bench/Lintas.Bench/Frames/FrameScenario.cs" "$work/old/bench/Lintas.Bench/Frames/"
 # The older tree runs nothing but the frame benchmark.
 echo 'return Lintas.Bench.Frames.FrameBenchmark.Run(args[1..]);' >"$work/old/bench/Lintas.Bench/Program.cs"
 cp "$root/src/Engine/Diagnostics/FrameStats.cs" "$work/old/src/Engine/Diagnostics/FrameStats.cs"

@@ -15,6 +15,12 @@ public sealed class SceneLighting(ShaderLibrary shaders)
 {
     public const int MaxLights = 8;
 
+    /// <summary>Lamps (point and spot lights) a surface takes at each graphics level: every one costs each pixel.</summary>
+    public static readonly int[] LampsByLevel = [5, 6, 7];
+
+    /// <summary>How far ahead of the camera the lamps are ranked from: about where the bus is in the chase view.</summary>
+    public const float FocusAhead = 12f;
+
     // Higher priorities first (the bus's own lamps), then the nearest; equally near lights keep their scene order,
     // so the chosen eight do not flicker between frames.
     private static readonly Comparison<(Light Light, float Distance, int Order)> NearestFirst = static (a, b) =>
@@ -28,20 +34,25 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private int _appliedLayer = int.MinValue;
     private Light? _shadowCaster;
 
-    /// <summary>Collects this camera's lights (directional first, then the others by priority and nearness) and sets the per-camera uniforms.</summary>
+    /// <summary>
+    /// Collects this camera's lights (directional first, then the lamps by priority and by nearness to the spot just
+    /// ahead of the camera, as many as the graphics level allows) and sets the per-camera uniforms.
+    /// </summary>
     /// <param name="shadows">The sun's shadow map when it was drawn for this camera, else null.</param>
-    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, bool orthographic = false, ShadowMap? shadows = null)
+    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, Vector3 cameraForward, bool orthographic = false, ShadowMap? shadows = null)
     {
+        var focus = cameraPosition + cameraForward * FocusAhead;
+        var lamps = LampsByLevel[Math.Clamp(runtime.QualityLevel, 0, LampsByLevel.Length - 1)];
         _lights.Clear();
         _nearby.Clear();
         foreach (var l in runtime.ComponentsOf<Light>())
         {
             if (!l.IsActiveAndEnabled || !(l.Intensity > 0)) continue;
             if (l.Type == LightType.Directional) _lights.Add(l);
-            else _nearby.Add((l, Vector3.DistanceSquared(l.Transform.Position, cameraPosition), _nearby.Count));
+            else _nearby.Add((l, Vector3.DistanceSquared(l.Transform.Position, focus), _nearby.Count));
         }
         _nearby.Sort(NearestFirst);
-        foreach (var (l, _, _) in _nearby) _lights.Add(l);
+        for (var i = 0; i < _nearby.Count && i < lamps; i++) _lights.Add(_nearby[i].Light);
         _nearby.Clear();
         _appliedLayer = int.MinValue;
 

@@ -8,8 +8,9 @@ using Material = Lintas.Engine.Rendering.Material;
 namespace Lintas.Desktop;
 
 /// <summary>
-/// Paints the sky material behind a camera's view as one full-viewport quad; each pixel rebuilds its view ray, so
-/// the sky follows any projection, mirrored ones included. Depth is neither tested nor written.
+/// Paints the sky material behind a camera's view as one full-viewport quad on the far plane, after the opaque
+/// surfaces, so only the pixels they left empty are shaded; each pixel rebuilds its view ray, so the sky follows any
+/// projection, mirrored ones included. Depth is tested, never written.
 /// Parameters read from the material when present: "_SkyTint", "_GroundColor", "_Exposure", "_SunSize",
 /// "_AtmosphereThickness" and, for the overcast variant, "_VantorelOvercast". The clouds drift with game time, so they
 /// stand still while a drive is paused.
@@ -41,7 +42,8 @@ public sealed class SkyRenderer(ShaderLibrary shaders)
         Float(s, "atmosphereThickness", sky.GetFloat("_AtmosphereThickness", 1f));
         Float(s, "overcast", overcast);
 
-        Rlgl.DisableDepthTest();
+        // The quad lies on the far plane: with depth testing on it fills only what the scene left empty.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(s);

@@ -9,7 +9,7 @@ namespace Lintas.Desktop;
 
 /// <summary>
 /// Draws the scene as one camera sees it, into its viewport of the screen or of its render texture: clear, sky,
-/// opaque surfaces grouped by material, transparent ones far to near, then the lens flare.
+/// opaque surfaces grouped by material, the sky behind them, transparent ones far to near, then the lens flare.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -63,13 +63,7 @@ public sealed class WorldRenderer : IDisposable
         {
             var m = GlMatrices.For(camera);
             Clear(camera);
-            if (camera.ClearFlags == CameraClearFlags.Skybox && runtime.Render.Skybox is { } sky && _shaders.SkyReady)
-            {
-                Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-                Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-                _sky.Draw(runtime, sky, m);
-                RenderStats.Draw();
-            }
+            var sky = camera.ClearFlags == CameraClearFlags.Skybox && _shaders.SkyReady ? runtime.Render.Skybox : null;
             Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(m.Projection));
             Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(m.View));
             Rlgl.EnableDepthTest();
@@ -78,7 +72,7 @@ public sealed class WorldRenderer : IDisposable
             // the backs. A mirrored projection turns that round again.
             Rlgl.SetCullFace(camera.InvertCulling ? 1 : 0);
             if (shadowed) _shadows.Bind();
-            DrawSurfaces(runtime, camera, m, shadowed ? _shadows : null);
+            DrawSurfaces(runtime, camera, m, shadowed ? _shadows : null, sky);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
@@ -114,7 +108,9 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    private void DrawSurfaces(Runtime runtime, Camera camera, GlMatrices m, ShadowMap? shadows)
+    /// <summary>Opaque surfaces, then the sky where none of them stands (so its costly pixels are only the ones that
+    /// show), then transparent surfaces far to near over both.</summary>
+    private void DrawSurfaces(Runtime runtime, Camera camera, GlMatrices m, ShadowMap? shadows, Material? sky)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -138,9 +134,19 @@ public sealed class WorldRenderer : IDisposable
         });
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
-        _lighting.BeginCamera(runtime, m.Position, camera.Orthographic, shadows);
+        _lighting.BeginCamera(runtime, m.Position, camera.Transform.Forward, camera.Orthographic, shadows);
         _appliedUnlit = -1;
         foreach (var (r, _) in _opaque) DrawOne(r);
+        if (sky != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            _sky.Draw(runtime, sky, m);
+            RenderStats.Draw();
+            Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(m.Projection));
+            Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(m.View));
+        }
         if (_transparent.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     private readonly List<(BoxCollider Trigger, Rigidbody Body)> _entries = [];
     private readonly List<Rigidbody> _inside = [];
     private Comparison<Rigidbody>? _byJoinOrder;
+    private readonly List<Core.Component> _listeners = [];
+    // The object that came in, for the entry being announced: a field rather than a closure, so entries allocate nothing.
+    private Core.SceneObject? _entering;
 
     /// <summary>Finds, for every trigger, the rigid bodies whose boxes overlap it, and reports those that were outside
     /// it after the previous step to both sides.</summary>
@@ -56,12 +59,20 @@ public sealed partial class PhysicsWorld
     private void RaiseEntry(BoxCollider trigger, Rigidbody rb)
     {
         if (!trigger.IsAlive || !rb.IsAlive) return;
-        var triggerObject = trigger.Object;
-        var bodyObject = rb.Object;
-        foreach (var c in triggerObject.Components.ToList())
-            if (c.IsActiveAndEnabled) _runtime.Safely(c, c => c.OnTriggerEnter(bodyObject));
-        foreach (var c in bodyObject.Components.ToList())
-            if (c.IsActiveAndEnabled) _runtime.Safely(c, c => c.OnTriggerEnter(triggerObject));
+        Announce(trigger.Object, rb.Object);
+        Announce(rb.Object, trigger.Object);
+    }
+
+    /// <summary>Tells the active components of <paramref name="to"/>, as they stand now, that <paramref name="other"/> came in.</summary>
+    private void Announce(Core.SceneObject to, Core.SceneObject other)
+    {
+        _listeners.Clear();
+        foreach (var c in to.Components) _listeners.Add(c);
+        _entering = other;
+        foreach (var c in _listeners)
+            if (c.IsActiveAndEnabled) _runtime.Safely(c, static c => c.OnTriggerEnter(c.Runtime.Physics._entering!));
+        _entering = null;
+        _listeners.Clear();
     }
 
     private void ForgetInTriggers(Rigidbody rb)

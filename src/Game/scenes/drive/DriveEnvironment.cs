@@ -23,7 +23,7 @@ public static class DriveEnvironment
     public const float TimeProgressFactor = 60f;
 
     /// <summary>Turns the compass so that the June sunset, a little north of west, lies ahead of a bus heading up the road.</summary>
-    public const float NorthDirection = 270f;
+    public const float NorthDirection = 255f;
 
     /// <summary>The sky material, the sun and its clock, the rain and the street lights.</summary>
     public static SunLight Build(Scene scene)
