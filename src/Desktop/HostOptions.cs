@@ -25,6 +25,10 @@ public sealed class HostOptions
                                             measure SECONDS LABEL (frame times uncapped, and draw calls)
                                             locate TAG (screen points x,y,distance of the tag's objects in view)
                                             hide TAG | show TAG (stops / resumes drawing the tag's objects)
+                                            key NAME (presses a key for one frame, e.g. key O: the autopilot)
+                                            speed FACTOR (runs the game's clock up to 4 times as fast)
+                                            expect-widget SECONDS NAME (waits until the widget is on screen)
+                                            window WIDTH HEIGHT | window full (resizes / toggles full screen)
                                             log-scene | quit
                                           lines starting with # are comments; results go to stdout and the log
           --scene NAME                    start with this scene instead of the menu
