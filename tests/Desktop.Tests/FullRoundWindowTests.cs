@@ -21,7 +21,7 @@ public sealed class FullRoundWindowTests
                 "click Route", "wait 0.3", "click Route 1", "wait 0.3", "click Route Play", "wait 0.3", "click Interstitial Close",
                 "expect-scene GamePlay 90",
                 // The fade-in and the first drive's tutorial, then the autopilot takes the wheel, fast-forwarded.
-                "wait 4.5", "key O", "speed 3",
+                "wait 4.5", "key O", "speed 2",
                 "expect-widget 120 Finish Menu", "wait 0.5", $"screenshot {Path.Combine(dir, "finish.png")}",
                 "click Finish Menu", "expect-scene GameMenu 60", "wait 1", $"screenshot {Path.Combine(dir, "after.png")}", "quit",
             ]);

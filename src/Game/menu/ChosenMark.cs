@@ -17,6 +17,15 @@ public sealed class ChosenMark : Component
 
     public readonly List<(string Value, Image Image)> choices = [];
 
+    /// <summary>A caption elsewhere (the main menu's button for this panel) that names the choice; optional.</summary>
+    public Text? summary;
+
+    /// <summary>What the summary says before the choice's short name, e.g. "Steering: ".</summary>
+    public string summaryPrefix = "";
+
+    /// <summary>The short name of each value for the summary, in the order of <see cref="choices"/>.</summary>
+    public readonly List<string> shortNames = [];
+
     private string? _marked;
 
     protected override void LateUpdate()
@@ -27,6 +36,11 @@ public sealed class ChosenMark : Component
         var known = false;
         foreach (var (value, _) in choices) known |= value == stored;
         var chosen = known ? stored : fallback;
-        foreach (var (value, image) in choices) image.Color = value == chosen ? Ui.AccentColor : Ui.ButtonColor;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var on = choices[i].Value == chosen;
+            choices[i].Image.Color = on ? Ui.AccentColor : Ui.ButtonColor;
+            if (on && summary != null && i < shortNames.Count) summary.Value = summaryPrefix + shortNames[i];
+        }
     }
 }

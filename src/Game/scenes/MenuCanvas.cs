@@ -25,19 +25,26 @@ public static class MenuCanvas
         menu.CanvasGarage = BuildGarage(canvas, menu);
         MenuLiveryPanel.Build(canvas, menu.CanvasGarage, menu);
         menu.CanvasRoute = BuildRoutes(canvas, menu);
-        menu.CanvasSteering = ChoicePanel(canvas, menu, "Steering Panel", "How do you steer?", PrefKeys.Setir, "Kiri",
+        var steering = ChoicePanel(canvas, menu, "Steering Panel", "How do you steer?", PrefKeys.Setir, "Kiri",
             ("Steer Buttons", "Arrow buttons", "Tombol", menu.SetirTombol),
             ("Steer Tilt", "Tilt (stick or Q / E)", "Tilt", menu.SetirTilt),
             ("Steer Wheel Left", "Wheel on the left", "Kiri", menu.SetirKiri),
             ("Steer Wheel Right", "Wheel on the right", "Kanan", menu.SetirKanan));
-        menu.CanvasGraphic = ChoicePanel(canvas, menu, "Graphics Panel", "Graphics quality", PrefKeys.Graphic, "Low",
+        var graphics = ChoicePanel(canvas, menu, "Graphics Panel", "Graphics quality", PrefKeys.Graphic, "Low",
             ("Graphics Low", "Low (fastest)", "Low", menu.GraphicLow),
             ("Graphics Medium", "Medium", "Medium", menu.GraphicMedium),
             ("Graphics High", "High (prettiest)", "High", menu.GraphicHigh));
-        menu.CanvasTraffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?", PrefKeys.Traffic, "Low",
+        var traffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?", PrefKeys.Traffic, "Low",
             ("Traffic Low", "Quiet (4 cars)", "Low", menu.TrafficLow),
             ("Traffic Medium", "Busy (7 cars)", "Medium", menu.TrafficMedium),
             ("Traffic High", "Rush hour (13 cars)", "High", menu.TrafficHigh));
+        menu.CanvasSteering = steering.Panel;
+        menu.CanvasGraphic = graphics.Panel;
+        menu.CanvasTraffic = traffic.Panel;
+        // The main menu's buttons say what is chosen now, so a player sees the settings without opening a panel.
+        Summarise(canvas, steering.Mark, "Steering", "Steering: ", "arrows", "tilt", "wheel left", "wheel right");
+        Summarise(canvas, graphics.Mark, "Graphics", "Graphics: ", "low", "medium", "high");
+        Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", "quiet", "busy", "rush hour");
         menu.Shop = BuildShop(canvas, menu);
         menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
         BuildLoading(canvas, menu);
@@ -117,12 +124,13 @@ public static class MenuCanvas
         return panel;
     }
 
-    private static SceneObject ChoicePanel(SceneObject canvas, MenuManager menu, string name, string title, string key, string fallback,
+    private static (SceneObject Panel, ChosenMark Mark) ChoicePanel(SceneObject canvas, MenuManager menu, string name, string title, string key, string fallback,
         params (string Name, string Label, string Value, Action Action)[] choices)
     {
         var panel = Ui.Panel(canvas, name, Ui.TopRight, PanelOffset, PanelSize, Ui.PanelColor).Object;
         Ui.Label(panel, name + " Title", title, Ui.Top, new Vector2(0, 36), new Vector2(420, 40), 28);
-        var mark = panel.AddComponent(new ChosenMark { key = key, fallback = fallback });
+        // On the canvas, which always shows, so the main menu's summary is right before the panel ever opens.
+        var mark = canvas.AddComponent(new ChosenMark { key = key, fallback = fallback });
         for (var i = 0; i < choices.Length; i++)
         {
             var button = Ui.Button(panel, choices[i].Name, choices[i].Label, Ui.Top, new Vector2(0, 110 + i * 76), new Vector2(380, 60), null, 24, choices[i].Action);
@@ -130,7 +138,14 @@ public static class MenuCanvas
         }
         Ui.Button(panel, name + " Back", "Back", Ui.Bottom, new Vector2(0, -44), new Vector2(200, 52), Ui.QuietColor, 22, menu.TombolPilihMenu);
         panel.SetActive(false);
-        return panel;
+        return (panel, mark);
+    }
+
+    private static void Summarise(SceneObject canvas, ChosenMark mark, string button, string prefix, params string[] shortNames)
+    {
+        mark.summary = canvas.Transform.Find("Main Menu")?.Find(button)?.Find(button + " Label")?.Object.GetComponent<Text>();
+        mark.summaryPrefix = prefix;
+        mark.shortNames.AddRange(shortNames);
     }
 
     private static SceneObject BuildShop(SceneObject canvas, MenuManager menu)

@@ -63,6 +63,24 @@ public class PanelTests
     }
 
     [Fact]
+    public void The_main_menu_buttons_name_the_stored_choices()
+    {
+        var store = new Lintas.Engine.Preferences.MemoryPreferenceStore();
+        using var game = new GameHost(store);
+        store.SetString("Setir", "Tilt");
+        store.SetString("Graphic", "");
+        game.Host.Step(1);
+        Assert.Equal(["Steering: tilt", "Graphics: low", "Traffic: quiet"], Captions(game));
+        game.Click("Traffic");
+        game.Click("Traffic High");
+        game.Host.Step(1);
+        Assert.Equal("Traffic: rush hour", Captions(game)[2]);
+    }
+
+    private static string[] Captions(GameHost game) =>
+        new[] { "Steering", "Graphics", "Traffic" }.Select(b => game.Runtime.Find(b + " Label")!.GetComponent<Lintas.Engine.UI.Text>()!.Value).ToArray();
+
+    [Fact]
     public void Choosing_again_moves_the_mark_to_the_new_choice()
     {
         using var game = new GameHost();
@@ -80,7 +98,7 @@ public class PanelTests
     private static IEnumerable<string> Marked(GameHost game) =>
         game.Runtime.FindObjectsOfType<Lintas.Game.Menu.ChosenMark>()
             .SelectMany(m => m.choices)
-            .Where(c => c.Image.Color == Lintas.Engine.UI.Ui.AccentColor)
+            .Where(c => c.Image.Object.ActiveInHierarchy && c.Image.Color == Lintas.Engine.UI.Ui.AccentColor)
             .Select(c => c.Image.Object.Name);
 
     [Fact]
