@@ -99,7 +99,8 @@ public static class MenuCanvas
         Ui.Label(lockSign, "Lock Label", "LOCKED", Ui.Centre, Vector2.Zero, new Vector2(100, 32), 18);
         menu.Lock = lockSign;
         menu.Buy = Ui.Button(panel, "Buy", "Buy this bus", Ui.Bottom, new Vector2(-220, -30), new Vector2(220, 46), Ui.AccentColor, 22, menu.BuyCar).Object;
-        Ui.Button(panel, "Select", "Drive this bus", Ui.Bottom, new Vector2(20, -30), new Vector2(220, 46), null, 22, menu.SelectCar);
+        var select = Ui.Button(panel, "Select", "Drive this bus", Ui.Bottom, new Vector2(20, -30), new Vector2(220, 46), null, 22, menu.SelectCar);
+        panel.AddComponent(new OwnedOnly { button = select, lockSign = lockSign });
         Ui.Button(panel, "Garage Back", "Back", Ui.Bottom, new Vector2(250, -30), new Vector2(160, 46), Ui.QuietColor, 22, menu.TombolPilihMenu);
         panel.SetActive(false);
         return panel;

@@ -124,6 +124,22 @@ public class GarageTests
     }
 
     [Fact]
+    public void Drive_this_bus_is_greyed_out_while_the_bus_on_show_is_locked_and_comes_back_once_bought()
+    {
+        using var game = new GameHost();
+        game.Click("Garage");
+        var select = game.Runtime.Find("Select")!.GetComponent<Lintas.Engine.UI.Button>()!;
+        game.Host.Step(1);
+        Assert.True(select.Interactable);
+        game.Click("Next Car");
+        game.Host.Step(1);
+        Assert.False(select.Interactable);
+        game.Click("Buy");
+        game.Host.Step(1);
+        Assert.True(select.Interactable);
+    }
+
+    [Fact]
     public void Selecting_an_owned_bus_stores_it_and_opens_the_routes()
     {
         using var game = new GameHost();
