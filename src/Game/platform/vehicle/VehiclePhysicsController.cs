@@ -79,6 +79,17 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
         _body.WakeUp();
     }
 
+    /// <summary>Puts the bus down at <paramref name="position"/> facing <paramref name="headingDegrees"/>, upright and at rest.</summary>
+    public void PlaceAt(Vector3 position, float headingDegrees)
+    {
+        if (_body == null) return;
+        _body.LinearVelocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+        _body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
+        _body.Position = position;
+        _body.WakeUp();
+    }
+
     protected override void Awake()
     {
         _body = Object.GetComponent<Rigidbody>() ?? Object.AddComponent<Rigidbody>();

@@ -30,6 +30,11 @@ public static class DriveHud
         Ui.Button(bar, "Map", "Map", Ui.Right, new Vector2(-188, 0), size, Ui.ButtonColor, 18, manager.TampilMap);
         Ui.Button(bar, "Pause", "Pause", Ui.Right, new Vector2(-62, 0), new Vector2(108, 46), Ui.AccentColor, 20, manager.Pause);
 
+        // Said when the bus has gone over the town's edge and been put back on the road.
+        var fall = manager.Object.AddComponent<FallGuard>();
+        fall.notice = Ui.Label(canvas, "Fall Notice", "", Ui.Top, new Vector2(0, 210), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+        fall.notice.Object.SetActive(false);
+
         // The route from the start to the destination, under the bar on the left.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(104, 180), new Vector2(188, 188), Ui.PanelColor).Object;
         manager.gps = Ui.RawImage(frame, "gps", Ui.Centre, Vector2.Zero, new Vector2(180, 180));

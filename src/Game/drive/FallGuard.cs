@@ -1,0 +1,71 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+using Lintas.Game.Platform;
+using Lintas.Game.State;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Drive;
+
+/// <summary>
+/// The town ends at its grass. A bus driven over that edge would fall for ever, so once it drops below
+/// <see cref="FallDepth"/> it is put back on the nearest lane, facing along it, and the driver is told.
+/// </summary>
+public sealed class FallGuard : Component
+{
+    /// <summary>Metres below the ground at which a bus counts as lost over the edge.</summary>
+    public const float FallDepth = -12f;
+
+    /// <summary>The town whose lanes the bus is put back on.</summary>
+    public RoadNetwork Network { get; set; } = RoadNetwork.Town;
+
+    /// <summary>Optional label that says what happened for a few seconds.</summary>
+    public Text? notice;
+
+    private float _noticeLeft;
+
+    /// <summary>How many times the bus was brought back this drive.</summary>
+    public int Rescues { get; private set; }
+
+    protected override void Update()
+    {
+        if (_noticeLeft > 0)
+        {
+            _noticeLeft -= Time.UnscaledDeltaTime;
+            if (_noticeLeft <= 0 && notice != null) notice.Object.SetActive(false);
+        }
+        var bus = Runtime.FindWithTag(Tags.Player);
+        if (bus == null || bus.Transform.Position.Y > FallDepth) return;
+        if (bus.GetComponent<VehiclePhysicsController>() is not { } vehicle) return;
+        var (position, heading) = NearestLane(bus.Transform.Position);
+        vehicle.PlaceAt(position + new Vector3(0, 1.2f, 0), heading);
+        Rescues++;
+        Runtime.Log.Info($"the bus left the edge of the town and was put back on the road at {position.X:0}, {position.Z:0}");
+        if (notice != null)
+        {
+            notice.Value = "Back on the road: the town ends at the grass";
+            notice.Object.SetActive(true);
+            _noticeLeft = 4f;
+        }
+    }
+
+    private (Vector3 Position, float Heading) NearestLane(Vector3 near)
+    {
+        var best = float.PositiveInfinity;
+        var point = Network.Start.Position;
+        var heading = Network.Start.Heading;
+        var flat = near with { Y = 0 };
+        foreach (var edge in Network.Edges)
+            foreach (var lane in edge.Lanes)
+            {
+                var s = lane.Path.Nearest(flat);
+                var p = lane.Path.PointAt(s);
+                var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(flat.X, flat.Z));
+                if (d >= best) continue;
+                best = d;
+                point = p;
+                heading = lane.Path.HeadingAt(s);
+            }
+        return (point, heading);
+    }
+}
