@@ -64,6 +64,39 @@ public sealed class StartAndShutdownTests
         Assert.Contains("the game window cannot be opened", File.ReadAllText(game.PathIn("lintas.log")));
     }
 
+    /// <summary>A display whose socket answers but whose server turns this session away (its cookie is missing or
+    /// is another server's, as when two virtual displays race for one number): a clear message, not a crash.</summary>
+    [DisplayTheory]
+    [InlineData("no cookie")]
+    [InlineData("another server's cookie")]
+    public void A_display_that_refuses_the_connection_is_reported_and_the_game_ends_instead_of_crashing(string authority)
+    {
+        using var game = new GameProcess(_ => ["--quit-after", "5"], environment: dir =>
+        {
+            var file = Path.Combine(dir, "Xauthority");
+            File.WriteAllBytes(file, authority == "no cookie" ? [] : WildCookie(new byte[16]));
+            return new Dictionary<string, string> { ["XAUTHORITY"] = file };
+        });
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("the game window cannot be opened: the display", game.Stderr);
+        Assert.Contains("refused the game's connection", File.ReadAllText(game.PathIn("lintas.log")));
+    }
+
+    /// <summary>An Xauthority entry for any display on any host: family, address, number, name, data, each length
+    /// first and big-endian.</summary>
+    internal static byte[] WildCookie(byte[] cookie, string number = "", string name = DisplayProbe.CookieProtocol)
+    {
+        var bytes = new List<byte> { 0xFF, 0xFF };
+        foreach (var field in new[] { [], System.Text.Encoding.ASCII.GetBytes(number), System.Text.Encoding.ASCII.GetBytes(name), cookie })
+        {
+            bytes.Add((byte)(field.Length >> 8));
+            bytes.Add((byte)field.Length);
+            bytes.AddRange(field);
+        }
+        return [.. bytes];
+    }
+
     private static Dictionary<string, (DateTime, long)> Snapshot(string folder) =>
         Directory.GetFiles(folder).Where(f => !f.EndsWith(".log", StringComparison.Ordinal))
             .ToDictionary(f => Path.GetFileName(f), f => (File.GetLastWriteTimeUtc(f), new FileInfo(f).Length));
