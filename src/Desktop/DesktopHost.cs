@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         if (runtime.Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         if (DisplayProbe.WhyNoDisplay() is { } why) throw new WindowUnavailableException($"the game window cannot be opened: {why}");
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        WindowOpener.Open(DefaultWidth, DefaultHeight, Title, log);
         // Without a window every later call into the graphics library would crash the process outright.
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: the display refused an OpenGL 3.3 window");
         // Escape belongs to the game (back, close panels); only the window's close button ends the run.

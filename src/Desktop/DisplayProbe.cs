@@ -176,7 +176,9 @@ public static class DisplayProbe
     private static Socket? ConnectLocal(int number)
     {
         var path = $"/tmp/.X11-unix/X{number}";
-        return Connect(new UnixDomainSocketEndPoint(path)) ?? Connect(new UnixDomainSocketEndPoint("\0" + path));
+        // In Xlib's order: the abstract socket first, then the file. Where two servers raced for one number each may
+        // hold one of them, and the one that matters is the one Xlib will reach.
+        return Connect(new UnixDomainSocketEndPoint("\0" + path)) ?? Connect(new UnixDomainSocketEndPoint(path));
     }
 
     private static Socket? ConnectTcp(string host, int port)

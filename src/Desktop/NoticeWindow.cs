@@ -18,7 +18,7 @@ public static class NoticeWindow
     {
         if (DisplayProbe.WhyNoDisplay() != null) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Lintas");
+        WindowOpener.Open(Width, Height, "Lintas", log);
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);

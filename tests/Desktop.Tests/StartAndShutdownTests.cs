@@ -65,22 +65,26 @@ public sealed class StartAndShutdownTests
     }
 
     /// <summary>A display whose socket answers but whose server turns this session away (its cookie is missing or
-    /// is another server's, as when two virtual displays race for one number): a clear message, not a crash.</summary>
+    /// is another server's, as when two virtual displays race for one number), or one that the check lets through but
+    /// the window system cannot reach: a clear message and an orderly end, not a crash inside the window set-up.</summary>
     [DisplayTheory]
-    [InlineData("no cookie")]
-    [InlineData("another server's cookie")]
-    public void A_display_that_refuses_the_connection_is_reported_and_the_game_ends_instead_of_crashing(string authority)
+    [InlineData("no cookie", "refused the game's connection")]
+    [InlineData("another server's cookie", "refused the game's connection")]
+    [InlineData("unreachable when the window opens", "could not be reached when the window was opened")]
+    public void A_display_that_turns_the_game_away_is_reported_and_the_game_ends_instead_of_crashing(string display, string reason)
     {
         using var game = new GameProcess(_ => ["--quit-after", "5"], environment: dir =>
         {
+            // A value of no known form is given the benefit of the doubt by the check and left to the window system.
+            if (display.StartsWith("unreachable", StringComparison.Ordinal)) return new Dictionary<string, string> { ["DISPLAY"] = "nowhere" };
             var file = Path.Combine(dir, "Xauthority");
-            File.WriteAllBytes(file, authority == "no cookie" ? [] : WildCookie(new byte[16]));
+            File.WriteAllBytes(file, display == "no cookie" ? [] : WildCookie(new byte[16]));
             return new Dictionary<string, string> { ["XAUTHORITY"] = file };
         });
 
         Assert.Equal(1, game.WaitForExit());
         Assert.Contains("the game window cannot be opened: the display", game.Stderr);
-        Assert.Contains("refused the game's connection", File.ReadAllText(game.PathIn("lintas.log")));
+        Assert.Contains(reason, File.ReadAllText(game.PathIn("lintas.log")));
     }
 
     /// <summary>An Xauthority entry for any display on any host: family, address, number, name, data, each length
