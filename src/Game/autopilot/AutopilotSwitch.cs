@@ -17,9 +17,14 @@ public sealed class AutopilotSwitch : Component
     public Key key = Key.O;
 
     private Text? _notice;
+    private Drive.GameManager? _manager;
+
+    protected override void Start() => _manager = Runtime.FindObjectOfType<Drive.GameManager>();
 
     protected override void Update()
     {
+        // Once the bus has arrived the finish panel has the word: the notice would only sit on top of it.
+        if (_notice != null && _notice.Object.ActiveSelf && _manager is { IsFinished: true }) _notice.Object.SetActive(false);
         if (!Runtime.Input.GetKeyDown(key)) return;
         var bus = Runtime.FindWithTag(Tags.Player);
         if (bus == null) return;
@@ -50,9 +55,11 @@ public sealed class AutopilotSwitch : Component
         {
             var canvas = Runtime.Find("Drive Canvas");
             if (canvas == null) return;
-            _notice = Ui.Label(canvas, "Autopilot Notice", "", Ui.Top, new Vector2(0, 92), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+            _notice = Ui.Label(canvas, "Autopilot Notice", "", Ui.Top, new Vector2(0, 210), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+            // Made during the drive, it would draw over the pause, map and music panels: put them back on top.
+            if (_manager != null) Scenes.Drive.DrivePanels.RaiseAll(_manager);
         }
         _notice.Value = text;
-        _notice.Object.SetActive(text.Length > 0);
+        _notice.Object.SetActive(text.Length > 0 && _manager is not { IsFinished: true });
     }
 }

@@ -23,6 +23,7 @@ public static class DriveHelp
         "S / Down, Brake pedal, left trigger: brake, then reverse\n" +
         "Space, Handbrake button, gamepad A: handbrake\n" +
         "Enter, gamepad B: put the bus back on its wheels\n" +
+        "O: autopilot drives the chosen route, O again takes the wheel\n" +
         "Esc: back to the menu at once";
 
     /// <summary>The switch keys, one per line, with their gamepad buttons where they have one.</summary>

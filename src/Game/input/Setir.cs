@@ -28,6 +28,19 @@ public sealed class Setir : Component
     public Vector2 touchPos;
     public EventTrigger? eventTrigger;
 
+    /// <summary>The steering, −1 to +1, the bus takes from its axis (keys, stick, autopilot) while the wheel is let go;
+    /// the picture turns with it so the player sees the steering, while the wheel's own angle stays at the centre.</summary>
+    public float axisSteer;
+
+    /// <summary>How far the picture is turned, in degrees: the wheel's angle while it is held or springing back, else
+    /// easing towards the axis' steering at <see cref="followSpeed"/> degrees a second.</summary>
+    public float shownAngle;
+    public float followSpeed = 900f;
+
+    /// <summary>The picture's turn at full axis steering. Kept under half a turn, so its top mark never passes the
+    /// bottom and a left turn can't be read as a right one.</summary>
+    public float axisShownLock = 150f;
+
     /// <summary>The steering value, −1 to +1 in steps of 0.01 (ties round to even).</summary>
     public float GetInput()
     {
@@ -82,7 +95,14 @@ public sealed class Setir : Component
             else if (wheelAngle < -maxAngle) wheelAngle = -maxAngle;
             wheelTempAngle = wheelNewAngle;
         }
-        if (wheelRect != null) wheelRect.LocalRotationZ = -wheelAngle;
+        if (isHold || wheelAngle != 0f) shownAngle = wheelAngle;
+        else
+        {
+            var goal = Math.Clamp(axisSteer, -1f, 1f) * axisShownLock;
+            var step = followSpeed * Time.DeltaTime;
+            shownAngle = MathF.Abs(goal - shownAngle) <= step ? goal : shownAngle + MathF.CopySign(step, goal - shownAngle);
+        }
+        if (wheelRect != null) wheelRect.LocalRotationZ = -shownAngle;
     }
 
     /// <summary>The unsigned angle, 0 to 180 degrees, between straight up and the way from the centre to <paramref name="p"/>.</summary>

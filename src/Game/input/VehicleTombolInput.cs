@@ -78,7 +78,13 @@ public sealed class VehicleTombolInput : Component
         var method = Runtime.Preferences.GetString(PrefKeys.Setir);
         var axis = Math.Clamp(input.GetAxis(steerAxis), -1f, 1f);
         if (method is not ("" or "Kiri" or "Kanan") || steeringWheelController is not { IsAlive: true } wheel) return axis;
-        return wheel.isPressed() || wheel.wheelAngle != 0f ? wheel.GetInput() : axis;
+        if (wheel.isPressed() || wheel.wheelAngle != 0f)
+        {
+            wheel.axisSteer = 0f;
+            return wheel.GetInput();
+        }
+        wheel.axisSteer = axis;
+        return axis;
     }
 
     /// <summary>Moving forwards the negative axis brakes; standing or rolling back it drives backwards, and then

@@ -71,4 +71,38 @@ public class AutopilotSwitchTests
         Assert.Equal(0f, rig.Host.Runtime.Input.GetAxis("Vertical"));
         Assert.Null(rig.Host.Runtime.Find("Autopilot Notice"));
     }
+
+    [Fact]
+    public void The_notice_stands_clear_of_the_mirror_and_gives_way_to_the_finish_panel()
+    {
+        using var rig = new AutodriveRig(2, 0, autopilot: false);
+        var runtime = rig.Host.Runtime;
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        var notice = runtime.Find("Autopilot Notice")!;
+        var n = notice.GetComponent<Lintas.Engine.UI.RectTransform>()!.ScreenRect;
+        var m = runtime.Find("Mirror Rim")!.GetComponent<Lintas.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(n.Y >= m.Y + m.Height, $"notice at {n}, mirror at {m}");
+        var pause = runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!.PanelPause!.Transform;
+        Assert.True(notice.Transform.GetSiblingIndex() < pause.GetSiblingIndex(), "the notice draws over the pause panel");
+        var manager = runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!;
+        var car = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.GetComponent<Lintas.Game.Drive.CarManager>()!;
+        car.FinishA = car.FinishB = true;
+        rig.Host.Step(3);
+        Assert.True(manager.IsFinished && runtime.Find("PanelFinish")!.ActiveInHierarchy);
+        Assert.False(notice.ActiveSelf);
+        // O again (take the wheel) and once more (hand it back) after arrival: still no notice over the panel.
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_panel_and_the_tutorial_name_the_autopilot_key()
+    {
+        using var rig = new AutodriveRig(2, 0, autopilot: false);
+        var runtime = rig.Host.Runtime;
+        var key = runtime.FindObjectOfType<AutopilotSwitch>()!.key.ToString();
+        Assert.Contains(key + ": autopilot", Lintas.Game.Drive.DriveHelp.Driving);
+        Assert.Contains(key + " autopilot", Lintas.Game.Scenes.Drive.DrivePanels.TutorialKeys);
+    }
 }

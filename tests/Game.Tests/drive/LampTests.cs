@@ -179,4 +179,33 @@ public sealed class LampTests : IDisposable
         };
         Assert.True(on, $"{key} did not switch the {what} on");
     }
+
+    /// <summary>The switch row lights what is on, whether the key, the gamepad or the button flipped it.</summary>
+    [Theory]
+    [InlineData(Key.L, "Lamps", false)]
+    [InlineData(Key.K, "High Beam", false)]
+    [InlineData(Key.Z, "Signal Left", true)]
+    [InlineData(Key.C, "Signal Right", true)]
+    [InlineData(Key.X, "Hazard", true)]
+    [InlineData(Key.B, "Strobe", false)]
+    [InlineData(Key.I, "Wipers", false)]
+    public void A_switch_button_is_lit_while_its_switch_is_on_and_a_blinking_one_flashes(Key key, string button, bool blinks)
+    {
+        var image = _d.Runtime.Find(button)!.GetComponent<Lintas.Engine.UI.Image>()!;
+        _d.Step();
+        Assert.Equal(Lintas.Engine.UI.Ui.QuietColor, image.Color);
+        _d.Game.Host.TapKey(key);
+        var seen = new HashSet<Color>();
+        for (var i = 0; i < 15; i++)
+        {
+            _d.Step();
+            seen.Add(image.Color);
+        }
+        Assert.Contains(Lintas.Engine.UI.Ui.AccentColor, seen);
+        Assert.DoesNotContain(Lintas.Engine.UI.Ui.QuietColor, seen);
+        Assert.Equal(blinks, seen.Contains(SwitchLamp.DimColor));
+        _d.Game.Host.TapKey(key);
+        _d.Step();
+        Assert.Equal(Lintas.Engine.UI.Ui.QuietColor, image.Color);
+    }
 }

@@ -170,4 +170,35 @@ public sealed class SetirTests : IDisposable
         }
         Assert.InRange(_wheel.wheelAngle, 85f, 95f);
     }
+
+    [Fact]
+    public void Let_go_the_picture_turns_with_the_axis_steering_and_a_grip_takes_over_from_where_the_wheel_is()
+    {
+        // Full left lock from the keys: the picture eases there within a few frames (under half a turn, so it reads as
+        // left), the wheel's own angle stays 0.
+        _wheel.axisSteer = -1f;
+        _host.Step();
+        var full = _wheel.axisShownLock;
+        Assert.InRange(full, 90f, 179f);
+        Assert.InRange(_wheel.shownAngle, -full + 1f, -1f);
+        Assert.Equal(Turn(-_wheel.shownAngle), Turn(_rect.LocalRotationZ), 2);
+        _host.Step(10);
+        Assert.Equal(-full, _wheel.shownAngle, 3);
+        Assert.Equal(Turn(full), Turn(_rect.LocalRotationZ), 2);
+        Assert.Equal(0f, _wheel.wheelAngle);
+        Assert.Equal(0f, _wheel.GetInput());
+        // Half right: it turns back through the centre and stops there.
+        _wheel.axisSteer = 0.5f;
+        _host.Step(20);
+        Assert.Equal(full / 2, _wheel.shownAngle, 3);
+        Assert.Equal(Turn(-full / 2), Turn(_rect.LocalRotationZ), 2);
+        // Held, the picture shows the wheel's angle again, as before.
+        _wheel.axisSteer = 0f;
+        Circle(0, 45, lift: false);
+        Assert.Equal(-_wheel.wheelAngle, _rect.LocalRotationZ, 3);
+        Assert.Equal(_wheel.wheelAngle, _wheel.shownAngle);
+    }
+
+    /// <summary>An angle brought into 0 to 360 degrees.</summary>
+    private static float Turn(float degrees) => ((degrees % 360f) + 360f) % 360f;
 }

@@ -113,6 +113,8 @@ public sealed class VehicleInputTests : IDisposable
         wheel.Enabled = false;
         Axes(0, -0.5f);
         Assert.Equal(steer, _bus.SteerInput, 5);
+        // The picture is told the axis' steering only while the axis is what steers.
+        Assert.Equal(held || angle != 0f ? 0f : -0.5f, wheel.axisSteer, 5);
     }
 
     [Fact]

@@ -111,20 +111,22 @@ public static class DriveControls
 
     private static void SwitchRow(SceneObject kontrol, GameManager m)
     {
-        (string Name, string Label, Action Press)[] switches =
+        (string Name, string Label, Action Press, Func<bool> On, bool Blinks)[] switches =
         [
-            ("Lamps", "Lamps", m.TombolLampuUtama),
-            ("High Beam", "High", m.TombolLampuJauhGanti),
-            ("Signal Left", "< Sign", m.TombolLampuKiri),
-            ("Hazard", "Hazard", m.TombolLampuHazard),
-            ("Signal Right", "Sign >", m.TombolLampuKanan),
-            ("Strobe", "Strobe", m.TombolLampuStrobo),
-            ("Wipers", "Wipers", m.TombolWiper),
+            ("Lamps", "Lamps", m.TombolLampuUtama, () => m.LampsOn, false),
+            ("High Beam", "High", m.TombolLampuJauhGanti, () => m.HighBeamOn, false),
+            ("Signal Left", "< Sign", m.TombolLampuKiri, () => m.LeftSignalOn, true),
+            ("Hazard", "Hazard", m.TombolLampuHazard, () => m.HazardOn, true),
+            ("Signal Right", "Sign >", m.TombolLampuKanan, () => m.RightSignalOn, true),
+            ("Strobe", "Strobe", m.TombolLampuStrobo, () => m.StrobeOn, false),
+            ("Wipers", "Wipers", m.TombolWiper, () => m.WipersOn, false),
         ];
         var x = -(switches.Length - 1) * 43f;
-        foreach (var (name, label, press) in switches)
+        foreach (var (name, label, press, on, blinks) in switches)
         {
-            Ui.Button(kontrol, name, label, Ui.Bottom, new Vector2(x, -206), new Vector2(80, 44), Ui.QuietColor, 17, press);
+            var button = Ui.Button(kontrol, name, label, Ui.Bottom, new Vector2(x, -206), new Vector2(80, 44), Ui.QuietColor, 17, press);
+            // Lit while its switch is on; the keys and the gamepad flip the same flags, so the light follows them too.
+            button.Object.AddComponent(new SwitchLamp { target = button.GetComponent<Image>(), isOn = on, blinks = blinks });
             x += 86f;
         }
     }

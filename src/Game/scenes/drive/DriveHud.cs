@@ -32,7 +32,7 @@ public static class DriveHud
 
         // Said when the bus has gone over the town's edge and been put back on the road.
         var fall = manager.Object.AddComponent<FallGuard>();
-        fall.notice = Ui.Label(canvas, "Fall Notice", "", Ui.Top, new Vector2(0, 210), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+        fall.notice = Ui.Label(canvas, "Fall Notice", "", Ui.Top, new Vector2(0, 250), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
         fall.notice.Object.SetActive(false);
 
         // The route from the start to the destination, under the bar on the left.
