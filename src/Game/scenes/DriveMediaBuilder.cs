@@ -42,7 +42,11 @@ public static class DriveMediaBuilder
         var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-164, 394), new Vector2(160, 90), new Color(1, 1, 1, 0));
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
-        var path = Ui.Label(column, "Screenshot Path", "", Ui.TopRight, new Vector2(-420, 200), new Vector2(400, 30), 12, TextAnchor.UpperRight);
+        // Where the last picture went: on a dark strip under the preview, so it reads on a bright sky too.
+        var strip = Ui.Panel(column, "Screenshot Path Strip", Ui.TopRight, new Vector2(-295, 466), new Vector2(570, 46), Ui.PanelColor.WithAlpha(0.85f));
+        strip.RaycastTarget = false;
+        var path = Ui.Label(strip.Object, "Screenshot Path", "", Ui.Centre, Vector2.Zero, new Vector2(556, 44), 16, TextAnchor.MiddleRight);
+        column.AddComponent(new CaptionStrip { text = path, strip = strip.Object });
         var demo = new DemoScript
         {
             hideGUI = true,

@@ -19,11 +19,26 @@ public static class MenuNavigation
         screen.First = Control(canvas, "Play");
         foreach (var back in (string[])["Livery Close", "Garage Back", "Route Back", "Steering Panel Back", "Graphics Panel Back", "Traffic Panel Back"])
             screen.BackControls.Add(Control(canvas, back));
+        // A panel opened from the keys or a pad takes the focus: its stored choice, or its first control.
+        foreach (var (panel, first) in (ValueTuple<string, string>[])[("Steering Panel", ""), ("Graphics Panel", ""), ("Traffic Panel", ""),
+                     ("Route Panel", "Route 1"), ("Garage Panel", "Next Car")])
+            Focusing(canvas, panel, first);
 
         if (menu.Shop is { } shop) Modal(shop, "Shop Close");
         if (menu.CanvasHapus is { } reset) Modal(reset, "Hapus Cancel");
         // Nothing to press while loading: the panel only keeps the keys from the menu underneath.
         menu.CanvasLoading?.AddComponent<UiNavigationPanel>();
+    }
+
+    private static void Focusing(SceneObject canvas, string name, string first)
+    {
+        var panel = Find(canvas.Transform, name)?.Object ?? throw new InvalidOperationException($"the menu has no '{name}'");
+        var focus = panel.AddComponent(new PanelFocus { first = first.Length > 0 ? Control(panel, first) : null });
+        // The panel's ChosenMark sits on the panel (routes) or on the canvas (the choice panels, for the summaries).
+        foreach (var holder in (SceneObject[])[panel, canvas])
+            foreach (var component in holder.Components)
+                if (component is ChosenMark mark && mark.choices.Count > 0 && mark.choices[0].Image.Transform.IsChildOf(panel.Transform))
+                    focus.mark = mark;
     }
 
     private static void Modal(SceneObject panel, string back)

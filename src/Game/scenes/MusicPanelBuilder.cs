@@ -53,15 +53,16 @@ public static class MusicPanelBuilder
 
         // Blackman-Harris keeps a tone's peak to its own few bars; the plain cut smears every note across the range.
         var visualizer = new SonaVisualizer { theAudioSource = player.source, myFFTWindow = FftWindow.BlackmanHarris };
-        var spectrum = Ui.Panel(root, "Spectrum", Ui.Top, new Vector2(20, 345), new Vector2(920, 170), BarBack).Object;
+        var spectrum = Ui.Panel(root, "Spectrum", Ui.Top, new Vector2(20, 355), new Vector2(920, 150), BarBack).Object;
         spectrum.GetComponent<Image>()!.RaycastTarget = false;
         const float pitch = 9f;
         for (var i = 0; i < BarCount; i++)
         {
             var x = 10 + pitch * i + pitch / 2 - 460;
-            visualizer.bars.Add(Column(spectrum, $"Bar {i}", new Vector2(x, 0), new Vector2(7, 150), BarColour(i / (BarCount - 1f))));
+            visualizer.bars.Add(Column(spectrum, $"Bar {i}", new Vector2(x, 0), new Vector2(7, 130), BarColour(i / (BarCount - 1f))));
         }
-        Ui.Label(root, "Spatial Caption", "3D", Ui.TopLeft, new Vector2(30, 270), new Vector2(40, 20), 14, TextAnchor.MiddleCenter);
+        // Says what the thin bar at the left is; it sits in a row of its own above the spectrum, clear of the notes.
+        Ui.Label(root, "Spatial Caption", "3D (spatial) level", Ui.TopLeft, new Vector2(160, 266), new Vector2(300, 22), 15, TextAnchor.MiddleLeft);
         visualizer.aSliderLeft = Column(root, "Spatial Meter", new Vector2(30 - ContentSize.X / 2, 355 - ContentSize.Y / 2), new Vector2(12, 140), Ui.TextColor);
         container.AddComponent(visualizer);
         return visualizer;

@@ -63,4 +63,41 @@ public class KeyboardMenuTests
         Pad(VirtualAxes.Cancel);
         Assert.False(game.Shown("Garage Panel"));
     }
+
+    /// <summary>Opened from the keys or the pad, a panel takes the focus (its stored choice, else its first control),
+    /// so one step down moves within it; Back brings the focus home to the button that opened it.</summary>
+    [Theory]
+    [InlineData("Steering", "Setir", "Tombol", "Steer Buttons", "Steer Tilt")]
+    [InlineData("Steering", "Setir", "", "Steer Wheel Left", "Steer Wheel Right")]
+    [InlineData("Graphics", "Graphic", "High", "Graphics High", "Graphics Panel Back")]
+    [InlineData("Traffic", "Traffic", "Medium", "Traffic Medium", "Traffic High")]
+    [InlineData("Route", "Kota", "tiga", "Route 3", "Route 4")]
+    [InlineData("Route", "Kota", "nowhere", "Route 1", "Route 2")]
+    [InlineData("Garage", "Car0", "1", "Next Car", null)]
+    public void A_panel_opened_from_the_keys_takes_the_focus_and_back_returns_it(string opener, string key, string stored, string focused, string? below)
+    {
+        using var game = new GameHost();
+        game.Store.SetString(key, stored);
+        Keys(game, Key.Down);
+        var button = game.Runtime.Find(opener)!.GetComponent<Lintas.Engine.UI.Selectable>()!;
+        game.Runtime.Ui.Navigation.Focus(button);
+        Keys(game, Key.Enter);
+        Assert.Equal(focused, Focus(game));
+        if (below != null)
+        {
+            Keys(game, Key.Down);
+            Assert.Equal(below, Focus(game));
+        }
+        Keys(game, Key.Escape);
+        Assert.Equal(opener, Focus(game));
+    }
+
+    [Fact]
+    public void A_panel_opened_with_the_mouse_leaves_the_focus_alone()
+    {
+        using var game = new GameHost();
+        game.Click("Steering");
+        Assert.True(game.Shown("Steering Panel"));
+        Assert.Null(Focus(game));
+    }
 }
