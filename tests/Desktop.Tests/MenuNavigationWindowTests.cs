@@ -15,8 +15,8 @@ public sealed class MenuNavigationWindowTests
                 "expect-scene GameMenu", "wait 1", $"screenshot {Path.Combine(dir, "before.png")}",
                 // The first key only shows the focus, on PLAY.
                 "key Down", "wait 0.2", $"screenshot {Path.Combine(dir, "play.png")}",
-                // Down to Graphics, open it, right to its choices (the nearest is High), choose.
-                "key Down", "key Down", "key Down", "key Down", "key Enter", "wait 0.3", "key Right", "key Enter", "wait 0.3",
+                // Down to Graphics, open it (the focus moves onto the stored choice, Low), down twice to High, choose.
+                "key Down", "key Down", "key Down", "key Down", "key Enter", "wait 0.3", "key Down", "key Down", "key Enter", "wait 0.3",
                 $"screenshot {Path.Combine(dir, "back.png")}",
                 // The gamepad: down to Traffic, A opens it, B backs out without choosing.
                 "pad NavigateDown", "pad Accept", "wait 0.3", "pad Cancel", "wait 0.3",

@@ -39,7 +39,7 @@ public static class DrivePanels
     {
         var panel = Ui.Cover(canvas, "PanelPause", new Color(0, 0, 0, 0.55f)).Object;
         panel.SetActive(false);
-        var box = Ui.Panel(panel, "Pause Box", Ui.Centre, new Vector2(0, 10), new Vector2(1000, 620), Ui.PanelColor).Object;
+        var box = Ui.Panel(panel, "Pause Box", Ui.Centre, new Vector2(0, 10), new Vector2(1000, 620), Ui.PanelColor.WithAlpha(0.97f)).Object;
         Ui.Label(box, "Pause Title", "Paused", Ui.Top, new Vector2(0, 36), new Vector2(400, 50), 40, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Label(box, "Pause Driving Caption", "Driving", Ui.TopLeft, new Vector2(260, 96), new Vector2(480, 26), 20, TextAnchor.MiddleLeft, Ui.AccentColor);
         Ui.Label(box, "Pause Driving Keys", DriveHelp.Driving, Ui.TopLeft, new Vector2(260, 190), new Vector2(480, 150), 17, TextAnchor.UpperLeft);
@@ -67,7 +67,8 @@ public static class DrivePanels
 
     private static SceneObject Music(SceneObject canvas, GameManager m)
     {
-        var panel = Ui.Panel(canvas, "PanelMP3", Ui.Centre, new Vector2(0, 20), new Vector2(1060, 580), Ui.PanelColor).Object;
+        // Nearly opaque, like the pause box: the route picture and mini-map under its edges would show through.
+        var panel = Ui.Panel(canvas, "PanelMP3", Ui.Centre, new Vector2(0, 20), new Vector2(1060, 580), Ui.PanelColor.WithAlpha(0.97f)).Object;
         panel.SetActive(false);
         Ui.Label(panel, "Music Title", "Music", Ui.Top, new Vector2(0, 32), new Vector2(400, 50), 34, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Button(panel, "Close Music", "Close", Ui.TopRight, new Vector2(-80, 32), new Vector2(130, 48), Ui.ButtonColor, 22, m.CloseMp3);
