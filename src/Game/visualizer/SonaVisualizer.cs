@@ -14,7 +14,7 @@ public sealed class SonaVisualizer : Component
     private const int BarCount = 100;
 
     private readonly int _NumSamples = 1024;
-    private readonly SpectrumReader _reader = new();
+    private readonly SourceSpectrumReader _reader = new();
     private float[] _SpectrumLeft = [];
     private Slider?[] SliderList = [];
     private float _BaseLeft;

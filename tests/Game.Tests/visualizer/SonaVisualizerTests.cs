@@ -44,7 +44,7 @@ public sealed class SonaVisualizerTests
         {
             host.StepSeconds(0.5f);
             var ours = new float[1024];
-            new SpectrumReader().Read(source, 0, window, ours);
+            new SourceSpectrumReader().Read(source, 0, window, ours);
             var engines = new float[1024];
             source.GetSpectrumData(engines, 0, window);
             for (var k = 0; k < ours.Length; k++) Assert.Equal(engines[k], ours[k], 3);

@@ -2,7 +2,7 @@ using Lintas.Game.FileBrowser;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-public sealed class SpecialFolderTests : IDisposable
+public sealed class WellKnownFolderTests : IDisposable
 {
     private readonly string _home = Directory.CreateTempSubdirectory("lintas-home-").FullName;
 

@@ -13,7 +13,7 @@ namespace Lintas.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class SpectrumStepBenchmarks
+public class BarSpectrumStepBenchmarks
 {
     private HeadlessHost _host = null!;
     private SonaVisualizer _visualizer = null!;
