@@ -160,18 +160,7 @@ internal sealed class OpusDecoder : IAudioDecoder
         while (done < wanted)
         {
             if (_pcmAt == _pcmFrames && !DecodePacket()) break;
-            var available = _pcmFrames - _pcmAt;
-            if (_skip > 0)
-            {
-                var dropped = (int)Math.Min(_skip, available);
-                _skip -= dropped;
-                _pcmAt += dropped;
-                continue;
-            }
-            var n = Math.Min(available, wanted - done);
-            _pcm.AsSpan(_pcmAt * Channels, n * Channels).CopyTo(interleaved[(done * Channels)..]);
-            _pcmAt += n;
-            done += n;
+            done += DecodedBlock.Take(_pcm, Channels, ref _pcmAt, _pcmFrames, ref _skip, interleaved[(done * Channels)..(wanted * Channels)]);
         }
         return done;
     }
