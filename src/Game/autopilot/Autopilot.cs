@@ -14,7 +14,7 @@ namespace Lintas.Game.Autopilot;
 /// look-ahead that grows with speed, a speed planned from the bends ahead, the car ahead and the stop in the bay,
 /// and a wait at a junction's give-way line while crossing traffic is near. Runs every physics step.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
     public const string AxisSource = "autopilot";
 
@@ -72,6 +72,7 @@ public sealed class Autopilot : Component
         var body = GetComponent<BoxCollider>();
         _front = body != null ? body.Center.Z + body.Size.Z / 2 : 5f;
         if (Route != null) _along = Route.Path.Nearest(Transform.Position);
+        Stops ??= Runtime.FindObjectOfType<IStopPointSource>();
     }
 
     protected override void OnEnable()
@@ -179,6 +180,7 @@ public sealed class Autopilot : Component
             gap = toStop + standstillGap;
             PlannedSpeed = MathF.Min(PlannedSpeed, 8f);
         }
+        StopPoint(ref gap, ref leaderSpeed);
         if (Traffic != null)
         {
             if (Traffic.Ahead(path, _along + _front, 70f, out var carGap, out var carSpeed) && carGap < gap)

@@ -52,5 +52,6 @@ public static class DriveHelp
         [Lintas.Engine.Input.VirtualAxes.View] = "D-pad right",
         [Lintas.Engine.Input.VirtualAxes.Pause] = "Start",
         [Lintas.Engine.Input.VirtualAxes.Map] = "Back",
+        [Lintas.Engine.Input.VirtualAxes.Doors] = "right stick press",
     };
 }

@@ -25,6 +25,7 @@ public sealed class DriveKeys : Component
         (Key.B, VirtualAxes.Strobe, "strobe"),
         (Key.I, VirtualAxes.Wipers, "wipers"),
         (Key.V, VirtualAxes.View, "chase / driver's seat view"),
+        (Key.T, VirtualAxes.Doors, "doors open / close (standing still)"),
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
@@ -68,6 +69,7 @@ public sealed class DriveKeys : Component
         if (Pressed(input, Key.H, null)) manager.SembunyiKontrol();
         if (Pressed(input, Key.V, VirtualAxes.View)) view?.ToggleView();
         if (Pressed(input, Key.G, null)) gear?.ToggleReverse();
+        if (Pressed(input, Key.T, VirtualAxes.Doors)) Runtime.FindWithTag(State.Tags.Player)?.GetComponent<BusDoors>()?.TryToggle();
     }
 
     private static bool Pressed(InputState input, Key key, string? button) =>

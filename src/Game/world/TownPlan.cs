@@ -8,7 +8,7 @@ namespace Lintas.Game.World;
 /// coins, placed from a seed so the town is the same on every run. Nothing is placed on a paved surface, and
 /// houses and trees keep clear of each other.
 /// </summary>
-public sealed class TownPlan
+public sealed partial class TownPlan
 {
     public readonly record struct Building(Vector3 At, Vector3 Size, float Heading, Color Wall, Color Roof);
 
@@ -40,6 +40,7 @@ public sealed class TownPlan
         var plan = new TownPlan();
         var random = new Random(seed ^ 0x5eed);
         plan.PlaceTerminals(network);
+        plan.PlaceStops(network);
         plan.PlaceSignposts(network);
         plan.PlaceLights(network);
         plan.PlaceScenery(network, random);

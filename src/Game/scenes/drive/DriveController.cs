@@ -17,7 +17,7 @@ public static class DriveController
         o.Transform.Position = startSpot;
         o.Transform.EulerAngles = new Vector3(0, heading, 0);
         var manager = o.AddComponent<GameManager>();
-        manager.Vehicle = VehicleCatalogue.DrivableTemplates();
+        manager.Vehicle = [.. VehicleCatalogue.DrivableTemplates().Select(WithDoors)];
         o.AddComponent<DriveKeys>().manager = manager;
         manager.spawner = world.Traffic;
         var f = world.Finish;
@@ -28,6 +28,15 @@ public static class DriveController
                 coin.Object.AddComponent<coinRotate>();
         return manager;
     }
+
+    /// <summary>The drivable bus with its passenger doors, added last so their hold on the brakes comes after the
+    /// bus's own input mapping in every physics step.</summary>
+    public static Template WithDoors(Template bus) => new(bus.Name, scene =>
+    {
+        var root = bus.Build(scene);
+        root.AddComponent<BusDoors>();
+        return root;
+    });
 
     /// <summary>The main camera, behind the start spot, following the bus once it exists.</summary>
     public static ChaseCamera BuildCamera(Scene scene, GameManager manager)

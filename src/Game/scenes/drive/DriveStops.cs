@@ -1,0 +1,112 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
+using Lintas.Engine.UI;
+using Lintas.Game.Cameras;
+using Lintas.Game.Drive;
+using Lintas.Game.State;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Scenes.Drive;
+
+/// <summary>
+/// The bus stops and their passengers in the drive scene: every stop's marked bay (one merged mesh; the shelters and
+/// signs are part of the town), the chosen route's stops on the mini-map and the large map, the passengers with their
+/// pool of figures, the little list of the next stop and the count aboard, the notices, and the trip report on the
+/// finish panel.
+/// </summary>
+public static class DriveStops
+{
+    public const int FigureCount = 40;
+
+    public static readonly Color MapStop = new(0.95f, 0.95f, 0.95f);
+    public static readonly Color MapOtherStop = new(0.5f, 0.55f, 0.6f);
+
+    public static PassengerService Build(Scene scene, GameManager manager)
+    {
+        var stops = BusStops.Town;
+        var route = RoadNetwork.Town.RouteFor(scene.Runtime.Preferences.GetString(PrefKeys.Kota));
+        var mine = route != null ? stops.ForRoute(route.Route) : [];
+        Bays(scene, stops);
+        MapMarks(scene, stops, mine, MapLayer.Index, 1f);
+        MapMarks(scene, stops, mine, MapLayer.OverviewIndex, 4f);
+
+        var o = scene.CreateObject("Passengers");
+        var service = o.AddComponent(new PassengerService { figures = new PassengerFigures(scene, FigureCount) });
+        var canvas = Find(scene, "Drive Canvas");
+        if (canvas == null) return service;
+        var controls = Find(scene, "PanelKontrol") ?? canvas;
+        // Under the mini-map on the right: where the eye goes for the road ahead.
+        var list = Ui.Panel(controls, "Stop List", Ui.TopRight, new Vector2(-114, 326), new Vector2(204, 70), Ui.PanelColor).Object;
+        o.AddComponent(new StopBoard
+        {
+            service = service,
+            nextName = Ui.Label(list, "Next Stop", "", Ui.Top, new Vector2(0, 14), new Vector2(196, 22), 15, TextAnchor.MiddleCenter, Ui.AccentColor),
+            nextDistance = Ui.Label(list, "Next Stop Distance", "", Ui.Top, new Vector2(0, 35), new Vector2(196, 20), 15),
+            onBoard = Ui.Label(list, "On Board", "", Ui.Top, new Vector2(0, 56), new Vector2(196, 20), 15),
+        });
+        service.notice = Ui.Label(canvas, "Passenger Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+        service.notice.Object.SetActive(false);
+        if (manager.PanelFinish is { } finish) Report(finish, service);
+        return service;
+    }
+
+    private static void Report(SceneObject finish, PassengerService service)
+    {
+        // The panel grows to take the report between the balance and its button.
+        if (finish.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = rect.SizeDelta with { Y = rect.SizeDelta.Y + 150 };
+        var label = Ui.Label(finish, "Finish Report", "", Ui.Top, new Vector2(0, 318), new Vector2(680, 120), 18);
+        finish.AddComponent(new TripReport { service = service, label = label });
+    }
+
+    /// <summary>Each bay marked in yellow on the kerbside lane, "BUS" across its middle.</summary>
+    private static void Bays(Scene scene, BusStops stops)
+    {
+        var g = new GeometryBatch();
+        foreach (var stop in stops.All)
+        {
+            var line = stop.Lane.Path.Slice(stop.Rear, stop.Front);
+            var half = RoadEdge.LaneWidth / 2 - 0.2f;
+            foreach (var side in (float[])[-1f, 1f]) g.Strip(line.Offset(side * half).Points, 0.15f, 0.034f, TownColours.BayMarking);
+            foreach (var end in (float[])[stop.Rear, stop.Front])
+            {
+                var c = stop.Lane.Path.PointAt(end);
+                var right = Polyline.RightOf(stop.Forward);
+                g.Strip([c - right * half, c + right * half], 0.2f, 0.034f, TownColours.BayMarking);
+            }
+            g.Strip(stop.Lane.Path.Slice(stop.Front - BusStop.BayLength / 2 - 1.2f, stop.Front - BusStop.BayLength / 2 + 1.2f).Points, 1.6f, 0.035f, TownColours.BayMarking);
+        }
+        var o = scene.CreateObject("Stop Bays");
+        o.AddComponent(new MeshRenderer { Mesh = g.ToMesh("stop bays"), Material = new Material(ShaderNames.Lit, "stop bays") });
+    }
+
+    /// <summary>Stops as small squares on the map: the route's bright, the rest of the town's dim.</summary>
+    private static void MapMarks(Scene scene, BusStops stops, IReadOnlyList<RouteStop> mine, int layer, float bold)
+    {
+        var square = MeshBuilder.Plane(1, 1);
+        var bright = new Material(MapLayer.Shader, "map stops") { Color = MapStop };
+        var dim = new Material(MapLayer.Shader, "map other stops") { Color = MapOtherStop };
+        var parts = new List<MeshPart>();
+        foreach (var stop in stops.All)
+        {
+            var ours = mine.Any(r => r.Stop == stop);
+            var size = (ours ? 9f : 5f) * bold;
+            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(stop.Centre with { Y = ours ? 0.6f : 0.5f }), ours ? bright : dim));
+        }
+        var root = scene.CreateObject(layer == MapLayer.Index ? "Map Stops" : "Map Stops Overview");
+        root.Layer = layer;
+        foreach (var merged in MeshBuilder.Combine(parts))
+        {
+            var piece = scene.CreateObject(merged.Material.Name, root.Transform);
+            piece.Layer = layer;
+            piece.AddComponent(new MeshRenderer { Mesh = merged.Mesh, Material = merged.Material });
+        }
+    }
+
+    private static SceneObject? Find(Scene scene, string name)
+    {
+        foreach (var o in scene.AllObjects)
+            if (o.Name == name) return o;
+        return null;
+    }
+}

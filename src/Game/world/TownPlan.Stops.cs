@@ -1,0 +1,23 @@
+namespace Lintas.Game.World;
+
+public sealed partial class TownPlan
+{
+    private const float StopShelterLength = 6f;
+
+    /// <summary>Each bus stop's shelter on the pavement and its name board at the bay's front, kept clear of
+    /// the houses, trees and lamps placed after them.</summary>
+    private void PlaceStops(RoadNetwork network)
+    {
+        var stops = ReferenceEquals(network, RoadNetwork.Town) ? BusStops.Town : new BusStops(network);
+        foreach (var stop in stops.All)
+        {
+            Shelters.Add(new Shelter(stop.Shelter, stop.Heading, StopShelterLength));
+            Take(stop.Shelter, StopShelterLength * 0.6f);
+            var board = Atlas.Add([stop.Name.ToUpperInvariant(), "BUS"], TownColours.SignBlue);
+            var (w, h) = Atlas.Size(board, SignScale * 0.8f);
+            var at = stop.Lane.Path.PointAt(stop.Front) + stop.Left * (BusStop.ShelterOffset - 1.2f) + new System.Numerics.Vector3(0, 2.9f, 0);
+            Signs.Add(new Sign(at, -stop.Forward, board, w, h));
+            Take(at, 1f);
+        }
+    }
+}
