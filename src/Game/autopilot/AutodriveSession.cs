@@ -37,6 +37,9 @@ public sealed class AutodriveSession : Component
 
     public string Message { get; private set; } = "";
 
+    /// <summary>The stops and passengers of the run, as printed just before its result; empty in a scene without stops.</summary>
+    public string StopsLine { get; private set; } = "";
+
     public float DrivingTime { get; private set; }
 
     public float Distance { get; private set; }
@@ -147,6 +150,12 @@ public sealed class AutodriveSession : Component
 
     private void Report(bool failed)
     {
+        if (Runtime.FindObjectOfType<IStopTally>() is { } tally)
+        {
+            StopsLine = $"stops served: {tally.StopsServed} of {tally.StopCount}, passengers: {tally.Boarded} boarded, {tally.Alighted} alighted";
+            Runtime.Log.Info("autodrive: " + StopsLine);
+            Output?.WriteLine(StopsLine);
+        }
         if (failed) Runtime.Log.Error("autodrive: " + Message);
         else Runtime.Log.Info("autodrive: " + Message);
         Output?.WriteLine(Message);

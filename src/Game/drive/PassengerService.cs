@@ -60,7 +60,8 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
 
     public IReadOnlyList<Passenger> People => _people;
 
-    public int Capacity { get; private set; } = 30;
+    /// <summary>Seats and standing room of the bus being driven (set from its kind as the drive starts).</summary>
+    public int Capacity { get; set; } = 30;
 
     public int Ticket { get; private set; } = 5_000;
 
@@ -126,14 +127,23 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         _served = new bool[stops.Count];
         _shown = new bool[stops.Count];
         _people.Clear();
-        var counts = new int[stops.Count];
-        foreach (var (from, to) in PassengerPlan.Make(planSeed, stops.Count))
-        {
-            var stop = stops[from].Stop;
-            var k = counts[from]++;
-            var spot = stop.Shelter + stop.Forward * ((k % 5 - 2) * 0.9f) - stop.Left * (1.5f - k / 5 * 0.55f);
-            _people.Add(new Passenger(from, to, spot, (planSeed + _people.Count * 5) % PassengerFigures.Looks));
-        }
+        _riders.Clear();
+        foreach (var (from, to) in PassengerPlan.Make(planSeed, stops.Count)) AddWaiting(from, to, planSeed);
+    }
+
+    /// <summary>One more person waiting at stop <paramref name="from"/> for stop <paramref name="to"/> (the stop
+    /// count for the terminal), standing in rows of five in front of the shelter.</summary>
+    public Passenger AddWaiting(int from, int to, int look = 0)
+    {
+        var stop = _stops[from].Stop;
+        var k = 0;
+        foreach (var p in _people)
+            if (p.From == from) k++;
+        var spot = stop.Shelter + stop.Forward * ((k % 5 - 2) * 0.9f) - stop.Left * (1.5f - k / 5 * 0.55f);
+        var passenger = new Passenger(from, to, spot, (look + _people.Count * 5) % PassengerFigures.Looks);
+        _people.Add(passenger);
+        if (from < _shown.Length) _shown[from] = false;
+        return passenger;
     }
 
     protected override void Update()
