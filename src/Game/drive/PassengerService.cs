@@ -78,7 +78,8 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
 
     public int StopsServed { get; private set; }
 
-    public int StopsPassed { get; private set; }
+    /// <summary>Stops behind the bus, and the one it stands at once it has been served.</summary>
+    public int StopsPassed => NextStop + (NextStop < _served.Length && _served[NextStop] ? 1 : 0);
 
     public int StopsSkipped { get; private set; }
 
@@ -274,7 +275,6 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
     {
         if (_serving) StopServing();
         NextStop = i + 1;
-        StopsPassed++;
         if (_served[i]) return;
         var waiting = 0;
         foreach (var p in _people)

@@ -4,6 +4,8 @@ public sealed partial class TownPlan
 {
     private const float StopShelterLength = 6f;
 
+    private readonly List<System.Numerics.Vector3> _stopShelters = [];
+
     /// <summary>Each bus stop's shelter on the pavement and its name board at the bay's front, kept clear of
     /// the houses, trees and lamps placed after them.</summary>
     private void PlaceStops(RoadNetwork network)
@@ -12,6 +14,7 @@ public sealed partial class TownPlan
         foreach (var stop in stops.All)
         {
             Shelters.Add(new Shelter(stop.Shelter, stop.Heading, StopShelterLength));
+            _stopShelters.Add(stop.Shelter);
             Take(stop.Shelter, StopShelterLength * 0.6f);
             var board = Atlas.Add([stop.Name.ToUpperInvariant(), "BUS"], TownColours.SignBlue);
             var (w, h) = Atlas.Size(board, SignScale * 0.8f);
@@ -19,5 +22,13 @@ public sealed partial class TownPlan
             Signs.Add(new Sign(at, -stop.Forward, board, w, h));
             Take(at, 1f);
         }
+    }
+
+    /// <summary>A lamp post here would stand in a stop's shelter or in the way of its passengers.</summary>
+    private bool ByStop(System.Numerics.Vector3 at)
+    {
+        foreach (var s in _stopShelters)
+            if (System.Numerics.Vector3.DistanceSquared(s with { Y = 0 }, at with { Y = 0 }) < 5.5f * 5.5f) return true;
+        return false;
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class TownPlan
                     var t = e.Centre.TangentAt(s);
                     var right = Polyline.RightOf(t) * side;
                     var at = e.Centre.PointAt(s) + right * (e.Width / 2 + 1.6f);
-                    if (network.Clearance(at) < 0.5f) continue;
+                    if (network.Clearance(at) < 0.5f || ByStop(at)) continue;
                     Lights.Add(new StreetLight(at with { Y = 0 }, -right));
                     Take(at, 1f);
                 }

@@ -1,5 +1,7 @@
 using Lintas.Game.Autopilot;
 using Lintas.Game.Drive;
+using Lintas.Game.State;
+using Lintas.Game.World;
 using Xunit.Abstractions;
 
 namespace Lintas.Game.Tests.Autopilot;
@@ -7,15 +9,32 @@ namespace Lintas.Game.Tests.Autopilot;
 public class StopServingTests(ITestOutputHelper output)
 {
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
-    public void The_autopilot_serves_every_stop_of_its_route_through_high_traffic(int route)
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_autopilot_serves_every_stop_of_its_route_through_high_traffic_then_finishes_in_the_bay(int route)
     {
         using var rig = new AutodriveRig(route, 13);
         Assert.True(rig.Run(), "the run never ended");
         var s = rig.Session;
         var p = rig.Host.Runtime.FindObjectOfType<PassengerService>()!;
-        output.WriteLine($"{s.Message}; served {p.StopsServed} of {p.StopCount}, boarded {p.Boarded}, alighted {p.Alighted}, comfort {p.Comfort}, collisions {p.Collisions}, harsh {p.HarshBrakes}, skipped {p.StopsSkipped}");
+        output.WriteLine($"{s.StopsLine}; {s.Message}; comfort {p.Comfort}, collisions {p.Collisions}, harsh braking {p.HarshBrakes}");
         Assert.Equal(AutodriveOutcome.Finished, s.Outcome);
-        Assert.Equal(p.StopCount, p.StopsServed);
+        Assert.Equal(BusStops.Town.ForRoute(route).Count, p.StopCount);
+        Assert.Equal((p.StopCount, p.StopCount, 0), (p.StopsServed, p.StopsPassed, p.StopsSkipped));
+        Assert.True(p.Boarded > 0);
+        Assert.Equal(p.Boarded, p.Alighted);
+        Assert.Equal($"stops served: {p.StopCount} of {p.StopCount}, passengers: {p.Boarded} boarded, {p.Boarded} alighted", s.StopsLine);
+        // The fare once and a ticket per boarding, nothing more.
+        Assert.Equal(3_000_000 + route * 1_000_000 + p.Boarded * p.Ticket, rig.Host.Runtime.Preferences.GetInt(PrefKeys.Currency));
+        // At the terminal the doors open and the riders stream out.
+        rig.Host.StepSeconds(4f);
+        Assert.True(p.Doors!.IsOpen);
+        Assert.Equal(0, p.Collisions);
+        Assert.Equal(100f, p.Comfort);
     }
 }

@@ -10,9 +10,9 @@ namespace Lintas.Game.Tests.Drive;
 /// <summary>Route 1's drive with no traffic, the minibus, and the bus put where a test wants it near the route's one stop.</summary>
 internal sealed class StopRig : IDisposable
 {
-    public StopRig(int seed = 5)
+    public StopRig(int seed = 5, string kota = "satu")
     {
-        Drive = new DriveScene(setir: "Tombol", kota: "satu", before: g =>
+        Drive = new DriveScene(setir: "Tombol", kota: kota, before: g =>
         {
             g.Store.SetString(PrefKeys.Traffic, "Off");
             g.Store.SetInt(PrefKeys.Currency, 3_000_000);
@@ -31,7 +31,10 @@ internal sealed class StopRig : IDisposable
 
     public VehiclePhysicsController Vehicle { get; }
 
-    public Lintas.Game.World.BusStop Stop => Service.Stops[0].Stop;
+    public Lintas.Game.World.BusStop Stop => Service.Stops[AtStop].Stop;
+
+    /// <summary>The stop <see cref="PlaceFront"/> puts the bus at.</summary>
+    public int AtStop { get; set; }
 
     public int Waiting => Service.People.Count(p => p.From == 0 && p.State == PassengerState.Waiting);
 
