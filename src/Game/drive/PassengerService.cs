@@ -143,6 +143,8 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         var spot = stop.Shelter + stop.Forward * ((k % 5 - 2) * 0.9f) - stop.Left * (1.5f - k / 5 * 0.55f);
         var passenger = new Passenger(from, to, spot, (look + _people.Count * 5) % PassengerFigures.Looks);
         _people.Add(passenger);
+        // Room for everyone to ride at once: getting on never grows the list mid-drive.
+        _riders.EnsureCapacity(_people.Count);
         if (from < _shown.Length) _shown[from] = false;
         return passenger;
     }

@@ -16,6 +16,7 @@ public sealed class StopBoard : Component
 
     private string[] _names = [];
     private int _shownStop = -1;
+    private int _preparedFor = -1;
 
     private static readonly Func<int, string> Metres = static tens => tens * 10 >= ShownUpTo ? "3 km+" : $"{tens * 10} m";
     private static readonly Func<int, string> Riders = static n => $"On board: {n / 1000} / {n % 1000}";
@@ -25,6 +26,7 @@ public sealed class StopBoard : Component
     /// <summary>Once the service has its route: the texts of every stop and every count aboard, made once.</summary>
     private void Prepare(PassengerService service)
     {
+        _preparedFor = service.Capacity;
         for (var n = 0; n <= service.Capacity; n++) onBoard?.RememberNumbers(n * 1000 + service.Capacity, n * 1000 + service.Capacity, Riders);
         var names = new List<string>();
         foreach (var s in service.Stops) names.Add("Next stop: " + s.Stop.Name);
@@ -35,7 +37,7 @@ public sealed class StopBoard : Component
     protected override void Update()
     {
         if (service?.Route == null) return;
-        if (_names.Length == 0) Prepare(service);
+        if (_names.Length == 0 || _preparedFor != service.Capacity) Prepare(service);
         var i = service.NextStop;
         if (i != _shownStop && nextName != null && i < _names.Length)
         {

@@ -1,4 +1,5 @@
 using Lintas.Game.Autopilot;
+using Lintas.Game.Drive;
 using Lintas.Game.State;
 using Lintas.Game.Tests.Support;
 
@@ -36,6 +37,24 @@ public class SteadyFrameTests
         var bytes = BytesOver(d.Step);
 
         Assert.True(bytes == 0, $"{bytes} bytes over {Frames} drive frames ({bytes / (double)Frames:0.#} a frame)");
+    }
+
+    [Fact]
+    public void A_stop_with_twenty_people_walking_to_the_door_allocates_nothing_frame_after_frame()
+    {
+        using var rig = new StopRig();
+        rig.Service.Capacity = 100;
+        for (var i = 0; i < 20; i++) rig.Service.AddWaiting(0, 1, i);
+        // Slow walkers, so the whole measure is people on their way to the door. Getting on is an event, not a
+        // steady frame: the balance on screen is written anew for each ticket.
+        rig.Service.walkSpeed = 0.05f;
+        rig.PlaceFront(1.2f);
+        rig.Doors.TryToggle();
+
+        var bytes = BytesOver(rig.Drive.Step);
+
+        Assert.True(rig.Service.People.Count(p => p.State == PassengerState.WalkingToDoor && p.Figure is { ActiveSelf: true }) >= 20, "not twenty walking");
+        Assert.True(bytes == 0, $"{bytes} bytes over {Frames} frames at the stop ({bytes / (double)Frames:0.#} a frame)");
     }
 
     [Fact]
