@@ -15,6 +15,8 @@ public sealed partial class PassengerService
     public float StopAhead(RoutePath route, float front)
     {
         if (route != Route || _pilotStop >= _stops.Count) return float.PositiveInfinity;
+        // Standing at the stop (doors opening, open or closing) the plan holds right here, pedals off.
+        if (_pilotWait > 0f) return 0f;
         return _stops[_pilotStop].Front - PilotStopShort - front;
     }
 
@@ -24,15 +26,20 @@ public sealed partial class PassengerService
     {
         _pilot ??= _bus!.GetComponent<Autopilot.Autopilot>();
         if (_pilot is not { Enabled: true } || Doors == null || _manager is { IsFinished: true }) return;
-        if (_pilotStop < NextStop) _pilotStop = NextStop;
+        if (_pilotStop < NextStop)
+        {
+            _pilotStop = NextStop;
+            _pilotWait = 0f;
+        }
         if (_pilotStop >= _stops.Count) return;
         var toStop = _stops[_pilotStop].Front - PilotStopShort - _along;
         if (toStop < -4f)
         {
-            _pilotStop++;
+            Release();
             return;
         }
-        if (!Doors.Standing || toStop > 3f)
+        // The plan creeps the last metre up to the stop point: the doors wait until it is there.
+        if (!Doors.Standing || toStop > 1f)
         {
             _pilotWait = 0f;
             return;
@@ -40,7 +47,7 @@ public sealed partial class PassengerService
         _pilotWait += dt;
         if (!InBay(_pilotStop))
         {
-            if (_pilotWait > 3f) _pilotStop++;
+            if (_pilotWait > 3f) Release();
             return;
         }
         if (!Doors.IsOpen && !_served[_pilotStop])
@@ -49,6 +56,13 @@ public sealed partial class PassengerService
             return;
         }
         if (Doors.IsOpen && DoneAt(_pilotStop)) Doors.Close();
-        else if (!Doors.IsOpen && Doors.OpenAmount <= 0f) _pilotStop++;
+        else if (!Doors.IsOpen && Doors.OpenAmount <= 0f) Release();
+    }
+
+    /// <summary>Done with this stop: the plan drives on to the next.</summary>
+    private void Release()
+    {
+        _pilotStop++;
+        _pilotWait = 0f;
     }
 }

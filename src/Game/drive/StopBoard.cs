@@ -3,7 +3,7 @@ using Lintas.Engine.UI;
 
 namespace Lintas.Game.Drive;
 
-/// <summary>The small list on the driving screen: the next stop, how far it is, and how many are aboard.</summary>
+/// <summary>The small list on the driving screen: the next stop, how far it is, how many are aboard, and the door lamp.</summary>
 public sealed class StopBoard : Component
 {
     /// <summary>Distances are shown in steps of ten metres up to this far; further off they read as this.</summary>
@@ -13,6 +13,9 @@ public sealed class StopBoard : Component
     public Text? nextName;
     public Text? nextDistance;
     public Text? onBoard;
+
+    /// <summary>Lit exactly while the doors are open, like the door lamp on a bus's dashboard.</summary>
+    public SceneObject? doorsOpen;
 
     private string[] _names = [];
     private int _shownStop = -1;
@@ -30,13 +33,15 @@ public sealed class StopBoard : Component
         for (var n = 0; n <= service.Capacity; n++) onBoard?.RememberNumbers(n * 1000 + service.Capacity, n * 1000 + service.Capacity, Riders);
         var names = new List<string>();
         foreach (var s in service.Stops) names.Add("Next stop: " + s.Stop.Name);
-        names.Add(service.Route is { } route ? "Next: " + route.Terminal.Name + " (end)" : "");
+        names.Add(service.Route is { } route ? "Last: " + route.Terminal.Name : "");
         _names = [.. names];
     }
 
     protected override void Update()
     {
         if (service?.Route == null) return;
+        var open = service.Doors is { IsOpen: true };
+        if (doorsOpen != null && doorsOpen.ActiveSelf != open) doorsOpen.SetActive(open);
         if (_names.Length == 0 || _preparedFor != service.Capacity) Prepare(service);
         var i = service.NextStop;
         if (i != _shownStop && nextName != null && i < _names.Length)

@@ -36,19 +36,28 @@ public static class DriveStops
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
         var controls = Find(scene, "PanelKontrol") ?? canvas;
-        // Under the mini-map on the right: where the eye goes for the road ahead.
-        var list = Ui.Panel(controls, "Stop List", Ui.TopRight, new Vector2(-114, 326), new Vector2(204, 70), Ui.PanelColor).Object;
+        // Under the route picture on the left, clear of the wheel and of the camera buttons on the right.
+        var list = Ui.Panel(controls, "Stop List", Ui.TopLeft, new Vector2(104, 316), new Vector2(204, 70), Ui.PanelColor).Object;
         o.AddComponent(new StopBoard
         {
             service = service,
             nextName = Ui.Label(list, "Next Stop", "", Ui.Top, new Vector2(0, 14), new Vector2(196, 22), 15, TextAnchor.MiddleCenter, Ui.AccentColor),
             nextDistance = Ui.Label(list, "Next Stop Distance", "", Ui.Top, new Vector2(0, 35), new Vector2(196, 20), 15),
             onBoard = Ui.Label(list, "On Board", "", Ui.Top, new Vector2(0, 56), new Vector2(196, 20), 15),
+            doorsOpen = DoorLamp(list),
         });
         service.notice = Ui.Label(canvas, "Passenger Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
         service.notice.Object.SetActive(false);
         if (manager.PanelFinish is { } finish) Report(finish, service);
         return service;
+    }
+
+    private static SceneObject DoorLamp(SceneObject list)
+    {
+        var lamp = Ui.Panel(list, "Doors Open", Ui.Bottom, new Vector2(0, 16), new Vector2(204, 30), new Color(0.1f, 0.55f, 0.25f, 0.95f)).Object;
+        Ui.Caption(lamp, "Doors Open Label", "Doors open", 16);
+        lamp.SetActive(false);
+        return lamp;
     }
 
     private static void Report(SceneObject finish, PassengerService service)
