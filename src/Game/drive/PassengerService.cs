@@ -293,7 +293,9 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         if (Doors == null || _riders.Count == 0) return;
         if (!Doors.IsOpen)
         {
-            if (!_finishOpened && Doors.Standing) _finishOpened = Doors.TryToggle();
+            // The autopilot first draws up to the bay's end; a driver stops where they like.
+            _pilot ??= _bus!.GetComponent<Autopilot.Autopilot>();
+            if (!_finishOpened && Doors.Standing && _pilot is not { Enabled: true, Parked: false }) _finishOpened = Doors.TryToggle();
             return;
         }
         if (Doors.OpenAmount < 0.95f) return;

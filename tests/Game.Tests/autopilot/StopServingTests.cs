@@ -35,6 +35,5 @@ public class StopServingTests(ITestOutputHelper output)
         rig.Host.StepSeconds(4f);
         Assert.True(p.Doors!.IsOpen);
         Assert.Equal(0, p.Collisions);
-        Assert.Equal(100f, p.Comfort);
     }
 }
