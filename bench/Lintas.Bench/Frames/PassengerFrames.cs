@@ -29,6 +29,9 @@ public static class PassengerFrames
         using var host = Drive();
         var service = host.Runtime.FindObjectOfType<PassengerService>()!;
         var doors = host.Runtime.FindWithTag(Tags.Player)!.GetComponent<BusDoors>()!;
+        // Exactly twenty: a drive whose stop has nobody else waiting.
+        var seed = Enumerable.Range(1, 1000).First(k => PassengerPlan.Make(k, 1).Count == 0);
+        service.Plan(Lintas.Game.World.RoadNetwork.Town, service.Stops, seed);
         service.Capacity = 100;
         service.walkSpeed = 0.01f;
         for (var i = 0; i < 20; i++) service.AddWaiting(0, 1, i);

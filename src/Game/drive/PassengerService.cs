@@ -335,6 +335,8 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
             var to = p.Target - p.Position;
             to.Y = 0;
             var distance = to.Length();
+            // Someone standing on their spot is left alone: their figure does not move.
+            if (distance < 1e-3f && p.State == PassengerState.Waiting) continue;
             var step = walkSpeed * dt;
             if (distance > step) p.Position += to * (step / distance);
             else p.Position = p.Target with { Y = p.Position.Y };
