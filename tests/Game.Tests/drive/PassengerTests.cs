@@ -1,3 +1,4 @@
+using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Game.Drive;
 using Lintas.Game.State;
@@ -91,5 +92,10 @@ public class DoorAndBoardingTests
         Assert.Equal(boarded, rig.Service.TicketsPaid);
         Assert.Contains($"Tickets {boarded}: {Keuangan.FormatBalance(boarded * 4_000)}", rig.Drive.Runtime.Find("Finish Report")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
         Assert.Contains("Fare paid: " + Keuangan.FormatBalance(1_000_000), rig.Drive.Runtime.Find("Finish Fare")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
+        // The report sits inside the panel, between the balance and the button.
+        Rect Of(string name) => rig.Drive.Runtime.Find(name)!.GetComponent<Lintas.Engine.UI.RectTransform>()!.ScreenRect;
+        var (panel, report, balance, button) = (Of("PanelFinish"), Of("Finish Report"), Of("Finish Balance"), Of("Finish Menu"));
+        Assert.True(report.Y >= balance.Y + balance.Height && report.Y + report.Height <= button.Y, $"report {report}, balance {balance}, button {button}");
+        Assert.True(report.X >= panel.X && report.X + report.Width <= panel.X + panel.Width, $"report {report}, panel {panel}");
     }
 }

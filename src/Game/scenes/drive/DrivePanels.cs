@@ -80,7 +80,7 @@ public static class DrivePanels
     /// <summary>The tutorial's short list of keys; the pause panel has them all.</summary>
     public const string TutorialKeys =
         "W / S or the pedals: gas and brake (hold Brake to reverse), Space: handbrake\n" +
-        "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers, O autopilot\n" +
+        "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers, O autopilot, T doors\n" +
         "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)";
 
     private static SceneObject Tutorial(SceneObject canvas, string method)
