@@ -34,9 +34,11 @@ public sealed class FullRoundWindowTests
         Assert.Contains("script: ok expect-widget Finish Menu", output);
         Assert.Contains("fare paid: Rp 1,000,000", game.Transcript);
 
-        // The wallet on disk grew by exactly the fare, and the player's route choice is kept.
+        // The wallet on disk grew by exactly the fare and a whole number of the minibus's tickets (the passengers
+        // picked up on the way), and the player's route choice is kept.
         using var prefs = JsonDocument.Parse(File.ReadAllText(game.PathIn("prefs.json")));
-        Assert.Equal(StartingBalance + RouteOneFare, prefs.RootElement.GetProperty("Currency").GetProperty("int").GetInt32());
+        var tickets = prefs.RootElement.GetProperty("Currency").GetProperty("int").GetInt32() - StartingBalance - RouteOneFare;
+        Assert.True(tickets % 4_000 == 0 && tickets / 4_000 is >= 1 and <= 12, $"tickets worth {tickets}");
         Assert.Equal("satu", prefs.RootElement.GetProperty("Kota").GetProperty("text").GetString());
 
         // The finish panel's title and fare are in the accent orange over a dark card in the middle of the screen.

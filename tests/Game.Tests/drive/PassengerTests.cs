@@ -40,7 +40,10 @@ public class DoorAndBoardingTests
     {
         using var rig = new StopRig();
         rig.PlaceFront(1.2f);
-        rig.Drive.Game.Host.TapKey(Key.T);
+        // The on-screen button does what T does, and its lamp shows the doors open.
+        rig.Drive.Click("Doors");
+        rig.Drive.Step();
+        Assert.True(rig.Doors.IsOpen && rig.Drive.Shown("Doors Open"));
         var start = rig.Drive.Bus.Transform.Position;
         rig.Throttle(1f);
         rig.Drive.Seconds(3f);
@@ -51,7 +54,7 @@ public class DoorAndBoardingTests
 
         rig.Drive.Game.Host.TapKey(Key.T);
         rig.Drive.Seconds(BusDoors.SwingSeconds + 3f);
-        Assert.False(rig.Doors.IsOpen);
+        Assert.False(rig.Doors.IsOpen || rig.Drive.Shown("Doors Open"));
         Assert.True((rig.Drive.Bus.Transform.Position - start).Length() > 3f, "the bus did not move off once the doors shut");
     }
 

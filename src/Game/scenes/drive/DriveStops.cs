@@ -44,7 +44,7 @@ public static class DriveStops
             nextName = Ui.Label(list, "Next Stop", "", Ui.Top, new Vector2(0, 14), new Vector2(196, 22), 15, TextAnchor.MiddleCenter, Ui.AccentColor),
             nextDistance = Ui.Label(list, "Next Stop Distance", "", Ui.Top, new Vector2(0, 35), new Vector2(196, 20), 15),
             onBoard = Ui.Label(list, "On Board", "", Ui.Top, new Vector2(0, 56), new Vector2(196, 20), 15),
-            doorsOpen = DoorLamp(list),
+            doorsOpen = DoorButton(list, service),
         });
         service.notice = Ui.Label(canvas, "Passenger Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
         service.notice.Object.SetActive(false);
@@ -52,12 +52,15 @@ public static class DriveStops
         return service;
     }
 
-    private static SceneObject DoorLamp(SceneObject list)
+    /// <summary>The doors' on-screen button under the list, lit green with "Doors open" while they are.</summary>
+    private static SceneObject DoorButton(SceneObject list, PassengerService service)
     {
-        var lamp = Ui.Panel(list, "Doors Open", Ui.Bottom, new Vector2(0, 16), new Vector2(204, 30), new Color(0.1f, 0.55f, 0.25f, 0.95f)).Object;
-        Ui.Caption(lamp, "Doors Open Label", "Doors open", 16);
-        lamp.SetActive(false);
-        return lamp;
+        var button = Ui.Button(list, "Doors", "Doors (T)", Ui.Bottom, new Vector2(0, 24), new Vector2(204, 40), Ui.QuietColor, 17, () => service.Doors?.TryToggle());
+        var lamp = Ui.Panel(button.Object, "Doors Open", Ui.Centre, Vector2.Zero, new Vector2(204, 40), new Color(0.1f, 0.55f, 0.25f, 1f));
+        lamp.RaycastTarget = false;
+        Ui.Caption(lamp.Object, "Doors Open Label", "Doors open", 17).RaycastTarget = false;
+        lamp.Object.SetActive(false);
+        return lamp.Object;
     }
 
     private static void Report(SceneObject finish, PassengerService service)
