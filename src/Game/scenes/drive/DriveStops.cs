@@ -65,8 +65,12 @@ public static class DriveStops
 
     private static void Report(SceneObject finish, PassengerService service)
     {
-        // The panel grows to take the report between the balance and its button.
-        if (finish.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = rect.SizeDelta with { Y = rect.SizeDelta.Y + 150 };
+        // The panel grows, mostly downwards, to take the report between the balance and its button.
+        if (finish.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.SizeDelta = rect.SizeDelta with { Y = rect.SizeDelta.Y + 120 };
+            rect.AnchoredPosition += new Vector2(0, 50);
+        }
         var label = Ui.Label(finish, "Finish Report", "", Ui.Top, new Vector2(0, 318), new Vector2(680, 120), 18);
         finish.AddComponent(new TripReport { service = service, label = label });
     }
