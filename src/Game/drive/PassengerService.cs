@@ -51,6 +51,7 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
     private bool _serving;
     private bool _finishOpened;
     private float _noticeLeft;
+    private int _lostFrames;
 
     public RoutePath? Route { get; private set; }
 
@@ -155,6 +156,12 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         var dt = Time.DeltaTime;
         var front = FrontPoint();
         _along = Route.Path.Nearest(front, _along, 60f);
+        // Put back on the road somewhere else, or off the route: look along all of it now and then.
+        if (++_lostFrames >= 30 && Vector3.DistanceSquared(Route.Path.PointAt(_along) with { Y = 0 }, front with { Y = 0 }) > 15f * 15f)
+        {
+            _lostFrames = 0;
+            _along = Route.Path.Nearest(front);
+        }
         while (NextStop < _stops.Count && _along > _stops[NextStop].Front + 8f) Pass(NextStop);
         if (_manager is { IsFinished: true }) AtTerminal(dt);
         else Serve(dt);

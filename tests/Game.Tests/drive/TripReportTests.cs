@@ -18,6 +18,11 @@ public class TripReportTests
         Assert.Equal(1, s.NextStop);
         Assert.Contains("skipped", s.notice!.Value);
         Assert.Contains("Stops served 0 of 1 (1 skipped with people waiting)", TripReport.Text(s, null));
+        // Put back at the start, the bus is found there again: the distance on screen follows.
+        var start = Lintas.Game.World.RoadNetwork.Town.Start;
+        rig.Vehicle.PlaceAt(start.Position + new Vector3(0, 0.3f, 0), start.Heading);
+        rig.Drive.Step(31);
+        Assert.InRange(s.FrontAlong, 0f, 30f);
     }
 
     [Fact]
