@@ -29,7 +29,7 @@ public static class DriveStops
         var mine = route != null ? stops.ForRoute(route.Route) : [];
         Bays(scene, stops);
         MapMarks(scene, stops, mine, MapLayer.Index, 1f);
-        MapMarks(scene, stops, mine, MapLayer.OverviewIndex, 4f);
+        MapMarks(scene, stops, mine, MapLayer.OverviewIndex, 6f);
 
         var o = scene.CreateObject("Passengers");
         var service = o.AddComponent(new PassengerService { figures = new PassengerFigures(scene, FigureCount) });
