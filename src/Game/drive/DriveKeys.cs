@@ -25,7 +25,7 @@ public sealed class DriveKeys : Component
         (Key.B, VirtualAxes.Strobe, "strobe"),
         (Key.I, VirtualAxes.Wipers, "wipers"),
         (Key.V, VirtualAxes.View, "chase / driver's seat view"),
-        (Key.T, VirtualAxes.Doors, "doors open / close (standing still)"),
+        (Key.T, VirtualAxes.Doors, "doors open / close"),
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
