@@ -50,6 +50,7 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
     private float _stepOffClock;
     private bool _serving;
     private bool _finishOpened;
+    private bool _fullSaid;
     private float _noticeLeft;
     private int _lostFrames;
 
@@ -209,6 +210,7 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         if (!_serving)
         {
             _serving = true;
+            _fullSaid = false;
             _serveClock = 0f;
             _stepOffClock = 0f;
             if (!_served[i])
@@ -220,13 +222,24 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         _serveClock += dt;
         _stepOffClock -= dt;
         if (StepOff(i, dt)) return;
+        // As many set off for the door as there is room for; the rest are told the bus is full.
+        var room = Capacity - OnBoard;
+        foreach (var p in _people)
+            if (p.State == PassengerState.WalkingToDoor) room--;
         var delay = 0f;
         foreach (var p in _people)
         {
-            if (p.From != i || p.State != PassengerState.Waiting || OnBoard >= Capacity) continue;
+            if (p.From != i || p.State != PassengerState.Waiting) continue;
+            if (room <= 0)
+            {
+                if (!_fullSaid) Say("The bus is full");
+                _fullSaid = true;
+                break;
+            }
             p.State = PassengerState.WalkingToDoor;
             p.Delay = delay;
             delay += SetOffEvery;
+            room--;
         }
     }
 
@@ -359,7 +372,6 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         if (OnBoard >= Capacity)
         {
             p.State = PassengerState.Waiting;
-            Say("The bus is full");
             return;
         }
         p.State = PassengerState.Riding;
