@@ -29,8 +29,8 @@ public sealed class InputFeeder
     private readonly InputState _input;
     private readonly HashSet<Key> _down = [];
     private readonly ShortPresses _taps = new();
-    private static readonly Func<KeyboardKey, bool> RaylibDown = Raylib.IsKeyDown;
-    private static readonly Func<KeyboardKey> RaylibNextPressed = Raylib.GetKeyPressed;
+    private static readonly Func<KeyboardKey, bool> RaylibDown = k => Raylib.IsKeyDown(k);
+    private static readonly Func<KeyboardKey> RaylibNextPressed = () => (KeyboardKey)Raylib.GetKeyPressed();
     private bool _mouseWasDown;
     private float _touchChangedAt;
     private float _clock;

@@ -14,7 +14,7 @@ namespace Lintas.Game.Autopilot;
 /// look-ahead that grows with speed, a speed planned from the bends ahead, the car ahead and the stop in the bay,
 /// and a wait at a junction's give-way line while crossing traffic is near. Runs every physics step.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
     public const string AxisSource = "autopilot";
 
@@ -55,7 +55,7 @@ public sealed class Autopilot : Component
     /// <summary>The speed the plan aims at this step, m/s (for displays and tests).</summary>
     public float PlannedSpeed { get; private set; }
 
-    /// <summary>Why the bus is waiting, if it is: "bend", "car ahead", "give way", "bay" or "".</summary>
+    /// <summary>Why the bus is waiting, if it is: "bend", "car ahead", "give way", "bay", "backing" or "".</summary>
     public string Holding { get; private set; } = "";
 
     protected override void Start()
@@ -111,6 +111,7 @@ public sealed class Autopilot : Component
             return;
         }
 
+        if (Recover(path, forward, rear, speed)) return;
         input.SetAxis(VirtualAxes.Horizontal, Steer(path, rear, forward, speed), AxisSource);
         var accel = Acceleration(path, speed, stopAt);
         float vertical;
@@ -131,6 +132,7 @@ public sealed class Autopilot : Component
         }
         input.SetAxis(VirtualAxes.Vertical, vertical, AxisSource);
         input.SetAxis(VirtualAxes.Jump, handbrake, AxisSource);
+        _lastVertical = vertical;
     }
 
     /// <summary>Pure pursuit from the rear axle to a point a speed-dependent distance ahead on the line.</summary>

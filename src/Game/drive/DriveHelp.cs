@@ -20,9 +20,10 @@ public static class DriveHelp
     /// <summary>The driving keys, one per line.</summary>
     public const string Driving =
         "W / Up, Gas pedal, right trigger: accelerate\n" +
-        "S / Down, Brake pedal, left trigger: brake, then reverse\n" +
+        "S / Down, Brake pedal, left trigger: brake, then reverse; Shift + S: emergency stop\n" +
         "Space, Handbrake button, gamepad A: handbrake\n" +
         "Enter, gamepad B: put the bus back on its wheels\n" +
+        "Backspace, hold gamepad B: back on the road where you left it\n" +
         "O: autopilot drives the chosen route, O again takes the wheel\n" +
         "Esc: back to the menu at once";
 

@@ -28,6 +28,7 @@ public sealed class DriveKeys : Component
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
+        (BackOnTheRoad.BackKey, null, "back on the road (gamepad: hold B)"),
         (Key.Tab, VirtualAxes.Map, "large map"),
         (Key.M, null, "music player (its own keys work while it is open)"),
     ];

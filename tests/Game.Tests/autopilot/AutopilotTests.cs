@@ -106,3 +106,35 @@ public class AutopilotSwitchTests
         Assert.Contains(key + " autopilot", Lintas.Game.Scenes.Drive.DrivePanels.TutorialKeys);
     }
 }
+
+public class AutopilotRecoveryTests
+{
+    [Theory]
+    [InlineData(-70f, 2f)]
+    [InlineData(80f, -2.5f)]
+    [InlineData(40f, 1.5f)]
+    public void Switched_on_against_a_wall_the_autopilot_backs_away_and_rejoins_its_route(float turn, float off)
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        var runtime = rig.Host.Runtime;
+        var path = RoadNetwork.Town.Route(1).Path;
+        var bus = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
+        var vehicle = bus.GetComponent<Lintas.Game.Platform.VehiclePhysicsController>()!;
+        const float along = 80f;
+        var heading = path.HeadingAt(along) + turn;
+        var at = path.PointAt(along) + Polyline.RightOf(path.TangentAt(along)) * off;
+        vehicle.PlaceAt(at + new Vector3(0, 0.4f, 0), heading);
+        var nose = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0, MathF.Cos(heading * MathF.PI / 180f));
+        var wall = runtime.Scenes.Active.CreateObject("Wall");
+        wall.Transform.Position = at + nose * 6.8f + new Vector3(0, 1.5f, 0);
+        wall.Transform.EulerAngles = new Vector3(0, heading, 0);
+        wall.AddComponent(new Lintas.Engine.Physics.BoxCollider { Size = new Vector3(4f, 3f, 0.6f) });
+        rig.Host.StepSeconds(1f);
+
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        var pilot = bus.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > along + 120f, 60 * 30), $"only {pilot.Along:F0} m along, {pilot.Recoveries} recoveries, {pilot.Holding}");
+        Assert.True(pilot.OffRoute < 1.5f, $"{pilot.OffRoute:F1} m off the route");
+        Assert.True(pilot.Recoveries >= 1);
+    }
+}

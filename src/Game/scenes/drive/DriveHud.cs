@@ -34,6 +34,9 @@ public static class DriveHud
         var fall = manager.Object.AddComponent<FallGuard>();
         fall.notice = Ui.Label(canvas, "Fall Notice", "", Ui.Top, new Vector2(0, 250), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
         fall.notice.Object.SetActive(false);
+        var back = manager.Object.AddComponent(new BackOnTheRoad { manager = manager });
+        back.notice = Ui.Label(canvas, "Road Notice", "", Ui.Top, new Vector2(0, 250), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+        back.notice.Object.SetActive(false);
 
         // The route from the start to the destination, under the bar on the left.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(104, 180), new Vector2(188, 188), Ui.PanelColor).Object;
