@@ -112,7 +112,7 @@ public class AutopilotRecoveryTests
     [Theory]
     [InlineData(-70f, 2f)]
     [InlineData(80f, -2.5f)]
-    [InlineData(40f, 1.5f)]
+    [InlineData(60f, 0f)]
     public void Switched_on_against_a_wall_the_autopilot_backs_away_and_rejoins_its_route(float turn, float off)
     {
         using var rig = new AutodriveRig(1, 0, autopilot: false);
