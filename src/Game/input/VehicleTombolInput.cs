@@ -115,7 +115,8 @@ public sealed class VehicleTombolInput : Component
         _tapSteer = 0f;
         if (digital || axis == 0f && _digital.Steer != 0f) axis = _digital.StepSteer(axis, speed, dt);
         else _digital.Follow(axis);
-        if (method is not ("" or "Kiri" or "Kanan") || steeringWheelController is not { IsAlive: true } wheel) return axis;
+        // A wheel put out of the way (the keys drive) steers nothing, whatever angle it was left at.
+        if (method is not ("" or "Kiri" or "Kanan") || steeringWheelController is not { IsAlive: true } wheel || !wheel.Object.ActiveInHierarchy) return axis;
         if (wheel.isPressed() || wheel.wheelAngle != 0f)
         {
             wheel.axisSteer = 0f;

@@ -38,7 +38,12 @@ public static class DriveControls
 
         // The speed, gear and switches stand clear of the bottom strip, where a banner ad may show.
         keys.gear = Gear(kontrol);
-        SwitchRow(kontrol, manager);
+        var row = Ui.Fill(kontrol, "Switch Row");
+        SwitchRow(row, manager);
+        kontrol.AddComponent(new TouchControls
+        {
+            parts = [manager.KontrolSetirKiri, manager.KontrolSetirKanan, manager.KontrolTombol, manager.KontrolTilt, keys.gear.Object, row],
+        });
     }
 
     private static SceneObject WheelPanel(SceneObject kontrol, string name, bool wheelOnLeft)
