@@ -29,7 +29,7 @@ public sealed class TouchControls : Component
         foreach (var axis in (ReadOnlySpan<string>)[VirtualAxes.Horizontal, VirtualAxes.Vertical, VirtualAxes.Jump])
         {
             var source = input.AxisSource(axis);
-            if (source is "keyboard" or "gamepad") return true;
+            if (source is "keyboard" or "gamepad" or Input.VehicleTombolInput.ScriptKeysSource) return true;
         }
         return false;
     }

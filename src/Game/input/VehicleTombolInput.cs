@@ -35,8 +35,12 @@ public sealed class VehicleTombolInput : Component
     /// <summary>The ramps the keys drive through (for the tests and the figures).</summary>
     public DigitalDriving Digital => _digital;
 
-    /// <summary>Whether a source of an axis is an on/off control: the keyboard or an on-screen button.</summary>
-    public static bool IsDigital(string source) => source == "keyboard" || source.StartsWith("button ", StringComparison.Ordinal);
+    /// <summary>The source a scripted run writes keys under, so they drive as the keyboard does.</summary>
+    public const string ScriptKeysSource = "script keys";
+
+    /// <summary>Whether a source of an axis is an on/off control: the keyboard (real or scripted) or an on-screen button.</summary>
+    public static bool IsDigital(string source) =>
+        source is "keyboard" or ScriptKeysSource || source.StartsWith("button ", StringComparison.Ordinal);
 
     protected override void OnEnable() => target ??= GetComponent<IVehicleController>();
 

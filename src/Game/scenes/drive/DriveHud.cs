@@ -44,6 +44,12 @@ public static class DriveHud
         manager.gps.RaycastTarget = false;
         manager.gps.Color = Color.Clear;
 
+        // The time of day under the route picture.
+        var clockFrame = Ui.Panel(canvas, "Clock Frame", Ui.TopLeft, new Vector2(104, 296), new Vector2(188, 40), Ui.PanelColor).Object;
+        clockFrame.GetComponent<Image>()!.RaycastTarget = false;
+        var clock = Ui.Label(clockFrame, "Clock", "", Ui.Centre, Vector2.Zero, new Vector2(180, 36), 24, TextAnchor.MiddleCenter, Ui.TextColor);
+        clockFrame.AddComponent(new Vantorel.ClockDisplay { clock = clock });
+
         var fadeCanvas = Ui.Canvas(scene, "Fade Canvas", FadeSortOrder);
         manager.screenFade = Ui.Cover(fadeCanvas, "Screen Fade", Color.Black.WithAlpha(0f));
         manager.screenFade.RaycastTarget = false;
