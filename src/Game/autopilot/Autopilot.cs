@@ -83,6 +83,7 @@ public sealed partial class Autopilot : Component
     protected override void OnDisable()
     {
         Release();
+        StopSignalling();
         foreach (var axis in (string[])[VirtualAxes.Horizontal, VirtualAxes.Vertical, VirtualAxes.Jump]) Runtime.Input.SetAxis(axis, 0f, AxisSource);
     }
 

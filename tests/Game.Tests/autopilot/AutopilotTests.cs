@@ -139,3 +139,31 @@ public class AutopilotRecoveryTests
         if (backs) Assert.True(pilot.Recoveries >= 1);
     }
 }
+
+public class AutopilotLampTests
+{
+    [Theory]
+    [InlineData(12f, false)]
+    [InlineData(21f, true)]
+    public void The_autopilot_lights_up_after_dusk_and_signals_its_first_turn_before_it(float hours, bool lamps)
+    {
+        using var rig = new AutodriveRig(1, 0);
+        var runtime = rig.Host.Runtime;
+        var sun = runtime.FindObjectOfType<Vantorel.SunLight>()!;
+        sun.timeInHours = hours;
+        sun.progressTime = false;
+        var manager = runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!;
+        var pilot = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(lamps, manager.LampsOn);
+
+        var turn = pilot.Route!.Pieces.First(p => p.Link is { Turn: TurnKind.Left or TurnKind.Right });
+        var left = turn.Link!.Turn == TurnKind.Left;
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > turn.From - 20f, 120 * 30));
+        Assert.Equal((left, !left), (manager.LeftSignalOn, manager.RightSignalOn));
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > turn.To + 5f, 60 * 30));
+        rig.Host.Step();
+        var next = pilot.Route.Pieces.FirstOrDefault(p => p.From > turn.To && p.Link is { Turn: TurnKind.Left or TurnKind.Right });
+        if (next.Link == null || next.From - pilot.Along > pilot.signalAhead) Assert.False(manager.LeftSignalOn || manager.RightSignalOn);
+    }
+}
