@@ -45,8 +45,11 @@ public sealed partial class Autopilot
     private TurnKind NextTurn()
     {
         var front = Along;
-        foreach (var piece in Route!.Pieces)
+        var pieces = Route!.Pieces;
+        // By index: a foreach over the read-only list would allocate its enumerator every frame.
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if (piece.To < front) continue;
             if (piece.From - front > signalAhead) break;
             if (piece.Link is { Turn: TurnKind.Left or TurnKind.Right } link) return link.Turn;

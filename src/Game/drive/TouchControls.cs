@@ -26,13 +26,10 @@ public sealed class TouchControls : Component
 
     private static bool KeysDrive(InputState input)
     {
-        foreach (var axis in (ReadOnlySpan<string>)[VirtualAxes.Horizontal, VirtualAxes.Vertical, VirtualAxes.Jump])
-        {
-            var source = input.AxisSource(axis);
-            if (source is "keyboard" or "gamepad" or Input.VehicleTombolInput.ScriptKeysSource) return true;
-        }
-        return false;
+        return ByKeys(input.AxisSource(VirtualAxes.Horizontal)) || ByKeys(input.AxisSource(VirtualAxes.Vertical)) || ByKeys(input.AxisSource(VirtualAxes.Jump));
     }
+
+    private static bool ByKeys(string source) => source is "keyboard" or "gamepad" or Input.VehicleTombolInput.ScriptKeysSource;
 
     private void Hide()
     {

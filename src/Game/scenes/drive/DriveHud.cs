@@ -50,6 +50,13 @@ public static class DriveHud
         var clock = Ui.Label(clockFrame, "Clock", "", Ui.Centre, Vector2.Zero, new Vector2(180, 36), 24, TextAnchor.MiddleCenter, Ui.TextColor);
         clockFrame.AddComponent(new Vantorel.ClockDisplay { clock = clock });
 
+        // The next turn and the distance to go, under the clock.
+        var guide = Ui.Panel(canvas, "Route Guide", Ui.TopLeft, new Vector2(180, 350), new Vector2(340, 56), Ui.PanelColor).Object;
+        guide.GetComponent<Image>()!.RaycastTarget = false;
+        var arrow = Ui.Label(guide, "Guide Arrow", RouteGuide.AheadArrow, Ui.Left, new Vector2(28, 0), new Vector2(48, 52), 40, TextAnchor.MiddleCenter, Ui.AccentColor);
+        var line = Ui.Label(guide, "Guide Line", "", Ui.Left, new Vector2(200, 0), new Vector2(284, 52), 17, TextAnchor.MiddleLeft, Ui.TextColor);
+        guide.AddComponent(new RouteGuide { line = line, arrow = arrow });
+
         var fadeCanvas = Ui.Canvas(scene, "Fade Canvas", FadeSortOrder);
         manager.screenFade = Ui.Cover(fadeCanvas, "Screen Fade", Color.Black.WithAlpha(0f));
         manager.screenFade.RaycastTarget = false;
