@@ -20,7 +20,8 @@ public static class DriveHelp
     /// <summary>The driving keys, one per line.</summary>
     public const string Driving =
         "W / Up, Gas pedal, right trigger: accelerate\n" +
-        "S / Down, Brake pedal, left trigger: brake, then reverse; Shift + S: emergency stop\n" +
+        "S / Down, Brake pedal, left trigger: brake, then reverse\n" +
+        "Shift + S, the left trigger pulled all the way: emergency stop\n" +
         "Space, Handbrake button, gamepad A: handbrake\n" +
         "Enter, gamepad B: put the bus back on its wheels\n" +
         "Backspace, hold gamepad B: back on the road where you left it\n" +
