@@ -69,8 +69,9 @@ void main()
             float dist = length(d);
             toLight = d / max(dist, 1e-4);
             float r = max(lightColor[i].a, 1e-3);
-            reach = clamp(1.0 - dist / r, 0.0, 1.0);
-            if (lightSpot[i].w < -1.5) reach *= reach;
+            float f = dist / r;
+            // A lamp's pool fades from its centre; a headlamp's beam carries most of its light to near its range.
+            reach = lightSpot[i].w < -1.5 ? clamp(1.0 - f, 0.0, 1.0) * clamp(1.0 - f, 0.0, 1.0) : clamp(1.0 - f * f, 0.0, 1.0);
         }
         float ndl = max(dot(n, toLight), 0.0);
         if (lightVector[i].w >= 0.5 && lightSpot[i].w >= -1.5)
@@ -79,7 +80,7 @@ void main()
             // is lit more than the angle alone would give.
             float outer = lightSpot[i].w;
             reach *= smoothstep(outer, mix(outer, 1.0, 0.35), dot(-toLight, lightSpot[i].xyz));
-            ndl = ndl > 0.0 ? 0.3 + 0.7 * ndl : 0.0;
+            ndl = ndl > 0.0 ? 0.45 + 0.55 * ndl : 0.0;
         }
         if (i == shadowLight && ndl > 0.0) reach *= sunlit(n, toLight);
         light += lightColor[i].rgb * ndl * reach;

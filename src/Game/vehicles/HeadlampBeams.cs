@@ -14,9 +14,9 @@ public static class HeadlampBeams
 {
     public readonly record struct Beam(string Name, float AimMetres, float Range, float ConeDegrees, float Intensity);
 
-    public static readonly Beam Low = new("Sorot", 45f, 62f, 56f, 3.2f);
+    public static readonly Beam Low = new("Sorot", 45f, 62f, 56f, 2.4f);
 
-    public static readonly Beam High = new("Sorot Jauh", 100f, 115f, 26f, 4.5f);
+    public static readonly Beam High = new("Sorot Jauh", 100f, 115f, 26f, 3.2f);
 
     /// <summary>A beam's light under <paramref name="parent"/>, from <paramref name="at"/> (the bus's frame) at the
     /// lamps' height above the road.</summary>
