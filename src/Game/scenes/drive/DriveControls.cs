@@ -42,7 +42,7 @@ public static class DriveControls
         SwitchRow(row, manager);
         kontrol.AddComponent(new TouchControls
         {
-            parts = [manager.KontrolSetirKiri, manager.KontrolSetirKanan, manager.KontrolTombol, manager.KontrolTilt, keys.gear.Object, row],
+            parts = [manager.KontrolSetirKiri, manager.KontrolSetirKanan, manager.KontrolTombol, manager.KontrolTilt, keys.gear.Object, keys.gear.Maju!, keys.gear.Mundur!, row],
         });
     }
 
