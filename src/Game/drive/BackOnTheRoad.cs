@@ -9,9 +9,9 @@ using Lintas.Game.World;
 namespace Lintas.Game.Drive;
 
 /// <summary>
-/// The way back for a bus wedged against a house or lost off its route: Backspace (or holding the gamepad's B for a
-/// second, or the pause panel's button) puts it back on its route's lane at the last point it was on it, facing
-/// along the route and standing. With no route chosen, the nearest lane does. <see cref="RestartRoute"/> starts the
+/// The way back for a bus wedged against a house or lost off its route: Backspace (read with the drive's other keys),
+/// holding the gamepad's B for a second, or the pause panel's button puts it back on its route's lane at the last
+/// point it was on it, facing along the route and standing. With no route chosen, the nearest lane does. <see cref="RestartRoute"/> starts the
 /// drive over from the start terminal.
 /// </summary>
 public sealed class BackOnTheRoad : Component
@@ -53,7 +53,7 @@ public sealed class BackOnTheRoad : Component
         if (Time.TimeScale <= 0f || manager is { IsPaused: true }) return;
         var input = Runtime.Input;
         _held = input.GetButton(VirtualAxes.Reset) ? _held + Time.DeltaTime : 0f;
-        if (input.GetKeyDown(BackKey) || _held >= HoldSeconds && _held - Time.DeltaTime < HoldSeconds) Return();
+        if (_held >= HoldSeconds && _held - Time.DeltaTime < HoldSeconds) Return();
     }
 
     private void Track(Vector3 at)

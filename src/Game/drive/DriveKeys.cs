@@ -68,6 +68,7 @@ public sealed class DriveKeys : Component
         if (Pressed(input, Key.I, VirtualAxes.Wipers)) manager.TombolWiper();
         if (Pressed(input, Key.H, null)) manager.SembunyiKontrol();
         if (Pressed(input, Key.V, VirtualAxes.View)) view?.ToggleView();
+        if (Pressed(input, BackOnTheRoad.BackKey, null)) manager.GetComponent<BackOnTheRoad>()?.Return();
         if (Pressed(input, Key.G, null)) gear?.ToggleReverse();
     }
 

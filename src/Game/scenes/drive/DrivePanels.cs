@@ -86,7 +86,8 @@ public static class DrivePanels
     public const string TutorialKeys =
         "W / S or the pedals: gas and brake (hold Brake to reverse), Space: handbrake\n" +
         "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers, O autopilot\n" +
-        "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)";
+        "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)\n" +
+        "Backspace: back on the road where you left it, Shift + S: emergency stop";
 
     private static SceneObject Tutorial(SceneObject canvas, string method)
     {
