@@ -47,6 +47,12 @@ public sealed class ChaseCamera : Component
         _target = player?.Transform;
         _body = player?.GetComponent<Rigidbody>();
         if (player?.GetComponent<CarManager>() is { } car) _seat = car.DriverSeat;
+        // A taller or longer bus gets the view higher and farther back, so the road still shows over its roof.
+        if (player?.GetComponent<BoxCollider>() is { } body)
+        {
+            Height = MathF.Max(Height, body.Size.Y + 3.2f);
+            Distance = MathF.Max(Distance, body.Size.Z * 0.9f + 6f);
+        }
         if (_target != null) Snap(_target);
     }
 
