@@ -9,9 +9,9 @@ public sealed partial class Autopilot
     /// <summary>Seconds of pulling with no motion (and no reason to wait) before the bus backs away.</summary>
     public float stuckSeconds = 1.5f;
 
-    /// <summary>Off its line by this much, or turned this far from it, the bus backs away first.</summary>
-    public float astrayMetres = 3.5f;
-    public float astrayDegrees = 55f;
+    /// <summary>With the point it steers for this far round from its nose, the bus cannot reach its line going
+    /// forwards and backs away first; one merely beside its line steers back going forwards.</summary>
+    public float astrayDegrees = 80f;
 
     private const int MaxTries = 4;
     private const float MostBacking = 7f;
@@ -41,7 +41,8 @@ public sealed partial class Autopilot
         if (!Backing)
         {
             _pulling = _lastVertical > 0.2f && MathF.Abs(speed) < 0.3f && Holding == "" ? _pulling + dt : 0f;
-            var astray = OffRoute > astrayMetres || across > astrayDegrees && OffRoute > 0.8f;
+            var aim = MathF.Abs(Aim(path, rear, forward, speed).Alpha) * 180f / MathF.PI;
+            var astray = aim > astrayDegrees && OffRoute > 0.8f;
             if (_tries >= MaxTries || !(astray || _pulling > stuckSeconds)) return false;
             Backing = true;
             _backed = 0f;

@@ -126,17 +126,19 @@ public class AutopilotRecoveryTests
         vehicle.PlaceAt(at + new Vector3(0, 0.4f, 0), heading);
         var nose = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0, MathF.Cos(heading * MathF.PI / 180f));
         var wall = runtime.Scenes.Active.CreateObject("Wall");
-        wall.Transform.Position = at + nose * 6.8f + new Vector3(0, 1.5f, 0);
+        var body = bus.GetComponent<Lintas.Engine.Physics.BoxCollider>()!;
+        // Right in front of the bumper: no room to turn away going forwards.
+        wall.Transform.Position = at + nose * (body.Center.Z + body.Size.Z / 2 + 0.9f) + new Vector3(0, 1.5f, 0);
         wall.Transform.EulerAngles = new Vector3(0, heading, 0);
-        wall.AddComponent(new Lintas.Engine.Physics.BoxCollider { Size = new Vector3(4f, 3f, 0.6f) });
+        wall.AddComponent(new Lintas.Engine.Physics.BoxCollider { Size = new Vector3(10f, 3f, 0.6f) });
         rig.Host.StepSeconds(1f);
 
         rig.Host.TapKey(Lintas.Engine.Input.Key.O);
         var pilot = bus.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
         Assert.True(rig.Host.StepUntil(() => pilot.Along > along + 120f, 60 * 30), $"only {pilot.Along:F0} m along, {pilot.Recoveries} recoveries, {pilot.Holding}");
-        Assert.True(pilot.OffRoute < 1.5f, $"{pilot.OffRoute:F1} m off the route");
+        Assert.True(pilot.OffRoute < 1.5f, $"{pilot.OffRoute:F1} m off the route, {pilot.Recoveries} recoveries");
         // A bus only a little across its line may steer clear going forwards; one far across it backs first.
-        if (backs) Assert.True(pilot.Recoveries >= 1);
+        if (backs) Assert.True(pilot.Recoveries >= 1, "it never backed away");
     }
 }
 
@@ -165,5 +167,24 @@ public class AutopilotLampTests
         rig.Host.Step();
         var next = pilot.Route.Pieces.FirstOrDefault(p => p.From > turn.To && p.Link is { Turn: TurnKind.Left or TurnKind.Right });
         if (next.Link == null || next.From - pilot.Along > pilot.signalAhead) Assert.False(manager.LeftSignalOn || manager.RightSignalOn);
+    }
+}
+
+public class AutopilotRejoinTests
+{
+    [Fact]
+    public void Switched_on_beside_its_line_but_facing_along_it_the_autopilot_steers_back_without_reversing()
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        var path = RoadNetwork.Town.Route(1).Path;
+        var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
+        var vehicle = bus.GetComponent<Lintas.Game.Platform.VehiclePhysicsController>()!;
+        vehicle.PlaceAt(path.PointAt(60f) + Polyline.RightOf(path.TangentAt(60f)) * 5f + new Vector3(0, 0.4f, 0), path.HeadingAt(60f));
+        rig.Host.StepSeconds(1f);
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        var pilot = bus.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > 200f, 60 * 30), $"only {pilot.Along:F0} m along");
+        Assert.True(pilot.OffRoute < 1.5f);
+        Assert.Equal(0, pilot.Recoveries);
     }
 }
