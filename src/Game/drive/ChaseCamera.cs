@@ -10,7 +10,8 @@ namespace Lintas.Game.Drive;
 /// sits in the driver's seat looking out of the windscreen. <see cref="ToggleView"/> switches between the two.
 /// The chase view keeps a fixed distance, so the bus stays the same size at any speed; only its direction eases
 /// after the bus's heading, so it swings round smoothly in bends. Braking hard dips it forwards, pulling away sinks
-/// it back, and it leans a little into a bend's sideways pull: the bus's weight moving, felt from behind.
+/// it back, and it leans a little into a bend's sideways pull: the bus's weight moving, felt from behind. A house
+/// between the bus and the view pulls the view in front of it, so a wall never fills the screen.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -37,6 +38,7 @@ public sealed class ChaseCamera : Component
     private float _heading;
     private Vector3 _lastVelocity;
     private Vector3 _felt;
+    private float _pulledIn;
 
     /// <summary>The acceleration the view is feeling, smoothed: x sideways (right), z along the bus.</summary>
     public Vector3 Felt => _felt;
@@ -95,10 +97,25 @@ public sealed class ChaseCamera : Component
         var ahead = Direction(_heading);
         var surge = Math.Clamp(-_felt.Z * SurgePerAcceleration, -1.5f, 2f);
         var position = target.Position - ahead * (Distance - surge) + new Vector3(0, Height - MathF.Max(0f, surge) * 0.3f, 0);
-        Transform.Position = position;
+        Transform.Position = Clear(target.Position + new Vector3(0, Height * 0.6f, 0), position);
         Transform.LookAt(target.Position + ahead * LookAhead + new Vector3(0, LookHeight, 0));
         var lean = Math.Clamp(_felt.X * LeanPerAcceleration, -3f, 3f);
         Transform.Rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
+    }
+
+    /// <summary>The view pulled in front of the first house on the line from above the bus to it; eased back out once
+    /// the line is clear. Moving things (traffic, the bus itself) never pull it in.</summary>
+    private Vector3 Clear(Vector3 from, Vector3 wanted)
+    {
+        var line = wanted - from;
+        var length = line.Length();
+        if (length < 1e-3f) return wanted;
+        var free = length;
+        if (Runtime.Physics.Raycast(from, line, length, out var hit, ignore: _body) && hit.Rigidbody == null) free = MathF.Max(2f, hit.Distance - 0.6f);
+        var dt = MathF.Max(Time.DeltaTime, 0f);
+        // In at once (a wall must not show), out gently.
+        _pulledIn = free < length - _pulledIn ? length - free : MathF.Max(0f, _pulledIn - 6f * dt);
+        return from + line * ((length - _pulledIn) / length);
     }
 
     /// <summary>The bus's acceleration in its own frame, smoothed over about a third of a second.</summary>
