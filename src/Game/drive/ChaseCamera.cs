@@ -20,7 +20,7 @@ public sealed class ChaseCamera : Component
 
     /// <summary>The view looks at a point this far ahead of the bus and this high, so the road ahead shows.</summary>
     public float LookAhead = 8f;
-    public float LookHeight = 1.2f;
+    public float LookHeight = 0.8f;
 
     /// <summary>How quickly the view's direction follows the bus's heading, per second.</summary>
     public float Stiffness = 3f;
