@@ -31,6 +31,7 @@ public sealed partial class Autopilot
             {
                 _lamps.TombolLampuUtama();
                 _litByPilot = true;
+                Runtime.Log.Info($"autopilot: lamps on at {ClockDisplay.Format((int)(_sun.timeInHours * 60f) % 1440)}");
             }
             else if (!dark && _lamps.LampsOn && _litByPilot)
             {
