@@ -36,8 +36,9 @@ public static class DriveStops
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
         var controls = Find(scene, "PanelKontrol") ?? canvas;
-        // Under the route picture on the left, clear of the wheel and of the camera buttons on the right.
-        var list = Ui.Panel(controls, "Stop List", Ui.TopLeft, new Vector2(104, 316), new Vector2(204, 70), Ui.PanelColor).Object;
+        // On the right under the mini-map and its camera buttons, above the pedals; the left column has the route
+        // picture, the clock and the route guide.
+        var list = Ui.Panel(controls, "Stop List", Ui.TopRight, new Vector2(-114, 392), new Vector2(204, 70), Ui.PanelColor).Object;
         o.AddComponent(new StopBoard
         {
             service = service,
