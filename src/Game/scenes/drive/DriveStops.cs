@@ -36,15 +36,15 @@ public static class DriveStops
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
         var controls = Find(scene, "PanelKontrol") ?? canvas;
-        // On the right under the mini-map and its camera buttons, above the pedals; the left column has the route
-        // picture, the clock and the route guide.
-        var list = Ui.Panel(controls, "Stop List", Ui.TopRight, new Vector2(-114, 392), new Vector2(204, 70), Ui.PanelColor).Object;
+        // Beside the mini-map, between it and the mirror, over the sky: clear of the wheel on either side, the
+        // pedals, and the route picture, clock and route guide on the left.
+        var list = Ui.Panel(controls, "Stop List", Ui.TopRight, new Vector2(-312, 120), new Vector2(190, 70), Ui.PanelColor).Object;
         o.AddComponent(new StopBoard
         {
             service = service,
-            nextName = Ui.Label(list, "Next Stop", "", Ui.Top, new Vector2(0, 14), new Vector2(196, 22), 15, TextAnchor.MiddleCenter, Ui.AccentColor),
-            nextDistance = Ui.Label(list, "Next Stop Distance", "", Ui.Top, new Vector2(0, 35), new Vector2(196, 20), 15),
-            onBoard = Ui.Label(list, "On Board", "", Ui.Top, new Vector2(0, 56), new Vector2(196, 20), 15),
+            nextName = Ui.Label(list, "Next Stop", "", Ui.Top, new Vector2(0, 14), new Vector2(184, 22), 15, TextAnchor.MiddleCenter, Ui.AccentColor),
+            nextDistance = Ui.Label(list, "Next Stop Distance", "", Ui.Top, new Vector2(0, 35), new Vector2(184, 20), 15),
+            onBoard = Ui.Label(list, "On Board", "", Ui.Top, new Vector2(0, 56), new Vector2(184, 20), 15),
             doorsOpen = DoorButton(list, service),
         });
         service.notice = Ui.Label(canvas, "Passenger Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
@@ -56,8 +56,8 @@ public static class DriveStops
     /// <summary>The doors' on-screen button under the list, lit green with "Doors open" while they are.</summary>
     private static SceneObject DoorButton(SceneObject list, PassengerService service)
     {
-        var button = Ui.Button(list, "Doors", "Doors (T)", Ui.Bottom, new Vector2(0, 24), new Vector2(204, 40), Ui.QuietColor, 17, () => service.Doors?.TryToggle());
-        var lamp = Ui.Panel(button.Object, "Doors Open", Ui.Centre, Vector2.Zero, new Vector2(204, 40), new Color(0.1f, 0.55f, 0.25f, 1f));
+        var button = Ui.Button(list, "Doors", "Doors (T)", Ui.Bottom, new Vector2(0, 22), new Vector2(190, 38), Ui.QuietColor, 17, () => service.Doors?.TryToggle());
+        var lamp = Ui.Panel(button.Object, "Doors Open", Ui.Centre, Vector2.Zero, new Vector2(190, 38), new Color(0.1f, 0.55f, 0.25f, 1f));
         lamp.RaycastTarget = false;
         Ui.Caption(lamp.Object, "Doors Open Label", "Doors open", 17).RaycastTarget = false;
         lamp.Object.SetActive(false);
