@@ -16,7 +16,9 @@ public sealed class BusStops
     public const float ClearOfTerminal = 120f;
 
     private const float ClearOfStart = 150f;
-    private const float ClearOfLaneStart = 35f;
+    /// <summary>Room between a junction and a bay's rear for the cars that queue behind a bus standing in it, so the
+    /// queue never backs up into the junction.</summary>
+    private const float ClearOfLaneStart = 80f;
     private const float ClearOfLaneEnd = 45f;
     private const float TwinStagger = 30f;
     private const float MaxCurvature = 1f / 250f;
