@@ -19,6 +19,9 @@ public sealed class FileBrowser_Button : Component
     /// <summary>Shown while this row is the window's current selection.</summary>
     public SceneObject? _tSelectionMark;
 
+    /// <summary>An entry of the favourites beside the list, not of the list: a shortcut to a folder.</summary>
+    public bool IsFavorite { get; set; }
+
     public ButtonType _eType { get; private set; }
 
     public string _sPath { get; private set; } = "";

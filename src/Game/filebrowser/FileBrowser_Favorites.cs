@@ -76,6 +76,7 @@ public sealed class FileBrowser_Favorites : Component
             rt.AnchoredPosition = template.AnchoredPosition + new Vector2(0, step * i);
             o.SetActive(true);
             if (o.GetComponent<FileBrowser_Button>() is not { } button) continue;
+            button.IsFavorite = true;
             button.Init(ButtonType.Folder, favorite, LabelOf(favorite));
             _tCurrentView.Add(button);
         }
@@ -93,6 +94,26 @@ public sealed class FileBrowser_Favorites : Component
         SaveFavorites();
         UpdateView();
         CheckCurrentFolder();
+    }
+
+    /// <summary>Takes the first occurrence of <paramref name="folder"/> off the favourites; the folder itself is left alone.</summary>
+    public void Remove(string folder)
+    {
+        var at = _sFavorites.IndexOf(folder);
+        if (at < 0) return;
+        _sFavorites.RemoveAt(at);
+        SaveFavorites();
+        UpdateView();
+        CheckCurrentFolder();
+    }
+
+    /// <summary>A selected favourite shows the same mark as a selected row of the list.</summary>
+    protected override void Update()
+    {
+        if (FileBrowser_UI.Instance is not { _bIsOpen: true } window) return;
+        var selected = window._tCurrentlySelected;
+        foreach (var entry in _tCurrentView)
+            entry._tSelectionMark?.SetActive(entry == selected);
     }
 
     public void SaveFavorites()

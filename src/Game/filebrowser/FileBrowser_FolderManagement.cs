@@ -28,25 +28,69 @@ public sealed class FileBrowser_FolderManagement : Component
 
     private static FileBrowser_UI? Window => FileBrowser_UI.Instance;
 
+    private EntryTarget? _deleteTarget;
+    private EntryTarget? _renameTarget;
+
+    /// <summary>Asks about the last selected entry. A favourite is only taken off the favourites; the home folder,
+    /// the folders above it and the drives are never offered for deletion.</summary>
     public void ConfirmDelete()
     {
-        if (Window?._tLastSelected is not { } last) return;
-        if (!OnRealFolder()) return;
+        if (Window?._tLastSelected is not { } last)
+        {
+            Window?.ShowMessage("Select a file or folder first.");
+            return;
+        }
+        var target = EntryTarget.Of(last);
+        if (!target.Favorite)
+        {
+            if (!OnRealFolder()) return;
+            if (ProtectedReason(target) is { } why)
+            {
+                Window.ShowMessage(why);
+                return;
+            }
+        }
+        _deleteTarget = target;
         _tDeleteConfirmScreen?.SetActive(true);
-        if (_tDeleteConfirmText != null) _tDeleteConfirmText.Value = "Do you really want to delete \"" + last.LabelText + "\" ?";
+        if (_tDeleteConfirmText != null)
+            _tDeleteConfirmText.Value = target.Favorite
+                ? "Remove \"" + target.Label + "\" from the favourites? The folder itself stays as it is."
+                : "Do you really want to delete \"" + target.Label + "\" ?";
     }
 
-    public void CancelDelete() => _tDeleteConfirmScreen?.SetActive(false);
+    public void CancelDelete()
+    {
+        _deleteTarget = null;
+        _tDeleteConfirmScreen?.SetActive(false);
+    }
 
+    /// <summary>Deletes the entry the question named (or, with no question asked, the current selection), whatever
+    /// happened to the selection since. A favourite leaves the favourites; its folder is never touched.</summary>
     public void DeleteSelected()
     {
-        if (Window?._tCurrentlySelected is not { } selected) return;
-        var path = selected._sPath;
+        var target = _deleteTarget ?? (Window?._tCurrentlySelected is { } selected ? EntryTarget.Of(selected) : null);
+        if (target == null) return;
+        if (target.Favorite)
+        {
+            _deleteTarget = null;
+            _tDeleteConfirmScreen?.SetActive(false);
+            Favorites()?.Remove(target.Path);
+            Window?.ShowMessage($"\"{target.Label}\" is no longer a favourite; the folder itself is untouched.");
+            return;
+        }
+        if (ProtectedReason(target) is { } why)
+        {
+            CancelDelete();
+            Window?.ShowMessage(why);
+            return;
+        }
+        var path = target.Path;
         if (!Attempt(() =>
             {
                 if (File.Exists(path)) File.Delete(path);
                 else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
             }, "delete", null)) return;
+        _deleteTarget = null;
         _tDeleteConfirmScreen?.SetActive(false);
         Window?.Refresh();
     }
@@ -84,44 +128,68 @@ public sealed class FileBrowser_FolderManagement : Component
 
     public void ConfirmRename()
     {
-        if (Window?._tLastSelected is not { } last) return;
+        if (Window?._tLastSelected is not { } last)
+        {
+            Window?.ShowMessage("Select a file or folder first.");
+            return;
+        }
+        var target = EntryTarget.Of(last);
+        if (target.Favorite)
+        {
+            Window!.ShowMessage("A favourite is renamed where it lives: open its folder's parent and rename it there.");
+            return;
+        }
         if (!OnRealFolder()) return;
+        if (ProtectedReason(target) is { } why)
+        {
+            Window.ShowMessage(why.Replace("deleted", "renamed", StringComparison.Ordinal));
+            return;
+        }
+        _renameTarget = target;
         _tRenameConfirmScreen?.SetActive(true);
-        if (_tRenameName != null) _tRenameName.Text = last.LabelText;
+        if (_tRenameName != null) _tRenameName.Text = target.Label;
         Say(_tRenameMessage, "");
     }
 
-    public void CancelRename() => _tRenameConfirmScreen?.SetActive(false);
+    public void CancelRename()
+    {
+        _renameTarget = null;
+        _tRenameConfirmScreen?.SetActive(false);
+    }
 
+    /// <summary>Renames the entry the question was asked about in its own folder: a search hit from a folder below
+    /// stays where it is, it only gets the new name.</summary>
     public void RenameDirectory()
     {
-        if (Window?._tLastSelected is not { } last) return;
-        if (!OnRealFolder()) return;
+        var target = _renameTarget ?? (Window?._tLastSelected is { } last ? EntryTarget.Of(last) : null);
+        if (target == null || Window == null || target.Favorite || ProtectedReason(target) != null) return;
         var name = (_tRenameName?.Text ?? "").Trim();
         if (FileNames.Problem(name) is { } problem)
         {
             Say(_tRenameMessage, problem);
             return;
         }
-        var source = last._sPath;
-        var target = Window._tCurrentFolder + "/" + name;
-        if (Path.GetFullPath(source) == Path.GetFullPath(target))
+        var source = target.Path;
+        var folder = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(source));
+        if (string.IsNullOrEmpty(folder)) return;
+        var renamed = Path.Join(folder, name);
+        if (Path.GetFullPath(source) == Path.GetFullPath(renamed))
         {
-            _tRenameConfirmScreen?.SetActive(false);
+            CancelRename();
             return;
         }
-        if (File.Exists(target) || Directory.Exists(target))
+        if (File.Exists(renamed) || Directory.Exists(renamed))
         {
-            Say(_tRenameMessage, $"\"{name}\" is already here; choose another name.");
+            Say(_tRenameMessage, $"\"{name}\" is already there; choose another name.");
             return;
         }
         if (!Attempt(() =>
             {
-                if (File.Exists(source)) File.Move(source, target);
-                else if (Directory.Exists(source)) Directory.Move(source, target);
+                if (File.Exists(source)) File.Move(source, renamed);
+                else if (Directory.Exists(source)) Directory.Move(source, renamed);
             }, "rename", _tRenameMessage)) return;
         Window.Refresh();
-        _tRenameConfirmScreen?.SetActive(false);
+        CancelRename();
     }
 
     public void Copy()
@@ -131,9 +199,15 @@ public sealed class FileBrowser_FolderManagement : Component
         _bCut = false;
     }
 
+    /// <summary>Cuts an entry of the list; a favourite is a shortcut, and moving its folder is done from its own listing.</summary>
     public void Cut()
     {
         if (Window?._tCurrentlySelected is not { } selected) return;
+        if (selected.IsFavorite)
+        {
+            Window.ShowMessage("Open the favourite's parent folder to move it from there.");
+            return;
+        }
         _sCopyPath = selected._sPath;
         _bCut = true;
         if (selected.GetComponent<Image>() is { } background) background.Color = _tCutColor;
@@ -218,6 +292,35 @@ public sealed class FileBrowser_FolderManagement : Component
         var f = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         return p == f || p.StartsWith(f + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
+
+    /// <summary>Why an entry may not be deleted or renamed: a drive, the home folder, or a folder holding it.</summary>
+    private string? ProtectedReason(EntryTarget target)
+    {
+        if (target.Type == ButtonType.Drive) return "A drive cannot be deleted.";
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(target.Path));
+        var drives = FileBrowser_Core.Instance?._tDrives() ?? [];
+        if (full == Path.GetPathRoot(full) || drives.Any(d => SamePath(d, full)))
+            return $"\"{target.Label}\" is a drive and cannot be deleted.";
+        var home = UserFolders.PathOf(UserFolder.Home);
+        if (home.Length > 0 && (SamePath(home, full) || IsInside(home, full)))
+            return $"\"{target.Label}\" holds your home folder and cannot be deleted.";
+        return null;
+    }
+
+    private static bool SamePath(string a, string b)
+    {
+        try
+        {
+            return Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(b));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private FileBrowser_Favorites? Favorites() =>
+        Object.GetComponent<FileBrowser_Favorites>() ?? Runtime.FindObjectsOfType<FileBrowser_Favorites>().FirstOrDefault();
 
     /// <summary>Folder actions need a real folder on display, not the drive list.</summary>
     private static bool OnRealFolder()

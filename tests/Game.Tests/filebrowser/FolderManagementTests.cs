@@ -140,3 +140,113 @@ public sealed class FolderManagementTests
         Assert.Empty(b.Labels);
     }
 }
+
+public sealed class FolderActionTargetTests
+{
+    private static void Search(BrowserFixture b, string text)
+    {
+        b.Host.Input.SetButton("Submit", true);
+        b.Parts.Search.Search(text);
+        b.Host.Input.SetButton("Submit", false);
+    }
+
+    /// <summary>A browser whose favourites file lives in its temporary folder, with "Photos" (holding a picture) as the one favourite.</summary>
+    private static BrowserFixture WithPhotosFavourite(out string photos)
+    {
+        var b = new BrowserFixture();
+        b.Parts.Favorites._ePathMode = PathMode.Absolute;
+        b.Parts.Favorites._sPathToFavoritesFile = b.At("favorites.txt");
+        b.MakeFile("Photos/holiday.png", "picture");
+        photos = b.At("Photos");
+        b.Open(photos);
+        b.Parts.Favorites.AddOrRemove();
+        b.Core.OpenFolder(b.Folder);
+        return b;
+    }
+
+    [Fact]
+    public void Delete_on_a_favourite_takes_it_off_the_favourites_and_leaves_the_folder_and_its_files_on_disk()
+    {
+        using var b = WithPhotosFavourite(out var photos);
+        var folders = b.Parts.Folders;
+        var entry = b.Parts.Favorites._tCurrentView[0];
+        b.Click(entry);
+        b.Host.Step();
+        Assert.True(entry._tSelectionMark!.ActiveSelf);
+        folders.ConfirmDelete();
+        Assert.Contains("from the favourites", folders._tDeleteConfirmText!.Value);
+        folders.DeleteSelected();
+
+        Assert.Equal("picture", File.ReadAllText(Path.Join(photos, "holiday.png")));
+        Assert.Empty(b.Parts.Favorites._sFavorites);
+        Assert.Equal("", File.ReadAllText(b.At("favorites.txt")));
+        Assert.Contains("no longer a favourite", b.Window._tMessage!.Value);
+    }
+
+    [Fact]
+    public void Rename_and_cut_leave_a_favourite_folder_where_it_is()
+    {
+        using var b = WithPhotosFavourite(out var photos);
+        var folders = b.Parts.Folders;
+        b.Click(b.Parts.Favorites._tCurrentView[0]);
+        folders.ConfirmRename();
+        Assert.False(folders._tRenameConfirmScreen!.ActiveSelf);
+        folders.RenameDirectory();
+        folders.Cut();
+        b.Core.OpenFolder(b.MakeFolder("elsewhere"));
+        folders.Paste();
+        Assert.True(File.Exists(Path.Join(photos, "holiday.png")));
+        Assert.Empty(Directory.GetFileSystemEntries(b.At("elsewhere")));
+    }
+
+    [Fact]
+    public void A_drive_shown_as_a_folder_is_never_deleted()
+    {
+        using var b = new BrowserFixture();
+        var drive = b.MakeFolder("drive");
+        b.MakeFile("drive/kept.txt");
+        b.Core._tDrives = () => ["/", drive];
+        b.Open(b.Folder);
+        b.Click(b.RowLabelled("drive"));
+        b.Parts.Folders.ConfirmDelete();
+        Assert.False(b.Parts.Folders._tDeleteConfirmScreen!.ActiveSelf);
+        b.Parts.Folders.DeleteSelected();
+        Assert.True(File.Exists(b.At("drive", "kept.txt")));
+        Assert.Contains("drive", b.Window._tMessage!.Value);
+    }
+
+    [Fact]
+    public void The_delete_question_deletes_the_entry_it_names_after_the_selection_was_dropped()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFile("a.txt");
+        b.MakeFile("b.txt");
+        b.Open(b.Folder);
+        b.Click(b.RowLabelled("a.txt"));
+        b.Parts.Folders.ConfirmDelete();
+        // A press on an empty spot drops the selection while the question is up.
+        b.Host.Runtime.Ui.Focused = null;
+        b.Host.Step();
+        Assert.Null(b.Window._tCurrentlySelected);
+        b.Parts.Folders.DeleteSelected();
+        Assert.Equal(["b.txt"], Directory.GetFiles(b.Folder).Select(Path.GetFileName));
+        Assert.False(b.Parts.Folders._tDeleteConfirmScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Renaming_a_search_hit_renames_it_in_its_own_folder()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFile("sub/deep.txt", "kept");
+        b.Open(b.Folder);
+        Search(b, "deep");
+        Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));
+        b.Click(b.RowLabelled("deep.txt"));
+        b.Parts.Folders.ConfirmRename();
+        b.Parts.Folders._tRenameName!.Text = "renamed.txt";
+        b.Parts.Folders.RenameDirectory();
+        Assert.Equal("kept", File.ReadAllText(b.At("sub", "renamed.txt")));
+        Assert.False(File.Exists(b.At("sub", "deep.txt")));
+        Assert.False(File.Exists(b.At("renamed.txt")));
+    }
+}
