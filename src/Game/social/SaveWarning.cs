@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Social;
 
@@ -8,7 +9,7 @@ namespace Lintas.Game.Social;
 /// A strip over both scenes that tells the player what the saved progress is going through. While the preferences
 /// cannot be saved (a full disk, a read-only folder) it says so for as long as that lasts: the game goes on, but the
 /// player should not drive on believing the wallet and the garage are kept. After a start that had to set a damaged
-/// file aside, or leave out entries it could not read, it says so for the first seconds of the run.
+/// file aside, or leave out entries it could not read, or start the wallet again, it says so for the first seconds of the run.
 /// </summary>
 public sealed class SaveWarning : Component
 {
@@ -37,12 +38,21 @@ public sealed class SaveWarning : Component
         return warning;
     }
 
+    private string? _bothNotes;
+
+    /// <summary>The notes about this start, joined once rather than every frame.</summary>
+    private string? StartNote(string? loaded, string? wallet)
+    {
+        if (loaded == null || wallet == null) return loaded ?? wallet;
+        return _bothNotes ??= loaded + "\n" + wallet;
+    }
+
     protected override void Update()
     {
         var store = Runtime.Preferences;
         var text = store.SaveProblem is { } failing
             ? "Progress is not being saved. The game keeps trying: free some space or check the data folder.\n" + failing
-            : store.LoadProblem is { } loaded && Runtime.Time.UnscaledTime < LoadNoteSeconds ? loaded : null;
+            : Runtime.Time.UnscaledTime < LoadNoteSeconds ? StartNote(store.LoadProblem, Keuangan.Notice) : null;
         if (text == _shown) return;
         _shown = text;
         panel?.SetActive(text != null);

@@ -15,15 +15,37 @@ public static class Keuangan
     /// <summary>The balance in memory, shared by both scenes.</summary>
     public static int currency;
 
-    // The balance in memory belongs to one run of the game; the next starts from the store again.
-    static Keuangan() => Runtime.ResetOnEnd(static () => currency = 0);
+    /// <summary>What the player should hear about the wallet this run (it had to start again), or null.</summary>
+    public static string? Notice { get; private set; }
 
-    /// <summary>Reloads the balance from the store; a store with no balance was never set up and is cleared.</summary>
+    // The balance in memory belongs to one run of the game; the next starts from the store again.
+    static Keuangan() => Runtime.ResetOnEnd(static () =>
+    {
+        currency = 0;
+        Notice = null;
+    });
+
+    /// <summary>Reloads the balance from the store. A store that was never set up is cleared and seeded. A store that
+    /// holds the player's progress but no readable balance (a damaged or missing entry) keeps every other entry: only
+    /// the wallet starts again, and the player is told.</summary>
     public static void LoadCurrency()
     {
         var store = Store;
-        if (!store.HasKey(PrefKeys.Currency)) ClearData();
-        else currency = store.GetInt(PrefKeys.Currency, currency);
+        if (store.HasKey(PrefKeys.Currency))
+        {
+            currency = store.GetInt(PrefKeys.Currency, currency);
+            return;
+        }
+        if (!HoldsProgress(store))
+        {
+            ClearData();
+            return;
+        }
+        currency = startingCurrency;
+        SaveCurrency();
+        Notice = "The saved balance could not be read, so the wallet starts again at " + FormatBalance(startingCurrency)
+            + "; your buses and settings are kept.";
+        Runtime.Current?.Log.Warning("wallet: the stored balance is missing or unreadable; it starts again, every other saved entry is kept");
     }
 
     public static void SaveCurrency() => Store.SetInt(PrefKeys.Currency, currency);
@@ -56,6 +78,18 @@ public static class Keuangan
 
     /// <summary>Money as the game shows it: "Rp " and the amount with thousands grouping.</summary>
     public static string FormatBalance(int amount) => "Rp " + amount.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>Whether the store holds anything of a game already played: ownership, the first-run mark or a choice.</summary>
+    private static bool HoldsProgress(IPreferenceStore store)
+    {
+        foreach (var key in store.Keys)
+        {
+            if (key is PrefKeys.FirstRun or PrefKeys.CarID or PrefKeys.Setir or PrefKeys.Graphic or PrefKeys.Traffic or PrefKeys.Tujuan
+                or PrefKeys.Kota or PrefKeys.Pertama or PrefKeys.GambarBody or PrefKeys.GambarKaca) return true;
+            if (key.Length > 3 && key.StartsWith("Car", StringComparison.Ordinal) && key.AsSpan(3).IndexOfAnyExceptInRange('0', '9') < 0) return true;
+        }
+        return false;
+    }
 
     private static IPreferenceStore Store =>
         Runtime.Current?.Preferences ?? throw new InvalidOperationException("the wallet needs a running game");
