@@ -13,8 +13,17 @@ namespace Lintas.Engine.Preferences;
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
-    /// <summary>Files larger than this are not read: the game's own file is a few hundred bytes.</summary>
+    /// <summary>Files larger than this are not read: the game's own file is a few hundred bytes. Nothing larger is
+    /// ever written either, so whatever the game writes it can read back.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Written compactly, and with letters outside ASCII as they are: a file that was small enough to read
+    /// never grows past the limit by being written again.</summary>
+    private static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = false,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     private const string IntMember = PreferencesJson.IntMember;
     private const string TextMember = PreferencesJson.TextMember;
@@ -167,20 +176,29 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private void WriteTemp()
     {
+        var bytes = Serialise();
+        if (bytes.WrittenCount > MaxFileBytes)
+            throw new IOException($"the preferences would take {bytes.WrittenCount} bytes, more than the {MaxFileBytes} the game reads back; the file on disk is kept");
         using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        stream.Write(bytes.WrittenSpan);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private System.Buffers.ArrayBufferWriter<byte> Serialise()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        using var json = new Utf8JsonWriter(buffer, WriteOptions);
+        json.WriteStartObject();
+        foreach (var (key, value) in Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            json.WriteStartObject();
-            foreach (var (key, value) in Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
-            {
-                json.WriteStartObject(key);
-                if (value.Text != null) json.WriteString(TextMember, value.Text);
-                else json.WriteNumber(IntMember, value.Number);
-                json.WriteEndObject();
-            }
+            json.WriteStartObject(key);
+            if (value.Text != null) json.WriteString(TextMember, value.Text);
+            else json.WriteNumber(IntMember, value.Number);
             json.WriteEndObject();
         }
-        stream.Flush(flushToDisk: true);
+        json.WriteEndObject();
+        json.Flush();
+        return buffer;
     }
 
     private static void TryDelete(string path)
