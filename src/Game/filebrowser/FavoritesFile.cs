@@ -5,13 +5,17 @@ namespace Lintas.Game.FileBrowser;
 
 /// <summary>
 /// The favourites file: UTF-8 text, one folder per line, every line ending in a line feed. Reading accepts a
-/// byte-order mark and CR, LF or CR LF line ends, trims each line and skips empty ones. Writing goes through a
+/// byte-order mark and CR, LF or CR LF line ends and skips blank lines; a line is otherwise kept exactly, since a
+/// folder's name may begin or end with a space. Only a plain file of at most <see cref="MaxBytes"/> is read. Writing goes through a
 /// temporary file that replaces the old one only once it is complete, so a crash never leaves half a list. A file
 /// that cannot be read is kept: before the first write over it, it is moved aside and the log says where.
 /// </summary>
 public sealed class FavoritesFile(string path, Log log)
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Far more than any player's favourites take; a larger file (or a link to an endless device) is not read.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     private bool _unreadable;
 
@@ -24,13 +28,13 @@ public sealed class FavoritesFile(string path, Log log)
         if (!File.Exists(Path)) return list;
         try
         {
-            var bytes = File.ReadAllBytes(Path);
+            var bytes = Lintas.Engine.Resources.RegularFile.ReadAllBytes(Path, MaxBytes)
+                ?? throw new IOException($"it holds more than {MaxBytes} bytes");
             var skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
             var text = StrictUtf8.GetString(bytes, skip, bytes.Length - skip);
             foreach (var line in text.Split(['\r', '\n']))
             {
-                var trimmed = line.Trim();
-                if (trimmed.Length > 0) list.Add(trimmed);
+                if (!string.IsNullOrWhiteSpace(line)) list.Add(line);
             }
             _unreadable = false;
         }

@@ -215,6 +215,40 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_kept_behind_a_link_is_written_through_it_and_the_link_stays()
+    {
+        var real = _folder.File("elsewhere.json");
+        File.WriteAllText(real, "{\"Currency\":{\"int\":5}}");
+        File.CreateSymbolicLink(PrefsPath, real);
+
+        var store = Open();
+        store.SetInt("Car2", 3);
+        store.Flush();
+
+        Assert.Equal(real, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal((5, 3), (Open().GetInt("Currency"), Open().GetInt("Car2")));
+        Assert.Contains("Car2", File.ReadAllText(real));
+    }
+
+    [Fact]
+    public void A_pipe_where_the_file_should_be_is_left_alone_and_the_run_keeps_its_store_in_memory()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath)) mkfifo.WaitForExit();
+        var opening = Task.Run(Open);
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "opening the store hung on the pipe");
+        var store = opening.Result;
+        store.SetInt("Currency", 7);
+        store.Flush();
+
+        Assert.Equal(7, store.GetInt("Currency"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.Contains("cannot be opened", store.LoadProblem);
+        using var isPipe = System.Diagnostics.Process.Start("test", ["-p", PrefsPath]);
+        isPipe.WaitForExit();
+        Assert.Equal(0, isPipe.ExitCode);
+    }
+
+    [Fact]
     public void A_second_damaged_file_does_not_overwrite_the_first_one_moved_aside()
     {
         File.WriteAllText(PrefsPath, "first");

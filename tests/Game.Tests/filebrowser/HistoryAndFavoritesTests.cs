@@ -59,13 +59,13 @@ public sealed class HistoryAndFavoritesTests
     }
 
     [Fact]
-    public void The_favourites_file_reads_a_byte_order_mark_and_any_line_ends_and_is_written_back_plainly()
+    public void The_favourites_file_reads_a_byte_order_mark_and_any_line_ends_keeps_spaces_in_names_and_is_written_back_plainly()
     {
-        var (b, file) = WithFavoritesFile("\uFEFF/one\r\n\r\n  /two  \r/one\n");
+        var (b, file) = WithFavoritesFile("\uFEFF/one\r\n\r\n  \n/two \r/one\n");
         using (b)
         {
             var favorites = b.Parts.Favorites;
-            Assert.Equal(["/one", "/two", "/one"], favorites._sFavorites);
+            Assert.Equal(["/one", "/two ", "/one"], favorites._sFavorites);
             Assert.Equal(3, favorites._tCurrentView.Count);
             Assert.Equal("one", favorites._tCurrentView[0].LabelText);
 
@@ -73,11 +73,11 @@ public sealed class HistoryAndFavoritesTests
             b.Core.OpenFolder("/");
             favorites._sFavorites[0] = "/";
             favorites.AddOrRemove();
-            Assert.Equal(["/two", "/one"], favorites._sFavorites);
+            Assert.Equal(["/two ", "/one"], favorites._sFavorites);
             Assert.Equal(favorites._tDefaultColor, favorites._tFavoriteImage!.Color);
             favorites.AddOrRemove();
             Assert.Equal(favorites._tFavoriteColor, favorites._tFavoriteImage.Color);
-            Assert.Equal("/two\n/one\n/\n", File.ReadAllText(file));
+            Assert.Equal("/two \n/one\n/\n", File.ReadAllText(file));
             Assert.False(File.Exists(file + ".tmp"));
 
             b.Window.SetFolder("Root");
@@ -87,6 +87,20 @@ public sealed class HistoryAndFavoritesTests
             b.Click(favorites._tCurrentView[^1]);
             b.Click(favorites._tCurrentView[^1]);
             Assert.Equal("Root", b.Window._tCurrentFolder);
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_favourites_file_that_is_a_link_to_an_endless_device_is_read_no_further_than_the_limit_and_kept()
+    {
+        var (b, file) = WithFavoritesFile(null);
+        b.Dispose();
+        File.CreateSymbolicLink(file, "/dev/zero");
+        using (var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false })))
+        {
+            Assert.Empty(again.Parts.Favorites._sFavorites);
+            Assert.Equal("/dev/zero", new FileInfo(file).LinkTarget);
         }
         Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
     }
