@@ -181,6 +181,9 @@ public static class FileBrowserWindow
         message.RectTransform!.Pivot = Vector2.Zero;
         Stretch(message.RectTransform!, 12, 0, 570, 40, bottomAnchored: 52);
         ui._tMessage = message;
+        var stopCopy = Button(card, "Browser Copy Stop", "Stop copy", BottomLeft, new Vector2(12, -96), new Vector2(130, 36), DangerColor, folders.StopCopy, 18);
+        folders._tCopyStop = stopCopy.Object;
+        stopCopy.Object.SetActive(false);
         var filterList = Dropdown(card, "Browser Filter", []);
         Place(filterList.RectTransform!, BottomRight, new Vector2(-560, -52), new Vector2(300, 40));
         filterList.OnValueChanged.AddListener(_ => ui.Refresh());

@@ -28,6 +28,10 @@ public sealed class FileBrowser_FolderManagement : Component
 
     private static FileBrowser_UI? Window => FileBrowser_UI.Instance;
 
+    /// <summary>Shown while a folder copy runs; stops it.</summary>
+    public SceneObject? _tCopyStop;
+
+    private Thread_Copy? _copy;
     private EntryTarget? _deleteTarget;
     private EntryTarget? _renameTarget;
 
@@ -216,6 +220,11 @@ public sealed class FileBrowser_FolderManagement : Component
     public void Paste()
     {
         if (_sCopyPath.Length == 0) return;
+        if (IsCopying)
+        {
+            Window?.ShowMessage("A copy is still running: wait for it, or stop it first.");
+            return;
+        }
         if (!OnRealFolder()) return;
         var folder = Window!._tCurrentFolder;
         var source = _sCopyPath;
@@ -237,11 +246,15 @@ public sealed class FileBrowser_FolderManagement : Component
                 Window.ShowMessage("A folder cannot be moved into itself.");
                 return;
             }
-            done = Attempt(() =>
+            if (_bCut)
             {
-                if (_bCut) Directory.Move(source, target);
-                else CopyTree(source, target, Path.GetFullPath(target));
-            }, "paste", null);
+                done = Attempt(() => Directory.Move(source, target), "paste", null);
+            }
+            else
+            {
+                StartCopy(source, target);
+                return;
+            }
         }
         else
         {
@@ -254,9 +267,59 @@ public sealed class FileBrowser_FolderManagement : Component
         _sCopyPath = "";
     }
 
-    /// <summary>Copies a folder tree, never overwriting a file that is already at the destination.</summary>
-    public void DirectoryCopy(string sSourceDirName, string sDestDirName) =>
-        CopyTree(sSourceDirName, sDestDirName, Path.GetFullPath(sDestDirName));
+    /// <summary>Copies a folder tree on a worker, never overwriting a file that is already at the destination and
+    /// copying links as links; the window shows its progress until it ends.</summary>
+    public void DirectoryCopy(string sSourceDirName, string sDestDirName) => StartCopy(sSourceDirName, sDestDirName);
+
+    /// <summary>True while a folder copy runs.</summary>
+    public bool IsCopying => _copy != null;
+
+    /// <summary>Stops a running copy; what it had made so far is removed.</summary>
+    public void StopCopy()
+    {
+        if (_copy is not { } job) return;
+        job.Abort();
+        EndCopy();
+        Window?.ShowMessage($"Stopped copying \"{Path.GetFileName(job.Destination)}\"; the part already copied was removed.");
+    }
+
+    private void StartCopy(string source, string target)
+    {
+        var job = new Thread_Copy(source, target);
+        _copy = job;
+        _tCopyStop?.SetActive(true);
+        job.Start();
+        StartRoutine(WatchCopy(job));
+    }
+
+    private System.Collections.IEnumerator WatchCopy(Thread_Copy job)
+    {
+        var name = Path.GetFileName(job.Destination);
+        while (_copy == job && !job.Update())
+        {
+            Window?.ShowProgress($"Copying \"{name}\": {job.Files} file(s) so far…");
+            yield return null;
+        }
+        if (_copy != job) yield break;
+        EndCopy();
+        if (job.Failure is { } failure)
+        {
+            Window?.ShowMessage($"Could not paste: {failure}");
+            Window?.Refresh();
+            yield break;
+        }
+        _sCopyPath = "";
+        Window?.Refresh();
+        Window?.ShowMessage(job.Skipped > 0
+            ? $"Copied \"{name}\"; {job.Skipped} entry(s) that are not plain files were left out."
+            : $"Copied \"{name}\" ({job.Files} file(s)).");
+    }
+
+    private void EndCopy()
+    {
+        _copy = null;
+        _tCopyStop?.SetActive(false);
+    }
 
     /// <summary>The first "path (n)" for which nothing of the kind exists.</summary>
     public static string FreeVariant(string path, Func<string, bool> exists, bool skipWhenFree = false)
@@ -266,23 +329,6 @@ public sealed class FileBrowser_FolderManagement : Component
         {
             var candidate = $"{path} ({n})";
             if (!exists(candidate)) return candidate;
-        }
-    }
-
-    /// <summary>
-    /// The sub-folder list is read before the destination exists, and the walk never enters the copy's own root, so
-    /// a folder pasted anywhere inside itself is copied once, as it was, and the copy never contains itself.
-    /// </summary>
-    private static void CopyTree(string source, string destination, string copyRoot)
-    {
-        var folders = Directory.GetDirectories(source);
-        Directory.CreateDirectory(destination);
-        foreach (var file in Directory.GetFiles(source))
-            File.Copy(file, Path.Join(destination, Path.GetFileName(file)), overwrite: false);
-        foreach (var folder in folders)
-        {
-            if (Path.GetFullPath(folder) == copyRoot) continue;
-            CopyTree(folder, Path.Join(destination, Path.GetFileName(folder)), copyRoot);
         }
     }
 

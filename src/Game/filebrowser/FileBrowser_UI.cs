@@ -270,6 +270,12 @@ public sealed class FileBrowser_UI : Component
         if (text.Length > 0) Log.Warning("file browser: " + text);
     }
 
+    /// <summary>Shows how a long action is getting on, in the message line; not logged, since it changes every frame.</summary>
+    public void ShowProgress(string text)
+    {
+        if (_tMessage != null) _tMessage.Value = text;
+    }
+
     /// <summary>Shows a notice in the list area itself, for a folder that cannot be listed.</summary>
     public void ShowListNotice(string text)
     {

@@ -77,6 +77,7 @@ public sealed class FolderManagementTests
         b.Click(b.RowLabelled("album"));
         folders.Copy();
         folders.Paste();
+        Assert.True(b.StepUntilWorkerDone(() => !folders.IsCopying));
         Assert.True(File.Exists(b.At("album (0)", "inner", "a.txt")));
     }
 
@@ -109,6 +110,7 @@ public sealed class FolderManagementTests
         folders.Copy();
         b.Core.OpenFolder(b.At("top", "deep", "er"));
         folders.Paste();
+        Assert.True(b.StepUntilWorkerDone(() => !folders.IsCopying));
         var copy = b.At("top", "deep", "er", "top");
         Assert.True(File.Exists(Path.Join(copy, "a.txt")));
         Assert.True(File.Exists(Path.Join(copy, "deep", "er", "b.txt")));
@@ -138,6 +140,53 @@ public sealed class FolderManagementTests
         Assert.False(Directory.Exists(b.At("album")));
         Assert.False(folders._tDeleteConfirmScreen!.ActiveSelf);
         Assert.Empty(b.Labels);
+    }
+}
+
+public sealed class FolderCopyTests
+{
+    [Fact]
+    public void A_copied_folder_keeps_its_links_as_links_and_never_follows_them()
+    {
+        using var b = new BrowserFixture();
+        var folders = b.Parts.Folders;
+        b.MakeFile("album/a.txt", "a");
+        b.MakeFile("outside/big.bin", "far away");
+        Directory.CreateSymbolicLink(b.At("album", "self"), b.At("album"));
+        Directory.CreateSymbolicLink(b.At("album", "tree"), b.At("outside"));
+        File.CreateSymbolicLink(b.At("album", "note"), b.At("album", "a.txt"));
+        b.Open(b.Folder);
+        b.Click(b.RowLabelled("album"));
+        folders.Copy();
+        folders.Paste();
+        Assert.True(b.StepUntilWorkerDone(() => !folders.IsCopying));
+
+        var copy = b.At("album (0)");
+        Assert.Equal("a", File.ReadAllText(Path.Join(copy, "a.txt")));
+        Assert.Equal(b.At("album"), new DirectoryInfo(Path.Join(copy, "self")).LinkTarget);
+        Assert.Equal(b.At("outside"), new DirectoryInfo(Path.Join(copy, "tree")).LinkTarget);
+        Assert.Equal(b.At("album", "a.txt"), new FileInfo(Path.Join(copy, "note")).LinkTarget);
+        Assert.Equal(4, Directory.GetFileSystemEntries(copy).Length);
+        Assert.Contains("album (0)", b.Labels);
+    }
+
+    [Fact]
+    public void A_long_copy_runs_beside_the_frames_and_a_stopped_one_leaves_nothing_behind()
+    {
+        using var b = new BrowserFixture();
+        var folders = b.Parts.Folders;
+        for (var i = 0; i < 400; i++) b.MakeFile($"many/d{i % 20}/f{i}.txt", new string('x', 20_000));
+        b.Open(b.Folder);
+        b.Click(b.RowLabelled("many"));
+        folders.Copy();
+        folders.Paste();
+        Assert.True(folders.IsCopying);
+        Assert.True(folders._tCopyStop!.ActiveSelf);
+        folders.StopCopy();
+        Assert.False(folders.IsCopying);
+        Assert.True(b.StepUntilWorkerDone(() => !Directory.Exists(b.At("many (0)")), 30));
+        Assert.Equal(400, Directory.GetFiles(b.At("many"), "*", SearchOption.AllDirectories).Length);
+        Assert.Contains("Stopped copying", b.Window._tMessage!.Value);
     }
 }
 
