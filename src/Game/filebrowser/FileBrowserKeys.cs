@@ -83,7 +83,7 @@ public sealed class FileBrowserKeys : Component
     private static void Move(FileBrowser_UI ui, int direction)
     {
         if (direction == 0 || ui._tVirtualView is not { } view || ui._tContent.Count == 0) return;
-        var current = ui._tCurrentlySelected?.GetComponent<Lintas.Engine.UI.RectTransform>() is { } rt ? VirtualView.IndexOf(rt) : -1;
+        var current = ui.SelectedIndex;
         var target = current < 0 ? (direction > 0 ? 0 : ui._tContent.Count - 1) : Math.Clamp(current + direction, 0, ui._tContent.Count - 1);
         view.ScrollIntoView(target);
         if (view.RowOf(target)?.GetComponent<FileBrowser_Button>() is { } row) ui.SetSelected(row);

@@ -84,6 +84,16 @@ public sealed class FileBrowser_Button : Component
         }
     }
 
+    private Color? _ownColor;
+
+    /// <summary>Tints the row's background (a cut entry), or with null gives it back its own colour.</summary>
+    public void SetTint(Color? tint)
+    {
+        if (GetComponent<Image>() is not { } background) return;
+        _ownColor ??= background.Color;
+        background.Color = tint ?? _ownColor.Value;
+    }
+
     /// <summary>The label text the row shows.</summary>
     public string LabelText => _sLabel?.Value ?? "";
 }

@@ -99,6 +99,12 @@ public sealed class FileBrowser_FolderManagement : Component
         Window?.Refresh();
     }
 
+    protected override void Start()
+    {
+        // The cut tint belongs to the entry, so a row refilled with another entry as the list scrolls loses it.
+        if (Window != null) Window.TintOf = path => _bCut && _sCopyPath.Length > 0 && path == _sCopyPath ? _tCutColor : null;
+    }
+
     public void ConfirmCreate()
     {
         if (!OnRealFolder()) return;
@@ -214,7 +220,7 @@ public sealed class FileBrowser_FolderManagement : Component
         }
         _sCopyPath = selected._sPath;
         _bCut = true;
-        if (selected.GetComponent<Image>() is { } background) background.Color = _tCutColor;
+        selected.SetTint(_tCutColor);
     }
 
     public void Paste()

@@ -59,6 +59,23 @@ public sealed class VirtualView : Component
         SetContentHeight();
     }
 
+    /// <summary>The list grew to <paramref name="iTotalListLength"/> items: rows are added while the pool has room, and
+    /// the scroll position, the rows and what they show stay as they are.</summary>
+    public void Extend(int iTotalListLength, Action<SceneObject, int> tCallback)
+    {
+        _tCallback = tCallback;
+        _iTotalLength = Math.Max(0, iTotalListLength);
+        var pool = PoolSize();
+        var next = _tView.Count == 0 ? 0 : IndexOf(_tView[^1]) + 1;
+        for (; _tView.Count < pool && next < _iTotalLength; next++)
+        {
+            var row = NewRow(next);
+            SetY(row, RowY(next));
+            _tView.Add(row);
+        }
+        SetContentHeight();
+    }
+
     /// <summary>Removes every row and shows the top of the list.</summary>
     public void ClearView()
     {

@@ -93,9 +93,29 @@ public sealed class FolderManagementTests
         folders.Cut();
         Assert.Equal(folders._tCutColor, row.GetComponent<Lintas.Engine.UI.Image>()!.Color);
         folders.Paste();
+        Assert.NotEqual(folders._tCutColor, b.RowLabelled("photo.png (0)").GetComponent<Lintas.Engine.UI.Image>()!.Color);
         Assert.False(File.Exists(b.At("photo.png")));
         Assert.True(File.Exists(b.At("photo.png (0)")));
         Assert.Equal("", folders._sCopyPath);
+    }
+
+    [Fact]
+    public void The_cut_tint_stays_with_its_entry_when_scrolling_reuses_the_row()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 60; i++) b.MakeFile($"f{i:00}.txt");
+        b.Open(b.Folder);
+        var row = b.Row(0);
+        b.Click(row);
+        b.Parts.Folders.Cut();
+        var own = b.Row(1).GetComponent<Lintas.Engine.UI.Image>()!.Color;
+        var content = b.Parts.List._tScrollRect!.Content!;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = -1000 };
+        b.Parts.List.UpdateView(default);
+        Assert.Equal(own, row.GetComponent<Lintas.Engine.UI.Image>()!.Color);
+        content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        b.Parts.List.UpdateView(default);
+        Assert.Equal(b.Parts.Folders._tCutColor, b.Row(0).GetComponent<Lintas.Engine.UI.Image>()!.Color);
     }
 
     [Fact]
