@@ -29,6 +29,9 @@ public sealed class VirtualView : Component
 
     private float _laidOutHeight = -1f;
 
+    /// <summary>Row height plus spacing at the last layout, to keep the same items in view when it changes.</summary>
+    private float _laidOutStep;
+
     private RectTransform? Content => _tScrollRect?.Content;
 
     protected override void Start()
@@ -139,8 +142,17 @@ public sealed class VirtualView : Component
                 _tView.Add(NewRow(next));
         }
         if (_tTemplate != null) _tTemplate.SizeDelta = _tTemplate.SizeDelta with { Y = _fHeight };
+        var oldStep = _laidOutStep;
         SetContentHeight();
         if (Content is not { } content) return;
+        // The items at the top of the view stay there: the scroll offset follows the new row height.
+        var step = _fHeight + _fSpacing;
+        if (oldStep > 0f && step > 0f && oldStep != step)
+        {
+            var range = MathF.Max(0f, content.Rect.Height - (_tScrollRect?.Viewport?.Rect.Height ?? 0f));
+            var offset = Math.Clamp(-content.AnchoredPosition.Y * step / oldStep, 0f, range);
+            content.AnchoredPosition = content.AnchoredPosition with { Y = -offset };
+        }
         var others = 0;
         foreach (var child in content.Transform.Children)
         {
@@ -149,6 +161,7 @@ public sealed class VirtualView : Component
             if (_tView.Contains(rt)) SetY(rt, RowY(IndexOf(rt)));
             else if (child.Object.ActiveSelf) SetY(rt, -(_fSpacing + (_fSpacing + _fHeight) * others++));
         }
+        UpdateView(Vector2.Zero);
     }
 
     /// <summary>How many rows the view keeps: its height in rows plus two to three.</summary>
@@ -219,6 +232,7 @@ public sealed class VirtualView : Component
         if (Content is { } content)
             content.SizeDelta = content.SizeDelta with { Y = _fSpacing + (_fSpacing + _fHeight) * (_iTotalLength + _iStartSiblingIndex) };
         _laidOutHeight = ScrollHeight();
+        _laidOutStep = _fHeight + _fSpacing;
     }
 
     private float ScrollHeight() => _tScrollRect?.RectTransform?.Rect.Height ?? 0f;
