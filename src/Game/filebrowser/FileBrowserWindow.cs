@@ -86,7 +86,7 @@ public static class FileBrowserWindow
         favorites._tFavoriteImage = marker.AddComponent(new Image { Color = new Color(0.55f, 0.58f, 0.64f), RaycastTarget = false });
 
         var search = canvas.AddComponent<FileBrowser_Search>();
-        var searchField = Input(card, "Browser Search", "Search here and below", 20);
+        var searchField = Input(card, "Browser Search", "Search below: type, Enter", 20);
         Place(searchField.RectTransform!, TopRight, new Vector2(-300, 52), new Vector2(250, 40));
         searchField.OnEndEdit.AddListener(search.Search);
         var blink = Ui.Widget(scene, "Searching", searchField.Object.Transform);

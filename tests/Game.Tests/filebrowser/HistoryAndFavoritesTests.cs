@@ -27,26 +27,31 @@ public sealed class HistoryAndFavoritesTests
         Assert.Equal(d, b.Window._tCurrentFolder);
     }
 
+    /// <summary>A step towards a folder that has vanished drops it from the history and goes on to the next entry, so the
+    /// pointer never names a folder that is not on display and the next real folder opened is recorded.</summary>
     [Fact]
-    public void The_drive_list_and_refreshes_are_recorded_and_a_vanished_folder_moves_only_the_pointer()
+    public void The_drive_list_and_refreshes_are_recorded_and_a_vanished_folder_is_skipped_and_dropped()
     {
         using var b = new BrowserFixture();
         var gone = b.MakeFolder("gone");
+        var kept = b.MakeFolder("kept");
         var history = b.Parts.History;
         b.Open("Root");
         b.Core.OpenFolder(gone);
         b.Window.Refresh();
         Assert.Equal(["Root", gone, gone], history._tHistory);
+        b.Core.OpenFolder(kept);
         history.GoTo(0);
         Assert.Equal("Root", b.Window._tCurrentFolder);
-        history.GoToNext();
         Directory.Delete(gone);
         history.GoToNext();
-        Assert.Equal(2, history._iCurrentPointer);
-        Assert.Equal(gone, b.Window._tCurrentFolder);
-        // The opening that does take place next is not recorded.
+        Assert.Equal(kept, b.Window._tCurrentFolder);
+        Assert.Equal(["Root", kept], history._tHistory);
+        Assert.Equal(1, history._iCurrentPointer);
+        Assert.Contains("no longer there", b.Window._tMessage!.Value);
+
         b.Core.OpenFolder(b.Folder);
-        Assert.Equal(3, history._tHistory.Count);
+        Assert.Equal(["Root", kept, b.Folder], history._tHistory);
     }
 
     private static (BrowserFixture Browser, string File) WithFavoritesFile(string? content)

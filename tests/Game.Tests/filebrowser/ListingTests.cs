@@ -208,6 +208,16 @@ public sealed class ListingTests
     }
 
     [Fact]
+    public void Choosing_a_folder_in_a_folder_of_files_says_there_are_no_sub_folders_rather_than_nothing()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 4; i++) b.MakeFile($"track{i}.mp3");
+        b.Open(b.Folder, FetchMode.SelectFolder, ToDisplay.Folder);
+        Assert.Empty(b.Labels);
+        Assert.Contains("No sub-folders here; it holds 4 file(s)", b.Window._tListNotice!.Value);
+    }
+
+    [Fact]
     public void A_typed_address_opens_its_folder_and_one_that_names_no_folder_is_refused_with_a_message()
     {
         using var b = new BrowserFixture();

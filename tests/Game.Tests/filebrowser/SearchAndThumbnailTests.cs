@@ -66,6 +66,7 @@ public sealed class SearchAndThumbnailTests
         b.Open(b.Folder);
         b.Parts.Search.Search("x");
         Assert.False(b.Parts.Search.IsSearching);
+        Assert.Contains("Enter", b.Window._tMessage!.Value);
         b.Open("Root");
         Search(b, "x");
         Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));
