@@ -38,13 +38,14 @@ public sealed class SaveWarning : Component
         return warning;
     }
 
-    private string? _bothNotes;
+    private (string? Loaded, string? Wallet, string Both) _joined;
 
-    /// <summary>The notes about this start, joined once rather than every frame.</summary>
+    /// <summary>The notes about this start and the wallet, joined once rather than every frame.</summary>
     private string? StartNote(string? loaded, string? wallet)
     {
         if (loaded == null || wallet == null) return loaded ?? wallet;
-        return _bothNotes ??= loaded + "\n" + wallet;
+        if (!ReferenceEquals(_joined.Loaded, loaded) || !ReferenceEquals(_joined.Wallet, wallet)) _joined = (loaded, wallet, loaded + "\n" + wallet);
+        return _joined.Both;
     }
 
     protected override void Update()
@@ -52,7 +53,8 @@ public sealed class SaveWarning : Component
         var store = Runtime.Preferences;
         var text = store.SaveProblem is { } failing
             ? "Progress is not being saved. The game keeps trying: free some space or check the data folder.\n" + failing
-            : Runtime.Time.UnscaledTime < LoadNoteSeconds ? StartNote(store.LoadProblem, Keuangan.Notice) : null;
+            : StartNote(Runtime.Time.UnscaledTime < LoadNoteSeconds ? store.LoadProblem : null,
+                Keuangan.Notice != null && Runtime.Time.UnscaledTime < Keuangan.NoticeSince + LoadNoteSeconds ? Keuangan.Notice : null);
         if (text == _shown) return;
         _shown = text;
         panel?.SetActive(text != null);

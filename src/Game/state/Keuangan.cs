@@ -15,14 +15,18 @@ public static class Keuangan
     /// <summary>The balance in memory, shared by both scenes.</summary>
     public static int currency;
 
-    /// <summary>What the player should hear about the wallet this run (it had to start again), or null.</summary>
+    /// <summary>What the player should hear about the wallet (it had to start again, or a fare did not fit), or null.</summary>
     public static string? Notice { get; private set; }
+
+    /// <summary>When <see cref="Notice"/> was set, in real seconds since the game started.</summary>
+    public static float NoticeSince { get; private set; }
 
     // The balance in memory belongs to one run of the game; the next starts from the store again.
     static Keuangan() => Runtime.ResetOnEnd(static () =>
     {
         currency = 0;
         Notice = null;
+        NoticeSince = 0f;
     });
 
     /// <summary>Reloads the balance from the store. A store that was never set up is cleared and seeded. A store that
@@ -43,8 +47,8 @@ public static class Keuangan
         }
         currency = startingCurrency;
         SaveCurrency();
-        Notice = "The saved balance could not be read, so the wallet starts again at " + FormatBalance(startingCurrency)
-            + "; your buses and settings are kept.";
+        Tell("The saved balance could not be read, so the wallet starts again at " + FormatBalance(startingCurrency)
+            + "; your buses and settings are kept.");
         Runtime.Current?.Log.Warning("wallet: the stored balance is missing or unreadable; it starts again, every other saved entry is kept");
     }
 
@@ -55,8 +59,20 @@ public static class Keuangan
     public static void AddCurrency(int amount)
     {
         currency = Store.GetInt(PrefKeys.Currency, currency);
-        currency = (int)Math.Clamp((long)currency + amount, int.MinValue, int.MaxValue);
+        var sum = (long)currency + amount;
+        currency = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
         SaveCurrency();
+        if (sum > int.MaxValue)
+        {
+            Tell($"The wallet is full at {FormatBalance(int.MaxValue)}: {FormatBalance((int)Math.Min(sum - int.MaxValue, int.MaxValue))} of the fare did not fit.");
+            Runtime.Current?.Log.Warning($"wallet: full; {sum - int.MaxValue} of a payment of {amount} could not be added");
+        }
+    }
+
+    private static void Tell(string notice)
+    {
+        Notice = notice;
+        NoticeSince = Runtime.Current?.Time.UnscaledTime ?? 0f;
     }
 
     /// <summary>Takes money only from a positive balance; the caller has checked the price is covered. A result past
