@@ -34,6 +34,16 @@ public sealed class StartAndShutdownTests
         Assert.Contains("--quit-after 2 s reached", File.ReadAllText(first.PathIn("lintas.log")));
     }
 
+    [DisplayFact]
+    public void A_headless_drive_on_a_folder_in_use_exits_at_once_without_a_notice_window()
+    {
+        using var first = new GameProcess(_ => []);
+        Assert.True(first.WaitFor(() => MenuRunning(first)), first.Transcript);
+        using var second = new GameProcess(_ => ["--headless", "--autodrive", "1"], first.DataDir);
+        Assert.Equal(Program.FolderInUseExit, second.WaitForExit());
+        Assert.Contains("Another copy of Lintas is using the data folder", second.Stderr);
+    }
+
     [DisplayTheory]
     [InlineData(SIGHUP, 1, "SIGHUP")]
     [InlineData(SIGTERM, 200, "SIGTERM")]
