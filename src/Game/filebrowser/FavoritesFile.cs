@@ -15,7 +15,7 @@ public sealed class FavoritesFile(string path, Log log)
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Far more than any player's favourites take; a larger file (or a link to an endless device) is not read.</summary>
-    public const long MaxBytes = 1024 * 1024;
+    public const long MaxBytes = 16 * 1024 * 1024;
 
     private bool _unreadable;
 

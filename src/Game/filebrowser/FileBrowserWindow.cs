@@ -123,8 +123,13 @@ public static class FileBrowserWindow
         LayRow(favTemplate.GetComponent<RectTransform>()!, 34f, RowSpacing);
         favTemplate.SetActive(false);
         favorites._tButtonTemplate = favTemplate.GetComponent<FileBrowser_Button>();
-        favorites._tRowTemplate = new Template("Favorite", s => FavoriteRow(s, theme));
-        favorites._tContentRect = favScroll.Content;
+        var favList = favScroll.Object.AddComponent<VirtualView>();
+        favList._tScrollRect = favScroll;
+        favList._fHeight = 34f;
+        favList._fSpacing = RowSpacing;
+        favList._tRowTemplate = new Template("Favorite", s => FavoriteRow(s, theme));
+        favList._tTemplate = favTemplate.GetComponent<RectTransform>();
+        favorites._tList = favList;
 
         // Folder actions, sorting, row height and theme.
         var folders = canvas.AddComponent<FileBrowser_FolderManagement>();

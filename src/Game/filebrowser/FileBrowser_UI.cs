@@ -237,6 +237,13 @@ public sealed class FileBrowser_UI : Component
         if (tSelected?._tButton is { } button && Runtime.Ui.Focused != button) Runtime.Ui.Focused = button;
     }
 
+    /// <summary>Drops a row from the selections: it now shows another entry than the one selected.</summary>
+    public void Forget(FileBrowser_Button row)
+    {
+        if (_tCurrentlySelected == row) _tCurrentlySelected = null;
+        if (_tLastSelected == row) _tLastSelected = null;
+    }
+
     public void SetFolder(string sPath)
     {
         _tCurrentFolder = sPath;

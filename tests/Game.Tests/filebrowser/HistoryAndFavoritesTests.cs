@@ -97,6 +97,26 @@ public sealed class HistoryAndFavoritesTests
     }
 
     [Fact]
+    public void A_hundred_thousand_favourites_are_listed_with_a_screenful_of_entries()
+    {
+        var (b, file) = WithFavoritesFile(string.Concat(Enumerable.Range(0, 100_000).Select(i => $"/fav/f{i}\n")));
+        using (b)
+        {
+            var favorites = b.Parts.Favorites;
+            b.Open(b.Folder);
+            Assert.Equal(100_000, favorites._sFavorites.Count);
+            Assert.InRange(favorites._tCurrentView.Count, 1, 40);
+            Assert.Equal("f0", favorites._tCurrentView[0].LabelText);
+            var list = favorites._tList!;
+            var content = list._tScrollRect!.Content!;
+            content.AnchoredPosition = content.AnchoredPosition with { Y = -(list._fHeight + list._fSpacing) * 99_990 };
+            list.UpdateView(default);
+            Assert.Contains(favorites._tCurrentView, e => e.LabelText == "f99995");
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
     public void A_favourites_file_that_is_a_link_to_an_endless_device_is_read_no_further_than_the_limit_and_kept()
     {
         var (b, file) = WithFavoritesFile(null);
