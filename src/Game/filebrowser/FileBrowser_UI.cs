@@ -212,6 +212,15 @@ public sealed class FileBrowser_UI : Component
     {
         var name = (sName ?? "").Trim();
         if (name.Length > 0 && _tFileName != null) _tFileName.Text = name;
+        // A typed folder name opens that folder, as in any save dialog; the box is left for the file's own name.
+        if (_tFileName is { Text.Length: > 0 } box && _tCurrentFolder != FileBrowser_Core.RootFolder
+            && FileNames.Problem(box.Text) == null && Directory.Exists(Path.Join(_tCurrentFolder, box.Text)))
+        {
+            var folder = Path.Join(_tCurrentFolder, box.Text);
+            box.Text = "";
+            FileBrowser_Core.Instance?.OpenFolder(folder);
+            return;
+        }
         if (SaveCandidate() is not { } candidate) return;
         if (File.Exists(candidate))
         {

@@ -218,6 +218,22 @@ public sealed class ListingTests
     }
 
     [Fact]
+    public void Saving_under_a_folders_name_opens_that_folder_and_empties_the_name_box()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFolder("Pictures");
+        b.Open(b.Folder, FetchMode.SaveFile);
+        b.Window._tFileName!.Text = "Pictures";
+        b.Window.Open_UI();
+        Assert.True(b.Window._bIsOpen);
+        Assert.Equal(b.At("Pictures"), b.Window._tCurrentFolder);
+        Assert.Equal("", b.Window._tFileName.Text);
+        b.Window._tFileName.Text = "shot";
+        b.Window.Open_UI();
+        Assert.Equal(b.At("Pictures", "shot"), b.Window._sResult);
+    }
+
+    [Fact]
     public void A_typed_address_opens_its_folder_and_one_that_names_no_folder_is_refused_with_a_message()
     {
         using var b = new BrowserFixture();
