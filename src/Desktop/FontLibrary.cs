@@ -60,6 +60,7 @@ public sealed class FontLibrary : IDisposable
         for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
         list.Add(0x2026); // …
         list.Add(0x2022); // •
+        list.Add(0x25BE); // ▾, the mark of a drop-down list
         return [.. list];
     }
 

@@ -28,6 +28,9 @@ public sealed class FileBrowser_FolderManagement : Component
 
     private static FileBrowser_UI? Window => FileBrowser_UI.Instance;
 
+    /// <summary>The delete question's answer: "Delete" for an entry, "Remove" for a favourite.</summary>
+    public Text? _tDeleteAnswerLabel;
+
     /// <summary>Shown while a folder copy runs; stops it.</summary>
     public SceneObject? _tCopyStop;
 
@@ -56,6 +59,7 @@ public sealed class FileBrowser_FolderManagement : Component
         }
         _deleteTarget = target;
         _tDeleteConfirmScreen?.SetActive(true);
+        if (_tDeleteAnswerLabel != null) _tDeleteAnswerLabel.Value = target.Favorite ? "Remove" : "Delete";
         if (_tDeleteConfirmText != null)
             _tDeleteConfirmText.Value = target.Favorite
                 ? "Remove \"" + target.Label + "\" from the favourites? The folder itself stays as it is."
