@@ -95,13 +95,14 @@ public static class Keuangan
     /// <summary>Money as the game shows it: "Rp " and the amount with thousands grouping.</summary>
     public static string FormatBalance(int amount) => "Rp " + amount.ToString("N0", CultureInfo.CurrentCulture);
 
-    /// <summary>Whether the store holds anything of a game already played: ownership, the first-run mark or a choice.</summary>
+    /// <summary>Whether the store holds anything of a game already played in the menu: ownership, the first-run mark or
+    /// a choice made there. (The drive's own marks, such as the tutorial's, can come before any wallet was set up.)</summary>
     private static bool HoldsProgress(IPreferenceStore store)
     {
         foreach (var key in store.Keys)
         {
             if (key is PrefKeys.FirstRun or PrefKeys.CarID or PrefKeys.Setir or PrefKeys.Graphic or PrefKeys.Traffic or PrefKeys.Tujuan
-                or PrefKeys.Kota or PrefKeys.Pertama or PrefKeys.GambarBody or PrefKeys.GambarKaca) return true;
+                or PrefKeys.Kota) return true;
             if (key.Length > 3 && key.StartsWith("Car", StringComparison.Ordinal) && key.AsSpan(3).IndexOfAnyExceptInRange('0', '9') < 0) return true;
         }
         return false;

@@ -91,4 +91,15 @@ public sealed class UnreadableWalletTests : IDisposable
         Assert.Equal("Tilt", reopened.GetString("Setir"));
         Assert.Equal("dua", reopened.GetString("Kota"));
     }
+
+    [Fact]
+    public void A_store_holding_only_the_drives_own_marks_is_a_first_start_not_a_lost_wallet()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("pertama", "Ya");
+        using var game = new GameHost(store);
+        Assert.Contains("Uang Di reset", game.Lines);
+        Assert.Null(Lintas.Game.State.Keuangan.Notice);
+        Assert.Equal(3000000, store.GetInt("Currency"));
+    }
 }
