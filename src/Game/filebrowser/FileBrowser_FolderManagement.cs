@@ -6,7 +6,9 @@ namespace Lintas.Game.FileBrowser;
 /// <summary>
 /// File-manager actions of the browser window: a new folder, rename and delete of the selected entry, and copy or
 /// cut and paste into the folder on display. Where a name is taken, the first free "name (n)" is used. Anything the
-/// file system refuses ends the action with a message and leaves the listing as it was.
+/// file system refuses ends the action with a message and leaves the listing as it was. Rename and delete act on the
+/// entries of the list, each in its own folder; a favourite is a shortcut, so deleting one only takes it off the
+/// favourites. Folder copies run on a worker and copy links as links.
 /// </summary>
 public sealed class FileBrowser_FolderManagement : Component
 {
