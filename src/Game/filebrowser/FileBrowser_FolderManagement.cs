@@ -33,7 +33,7 @@ public sealed class FileBrowser_FolderManagement : Component
     /// <summary>The delete question's answer: "Delete" for an entry, "Remove" for a favourite.</summary>
     public Text? _tDeleteAnswerLabel;
 
-    /// <summary>Shown while a folder copy runs; stops it.</summary>
+    /// <summary>Shown while a copy runs; stops it.</summary>
     public SceneObject? _tCopyStop;
 
     private Thread_Copy? _copy;
@@ -244,11 +244,12 @@ public sealed class FileBrowser_FolderManagement : Component
         if (File.Exists(source))
         {
             var target = FreeVariant(folder + "/" + Path.GetFileName(source), File.Exists, skipWhenFree: true);
-            done = Attempt(() =>
+            if (!_bCut)
             {
-                if (_bCut) File.Move(source, target);
-                else File.Copy(source, target, overwrite: false);
-            }, "paste", null);
+                StartCopy(source, target);
+                return;
+            }
+            done = Attempt(() => File.Move(source, target), "paste", null);
         }
         else if (Directory.Exists(source))
         {
@@ -283,7 +284,7 @@ public sealed class FileBrowser_FolderManagement : Component
     /// copying links as links; the window shows its progress until it ends.</summary>
     public void DirectoryCopy(string sSourceDirName, string sDestDirName) => StartCopy(sSourceDirName, sDestDirName);
 
-    /// <summary>True while a folder copy runs.</summary>
+    /// <summary>True while a copy runs.</summary>
     public bool IsCopying => _copy != null;
 
     /// <summary>Stops a running copy; what it had made so far is removed.</summary>

@@ -3,7 +3,7 @@ using Lintas.Engine.Resources;
 namespace Lintas.Game.FileBrowser;
 
 /// <summary>
-/// Copies a folder tree on a worker thread. Links are copied as links and never followed, so a link to the folder
+/// Copies a file or a folder tree on a worker thread. Links are copied as links and never followed, so a link to the folder
 /// itself, or to a huge tree elsewhere, costs one entry. Only plain files are copied (a pipe would block the copy);
 /// nothing at the destination is ever overwritten. The copy's own root is never entered, so a folder pasted inside
 /// itself is copied once, as it was. A stopped copy removes what it had made.
@@ -28,8 +28,20 @@ public sealed class Thread_Copy(string source, string destination) : ThreadedJob
     {
         try
         {
-            if (new DirectoryInfo(Source).LinkTarget is { } link) Directory.CreateSymbolicLink(Destination, link);
-            else CopyTree(Source, Destination);
+            FileSystemInfo source = Directory.Exists(Source) ? new DirectoryInfo(Source) : new FileInfo(Source);
+            if (source.LinkTarget is { } link)
+            {
+                if (source is DirectoryInfo) Directory.CreateSymbolicLink(Destination, link);
+                else File.CreateSymbolicLink(Destination, link);
+            }
+            else if (source is DirectoryInfo)
+            {
+                CopyTree(Source, Destination);
+            }
+            else
+            {
+                CopyFile(Source, Destination);
+            }
         }
         finally
         {
@@ -94,7 +106,7 @@ public sealed class Thread_Copy(string source, string destination) : ThreadedJob
         {
             var made = new DirectoryInfo(Destination);
             // Deleting a tree removes the links inside it, never what they point at.
-            if (made.LinkTarget != null) made.Delete();
+            if (made.LinkTarget != null || File.Exists(Destination)) File.Delete(Destination);
             else if (made.Exists) made.Delete(recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

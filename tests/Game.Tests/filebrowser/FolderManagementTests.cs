@@ -70,6 +70,7 @@ public sealed class FolderManagementTests
         b.Click(b.RowLabelled("photo.png"));
         folders.Copy();
         folders.Paste();
+        Assert.True(b.StepUntilWorkerDone(() => !folders.IsCopying));
         Assert.Equal("picture", File.ReadAllText(b.At("photo.png (0)")));
         folders.Paste();
         Assert.False(File.Exists(b.At("photo.png (1)")));
