@@ -49,11 +49,24 @@ public sealed class FavoritesFile(string path, Log log)
     /// <summary>Writes the whole list; false (logged) when the file system refuses. The list in memory stays as it is.</summary>
     public bool Write(IEnumerable<string> favorites)
     {
-        var temp = Path + ".tmp";
+        if (_unreadable && File.Exists(Path))
+        {
+            try
+            {
+                MoveAside();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"favourites could not be saved: {Path} cannot be read nor moved aside ({e.Message})");
+                return false;
+            }
+        }
+        // A favourites file that is a link is written through it, so the link stays a link.
+        var target = WriteTarget();
+        var temp = target + ".tmp";
         try
         {
-            if (System.IO.Path.GetDirectoryName(Path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            if (_unreadable && File.Exists(Path)) MoveAside();
+            if (System.IO.Path.GetDirectoryName(target) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 var text = new StringBuilder();
@@ -61,7 +74,7 @@ public sealed class FavoritesFile(string path, Log log)
                 stream.Write(StrictUtf8.GetBytes(text.ToString()));
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, Path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
@@ -69,6 +82,18 @@ public sealed class FavoritesFile(string path, Log log)
             TryDelete(temp);
             log.Error($"favourites could not be saved to {Path}: {e.Message}");
             return false;
+        }
+    }
+
+    private string WriteTarget()
+    {
+        try
+        {
+            return File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName ?? Path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Path;
         }
     }
 

@@ -117,6 +117,24 @@ public sealed class HistoryAndFavoritesTests
     }
 
     [Fact]
+    public void A_favourites_file_that_is_a_link_is_written_through_it()
+    {
+        var (b, file) = WithFavoritesFile(null);
+        b.Dispose();
+        var real = Path.Join(Path.GetDirectoryName(file)!, "kept-elsewhere.txt");
+        File.WriteAllText(real, "/one\n");
+        File.CreateSymbolicLink(file, real);
+        using (var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false })))
+        {
+            again.Core.OpenFolder(again.Folder);
+            again.Parts.Favorites.AddOrRemove();
+            Assert.Equal(real, new FileInfo(file).LinkTarget);
+            Assert.Equal("/one\n" + again.Folder + "\n", File.ReadAllText(real));
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
     public void A_favourites_file_that_is_a_link_to_an_endless_device_is_read_no_further_than_the_limit_and_kept()
     {
         var (b, file) = WithFavoritesFile(null);
