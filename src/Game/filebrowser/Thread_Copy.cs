@@ -6,7 +6,7 @@ namespace Lintas.Game.FileBrowser;
 /// Copies a file or a folder tree on a worker thread. Links are copied as links and never followed, so a link to the folder
 /// itself, or to a huge tree elsewhere, costs one entry. Only plain files are copied (a pipe would block the copy);
 /// nothing at the destination is ever overwritten. The copy's own root is never entered, so a folder pasted inside
-/// itself is copied once, as it was. A stopped copy removes what it had made.
+/// itself is copied once, as it was. A stopped or failed copy removes what it had made.
 /// </summary>
 public sealed class Thread_Copy(string source, string destination) : ThreadedJob
 {
@@ -42,6 +42,12 @@ public sealed class Thread_Copy(string source, string destination) : ThreadedJob
             {
                 CopyFile(Source, Destination);
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A copy that cannot be finished (a full disk, a file that vanished) leaves nothing half made.
+            RemovePartialCopy();
+            throw;
         }
         finally
         {
