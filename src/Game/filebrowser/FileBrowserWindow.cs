@@ -126,6 +126,7 @@ public static class FileBrowserWindow
         var favList = favScroll.Object.AddComponent<VirtualView>();
         favList._tScrollRect = favScroll;
         favList._fHeight = 34f;
+        favList._sRowName = "Favorite";
         favList._fSpacing = RowSpacing;
         favList._tRowTemplate = new Template("Favorite", s => FavoriteRow(s, theme));
         favList._tTemplate = favTemplate.GetComponent<RectTransform>();

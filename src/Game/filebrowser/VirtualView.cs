@@ -27,6 +27,10 @@ public sealed class VirtualView : Component
     /// <summary>Builds one row; the template widget only gives the layout and the parent.</summary>
     public Template? _tRowTemplate;
 
+    /// <summary>A word the rows' names start with ("Favorite 3"), so two lists in one window name their rows apart;
+    /// empty: a row is named by its index alone.</summary>
+    public string _sRowName = "";
+
     private float _laidOutHeight = -1f;
 
     /// <summary>Row height plus spacing at the last layout, to keep the same items in view when it changes.</summary>
@@ -196,9 +200,13 @@ public sealed class VirtualView : Component
         UpdateView(Vector2.Zero);
     }
 
-    /// <summary>The item index a row records in its name.</summary>
-    public static int IndexOf(RectTransform row) =>
-        int.TryParse(row.Object.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : -1;
+    /// <summary>The item index a row records in its name (its last word).</summary>
+    public static int IndexOf(RectTransform row)
+    {
+        var name = row.Object.Name.AsSpan();
+        var digits = name[(name.LastIndexOf(' ') + 1)..];
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : -1;
+    }
 
     private RectTransform NewRow(int index)
     {
@@ -221,7 +229,8 @@ public sealed class VirtualView : Component
 
     private void Fill(RectTransform row, int index)
     {
-        row.Object.Name = index.ToString(CultureInfo.InvariantCulture);
+        var number = index.ToString(CultureInfo.InvariantCulture);
+        row.Object.Name = _sRowName.Length > 0 ? _sRowName + " " + number : number;
         _tCallback?.Invoke(row.Object, index);
     }
 

@@ -107,6 +107,8 @@ public sealed class HistoryAndFavoritesTests
             Assert.Equal(100_000, favorites._sFavorites.Count);
             Assert.InRange(favorites._tCurrentView.Count, 1, 40);
             Assert.Equal("f0", favorites._tCurrentView[0].LabelText);
+            // Named apart from the rows of the file list, which are named by their index alone.
+            Assert.Equal("Favorite 0", favorites._tCurrentView[0].Object.Name);
             var list = favorites._tList!;
             var content = list._tScrollRect!.Content!;
             content.AnchoredPosition = content.AnchoredPosition with { Y = -(list._fHeight + list._fSpacing) * 99_990 };
