@@ -27,7 +27,7 @@ public sealed partial class GameManager : Component
     private MeshRenderer? LampuDepan, LampuBelakang;
     private Material? LampuMati, LampuKuning, LampuPutih, LampuMerah;
     private SceneObject? LampuStrobo;
-    private bool isShowing, isHazard, isKiri, isKanan, isStrobo;
+    private bool isShowing, isStrobo;
     private SceneObject? WiperKiri, WiperKanan, SuaraWiper;
     private Animation? animWiperKiri, animWiperKanan;
     private bool isWiper;
@@ -56,6 +56,11 @@ public sealed partial class GameManager : Component
 
     /// <summary>The bus's physics controller, found at start.</summary>
     public IVehicleController? Target => target;
+
+    /// <summary>The turn signals and hazard: which side blinks, and whether its lamps are lit at this moment.</summary>
+    public TurnSignals Signals { get; }
+
+    public GameManager() => Signals = new TurnSignals(() => Time.Time);
 
     /// <summary>True from the frame the finish panel is shown.</summary>
     public bool IsFinished { get; private set; }

@@ -2,14 +2,19 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Game.Drive;
 
-/// <summary>A turn signal's blinker: flips its lamp every 0.2 s while the signal object is shown.</summary>
+/// <summary>A turn signal's blinker: while its signal object is shown, its lamp shows exactly while the flasher
+/// relay it hangs on is lit, so every lamp on that relay blinks in step.</summary>
 public sealed class LampuReting : Component
 {
-    public const float Interval = 0.2f;
-
     public SceneObject? flashing_Label;
 
-    protected override void Start() => InvokeRepeating(nameof(FlashLabel), FlashLabel, 0f, Interval);
+    /// <summary>Whether the relay is in a lit beat now.</summary>
+    public Func<bool>? relayLit;
 
-    public void FlashLabel() => flashing_Label?.SetActive(!flashing_Label.ActiveSelf);
+    protected override void LateUpdate() => FlashLabel();
+
+    public void FlashLabel()
+    {
+        if (flashing_Label != null && relayLit != null) flashing_Label.SetActive(relayLit());
+    }
 }
