@@ -125,8 +125,13 @@ public sealed partial class GameManager : Component
 
     public void TotalBayar(int amount) => Keuangan.DeductCurrency(amount);
 
-    /// <summary>Back to the menu through a fade to black; the scene name given is not used.</summary>
-    public void GantiScene(string sceneName) => StartRoutine(ScreenFadeIn(2 * fadeSpeed, false, menuScene));
+    /// <summary>Back to the menu through a fade to black; the scene name given is not used. The fade runs on game
+    /// time, so a paused drive is resumed first, or the fade would never end.</summary>
+    public void GantiScene(string sceneName)
+    {
+        if (Time.TimeScale <= 0f) Resume();
+        StartRoutine(ScreenFadeIn(2 * fadeSpeed, false, menuScene));
+    }
 
     /// <summary>On the frame the back key goes down: straight back to the menu, then an interstitial.</summary>
     public void Kembali()
