@@ -178,9 +178,13 @@ public static class MenuCanvas
         cover.SetActive(false);
     }
 
+    /// <summary>Where the log panel's lower edge sits above the screen's, past the bottom banner's height.</summary>
+    private const float LogAboveBottom = 60f;
+
     private static void BuildLog(SceneObject canvas)
     {
-        var panel = Ui.Panel(canvas, "Log Panel", Ui.Bottom, new Vector2(0, -160), new Vector2(1200, 260), new Color(0, 0, 0, 0.85f)).Object;
+        // Clear of the banner along the bottom edge, where the latest lines are.
+        var panel = Ui.Panel(canvas, "Log Panel", Ui.Bottom, new Vector2(0, -(LogAboveBottom + 130)), new Vector2(1200, 260), new Color(0, 0, 0, 0.85f)).Object;
         var fieldObject = Ui.Fill(panel, "Log Field", 8);
         var field = fieldObject.AddComponent<InputField>();
         var shown = Ui.Fill(fieldObject, "Log Text").AddComponent<Text>();
