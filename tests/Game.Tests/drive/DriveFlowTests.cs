@@ -200,6 +200,18 @@ public sealed class DriveFlowTests
     }
 
     [Fact]
+    public void The_route_picture_is_off_the_screen_while_the_music_panel_shows()
+    {
+        using var d = new DriveScene();
+        Assert.True(d.Shown("Route Frame"));
+        d.Click("Music");
+        Assert.True(d.Shown("PanelMP3"));
+        Assert.False(d.Shown("Route Frame"));
+        d.Click("Close Music");
+        Assert.True(d.Shown("Route Frame"));
+    }
+
+    [Fact]
     public void Four_presses_of_the_fade_button_cycle_the_controls_back_to_full()
     {
         using var d = new DriveScene();
