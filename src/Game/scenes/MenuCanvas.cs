@@ -35,16 +35,17 @@ public static class MenuCanvas
             ("Graphics Medium", "Medium", "Medium", menu.GraphicMedium),
             ("Graphics High", "High (prettiest)", "High", menu.GraphicHigh));
         var traffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?", PrefKeys.Traffic, "Low",
-            ("Traffic Low", "Quiet (4 cars)", "Low", menu.TrafficLow),
-            ("Traffic Medium", "Busy (7 cars)", "Medium", menu.TrafficMedium),
-            ("Traffic High", "Rush hour (13 cars)", "High", menu.TrafficHigh));
+            ("Traffic Low", "Low (4 cars)", "Low", menu.TrafficLow),
+            ("Traffic Medium", "Medium (7 cars)", "Medium", menu.TrafficMedium),
+            ("Traffic High", "High (13 cars)", "High", menu.TrafficHigh));
         menu.CanvasSteering = steering.Panel;
         menu.CanvasGraphic = graphics.Panel;
         menu.CanvasTraffic = traffic.Panel;
         // The main menu's buttons say what is chosen now, so a player sees the settings without opening a panel.
         Summarise(canvas, steering.Mark, "Steering", "Steering: ", "arrows", "tilt", "wheel left", "wheel right");
         Summarise(canvas, graphics.Mark, "Graphics", "Graphics: ", "low", "medium", "high");
-        Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", "quiet", "busy", "rush hour");
+        // The same words as the drive's traffic display.
+        Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", "low", "medium", "high");
         menu.Shop = BuildShop(canvas, menu);
         menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
         BuildLoading(canvas, menu);
