@@ -65,8 +65,10 @@ internal sealed class Mp3Decoder : IAudioDecoder
         }
         else
         {
+            // No frame count in the file: the first frame's size says nothing of the others' in a VBR file, so the
+            // frames are counted to the end (which fills the seek index too).
             _total = -1;
-            Frames = Math.Max(0, (_audioEnd - _pos) / Math.Max(1, length) * spf);
+            Frames = CountFrames() * spf;
         }
         _skip = _skipStart;
     }
@@ -188,6 +190,17 @@ internal sealed class Mp3Decoder : IAudioDecoder
         _stream.ReadAtLeast(four, 4, throwOnEndOfStream: false);
         header = MpegFrameHeader.Read(four);
         return found;
+    }
+
+    private long CountFrames()
+    {
+        long count = 0;
+        for (var at = NextFrame(_pos, record: false, out var header); at >= 0; at = NextFrame(at + header.FrameLength, record: false, out header))
+        {
+            if (count >= _index.Count) _index.Add(at);
+            count++;
+        }
+        return count;
     }
 
     private long Resync(long from)
