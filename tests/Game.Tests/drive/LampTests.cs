@@ -101,6 +101,26 @@ public sealed class LampTests : IDisposable
     }
 
     [Fact]
+    public void A_signal_lamp_on_no_relay_blinks_on_its_own_from_when_it_is_shown()
+    {
+        var scene = _d.Runtime.Scenes.Active;
+        var signal = scene.CreateObject("own signal");
+        signal.SetActive(false);
+        var lamp = scene.CreateObject("own lamp", signal.Transform);
+        signal.AddComponent(new LampuReting { flashing_Label = lamp });
+        _d.Step(3);
+        signal.SetActive(true);
+        var states = new List<bool>();
+        for (var i = 0; i < 12; i++)
+        {
+            _d.Step();
+            states.Add(lamp.ActiveSelf);
+        }
+        // Shown between two frames, so its beat counts from the frame before: five lit frames, then six dark.
+        Assert.Equal([true, true, true, true, true, false, false, false, false, false, false, true], states);
+    }
+
+    [Fact]
     public void The_hazard_blinks_both_sides_and_its_button_in_step_however_the_signals_were_used_before()
     {
         var left = Car.LampuRetingKiri!.GetComponent<LampuReting>()!.flashing_Label!;
