@@ -64,10 +64,26 @@ internal static class PictureDecoder
             throw new ImageDecodeException(fileName, $"the picture is too large to open ({size.Width} × {size.Height})");
         if (kind == PictureKind.Png && PngTooShort(stream.Length - start, size.Width, size.Height))
             throw new ImageDecodeException(fileName, $"the PNG data ends long before the {size.Width} × {size.Height} picture it claims to hold");
+        int? orientation = kind == PictureKind.Tga ? TgaOrientation(head[17]) : null;
         // A photo fitted to a box never needs its full-size alpha channel, so it decodes at three bytes a pixel.
         return kind == PictureKind.Jpeg && maxWidth > 0 && maxHeight > 0
-            ? Run<Rgb24>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight)
-            : Run<Rgba32>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight);
+            ? Run<Rgb24>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight, orientation)
+            : Run<Rgba32>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight, orientation);
+    }
+
+    /// <summary>The turn that stands a TGA upright, as an EXIF orientation. The TGA decoder hands the rows out in the
+    /// order they are stored, as if every file began at the top left; most begin at the bottom left.</summary>
+    private static int TgaOrientation(byte descriptor)
+    {
+        var top = (descriptor & 0x20) != 0;
+        var right = (descriptor & 0x10) != 0;
+        return (top, right) switch
+        {
+            (true, false) => 1,
+            (true, true) => 2,
+            (false, true) => 3,
+            _ => 4,
+        };
     }
 
     /// <summary>Deflate packs at most about 1032 bytes into one, and the smallest PNG row is a filter byte and one bit a
@@ -81,7 +97,7 @@ internal static class PictureDecoder
     }
 
     private static Texture2D Run<TPixel>(Stream stream, IImageDecoder decoder, string fileName, string name, string textureName,
-        int maxWidth, int maxHeight) where TPixel : unmanaged, IPixel<TPixel>
+        int maxWidth, int maxHeight, int? orientation) where TPixel : unmanaged, IPixel<TPixel>
     {
         Image<TPixel> image;
         byte[]? owned = null;
@@ -96,7 +112,7 @@ internal static class PictureDecoder
         {
             ByteArrayMemoryAllocator.EndTracking();
         }
-        using (image) return Finish(image, owned, OrientationOf(image), textureName, maxWidth, maxHeight);
+        using (image) return Finish(image, owned, orientation ?? OrientationOf(image), textureName, maxWidth, maxHeight);
     }
 
     // The decoder's exceptions, said in a player's words.
