@@ -36,9 +36,9 @@ public static class DriveStops
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
         var controls = Find(scene, "PanelKontrol") ?? canvas;
-        // Beside the mini-map, between it and the mirror, over the sky: clear of the wheel on either side, the
-        // pedals, and the route picture, clock and route guide on the left.
-        var list = Ui.Panel(controls, "Stop List", Ui.TopRight, new Vector2(-312, 120), new Vector2(190, 70), Ui.PanelColor).Object;
+        // Between the route picture and the mirror, over the sky: clear of the wheel on either side, the pedals, the
+        // clock and route guide under the route picture, and the sky right of the mirror.
+        var list = Ui.Panel(controls, "Stop List", Ui.TopLeft, new Vector2(308, 112), new Vector2(190, 70), Ui.PanelColor).Object;
         o.AddComponent(new StopBoard
         {
             service = service,
