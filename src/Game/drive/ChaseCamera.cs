@@ -19,10 +19,12 @@ public sealed class ChaseCamera : Component
     public bool DriverView;
 
     private Transform? _target;
+    private CabinLook? _look;
     private Vector3 _seat = new(0.6f, 2.2f, 3f);
 
     protected override void Start()
     {
+        _look = GetComponent<CabinLook>();
         var player = Runtime.FindWithTag(Tags.Player);
         _target = player?.Transform;
         if (player?.GetComponent<CarManager>() is { } car) _seat = car.DriverSeat;
@@ -41,7 +43,7 @@ public sealed class ChaseCamera : Component
         if (DriverView)
         {
             Transform.Position = _target.TransformPoint(_seat);
-            Transform.Rotation = _target.Rotation;
+            Transform.Rotation = _look is { } look ? _target.Rotation * look.Rotation : _target.Rotation;
             return;
         }
         var k = 1f - MathF.Exp(-Stiffness * Time.DeltaTime);

@@ -25,7 +25,7 @@ public static class BusFittings
 
     /// <summary>Where the driver's eyes are in the bus's space: right-hand drive, a little back from the windscreen.</summary>
     public static Vector3 DriverEye(BusShape s) =>
-        new(s.Width / 2 - 0.62f, s.Floor + 1.32f + (s.Floor > 1f ? -0.35f : 0f), s.FrontAt(s.ScreenBottom + 0.3f) - 1.15f);
+        new(s.Width / 2 - 0.62f, MathF.Min(DriverFloor(s) + 1.3f, s.ScreenTop - 0.4f), s.FrontAt(s.ScreenBottom + 0.3f) - 1.15f);
 
     /// <summary>The driver's floor: coaches put him lower than the passenger deck, over the front axle.</summary>
     private static float DriverFloor(BusShape s) => s.Floor > 1f ? s.Floor - 0.35f : s.Floor;

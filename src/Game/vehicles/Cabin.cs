@@ -12,7 +12,7 @@ namespace Lintas.Game.Vehicles;
 /// </summary>
 public static class Cabin
 {
-    public const float DashTop = -0.36f;
+    public const float DashTop = -0.3f;
     public const float DialAhead = 0.66f;
     public const float DialRadius = 0.075f;
     public const float WheelRadius = 0.22f;
@@ -29,7 +29,7 @@ public static class Cabin
     /// <summary>How far round a needle swings from nought to full scale, degrees.</summary>
     public const float Sweep = 240f;
 
-    public static readonly Vector3 WheelOffset = new(0, -0.5f, 0.42f);
+    public static readonly Vector3 WheelOffset = new(0, -0.44f, 0.5f);
 
     /// <summary>Centres of the speedometer (left) and the rev counter (right), from the eyes.</summary>
     public static readonly Vector3 SpeedoOffset = new(-0.1f, DashTop - 0.09f, DialAhead);
@@ -103,7 +103,7 @@ public static class Cabin
     public static Mesh SteeringWheel()
     {
         var g = new GeometryBatch();
-        var rim = new Color(0.07f, 0.07f, 0.08f);
+        var rim = new Color(0.22f, 0.22f, 0.24f);
         const int segments = 28;
         const float thick = 0.022f;
         for (var i = 0; i < segments; i++)

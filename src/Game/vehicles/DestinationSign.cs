@@ -33,19 +33,17 @@ public sealed class DestinationSign : Component
         return i < 0 ? 1 : i + 1;
     }
 
-    /// <summary>The sign's text for a stored route key and destination name: the number and the name in capitals;
-    /// with no stored name, the route's own terminal.</summary>
-    public static string TextFor(string routeKey, string destination)
+    /// <summary>The sign's text for a stored route key: the route's number and its terminal's name in capitals.</summary>
+    public static string TextFor(string routeKey)
     {
         var n = RouteNumber(routeKey);
-        var name = destination.Trim().Length > 0 ? destination.Trim() : RoadNetwork.DestinationNames[n - 1];
-        return $"{n} {name.ToUpperInvariant()}";
+        return $"{n} {RoadNetwork.DestinationNames[n - 1].ToUpperInvariant()}";
     }
 
     protected override void Start()
     {
         var prefs = Runtime.Preferences;
-        Text = TextFor(prefs.GetString(PrefKeys.Kota), prefs.GetString(PrefKeys.Tujuan));
+        Text = TextFor(prefs.GetString(PrefKeys.Kota));
         if (Face != null) Face.MainTexture = Paint(Text);
         _sun = Runtime.FindObjectOfType<SunLight>();
     }
