@@ -29,6 +29,7 @@ public static class BusModel
     private static readonly Material Inner = new(ShaderNames.Lit, "bus inside");
     private static readonly Material Glow = new(ShaderNames.Unlit, "bus lamps");
     private static readonly Lazy<Material> DialFace = new(() => new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture() });
+    private static readonly Material Drops = new(ShaderNames.Unlit, "drops") { Transparent = true };
     private static readonly Lazy<Mesh> Dials = new(Cabin.DialFaces);
     private static readonly Lazy<Mesh> Steering = new(Cabin.SteeringWheel);
 
@@ -94,6 +95,10 @@ public static class BusModel
         {
             var car = BusLamps.Fit(root, spec, shape);
             Cab(root, car.DriverSeat);
+            var drops = root.Scene.CreateObject("Tetes Hujan", root.Transform);
+            var rain = drops.AddComponent<WindscreenRain>();
+            rain.Fit(shape);
+            drops.AddComponent(new MeshRenderer { Mesh = rain.Mesh, Material = Drops }).Enabled = false;
             return (root, body, glass);
         }
         Part(root, "Lampu", parts.ShowroomLamps, Glow);

@@ -111,6 +111,7 @@ public sealed class Instruments : Component
 
     protected override void Start()
     {
+        Controller ??= GetComponent<IVehicleController>();
         _car = GetComponent<CarManager>();
         _game = Runtime.FindObjectOfType<GameManager>();
         _view = Runtime.FindObjectOfType<ChaseCamera>();
