@@ -11,7 +11,7 @@ namespace Lintas.Game.Drive;
 /// </summary>
 public sealed class CabinLook : Component
 {
-    public const float RestPitch = 10f;
+    public const float RestPitch = 14f;
     public const float MaxYaw = 110f, MaxPitch = 45f;
     public const float DegreesPerPixel = 0.25f;
     public const float StickDegreesPerSecond = 120f;

@@ -122,26 +122,48 @@ public sealed class BusBody
         {
             var x = side * _s.Width / 2;
             var outward = new Vector3(side, 0, 0);
-            for (var c = 0; c + 1 < _columns.Count; c++)
-                for (var r = 0; r + 1 < levels.Count; r++)
+            for (var r = 0; r + 1 < levels.Count; r++)
+            {
+                float ya = levels[r], yb = levels[r + 1], ym = (ya + yb) / 2;
+                // Neighbouring columns of one kind (plain paint clear of the arches, or one window) are drawn as
+                // one quad, so a long flank costs a handful of triangles per row.
+                var c = 0;
+                while (c + 1 < _columns.Count)
                 {
-                    float ya = levels[r], yb = levels[r + 1], ym = (ya + yb) / 2;
-                    float za = ColumnZ(c, ya), zb = ColumnZ(c + 1, ya), zc = ColumnZ(c + 1, yb), zd = ColumnZ(c, yb);
-                    var zm = (_columns[c] + MathF.Min(_columns[c + 1], _s.FrontAt(ym))) / 2;
-                    if (side < 0 && IsDoor(zm, ym)) continue;
-                    if (IsWindow(zm, ym))
+                    var kind = Kind(c, side, ya, yb, ym);
+                    var end = c + 1;
+                    while (kind == Cell.Paint && end + 1 < _columns.Count && Kind(end, side, ya, yb, ym) == Cell.Paint) end++;
+                    float za = ColumnZ(c, ya), zb = ColumnZ(end, ya), zc = ColumnZ(end, yb), zd = ColumnZ(c, yb);
+                    if (kind == Cell.Window)
                     {
                         var gx = x - side * 0.02f;
                         Face(_glass, new(gx, ya, za), new(gx, ya, zb), new(gx, yb, zc), new(gx, yb, zd), outward, Color.White, false);
-                        continue;
                     }
-                    float ba = MathF.Max(ya, BottomAt(za)), bb = MathF.Max(ya, BottomAt(zb));
-                    if (ba >= yb && bb >= yb) continue;
-                    ba = MathF.Min(ba, yb);
-                    bb = MathF.Min(bb, yb);
-                    Panel(new(x, ba, za), new(x, bb, zb), new(x, yb, zc), new(x, yb, zd), outward);
+                    else if (kind is Cell.Paint or Cell.Arch)
+                    {
+                        float ba = MathF.Min(MathF.Max(ya, BottomAt(za)), yb), bb = MathF.Min(MathF.Max(ya, BottomAt(zb)), yb);
+                        if (ba < yb || bb < yb) Panel(new(x, ba, za), new(x, bb, zb), new(x, yb, zc), new(x, yb, zd), outward);
+                    }
+                    c = end;
                 }
+            }
         }
+    }
+
+    private enum Cell
+    {
+        Paint,
+        Arch,
+        Window,
+        Door,
+    }
+
+    private Cell Kind(int c, float side, float ya, float yb, float ym)
+    {
+        var zm = (_columns[c] + MathF.Min(_columns[c + 1], _s.FrontAt(ym))) / 2;
+        if (side < 0 && IsDoor(zm, ym)) return Cell.Door;
+        if (IsWindow(zm, ym)) return Cell.Window;
+        return BottomAt(ColumnZ(c, ya)) > ya || BottomAt(ColumnZ(c + 1, ya)) > ya ? Cell.Arch : Cell.Paint;
     }
 
     private void Roof()

@@ -148,9 +148,8 @@ public static class BusFittings
 
     private static void Seat(GeometryBatch g, Vector3 at, Color colour)
     {
-        g.Box(at + new Vector3(0, 0.3f, 0), new Vector3(0.85f, 0.14f, 0.46f), 0, colour);
+        g.Box(at + new Vector3(0, 0.2f, 0), new Vector3(0.85f, 0.24f, 0.46f), 0, colour);
         g.Box(at + new Vector3(0, 0.44f, -0.24f), new Vector3(0.85f, 0.62f, 0.1f), 0, colour);
-        g.Box(at + new Vector3(0, 0, 0.02f), new Vector3(0.7f, 0.3f, 0.3f), 0, Plastic);
     }
 
     private static void Driver(GeometryBatch g, Vector3 eye, float floor)
@@ -172,7 +171,7 @@ public static class BusFittings
         var back = eye.Z + Cabin.DialAhead + 0.03f;
         var front = s.FrontAt(top) - 0.03f;
         g.Box(new Vector3(0, floor, (back + front) / 2), new Vector3(s.Width - 0.12f, top - floor, front - back), 0, Plastic);
-        g.Box(new Vector3(eye.X, top, back + 0.08f), new Vector3(0.5f, 0.07f, 0.3f), 0, Rubber);
+        g.Box(new Vector3(eye.X, top, back - 0.03f), new Vector3(0.46f, 0.025f, 0.1f), 0, Rubber);
         var wheel = eye + Cabin.WheelOffset;
         g.Box(new Vector3(eye.X, floor, wheel.Z + 0.12f), new Vector3(0.1f, wheel.Y - floor, 0.1f), 0, Rubber);
     }

@@ -12,16 +12,16 @@ namespace Lintas.Game.Vehicles;
 /// </summary>
 public static class Cabin
 {
-    public const float DashTop = -0.3f;
-    public const float DialAhead = 0.66f;
-    public const float DialRadius = 0.075f;
+    public const float DashTop = -0.34f;
+    public const float DialAhead = 0.7f;
+    public const float DialRadius = 0.09f;
     public const float WheelRadius = 0.22f;
 
     /// <summary>How far the wheel turns from the straight-ahead to full lock: one and a half turns.</summary>
     public const float WheelLockDegrees = 540f;
 
     /// <summary>The wheel's tilt back from upright, degrees.</summary>
-    public const float WheelTilt = 55f;
+    public const float WheelTilt = 50f;
 
     public const float TopKmh = 120f;
     public const float TopRpm = 3000f;
@@ -29,11 +29,11 @@ public static class Cabin
     /// <summary>How far round a needle swings from nought to full scale, degrees.</summary>
     public const float Sweep = 240f;
 
-    public static readonly Vector3 WheelOffset = new(0, -0.44f, 0.5f);
+    public static readonly Vector3 WheelOffset = new(0, -0.64f, 0.5f);
 
     /// <summary>Centres of the speedometer (left) and the rev counter (right), from the eyes.</summary>
-    public static readonly Vector3 SpeedoOffset = new(-0.1f, DashTop - 0.09f, DialAhead);
-    public static readonly Vector3 RevOffset = new(0.1f, DashTop - 0.09f, DialAhead);
+    public static readonly Vector3 SpeedoOffset = new(-0.1f, DashTop - 0.1f, DialAhead);
+    public static readonly Vector3 RevOffset = new(0.1f, DashTop - 0.1f, DialAhead);
 
     /// <summary>A needle pointing at <paramref name="share"/> of full scale, as an angle from straight up, degrees
     /// (negative to the left).</summary>
@@ -45,7 +45,7 @@ public static class Cabin
         const int size = 128;
         var t = new Texture2D(size * 2, size) { Name = "dials" };
         t.Fill(new Color(0.05f, 0.05f, 0.06f));
-        Dial(t, 0, size, 12, v => (v * 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Dial(t, 0, size, 6, v => (v * 20).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Dial(t, size, size, 6, v => (v * 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
         t.MarkChanged();
         return t;
@@ -91,7 +91,7 @@ public static class Cabin
     public static Mesh DialFaces()
     {
         var g = new GeometryBatch();
-        var half = DialRadius + 0.015f;
+        var half = 0.1f;
         var c = (SpeedoOffset + RevOffset) / 2;
         var n = -Vector3.UnitZ;
         g.Picture(c + new Vector3(-2 * half, -half, 0), c + new Vector3(2 * half, -half, 0), c + new Vector3(2 * half, half, 0),

@@ -150,8 +150,8 @@ public sealed class Instruments : Component
         var q = 0;
         NeedleQuad(q++, Cabin.SpeedoOffset, SpeedNeedleDegrees);
         NeedleQuad(q++, Cabin.RevOffset, RevNeedleDegrees);
-        var row = new Vector3(0, Cabin.DashTop - 0.2f, Cabin.DialAhead - 0.004f);
-        Box(q++, row + new Vector3(0, 0, 0.002f), new Vector2(0.36f, 0.04f), Dim with { R = 0.03f, G = 0.03f, B = 0.035f });
+        var row = new Vector3(0, Cabin.DashTop - 0.225f, Cabin.DialAhead - 0.004f);
+        Box(q++, row + new Vector3(0, 0, 0.002f), new Vector2(0.4f, 0.04f), Dim with { R = 0.03f, G = 0.03f, B = 0.035f });
         for (var i = 0; i < Telltales; i++)
         {
             var x = (i < 3 ? -0.17f + i * 0.035f : 0.1f + (i - 3) * 0.035f);

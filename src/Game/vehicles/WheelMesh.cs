@@ -17,25 +17,26 @@ public static class WheelMesh
     private static readonly Color Rim = new(0.72f, 0.73f, 0.75f);
     private static readonly Color Hub = new(0.35f, 0.36f, 0.38f);
 
-    public static Mesh Build(float radius, float width, int segments = 20)
+    public static Mesh Build(float radius, float width, int segments = 16, bool detailed = true)
     {
         var h = width / 2;
         var rim = radius * 0.62f;
         // From the tread across one face to the hub; the other face mirrors it.
         (float R, float Y, Color C)[] face =
         [
-            (radius, 0f, Rubber), (radius, h * 0.8f, Rubber), (radius * 0.94f, h, Sidewall), (rim * 1.08f, h * 0.96f, Sidewall),
-            (rim, h * 0.9f, Rim), (rim * 0.9f, h * 0.7f, Rim), (radius * 0.26f, h * 0.7f, Rim), (radius * 0.22f, h * 1.02f, Hub),
-            (0f, h * 1.05f, Hub),
+            (radius, 0f, Rubber), (radius, h * 0.8f, Rubber), (radius * 0.92f, h, Sidewall), (rim, h * 0.92f, Rim),
+            (rim * 0.85f, h * 0.7f, Rim), (radius * 0.24f, h * 0.7f, Rim), (0f, h * 1.04f, Hub),
         ];
+        // Far off, as traffic cars' wheels are seen, tread, sidewall and a flat rim read just as well.
+        if (!detailed) face = [(radius, 0f, Rubber), (radius, h, Sidewall), (0f, h, Rim)];
         var g = new GeometryBatch();
         foreach (var side in (float[])[1f, -1f])
             for (var i = 0; i + 1 < face.Length; i++)
                 Ring(g, face[i], face[i + 1], side, segments);
         // Wheel nuts, so the roll shows.
-        for (var k = 0; k < 6; k++)
+        for (var k = 0; detailed && k < 5; k++)
         {
-            var a = k * MathF.Tau / 6;
+            var a = k * MathF.Tau / 5;
             foreach (var side in (float[])[1f, -1f])
                 g.Box(new Vector3(MathF.Cos(a) * radius * 0.17f, side > 0 ? h * 1.02f : -h * 1.08f, MathF.Sin(a) * radius * 0.17f),
                     new Vector3(0.035f, h * 0.06f, 0.035f), 0, Hub);

@@ -124,7 +124,7 @@ public sealed class WindscreenRain : Component
         var y = s.ScreenBottom + 0.08f + _random.NextSingle() * (s.ScreenTop - s.ScreenBottom - 0.45f);
         var half = s.HalfWidthAt(y) - 0.2f;
         _at[i] = new Vector3((_random.NextSingle() * 2 - 1) * half, y, s.FrontAt(y) + 0.03f);
-        _size[i] = 0.012f + _random.NextSingle() * 0.018f;
+        _size[i] = 0.006f + _random.NextSingle() * 0.01f;
         _life[i] = Linger * (0.6f + _random.NextSingle() * 0.4f);
     }
 
@@ -137,7 +137,7 @@ public sealed class WindscreenRain : Component
         _vertices[i + 1] = c + hx - hy;
         _vertices[i + 2] = c + hx + hy;
         _vertices[i + 3] = c - hx + hy;
-        var colour = new Color(0.85f, 0.9f, 0.95f, 0.55f * alpha);
+        var colour = new Color(0.8f, 0.86f, 0.92f, 0.4f * alpha);
         for (var k = 0; k < 4; k++) _colors[i + k] = colour;
     }
 }

@@ -68,7 +68,7 @@ public sealed record TrafficCarShape(string Name, float Length, float Width, flo
     /// <summary>One wheel at the origin, its axle along x.</summary>
     public static GeometryBatch Wheel()
     {
-        var mesh = WheelMesh.Build(WheelRadius, 0.2f, 12);
+        var mesh = WheelMesh.Build(WheelRadius, 0.2f, 8, detailed: false);
         var g = new GeometryBatch();
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         for (var t = 0; t < mesh.Indices.Length; t += 3)

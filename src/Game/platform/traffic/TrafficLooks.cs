@@ -59,8 +59,12 @@ public sealed class TrafficLooks : Component
         _slot = _bodyOf.Max(m => m.Vertices.Length) + 4 * _wheel.Vertices.Length;
         _lampSlot = _lampOf.Max(m => m.Vertices.Length);
         // The meshes are in world space, so their objects stand at the origin, outside any parent.
-        Object.Scene.CreateObject("Traffic Bodies").AddComponent(new MeshRenderer { Mesh = _bodies, Material = new Material(ShaderNames.Lit, "traffic") });
+        // Tagged as the cars are, so whatever hides or finds the traffic's drawing finds these.
+        var bodies = Object.Scene.CreateObject("Traffic Bodies");
+        bodies.Tag = "Traffic";
+        bodies.AddComponent(new MeshRenderer { Mesh = _bodies, Material = new Material(ShaderNames.Lit, "traffic") });
         var lamps = Object.Scene.CreateObject("Traffic Lamps");
+        lamps.Tag = "Traffic";
         lamps.AddComponent(new MeshRenderer { Mesh = _lamps, Material = new Material(ShaderNames.Unlit, "traffic lamps") });
     }
 
