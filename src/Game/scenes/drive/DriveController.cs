@@ -38,6 +38,7 @@ public static class DriveController
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         cam.AddComponent<CabinLook>();
+        cam.AddComponent<Lintas.Game.Cameras.SideViewPacing>();
         var view = cam.AddComponent<ChaseCamera>();
         cam.AddComponent<DrawDistance>();
         if (manager.GetComponent<DriveKeys>() is { } keys) keys.view = view;
