@@ -17,6 +17,9 @@ public sealed class TrafficLooks : Component
     public const float SignalAhead = 40f;
     public const float BlinkSeconds = 0.8f;
 
+    /// <summary>Cars further than this from the eye are a few pixels in the haze and are not drawn.</summary>
+    public const float DrawDistance = 230f;
+
     private static readonly Color HeadOn = new(1f, 0.96f, 0.82f), HeadOff = new(0.75f, 0.76f, 0.74f);
     private static readonly Color TailOn = new(0.85f, 0.08f, 0.05f), TailOff = new(0.35f, 0.04f, 0.04f);
     private static readonly Color BrakeOn = new(1f, 0.12f, 0.08f);
@@ -32,6 +35,7 @@ public sealed class TrafficLooks : Component
     private float[] _roll = [], _lastSpeed = [], _braking = [];
     private bool[] _drawn = [];
     private SunLight? _sun;
+    private Transform? _eye;
     private float _clock;
 
     public TrafficSpawner? Spawner;
@@ -78,10 +82,13 @@ public sealed class TrafficLooks : Component
         var t = _sun?.timeInHours ?? 12f;
         var night = t > 17.5f || t < 6.5f;
         var blinkOn = _clock < BlinkSeconds / 2;
+        _eye ??= Runtime.FindWithTag(Camera.MainTag)?.Transform;
+        var eye = _eye?.Position;
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            if (!car.Object.ActiveSelf)
+            var far = eye is { } e && Vector3.DistanceSquared(e, car.Position) > DrawDistance * DrawDistance;
+            if (!car.Object.ActiveSelf || far)
             {
                 if (_drawn[i]) Collapse(i);
                 continue;
