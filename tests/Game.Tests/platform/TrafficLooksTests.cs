@@ -33,16 +33,22 @@ public class TrafficLooksTests
     }
 
     [Fact]
-    public void Every_car_of_the_traffic_is_drawn_by_the_two_shared_meshes_in_its_own_paint()
+    public void Every_car_in_sight_is_drawn_by_the_two_shared_meshes_in_its_own_paint_and_far_ones_not_at_all()
     {
         using var rig = new AutodriveRig(1, 13, autopilot: false);
         rig.Host.Step(2);
         var looks = rig.Traffic.GetComponent<TrafficLooks>()!;
         Assert.All(rig.Traffic.Cars, c => Assert.Null(c.Object.GetComponent<Lintas.Engine.Rendering.MeshRenderer>()));
+        var eye = rig.Host.Runtime.FindWithTag(Lintas.Engine.Rendering.Camera.MainTag)!.Transform.Position;
+        var near = rig.Traffic.Cars.Where(c => c.Object.ActiveSelf && System.Numerics.Vector3.Distance(c.Position, eye) < TrafficLooks.DrawDistance - 10f).ToList();
+        var far = rig.Traffic.Cars.Where(c => c.Object.ActiveSelf && System.Numerics.Vector3.Distance(c.Position, eye) > TrafficLooks.DrawDistance + 10f).ToList();
+        Assert.NotEmpty(near);
         var colours = looks.Bodies.Colors!.ToHashSet();
-        foreach (var c in rig.Traffic.Cars.Where(c => c.Object.ActiveSelf)) Assert.Contains(c.Paint, colours);
+        foreach (var c in near) Assert.Contains(c.Paint, colours);
+        foreach (var c in far)
+            Assert.DoesNotContain(looks.Bodies.Vertices, v => System.Numerics.Vector3.Distance(v, c.Position) < c.Shape.Length / 2);
         // Every car's body sits around its own place.
-        foreach (var c in rig.Traffic.Cars.Where(c => c.Object.ActiveSelf))
+        foreach (var c in near)
             Assert.Contains(looks.Bodies.Vertices, v => System.Numerics.Vector3.Distance(v, c.Position) < c.Shape.Length / 2);
     }
 }

@@ -87,8 +87,18 @@ public sealed class TrafficLooks : Component
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            var far = eye is { } e && Vector3.DistanceSquared(e, car.Position) > DrawDistance * DrawDistance;
-            if (!car.Object.ActiveSelf || far)
+            if (!car.Object.ActiveSelf)
+            {
+                if (_drawn[i]) Collapse(i);
+                continue;
+            }
+            _roll[i] = (_roll[i] + car.Speed * dt / TrafficCarShape.WheelRadius) % MathF.Tau;
+            var slowing = dt > 0 && (_lastSpeed[i] - car.Speed) / dt > 0.8f || car.Speed < 0.3f;
+            _braking[i] = slowing ? 0.3f : MathF.Max(0f, _braking[i] - dt);
+            _lastSpeed[i] = car.Speed;
+            _brakeLit[i] = _braking[i] > 0f;
+            _signal[i] = car.Knocked ? TurnKind.Straight : TurnAhead(car);
+            if (eye is { } e && Vector3.DistanceSquared(e, car.Position) > DrawDistance * DrawDistance)
             {
                 if (_drawn[i]) Collapse(i);
                 continue;
@@ -96,12 +106,6 @@ public sealed class TrafficLooks : Component
             var kind = IndexOf(car.Shape);
             if (!_drawn[i]) Paint(i, kind, car.Paint);
             _drawn[i] = true;
-            _roll[i] = (_roll[i] + car.Speed * dt / TrafficCarShape.WheelRadius) % MathF.Tau;
-            var slowing = dt > 0 && (_lastSpeed[i] - car.Speed) / dt > 0.8f || car.Speed < 0.3f;
-            _braking[i] = slowing ? 0.3f : MathF.Max(0f, _braking[i] - dt);
-            _lastSpeed[i] = car.Speed;
-            _brakeLit[i] = _braking[i] > 0f;
-            _signal[i] = car.Knocked ? TurnKind.Straight : TurnAhead(car);
             var m = car.Object.Transform.LocalToWorld;
             Pose(i, kind, m);
             Lamps(i, kind, m, night, _brakeLit[i], blinkOn ? _signal[i] : TurnKind.Straight);
