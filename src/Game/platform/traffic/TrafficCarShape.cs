@@ -30,9 +30,6 @@ public sealed record TrafficCarShape(string Name, float Length, float Width, flo
     public const float WheelRadius = 0.31f;
     public const float Clearance = 0.28f;
 
-    /// <summary>Lamp quads in their template, in this order, two each: head, tail, brake, left signal, right signal.</summary>
-    public const int LampKinds = 5;
-
     private static readonly Color Glass = new(0.1f, 0.13f, 0.17f);
     private static readonly Color Dark = new(0.1f, 0.1f, 0.11f);
 
@@ -85,7 +82,7 @@ public sealed record TrafficCarShape(string Name, float Length, float Width, flo
         return g;
     }
 
-    /// <summary>The lamp quads: <see cref="LampKinds"/> kinds, two quads each, in a fixed order.</summary>
+    /// <summary>The lamp quads, two each in this order: head, tail, brake, left signal, right signal.</summary>
     public GeometryBatch Lamps()
     {
         var g = new GeometryBatch();

@@ -42,8 +42,6 @@ public sealed class TrafficLooks : Component
 
     public Mesh Bodies => _bodies;
 
-    public Mesh LampMesh => _lamps;
-
     /// <summary>What each car's lamps showed last frame: brake lamps, left and right indicators lit.</summary>
     public bool BrakeLit(int car) => car < _slots && _brakeLit[car];
 
