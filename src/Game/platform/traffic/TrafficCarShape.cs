@@ -48,18 +48,34 @@ public sealed record TrafficCarShape(string Name, float Length, float Width, flo
         var paint = Color.White;
         g.Box(new Vector3(0, Clearance, 0), new Vector3(Width, bodyH * 0.55f, Length), 0, paint);
         g.Box(new Vector3(0, Clearance + bodyH * 0.55f, 0), new Vector3(Width - 0.06f, bodyH * 0.45f, Length - 0.2f), 0, paint);
-        var cabinLength = (CabinTo - CabinFrom) * Length + 0.5f;
-        var cabinMid = (CabinFrom + CabinTo) / 2 * Length;
+        // The cabin leans in at the windscreen and the back window, its glass all round under a painted roof,
+        // a pillar in paint between the side windows.
         var top = Clearance + bodyH;
-        g.Box(new Vector3(0, top, cabinMid), new Vector3(Width * 0.86f, CabinHeight, cabinLength), 0, paint);
-        // Glass all round the cabin, pillars left in paint at the corners.
-        g.Box(new Vector3(0, top + 0.06f, cabinMid), new Vector3(Width * 0.88f, CabinHeight * 0.72f, cabinLength * 0.86f), 0, Glass);
-        g.Box(new Vector3(0, top + 0.06f, cabinMid), new Vector3(Width * 0.8f, CabinHeight * 0.72f, cabinLength + 0.02f), 0, Glass);
+        float z0 = CabinFrom * Length - 0.25f, z1 = CabinTo * Length + 0.25f;
+        var rake = MathF.Min(0.55f, CabinHeight * 0.8f);
+        float r0 = z0 + rake * 0.6f, r1 = z1 - rake, hw = Width * 0.45f, rw = Width * 0.41f;
+        var roofY = top + CabinHeight;
+        var middle = new Vector3(0, top + CabinHeight / 2, (z0 + z1) / 2);
+        Slab(g, middle, new(-hw, top, z0), new(hw, top, z0), new(rw, roofY, r0), new(-rw, roofY, r0), Glass);
+        Slab(g, middle, new(hw, top, z1), new(-hw, top, z1), new(-rw, roofY, r1), new(rw, roofY, r1), Glass);
+        foreach (var side in (float[])[-1f, 1f])
+            Slab(g, middle, new(side * hw, top, side > 0 ? z0 : z1), new(side * hw, top, side > 0 ? z1 : z0),
+                new(side * rw, roofY, side > 0 ? r1 : r0), new(side * rw, roofY, side > 0 ? r0 : r1), Glass);
+        g.Box(new Vector3(0, roofY - 0.02f, (r0 + r1) / 2), new Vector3(rw * 2 + 0.02f, 0.05f, r1 - r0 + 0.02f), 0, paint);
+        g.Box(new Vector3(0, top, (z0 + z1) / 2 - 0.1f), new Vector3(hw * 2 + 0.02f, CabinHeight - 0.04f, 0.1f), 0, paint);
         g.Box(new Vector3(0, Clearance - 0.04f, Length / 2 - 0.05f), new Vector3(Width + 0.02f, 0.18f, 0.14f), 0, Dark);
         g.Box(new Vector3(0, Clearance - 0.04f, -Length / 2 + 0.05f), new Vector3(Width + 0.02f, 0.18f, 0.14f), 0, Dark);
         if (Name == "pickup")
             g.Box(new Vector3(0, top, -Length * 0.3f), new Vector3(Width - 0.2f, 0.02f, Length * 0.38f), 0, Dark);
         return g;
+    }
+
+    /// <summary>A flat four-cornered face of the cabin round <paramref name="middle"/>, facing away from it.</summary>
+    private static void Slab(GeometryBatch g, Vector3 middle, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colour)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, d - a));
+        if (Vector3.Dot(n, (a + b + c + d) / 4 - middle) < 0) n = -n;
+        g.Quad(g.Add(a, n, Vector2.Zero, colour), g.Add(b, n, Vector2.Zero, colour), g.Add(c, n, Vector2.Zero, colour), g.Add(d, n, Vector2.Zero, colour), n);
     }
 
     /// <summary>One wheel at the origin, its axle along x.</summary>
