@@ -45,8 +45,8 @@ public sealed class CabinLook : Component
     {
         var input = Runtime.Input;
         var dt = Time.UnscaledDeltaTime;
-        // A drag starts on the pointer going down and lasts while it is held.
-        if (input.PointerPressed) _dragging = true;
+        // A drag starts on the pointer going down away from the on-screen controls and lasts while it is held.
+        if (input.PointerPressed) _dragging = !Runtime.Ui.IsPointerOverUi;
         if (!input.PointerHeld) _dragging = false;
         _tilt ??= Runtime.FindWithTag(Lintas.Game.State.Tags.Player)?.GetComponent<TiltInput>();
         var tilt = _tilt is { Enabled: true };

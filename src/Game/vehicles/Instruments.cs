@@ -123,7 +123,7 @@ public sealed class Instruments : Component
         if (Cab != null && Cab.ActiveSelf != shown) Cab.SetActive(shown);
         if (!shown || Controller == null) return;
         var kmh = MathF.Abs(Controller.ForwardSpeed) * 3.6f;
-        var rpm = Rpm?.Invoke() ?? 650f + kmh * 45f;
+        var rpm = Rpm?.Invoke() ?? 650f + MathF.Min(kmh, 60f) * 28f;
         var gear = GearText?.Invoke() ?? (Controller.ForwardSpeed < -0.3f || Controller.ThrottleInput < -0.05f ? "R" : kmh < 1f ? "N" : "D");
         _telltale[0] = Blinking(_car?.LampuRetingKiri);
         _telltale[1] = Blinking(_car?.LampuRetingKanan);

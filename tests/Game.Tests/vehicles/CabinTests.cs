@@ -39,6 +39,17 @@ public class CabinTests
         Assert.Equal(degrees, Cabin.NeedleAngle(kmh / Cabin.TopKmh), 3);
 
     [Fact]
+    public void Looking_round_the_cab_stops_at_its_limits_and_springs_back_when_let_go()
+    {
+        var look = new CabinLook();
+        look.Look(new System.Numerics.Vector2(500f, -500f), held: true, 1f / 30f);
+        Assert.Equal(CabinLook.MaxYaw, look.Yaw);
+        Assert.Equal(-CabinLook.MaxPitch, look.Pitch);
+        for (var i = 0; i < 60; i++) look.Look(System.Numerics.Vector2.Zero, held: false, 1f / 30f);
+        Assert.InRange(MathF.Abs(look.Yaw) + MathF.Abs(look.Pitch), 0f, 0.2f);
+    }
+
+    [Fact]
     public void Rain_gathers_on_the_windscreen_and_each_wipe_clears_it()
     {
         var rain = new WindscreenRain();
