@@ -78,9 +78,9 @@ public static class BusModel
         for (var i = 0; i < shape.Axles.Count; i++)
             foreach (var side in (float[])[-1f, 1f])
             {
+                // The chassis rides on these wheels, so their places are part of how the bus handles.
                 var mesh = i == 0 ? parts.FrontWheel : parts.RearWheel;
-                var inset = i == 0 ? 0.2f : shape.TwinRearTyres ? 0.3f : 0.2f;
-                Wheel(root, mesh, new Vector3(side * (spec.Width / 2 - inset), WheelRadius, shape.Axles[i]));
+                Wheel(root, mesh, new Vector3(side * (spec.Width / 2 - 0.1f), WheelRadius, shape.Axles[i]));
             }
         foreach (var (mesh, at, folds, direction, width) in parts.Leaves)
         {

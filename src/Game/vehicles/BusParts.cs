@@ -27,7 +27,7 @@ public sealed class BusParts
         BusFittings.Outside(trim, Shape, spec.Stripe);
         Trim = trim.ToMesh("bus trim");
         FrontWheel = WheelMesh.Build(BusModel.WheelRadius, 0.3f);
-        RearWheel = Shape.TwinRearTyres ? WheelMesh.Build(BusModel.WheelRadius, 0.5f) : FrontWheel;
+        RearWheel = Shape.TwinRearTyres ? WheelMesh.Build(BusModel.WheelRadius, 0.38f) : FrontWheel;
         Signs = SignBoards();
         ShowroomLamps = Lamps();
         foreach (var d in Shape.Doors) Leaves.AddRange(DoorLeaves(d));

@@ -5,7 +5,8 @@ namespace Lintas.Game.Vehicles;
 /// <summary>
 /// The measurements a bus body is built from, all in metres in the bus's own space (front at +z, kerb side at −x,
 /// road at y = 0): where its floor, window bands and windscreen sit, how far the windscreen leans back, how long a
-/// bonnet it has, its doors, axles and roof fittings. One per bus of the garage, derived from its catalogue entry.
+/// bonnet it has, its doors, axles and roof fittings. The axles stay where the chassis has always had them, so the
+/// buses handle as they did. One per bus of the garage, derived from its catalogue entry.
 /// </summary>
 public sealed record BusShape(
     float Length,
@@ -87,21 +88,21 @@ public sealed record BusShape(
                 0.28f, 1.1f, [new BusDoorSpec(0.3f, 1.0f, false)], [0.3f * l, -0.3f * l], false, false, false,
                 new Color(0.3f, 0.3f, 0.33f)),
             BusStyle.City => new BusShape(l, w, h, 0.28f, 0.36f, [(1.15f, h - 0.3f)], 0.75f, h - 0.25f, 0.12f, 0f, 0f,
-                0.22f, 1.45f, [new BusDoorSpec(l / 2 - 0.95f, 1.2f, false), new BusDoorSpec(-0.6f, 1.25f, false)],
-                [l / 2 - 2.6f, -l / 2 + 3.1f], true, false, true, new Color(0.15f, 0.3f, 0.65f)),
+                0.22f, 1.45f, [new BusDoorSpec(l / 2 - 0.6f, 0.95f, false), new BusDoorSpec(-0.6f, 1.25f, false)],
+                [0.34f * l, -0.32f * l], true, false, true, new Color(0.15f, 0.3f, 0.65f)),
             BusStyle.DoubleDecker => new BusShape(l, w, h, 0.28f, 0.36f, [(1.15f, 2.1f), (2.75f, h - 0.32f)], 0.8f, 2.15f, 0.05f, 0f, 0f,
-                0.3f, 1.3f, [new BusDoorSpec(l / 2 - 0.95f, 1.15f, false), new BusDoorSpec(-0.9f, 1.15f, false)],
-                [l / 2 - 2.5f, -l / 2 + 2.9f], true, false, false, new Color(0.7f, 0.15f, 0.15f)),
+                0.3f, 1.3f, [new BusDoorSpec(l / 2 - 0.6f, 0.9f, false), new BusDoorSpec(-0.9f, 1.15f, false)],
+                [0.34f * l, -0.32f * l], true, false, false, new Color(0.7f, 0.15f, 0.15f)),
             BusStyle.Sleeper => new BusShape(l, w, h, 0.32f, 1.25f, [(1.55f, 2.35f), (2.6f, h - 0.42f)], 1.2f, h - 0.35f, 0.3f, 0f, 0f,
-                0.35f, 1.6f, [new BusDoorSpec(l / 2 - 0.85f, 0.95f, true)],
-                [l / 2 - 2.4f, -l / 2 + 3.6f, -l / 2 + 2.3f], true, true, true, new Color(0.45f, 0.25f, 0.12f)),
+                0.35f, 1.6f, [new BusDoorSpec(l / 2 - 0.72f, 0.9f, true)],
+                [0.36f * l, -0.26f * l, -0.38f * l], true, true, true, new Color(0.45f, 0.25f, 0.12f)),
             BusStyle.Express => new BusShape(l, w, h, 0.32f, 1.25f, [(1.7f, h - 0.26f)], 1.0f, h - 0.15f, 0.6f, 0f, 0f,
-                0.5f, 2.1f, [new BusDoorSpec(l / 2 - 0.85f, 0.95f, true), new BusDoorSpec(-0.4f, 0.95f, true)],
-                [l / 2 - 2.7f, -l / 2 + 3.3f], true, true, false, new Color(0.2f, 0.2f, 0.24f)),
+                0.5f, 2.1f, [new BusDoorSpec(l / 2 - 1.0f, 0.75f, true), new BusDoorSpec(-0.4f, 0.95f, true)],
+                [0.34f * l, -0.32f * l], true, true, false, new Color(0.2f, 0.2f, 0.24f)),
             // Coaches: a tall deck over the luggage hold, a steep raked windscreen, one folding door at the front.
             _ => new BusShape(l, w, h, 0.32f, 1.2f, [(1.75f, h - 0.38f)], 1.15f, h - 0.3f, 0.35f, 0f, 0f,
-                0.38f, 1.7f, [new BusDoorSpec(l / 2 - 0.85f, 0.95f, true)],
-                [l / 2 - 2.7f, -l / 2 + 3.2f], true, true, true, new Color(0.55f, 0.1f, 0.12f)),
+                0.38f, 1.7f, [new BusDoorSpec(l / 2 - 0.8f, 0.9f, true)],
+                [0.34f * l, -0.32f * l], true, true, true, new Color(0.55f, 0.1f, 0.12f)),
         };
     }
 }
