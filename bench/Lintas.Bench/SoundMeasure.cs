@@ -99,6 +99,7 @@ internal static class SoundMeasure
         var buffer = new float[block * 2];
         var pcm = new List<short>();
         float speed = 0f, time = 0f;
+        var step = 0;
         var top = VehicleCatalogue.All[bus].TopSpeedKmh / 3.6f * 0.8f;
         while (time < 30f)
         {
@@ -109,10 +110,10 @@ internal static class SoundMeasure
             sounds.Engine.Set(train.Rpm, train.Load, 1f);
             sounds.Road.Set(speed, brake > 0.5f && speed > 3f ? 0.6f : 0f);
             sounds.Horn.Held = time is > 2f and < 2.6f;
-            if (time is > 26.5f and < 26.52f) sounds.OneShots.Play(sounds.Sounds.AirBrake, 0.75f);
+            if (step == 2650) sounds.OneShots.Play(sounds.Sounds.AirBrake, 0.75f);
             mixer.Mix(buffer, Rate, 2);
             foreach (var s in buffer) pcm.Add((short)Math.Clamp(s * 32767f, -32768f, 32767f));
-            time += 0.01f;
+            time = ++step * 0.01f;
         }
         using var file = new BinaryWriter(File.Create(path));
         file.Write("RIFF"u8);

@@ -67,7 +67,7 @@ public sealed class AudioMixer
             if (paused && !always && !fading) continue;
             var block = _synth.AsSpan(0, frames * 2);
             block.Clear();
-            synth.Render(block, rate);
+            synth.RenderBlock(block, rate);
             var gain = synth.Volume * _system.GainOf(synth.Group);
             if (always) AddFolded(block, gain, into, frames, channels);
             else

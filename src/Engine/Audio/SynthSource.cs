@@ -26,7 +26,9 @@ public abstract class SynthSource : Component
 
     /// <summary>Adds the next <c>stereo.Length / 2</c> frames, interleaved left and right, into
     /// <paramref name="stereo"/> (which holds silence or earlier sources' sound) at <paramref name="sampleRate"/>.</summary>
-    protected internal abstract void Render(Span<float> stereo, int sampleRate);
+    protected abstract void Render(Span<float> stereo, int sampleRate);
+
+    internal void RenderBlock(Span<float> stereo, int sampleRate) => Render(stereo, sampleRate);
 
     protected internal override void OnEnable() => Runtime.Audio.Register(this);
 

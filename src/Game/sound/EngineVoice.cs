@@ -18,7 +18,7 @@ public sealed class EngineVoice
     private readonly float[] _heavy;
     private readonly float[] _pulse;
     private float _phase, _rpm, _load, _targetRpm, _targetLoad, _gain, _targetGain;
-    private float _exhaust, _clatterLow, _clatterBand;
+    private float _exhaust, _clatterLow, _clatterBand, _wobble, _wobbleTarget;
     private uint _noise;
 
     public EngineVoice(EngineTimbre timbre, float idleRpm)
@@ -51,24 +51,31 @@ public sealed class EngineVoice
         var glide = Wave.Glide(0.04f, sampleRate);
         var fade = Wave.Glide(0.05f, sampleRate);
         var cylinders = _timbre.Cylinders;
-        var clatterLp = Wave.OnePole(3200f, sampleRate);
-        var clatterHp = Wave.OnePole(700f, sampleRate);
+        var clatterLp = Wave.OnePole(2600f, sampleRate);
+        var clatterHp = Wave.OnePole(450f, sampleRate);
+        var wobbleGlide = Wave.Glide(0.08f, sampleRate);
         var inv = 1f / sampleRate;
         for (var i = 0; i < mono.Length; i++)
         {
             _rpm += (_targetRpm - _rpm) * glide;
             _load += (_targetLoad - _load) * glide;
             _gain += (_targetGain - _gain) * fade;
-            // One table length is one cycle of the engine: two turns, every cylinder fired once.
-            _phase += _rpm / 120f * inv;
-            if (_phase >= 1f) _phase -= 1f;
+            // One table length is one cycle of the engine: two turns, every cylinder fired once. No two cycles
+            // run quite alike: the speed wanders by a fraction of a percent, most at idle.
+            _wobble += (_wobbleTarget - _wobble) * wobbleGlide;
+            _phase += _rpm * (1f + _wobble) / 120f * inv;
+            if (_phase >= 1f)
+            {
+                _phase -= 1f;
+                _wobbleTarget = Wave.Noise(ref _noise) * (0.009f - 0.006f * _load);
+            }
             var tone = Wave.Read(_light, _phase);
             tone += (Wave.Read(_heavy, _phase) - tone) * _load;
 
             var white = Wave.Noise(ref _noise);
             _clatterLow += (white - _clatterLow) * clatterLp;
             _clatterBand += (_clatterLow - _clatterBand) * clatterHp;
-            var knock = (_clatterLow - _clatterBand) * Wave.Read(_pulse, _phase) * _timbre.Clatter * (0.6f + 0.9f * _load);
+            var knock = (_clatterLow - _clatterBand) * Wave.Read(_pulse, _phase) * _timbre.Clatter * (1f + 1.2f * _load);
 
             // The exhaust darkens the note at idle and opens up as the engine works.
             var cutoff = _timbre.ExhaustHz * (0.7f + 1.1f * _load) + FiringHz(_rpm, cylinders) * 3f;
