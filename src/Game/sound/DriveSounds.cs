@@ -22,10 +22,11 @@ public sealed class DriveSounds : SynthSource
 {
     public const int SampleRate = 44100;
 
-    private const float RestSpeed = 0.05f;
+    // At a hard stop the speed falls by a quarter of a metre a second each frame, and it may go straight on into reverse.
+    private const float RestSpeed = 0.25f;
     private const float MovingSpeed = 1.5f;
     // A change of velocity in one physics step beyond what brakes or a turn can give is a collision.
-    private const float ImpactDeltaV = 0.9f;
+    private const float ImpactDeltaV = 1.5f;
 
     private readonly OneShotPlayer _oneShots = new();
     private readonly RoadVoice _road = new();
@@ -119,7 +120,8 @@ public sealed class DriveSounds : SynthSource
         (_signalLeft is { ActiveInHierarchy: true } && _blinkLeft is { ActiveSelf: true })
         || (_signalRight is { ActiveInHierarchy: true } && _blinkRight is { ActiveSelf: true });
 
-    protected override void Update()
+    // After the frame's timers, so a lamp the blinker has just flipped is heard in the same frame it is seen.
+    protected override void LateUpdate()
     {
         if (!_started || Time.DeltaTime <= 0f) return;
         var speed = _controller?.ForwardSpeed ?? 0f;
@@ -134,7 +136,7 @@ public sealed class DriveSounds : SynthSource
             _oneShots.Play(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, 0.25f);
         }
 
-        var still = MathF.Abs(speed) < RestSpeed;
+        var still = MathF.Abs(speed) < RestSpeed || speed * _lastSpeed < 0f;
         if (MathF.Abs(speed) > MovingSpeed) _moved = true;
         if (still && _moved)
         {

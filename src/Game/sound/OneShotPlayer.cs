@@ -27,6 +27,9 @@ public sealed class OneShotPlayer
         }
     }
 
+    /// <summary>Whether <paramref name="sound"/> is among those playing.</summary>
+    public bool IsPlaying(float[] sound) => Array.IndexOf(_sound, sound) >= 0;
+
     /// <summary>Starts <paramref name="sound"/> at <paramref name="gain"/>, panned −1 left … 1 right.</summary>
     public void Play(float[] sound, float gain, float pan = 0f)
     {
