@@ -69,21 +69,23 @@ internal static class SoundMeasure
             long allocated = 0;
             for (var run = 0; run < 5; run++)
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 var watch = Stopwatch.StartNew();
                 for (var i = 0; i < blocks; i++)
                 {
                     Refill(sounds);
                     mixer.Mix(buffer, Rate, 2);
                 }
-                watch.Stop();
-                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                var seconds = Math.Min(watch.Elapsed.TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds);
-                best = Math.Min(best, seconds);
+                best = Math.Min(best, watch.Elapsed.TotalSeconds);
             }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < blocks; i++)
+            {
+                Refill(sounds);
+                mixer.Mix(buffer, Rate, 2);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var soundMs = blocks * frames * 1000.0 / Rate;
-            Console.WriteLine($"blocks of {frames} frames: {best * 1000 / soundMs * 10:0.000} ms CPU per 10 ms of sound, " +
+            Console.WriteLine($"blocks of {frames} frames: {best * 1000 / soundMs * 10:0.000} ms per 10 ms of sound (one thread, best of 5), " +
                 $"{allocated / (double)blocks:0.#} bytes allocated per block (every source playing, limiter on)");
         }
     }

@@ -12,8 +12,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
-    /// <summary>Frames per buffer: about 46 ms, enough to ride out a slow frame at 30 fps.</summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Frames per buffer: about 70 ms, enough to ride out the slow frames of software GL (40 to 60 ms) that
+    /// starved a 46 ms buffer into audible gaps.</summary>
+    public const int BufferFrames = 3072;
 
     private readonly AudioStream _stream;
     private readonly float[] _buffer = new float[BufferFrames * Channels];
