@@ -54,7 +54,7 @@ public static class SoundPanel
         var bar = canvas?.Transform.Find("Top Bar")?.Object ?? throw new InvalidOperationException("the menu has no top bar");
         var panel = Build(canvas!, escapeCloses: true);
         var menu = scene.Runtime.FindObjectOfType<Menu.MenuManager>();
-        Ui.Button(bar, "Sound", "Sound", Ui.Left, new Vector2(850, 0), new Vector2(120, 44), Ui.QuietColor, 20, () => menu?.PlayAudio(), () => panel.SetActive(true));
+        Ui.Button(bar, "Sound", "Sound", Ui.Left, new Vector2(595, 0), new Vector2(110, 44), Ui.QuietColor, 20, () => menu?.PlayAudio(), () => panel.SetActive(true));
     }
 
     /// <summary>The "Sound" button in the pause box and its panel over the pause panel.</summary>
@@ -62,6 +62,6 @@ public static class SoundPanel
     {
         var box = pausePanel.Transform.Find("Pause Box")?.Object ?? throw new InvalidOperationException("the pause panel has no box");
         var panel = Build(pausePanel, escapeCloses: false);
-        Ui.Button(box, "Sound", "Sound", Ui.TopRight, new Vector2(-90, 40), new Vector2(140, 48), Ui.ButtonColor, 22, () => panel.SetActive(true));
+        Ui.Button(box, "Sound", "Sound", Ui.TopRight, new Vector2(-90, 38), new Vector2(140, 44), Ui.ButtonColor, 22, () => panel.SetActive(true));
     }
 }
