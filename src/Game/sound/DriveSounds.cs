@@ -141,10 +141,10 @@ public sealed class DriveSounds : SynthSource
         if (still && _moved)
         {
             _moved = false;
-            _oneShots.Play(Sounds.AirBrake, 0.75f, 0f);
+            _oneShots.Play(Sounds.AirBrake, 0.55f, 0f);
         }
         var handbrake = (_controller?.HandbrakeInput ?? 0f) > 0.5f;
-        if (handbrake && !_handbrake) _oneShots.Play(Sounds.Handbrake, 0.8f, -0.2f);
+        if (handbrake && !_handbrake) _oneShots.Play(Sounds.Handbrake, 0.6f, -0.2f);
         _handbrake = handbrake;
 
         _road.Set(speed, Squeal(speed, Time.DeltaTime));

@@ -5,7 +5,8 @@ namespace Lintas.Game.Sound;
 /// frequency (rpm / 60 × cylinders / 2) and its harmonics, falling away by the timbre's roll-off, plus the weaker
 /// half-orders an engine's slightly uneven cylinders add. Two such tables, one for a light and one for a heavy load,
 /// are blended by the load; a burst of filtered noise on each firing gives the clatter; the exhaust's low-pass opens
-/// with the load. Revs and load glide per sample, so nothing clicks. Renders into a mono buffer, no allocation.
+/// with the load; a big diesel's turbocharger whistles as it spools up under load. Revs and load glide per sample,
+/// so nothing clicks. Renders into a mono buffer, no allocation.
 /// </summary>
 public sealed class EngineVoice
 {
@@ -18,7 +19,7 @@ public sealed class EngineVoice
     private readonly float[] _heavy;
     private readonly float[] _pulse;
     private float _phase, _rpm, _load, _targetRpm, _targetLoad, _gain, _targetGain;
-    private float _exhaust, _clatterLow, _clatterBand, _wobble, _wobbleTarget;
+    private float _exhaust, _clatterLow, _clatterBand, _wobble, _wobbleTarget, _boost, _turboPhase;
     private uint _noise;
 
     public EngineVoice(EngineTimbre timbre, float idleRpm)
@@ -54,6 +55,7 @@ public sealed class EngineVoice
         var clatterLp = Wave.OnePole(2600f, sampleRate);
         var clatterHp = Wave.OnePole(450f, sampleRate);
         var wobbleGlide = Wave.Glide(0.08f, sampleRate);
+        var spool = Wave.Glide(0.9f, sampleRate);
         var inv = 1f / sampleRate;
         for (var i = 0; i < mono.Length; i++)
         {
@@ -82,7 +84,15 @@ public sealed class EngineVoice
             var k = 2f * MathF.PI * cutoff * inv;
             _exhaust += (tone + knock - _exhaust) * (k / (1f + k));
             var level = _timbre.Level * (0.55f + 0.45f * _load) * (0.8f + 0.2f * MathF.Min(1f, _rpm / 2000f));
-            mono[i] += _exhaust * level * _gain;
+            var sound = _exhaust * level;
+            if (_timbre.Turbo > 0f)
+            {
+                _boost += (_load * MathF.Min(1f, _rpm / 1800f) - _boost) * spool;
+                _turboPhase += (1500f + 2800f * _boost) * inv;
+                if (_turboPhase >= 1f) _turboPhase -= 1f;
+                sound += _timbre.Turbo * _boost * _boost * Wave.Sin(_turboPhase);
+            }
+            mono[i] += sound * _gain;
         }
     }
 

@@ -12,8 +12,8 @@ public sealed class OneShotSounds
         SampleRate = sampleRate;
         Tick = Click(sampleRate, 3300f, 0.55f, 1);
         Tock = Click(sampleRate, 2200f, 0.35f, 2);
-        AirBrake = Hiss(sampleRate, 1.3f, 0.02f, 0.42f, 1800f, 7000f, 0.5f, 3, chuff: 0.35f);
-        Handbrake = Hiss(sampleRate, 0.8f, 0.005f, 0.22f, 2500f, 9000f, 0.6f, 4, chuff: 0.5f);
+        AirBrake = Hiss(sampleRate, 1.3f, 0.02f, 0.42f, 1200f, 5000f, 0.5f, 3, chuff: 0.35f);
+        Handbrake = Hiss(sampleRate, 0.8f, 0.005f, 0.22f, 1800f, 6500f, 0.6f, 4, chuff: 0.5f);
         DoorOpen = Hiss(sampleRate, 1.0f, 0.03f, 0.5f, 900f, 5000f, 0.42f, 5, chuff: 0.2f);
         DoorClose = Door(sampleRate);
         Thud = Crash(sampleRate);
@@ -56,7 +56,7 @@ public sealed class OneShotSounds
     {
         var s = new float[(int)(rate * seconds)];
         var noise = seed * 2891336453u + 7u;
-        float a = 0f, b = 0f, c = 0f;
+        float a = 0f, a2 = 0f, b = 0f, c = 0f;
         var ka = Wave.OnePole(highHz, rate);
         var kb = Wave.OnePole(lowHz, rate);
         var kc = Wave.OnePole(250f, rate);
@@ -64,12 +64,14 @@ public sealed class OneShotSounds
         {
             var t = i / (float)rate;
             var white = Wave.Noise(ref noise);
+            // Two low-pass stages, so the hiss is bright but not shrill above its band.
             a += (white - a) * ka;
-            b += (a - b) * kb;
+            a2 += (a - a2) * ka;
+            b += (a2 - b) * kb;
             c += (white - c) * kc;
             var envelope = MathF.Min(1f, t / attack) * MathF.Exp(-t / decay);
             var valve = chuff * 3f * c * MathF.Exp(-t / 0.04f);
-            s[i] = level * ((a - b) * 1.6f * envelope + valve) * Tail(i, s.Length, rate);
+            s[i] = level * ((a2 - b) * 2.2f * envelope + valve) * Tail(i, s.Length, rate);
         }
         return s;
     }
