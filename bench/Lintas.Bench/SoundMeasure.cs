@@ -84,9 +84,10 @@ internal static class SoundMeasure
                 mixer.Mix(buffer, Rate, 2);
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var peak = buffer.Max(MathF.Abs);
             var soundMs = blocks * frames * 1000.0 / Rate;
             Console.WriteLine($"blocks of {frames} frames: {best * 1000 / soundMs * 10:0.000} ms per 10 ms of sound (one thread, best of 5), " +
-                $"{allocated / (double)blocks:0.#} bytes allocated per block (every source playing, limiter on)");
+                $"{allocated / (double)blocks:0.#} bytes allocated per block; every source playing, peak {peak:0.00}, limiter gain {mixer.LimiterGain:0.00}");
         }
     }
 
