@@ -28,9 +28,6 @@ public sealed class DriveTrain : Component
     /// <summary>"R" or the gear's number, as the dashboard shows it.</summary>
     public string GearName => Model.GearName;
 
-    /// <summary>The governed top, where the rev counter's scale may end.</summary>
-    public float MaxRpm => Model.Spec.GovernedRpm;
-
     private static GearboxSpec DefaultSpec => BusVoice.For(Vehicles.VehicleCatalogue.All[1]).Gearbox;
 
     protected override void Awake() => _controller = GetComponent<IVehicleController>();

@@ -32,8 +32,6 @@ public sealed class EngineVoice
         _noise = (uint)(timbre.Seed * 2654435761u) | 1u;
     }
 
-    public EngineTimbre Timbre => _timbre;
-
     /// <summary>The firing frequency at <paramref name="rpm"/>: each cylinder fires once every two turns.</summary>
     public static float FiringHz(float rpm, int cylinders) => rpm / 60f * cylinders / 2f;
 

@@ -15,8 +15,6 @@ public static class SoundSettings
     public const string EffectsKey = "VolumeEffects";
     public const string MusicKey = "VolumeMusic";
 
-    public static readonly IReadOnlyList<string> Keys = [MasterKey, EffectsKey, MusicKey];
-
     /// <summary>The stored percentage; a value outside 0 … 100 (a hand-edited file) is held to the range.</summary>
     public static int Read(IPreferenceStore store, string key) =>
         store.HasKey(key) ? Math.Clamp(store.GetInt(key, 100), 0, 100) : 100;
