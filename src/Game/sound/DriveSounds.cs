@@ -33,6 +33,8 @@ public sealed class DriveSounds : SynthSource
     private readonly RainRoofVoice _rain = new();
     private readonly TrafficVoices _traffic = new();
     private readonly RelayWatch _relay = new();
+    private readonly float[] _carDistance = new float[TrafficVoices.Slots];
+    private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
     private float[] _mono = new float[4096];
     private EngineVoice? _engine;
     private HornVoice? _horn;
@@ -150,7 +152,7 @@ public sealed class DriveSounds : SynthSource
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
         _lastSpeed = speed;
         _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f);
-        HearTraffic();
+        HearTraffic(Time.DeltaTime);
     }
 
     protected override void FixedUpdate()
@@ -196,7 +198,7 @@ public sealed class DriveSounds : SynthSource
         return SquealFor(speed, deceleration, yaw * speed);
     }
 
-    private void HearTraffic()
+    private void HearTraffic(float dt)
     {
         _listener ??= Camera.FindMain(Runtime);
         var cars = _spawner?.Cars;
@@ -214,7 +216,10 @@ public sealed class DriveSounds : SynthSource
             var offset = car.Position - ear;
             var distance = offset.Length();
             var pan = distance > 0.01f ? Vector3.Dot(offset / distance, right) : 0f;
-            _traffic.Set(i, distance, pan, car.Speed, car.Knocked ? 0f : 1f);
+            var closing = ReferenceEquals(_carHeard[i], car) ? (distance - _carDistance[i]) / dt : 0f;
+            _carHeard[i] = car;
+            _carDistance[i] = distance;
+            _traffic.Set(i, distance, pan, car.Speed, car.Knocked ? 0f : 1f, TrafficVoices.Doppler(closing));
         }
         for (var i = n; i < TrafficVoices.Slots; i++) _traffic.Set(i, float.PositiveInfinity, 0f, 0f);
     }

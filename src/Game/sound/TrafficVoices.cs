@@ -4,7 +4,8 @@ namespace Lintas.Game.Sound;
 /// The engines of the cars around the bus: each a small four-cylinder (one shared cycle table), its revs from the
 /// car's speed, its loudness from its distance to the listener (inverse distance, held near, cut beyond
 /// <see cref="Range"/>) and its pan from which side of the listener it is on. Gains glide across each block, so a
-/// car passing or a new car taking a slot never clicks.
+/// car passing or a new car taking a slot never clicks. A car coming closer is heard a little higher and one going
+/// away a little lower, as sound is.
 /// </summary>
 public sealed class TrafficVoices
 {
@@ -45,16 +46,22 @@ public sealed class TrafficVoices
         return 850f + 2200f * inGear + 18f * v;
     }
 
+    /// <summary>The pitch factor of a car whose distance grows at <paramref name="closing"/> m/s (negative coming
+    /// closer), held to ±20 % so a car put back on the road never howls.</summary>
+    public static float Doppler(float closing) =>
+        float.IsFinite(closing) ? Math.Clamp(343f / (343f + Math.Clamp(closing, -150f, 150f)), 0.8f, 1.2f) : 1f;
+
     /// <summary>Sets slot <paramref name="slot"/> to a car at <paramref name="distance"/> m, <paramref name="pan"/>
-    /// −1 … 1, going <paramref name="speed"/> m/s; a gain of 0 lets the slot fade out.</summary>
-    public void Set(int slot, float distance, float pan, float speed, float gain = 1f)
+    /// −1 … 1, going <paramref name="speed"/> m/s, heard at <paramref name="pitch"/> times its pitch; a gain of 0
+    /// lets the slot fade out.</summary>
+    public void Set(int slot, float distance, float pan, float speed, float gain = 1f, float pitch = 1f)
     {
         if ((uint)slot >= Slots) return;
         var g = DistanceGain(distance) * Math.Clamp(gain, 0f, 1f);
         var (l, r) = Wave.Pan(float.IsFinite(pan) ? pan : 0f);
         _toLeft[slot] = g * l;
         _toRight[slot] = g * r;
-        _toHz[slot] = EngineVoice.FiringHz(CarRpm(float.IsFinite(speed) ? speed : 0f), 4);
+        _toHz[slot] = EngineVoice.FiringHz(CarRpm(float.IsFinite(speed) ? speed : 0f), 4) * (float.IsFinite(pitch) ? pitch : 1f);
         if (_hz[slot] <= 0f) _hz[slot] = _toHz[slot];
     }
 

@@ -46,6 +46,16 @@ public sealed class TrafficVoicesTests
     public void Loudness_falls_with_distance_and_ends_at_the_range(float metres, float gain) =>
         Assert.Equal(gain, TrafficVoices.DistanceGain(metres), 3);
 
+    [Theory]
+    [InlineData(-14f, 1.043f)] // coming closer at 50 km/h: higher
+    [InlineData(14f, 0.961f)] // going away: lower
+    [InlineData(0f, 1f)]
+    [InlineData(-900f, 1.2f)] // a car moved across the town in one frame
+    [InlineData(900f, 0.8f)]
+    [InlineData(float.NaN, 1f)]
+    public void A_passing_car_falls_in_pitch(float closing, float pitch) =>
+        Assert.Equal(pitch, TrafficVoices.Doppler(closing), 3);
+
     [Fact]
     public void A_car_that_drives_out_of_range_fades_rather_than_stops()
     {
