@@ -50,8 +50,9 @@ public sealed class EngineVoice
         var glide = Wave.Glide(0.04f, sampleRate);
         var fade = Wave.Glide(0.05f, sampleRate);
         var cylinders = _timbre.Cylinders;
-        var clatterLp = Wave.OnePole(2600f, sampleRate);
-        var clatterHp = Wave.OnePole(450f, sampleRate);
+        // The clatter's band follows the exhaust: a small engine rattles higher, a big one knocks lower.
+        var clatterLp = Wave.OnePole(1200f + 1.6f * _timbre.ExhaustHz, sampleRate);
+        var clatterHp = Wave.OnePole(150f + 0.35f * _timbre.ExhaustHz, sampleRate);
         var wobbleGlide = Wave.Glide(0.08f, sampleRate);
         var spool = Wave.Glide(0.9f, sampleRate);
         var inv = 1f / sampleRate;

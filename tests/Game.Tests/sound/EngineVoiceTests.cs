@@ -54,20 +54,54 @@ public sealed class EngineVoiceTests
         Assert.True(bright > dull * 1.5f, $"{bright} against {dull}");
     }
 
+    [Fact]
+    public void The_minibus_sounds_lightest_and_the_coach_deepest()
+    {
+        float Centroid(int bus, float rpm)
+        {
+            var timbre = BusVoice.For(VehicleCatalogue.All[bus]).Engine;
+            var voice = new EngineVoice(timbre, rpm);
+            voice.Set(rpm, 0.3f, 1f);
+            var block = new float[Rate / 2];
+            voice.Render(block, Rate);
+            Array.Clear(block);
+            voice.Render(block, Rate);
+            double weighted = 0, total = 0;
+            for (var f = 20f; f < 3000f; f += 10f)
+            {
+                var a = Amplitude(block, f);
+                weighted += a * f;
+                total += a;
+            }
+            return (float)(weighted / total);
+        }
+        // Each at its own idle and at a cruising speed's revs.
+        var minibus = (Centroid(0, 750f), Centroid(0, 2600f));
+        var city = (Centroid(1, 650f), Centroid(1, 1500f));
+        var coach = (Centroid(2, 600f), Centroid(2, 1300f));
+        Assert.True(minibus.Item1 > city.Item1 && city.Item1 > coach.Item1, $"idle: {minibus.Item1:0} {city.Item1:0} {coach.Item1:0} Hz");
+        Assert.True(minibus.Item2 > city.Item2 && city.Item2 > coach.Item2, $"cruising: {minibus.Item2:0} {city.Item2:0} {coach.Item2:0} Hz");
+    }
+
+    private static float Amplitude(float[] x, float f)
+    {
+        double re = 0, im = 0;
+        var w = 2 * Math.PI * f / Rate;
+        for (var i = 0; i < x.Length; i++)
+        {
+            re += x[i] * Math.Cos(w * i);
+            im += x[i] * Math.Sin(w * i);
+        }
+        return (float)(2 * Math.Sqrt(re * re + im * im) / x.Length);
+    }
+
     /// <summary>The frequency (0.5 Hz steps) with the largest amplitude between two bounds, by direct correlation.</summary>
     private static (float Hz, float Amplitude) StrongestBetween(float[] x, float from, float to)
     {
         var best = (Hz: 0f, Amplitude: 0f);
         for (var f = from; f <= to; f += 0.5f)
         {
-            double re = 0, im = 0;
-            var w = 2 * Math.PI * f / Rate;
-            for (var i = 0; i < x.Length; i++)
-            {
-                re += x[i] * Math.Cos(w * i);
-                im += x[i] * Math.Sin(w * i);
-            }
-            var amplitude = (float)(2 * Math.Sqrt(re * re + im * im) / x.Length);
+            var amplitude = Amplitude(x, f);
             if (amplitude > best.Amplitude) best = (f, amplitude);
         }
         return best;
