@@ -54,7 +54,7 @@ public static class SoundPanel
         var bar = canvas?.Transform.Find("Top Bar")?.Object ?? throw new InvalidOperationException("the menu has no top bar");
         var panel = Build(canvas!, escapeCloses: true);
         var menu = scene.Runtime.FindObjectOfType<Menu.MenuManager>();
-        Ui.Button(bar, "Sound", "Sound", Ui.Left, new Vector2(595, 0), new Vector2(110, 44), Ui.QuietColor, 20, () => menu?.PlayAudio(), () => panel.SetActive(true));
+        Ui.Button(bar, "Sound", "Sound", Ui.Left, new Vector2(830, 0), new Vector2(80, 44), Ui.QuietColor, 20, () => menu?.PlayAudio(), () => panel.SetActive(true));
     }
 
     /// <summary>The "Sound" button in the pause box and its panel over the pause panel.</summary>
