@@ -37,5 +37,12 @@ public sealed class SoundPanelView : Component
         if (!_showing) SoundSettings.Write(Runtime, key, percent);
     }
 
+    /// <summary>Closes the panel when what holds it goes away (the pause panel on resume), so it does not come back
+    /// open with it.</summary>
+    protected override void OnDisable()
+    {
+        if (Object.ActiveSelf && !Object.ActiveInHierarchy) Object.SetActive(false);
+    }
+
     private static string Percent(int percent) => percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 }

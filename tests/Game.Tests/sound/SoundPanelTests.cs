@@ -75,6 +75,14 @@ public sealed class SoundPanelTests
         d.Click("Sound Done");
         Assert.False(d.Shown(SoundPanel.Name));
         Assert.True(d.Manager.IsPaused);
+
+        // Resumed with the panel open, the next pause starts on the pause panel itself.
+        d.Click("Sound");
+        d.Game.Host.TapKey(Key.P);
+        Assert.False(d.Manager.IsPaused);
+        d.Manager.Pause();
+        d.Step();
+        Assert.False(d.Shown(SoundPanel.Name));
     }
 
     [Theory]
