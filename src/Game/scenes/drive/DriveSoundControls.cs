@@ -9,7 +9,7 @@ using Lintas.Game.Sound;
 namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The drive's sound controls: the horn button among the driving controls (sounds while held, like J and the
-/// left stick's press) and the Sound panel on the pause panel.</summary>
+/// left stick's press; it steps aside with the other touch controls) and the Sound panel on the pause panel.</summary>
 public static class DriveSoundControls
 {
     public static void Build(GameManager manager)
@@ -19,6 +19,8 @@ public static class DriveSoundControls
             var horn = Ui.Panel(kontrol, "Horn", Ui.Bottom, new Vector2(150, -118), new Vector2(84, 84), Ui.QuietColor);
             Ui.Caption(horn.Object, "Horn Label", "HORN", 20);
             horn.Object.AddComponent(new AxisButton { axis = VirtualAxes.Horn, value = 1f, graphic = horn });
+            // Out of the way with the other touch controls while the keys or a pad drive.
+            kontrol.GetComponent<TouchControls>()?.parts.Add(horn.Object);
         }
         if (manager.PanelPause is { } pause) SoundPanel.BuildForPause(pause);
     }
