@@ -42,7 +42,8 @@ public sealed class DriveSounds : SynthSource
     private IVehicleController? _controller;
     private Rigidbody? _body;
     private CarManager? _car;
-    private SceneObject? _blinkLeft, _blinkRight, _signalLeft, _signalRight;
+    private SceneObject? _signalLeft, _signalRight;
+    private LampuReting? _blinkerLeft, _blinkerRight;
     private KontrolHujan? _weather;
     private TrafficSpawner? _spawner;
     private Camera? _listener;
@@ -101,8 +102,8 @@ public sealed class DriveSounds : SynthSource
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
         _signalLeft = _car?.LampuRetingKiri;
         _signalRight = _car?.LampuRetingKanan;
-        _blinkLeft = _signalLeft?.GetComponent<LampuReting>()?.flashing_Label;
-        _blinkRight = _signalRight?.GetComponent<LampuReting>()?.flashing_Label;
+        _blinkerLeft = _signalLeft?.GetComponent<LampuReting>();
+        _blinkerRight = _signalRight?.GetComponent<LampuReting>();
         _started = true;
         Engine.Set(_train?.Rpm ?? Voice!.Gearbox.IdleRpm, 0f, 1f);
     }
@@ -117,10 +118,12 @@ public sealed class DriveSounds : SynthSource
         _traffic.Stop();
     }
 
-    /// <summary>True while any indicator lamp shows lit.</summary>
-    public bool IndicatorLit =>
-        (_signalLeft is { ActiveInHierarchy: true } && _blinkLeft is { ActiveSelf: true })
-        || (_signalRight is { ActiveInHierarchy: true } && _blinkRight is { ActiveSelf: true });
+    /// <summary>True while any indicator lamp shows lit (or is about to this frame: the relay is read, not the lamp,
+    /// so the click lands on the frame the lamp changes whichever of the two looks first).</summary>
+    public bool IndicatorLit => Shows(_signalLeft, _blinkerLeft) || Shows(_signalRight, _blinkerRight);
+
+    private static bool Shows(SceneObject? signal, LampuReting? blinker) =>
+        signal is { ActiveInHierarchy: true } && (blinker?.relayLit?.Invoke() ?? blinker?.flashing_Label is { ActiveSelf: true });
 
     // After the frame's timers, so a lamp the blinker has just flipped is heard in the same frame it is seen.
     protected override void LateUpdate()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Audio;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
+using Lintas.Game.Drive;
 using Lintas.Game.Sound;
 using Lintas.Game.State;
 using Lintas.Game.Tests.Drive;
@@ -58,9 +59,11 @@ public sealed class DriveSoundsTests : IDisposable
     public void The_relay_clicks_on_exactly_the_frames_the_lamps_change(string which)
     {
         var sounds = Sounds;
+        Assert.False(LampShows());
         if (which == "signal") _d.Manager.TombolLampuKiri();
         else _d.Manager.TombolLampuHazard();
-        var lit = sounds.IndicatorLit;
+        // The press may light the lamps at once; the frame it is drawn in is the first one heard.
+        var lit = false;
         var changes = 0;
         for (var frame = 0; frame < 60; frame++)
         {
@@ -68,8 +71,9 @@ public sealed class DriveSoundsTests : IDisposable
             _d.Step();
             var changed = sounds.IndicatorLit != lit;
             lit = sounds.IndicatorLit;
+            Assert.Equal(LampShows(), lit);
             if (changed) changes++;
-            Assert.Equal(clicks + (changed ? 1 : 0), sounds.RelayClicks);
+            Assert.True(clicks + (changed ? 1 : 0) == sounds.RelayClicks, $"frame {frame}: lamp {lit}, changed {changed}, clicks {clicks} -> {sounds.RelayClicks}");
         }
         Assert.InRange(changes, 8, 12); // the lamps flip every 0.2 s: ten times in two seconds
 
@@ -81,6 +85,10 @@ public sealed class DriveSoundsTests : IDisposable
         Assert.Equal(after, sounds.RelayClicks);
         Assert.False(sounds.IndicatorLit);
     }
+
+    private bool LampShows() =>
+        (_d.Car.LampuRetingKiri is { ActiveInHierarchy: true } left && left.GetComponent<LampuReting>()!.flashing_Label!.ActiveSelf)
+        || (_d.Car.LampuRetingKanan is { ActiveInHierarchy: true } right && right.GetComponent<LampuReting>()!.flashing_Label!.ActiveSelf);
 
     [Fact]
     public void The_horn_sounds_while_J_the_pad_button_or_the_screen_button_is_held()
