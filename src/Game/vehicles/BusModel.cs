@@ -28,7 +28,7 @@ public static class BusModel
     private static readonly Material Fitted = new(ShaderNames.Lit, "bus fittings");
     private static readonly Material Inner = new(ShaderNames.Lit, "bus inside");
     private static readonly Material Glow = new(ShaderNames.Unlit, "bus lamps");
-    private static readonly Lazy<Material> DialFace = new(() => new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture() });
+    private static readonly Dictionary<float, Material> DialFaces = [];
     private static readonly Material Drops = new(ShaderNames.Unlit, "drops") { Transparent = true };
     private static readonly Lazy<Mesh> Dials = new(Cabin.DialFaces);
     private static readonly Lazy<Mesh> Steering = new(Cabin.SteeringWheel);
@@ -95,7 +95,7 @@ public static class BusModel
         if (drivable)
         {
             var car = BusLamps.Fit(root, spec, shape);
-            Cab(root, car.DriverSeat);
+            Cab(root, car.DriverSeat, Cabin.TopRpm(spec.Style));
             var drops = root.Scene.CreateObject("Tetes Hujan", root.Transform);
             var rain = drops.AddComponent<WindscreenRain>();
             rain.Fit(shape);
@@ -107,12 +107,15 @@ public static class BusModel
     }
 
     /// <summary>The driver's instruments and steering wheel, placed from his eyes; shown in the driver's view only.</summary>
-    private static void Cab(SceneObject root, Vector3 eye)
+    private static void Cab(SceneObject root, Vector3 eye, float topRpm)
     {
         var cab = root.Scene.CreateObject("Kabin", root.Transform);
         cab.Transform.LocalPosition = eye;
-        Part(cab, "Muka Instrumen", Dials.Value, DialFace.Value);
+        if (!DialFaces.TryGetValue(topRpm, out var face))
+            DialFaces[topRpm] = face = new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture(topRpm) };
+        Part(cab, "Muka Instrumen", Dials.Value, face);
         var instruments = root.AddComponent<Instruments>();
+        instruments.TopRpm = topRpm;
         Part(cab, "Instrumen", instruments.Mesh, Glow);
         var wheel = Part(cab, "Setir", Steering.Value, Fitted);
         wheel.Transform.LocalPosition = Cabin.WheelOffset;

@@ -24,7 +24,9 @@ public static class Cabin
     public const float WheelTilt = 50f;
 
     public const float TopKmh = 120f;
-    public const float TopRpm = 3000f;
+
+    /// <summary>Full scale of the rev counter: a diesel's 3,000 rpm, the minibus's petrol-like engine 5,000.</summary>
+    public static float TopRpm(BusStyle style) => style == BusStyle.Minibus ? 5000f : 3000f;
 
     /// <summary>How far round a needle swings from nought to full scale, degrees.</summary>
     public const float Sweep = 240f;
@@ -39,14 +41,15 @@ public static class Cabin
     /// (negative to the left).</summary>
     public static float NeedleAngle(float share) => -Sweep / 2 + Sweep * Math.Clamp(share, 0f, 1f);
 
-    /// <summary>The two dials on one picture, left half the speedometer (0–120 km/h), right half the revs (0–30 × 100).</summary>
-    public static Texture2D DialPicture()
+    /// <summary>The two dials on one picture, left half the speedometer (0–120 km/h), right half the revs in
+    /// hundreds up to <paramref name="topRpm"/>.</summary>
+    public static Texture2D DialPicture(float topRpm)
     {
         const int size = 128;
         var t = new Texture2D(size * 2, size) { Name = "dials" };
         t.Fill(new Color(0.05f, 0.05f, 0.06f));
         Dial(t, 0, size, 6, v => (v * 20).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Dial(t, size, size, 6, v => (v * 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Dial(t, size, size, (int)(topRpm / 500f), v => (v * 5).ToString(System.Globalization.CultureInfo.InvariantCulture));
         t.MarkChanged();
         return t;
     }

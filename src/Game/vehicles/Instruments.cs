@@ -54,7 +54,7 @@ public sealed class Instruments : Component
     /// <summary>The controller whose speed, steering and handbrake the cab shows.</summary>
     public IVehicleController? Controller;
 
-    /// <summary>Engine speed in rpm; until a gearbox is fitted, a guess from the road speed.</summary>
+    /// <summary>Engine speed in rpm: the bus's gearbox when it has one, else a guess from the road speed.</summary>
     public Func<float>? Rpm;
 
     /// <summary>The gear shown: a number, or N, R or D.</summary>
@@ -67,6 +67,9 @@ public sealed class Instruments : Component
     public SceneObject? Cab;
 
     public Transform? Wheel;
+
+    /// <summary>Full scale of the rev counter, rpm.</summary>
+    public float TopRpm = 3000f;
 
     public Mesh Mesh => _mesh;
 
@@ -112,6 +115,12 @@ public sealed class Instruments : Component
     protected override void Start()
     {
         Controller ??= GetComponent<IVehicleController>();
+        // The gearbox the engine's sound runs on gives the rev counter and the gear.
+        if (GetComponent<Lintas.Game.Sound.DriveTrain>() is { } train)
+        {
+            Rpm ??= () => train.Rpm;
+            GearText ??= () => train.GearName;
+        }
         _car = GetComponent<CarManager>();
         _game = Runtime.FindObjectOfType<GameManager>();
         _view = Runtime.FindObjectOfType<ChaseCamera>();
@@ -145,7 +154,7 @@ public sealed class Instruments : Component
     public void Write(float kmh, float rpm, string gear)
     {
         SpeedNeedleDegrees = Cabin.NeedleAngle(kmh / Cabin.TopKmh);
-        RevNeedleDegrees = Cabin.NeedleAngle(rpm / Cabin.TopRpm);
+        RevNeedleDegrees = Cabin.NeedleAngle(rpm / TopRpm);
         ShownGear = gear;
         var q = 0;
         NeedleQuad(q++, Cabin.SpeedoOffset, SpeedNeedleDegrees);

@@ -30,6 +30,23 @@ public class CabinTests
         Assert.Equal([false, false, false, false, true, false], cab.Telltale);
     }
 
+    [Fact]
+    public void The_rev_counter_and_the_gear_come_from_the_buses_gearbox()
+    {
+        using var rig = new DriveRig();
+        var view = rig.Host.Runtime.Scenes.Active.CreateObject("Camera").AddComponent<ChaseCamera>();
+        var cab = rig.Bus.GetComponent<Instruments>()!;
+        var train = rig.Bus.GetComponent<Lintas.Game.Sound.DriveTrain>()!;
+        rig.Settle();
+        view.ToggleView();
+        rig.ReachSpeed(40);
+        rig.Controller.ThrottleInput = 0.6f;
+        rig.Host.Step();
+        Assert.NotEqual("N", cab.ShownGear);
+        Assert.Equal(train.GearName, cab.ShownGear);
+        Assert.Equal(Cabin.NeedleAngle(train.Rpm / cab.TopRpm), cab.RevNeedleDegrees, 0.5f);
+    }
+
     [Theory]
     [InlineData(0f, -120f)]
     [InlineData(60f, 0f)]
