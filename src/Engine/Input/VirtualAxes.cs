@@ -15,6 +15,10 @@ public static class VirtualAxes
     /// <summary>The handbrake, 0 … 1 (also a button).</summary>
     public const string Jump = "Jump";
 
+    /// <summary>Looking round the cab: the right stick, −1 … +1 (right, up).</summary>
+    public const string LookX = "LookX";
+    public const string LookY = "LookY";
+
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
 
@@ -36,6 +40,8 @@ public static class VirtualAxes
 
     /// <summary>Opens or closes the bus's passenger doors (a press toggles).</summary>
     public const string Doors = "Doors";
+    /// <summary>The horn: sounds while held.</summary>
+    public const string Horn = "Horn";
 
     // Menu navigation a gamepad writes: the d-pad or the left stick moves the focus, A presses, B backs out. They share
     // physical buttons with the driving ones above; the menu navigation takes those presses when it uses them.

@@ -41,7 +41,16 @@ public sealed class BusDoors : Component
 
     public bool Standing => _vehicle == null || MathF.Abs(_vehicle.ForwardSpeed) < StandingSpeed;
 
+    private DoorLeaf[] _leaves = [];
+
     protected override void Awake() => _vehicle = GetComponent<IVehicleController>();
+
+    /// <summary>The leaves of the bus's doors follow <see cref="OpenAmount"/>; the drive's sounds hiss as they move.</summary>
+    protected override void Start()
+    {
+        _leaves = [.. Object.GetComponentsInChildren<DoorLeaf>()];
+        if ((GetComponent<Sound.DriveSounds>() ?? Runtime.FindObjectOfType<Sound.DriveSounds>()) is { } sounds) Changed += sounds.DoorHiss;
+    }
 
     /// <summary>Opens the doors if the bus stands still, closes them if open; false (with a message) when refused.</summary>
     public bool TryToggle()
@@ -89,6 +98,7 @@ public sealed class BusDoors : Component
             var step = Time.DeltaTime / SwingSeconds;
             OpenAmount = IsOpen ? MathF.Min(1f, OpenAmount + step) : MathF.Max(0f, OpenAmount - step);
         }
+        foreach (var leaf in _leaves) leaf.Open = OpenAmount;
         if (_noticeLeft > 0)
         {
             _noticeLeft -= Time.UnscaledDeltaTime;

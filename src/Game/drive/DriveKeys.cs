@@ -26,6 +26,7 @@ public sealed class DriveKeys : Component
         (Key.I, VirtualAxes.Wipers, "wipers"),
         (Key.V, VirtualAxes.View, "chase / driver's seat view"),
         (Key.T, VirtualAxes.Doors, "doors open / close"),
+        (Key.J, VirtualAxes.Horn, "horn (hold)"),
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),

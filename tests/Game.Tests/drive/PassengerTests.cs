@@ -49,6 +49,10 @@ public class DoorAndBoardingTests
         rig.Drive.Seconds(3f);
         Assert.True((rig.Drive.Bus.Transform.Position - start).Length() < 0.3f, "the bus moved off with its doors open");
         Assert.Equal(1, rig.Doors.MovesRefused);
+        // The bus's door leaves stand open with the doors.
+        var leaves = rig.Drive.Bus.GetComponentsInChildren<DoorLeaf>().ToList();
+        Assert.NotEmpty(leaves);
+        Assert.All(leaves, l => Assert.Equal(1f, l.Open));
         Assert.True(rig.Drive.Shown("Passenger Notice"));
         Assert.Equal(BusDoors.MoveRefused, rig.Service.notice!.Value);
 
