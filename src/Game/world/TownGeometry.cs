@@ -33,7 +33,8 @@ public sealed class TownGeometry
         foreach (var e in network.Edges) AddEdge(network, e);
         foreach (var link in network.Links)
             foreach (var piece in Pieces(link.Path, 40f))
-                Solid(piece).Strip(piece.Points, RoadEdge.LaneWidth + 0.6f, SideRoadLift - 0.002f, TownColours.Asphalt);
+                Solid(piece).Strip(piece.Points, 2 * RoadNetwork.LinkPaving, SideRoadLift - 0.002f, TownColours.Asphalt);
+        foreach (var flare in network.Flares()) Solid(flare).Strip(flare.Points, 2 * RoadNetwork.LinkPaving, SideRoadLift - 0.001f, TownColours.Asphalt);
         foreach (var (c, r) in network.TurningCircles) Solid(c).Disc(c, r, SideRoadLift - 0.003f, TownColours.Asphalt);
         foreach (var t in network.Terminals.Prepend(network.StartTerminal)) AddBay(t);
     }
@@ -105,8 +106,8 @@ public sealed class TownGeometry
         foreach (var piece in Pieces(e.Centre, 40f))
             Solid(piece).Strip(piece.Points, e.Width, lift, TownColours.Asphalt);
         // Kerbs and edge lines stop short of a junction's mouth and of a bay.
-        var gapFrom = e.From.Kind == RoadNodeKind.Junction ? 22f : 0f;
-        var gapTo = e.To.Kind == RoadNodeKind.Junction ? 22f : 0f;
+        var gapFrom = e.From.Kind == RoadNodeKind.Junction ? RoadNetwork.MouthLength(e) : 0f;
+        var gapTo = e.To.Kind == RoadNodeKind.Junction ? RoadNetwork.MouthLength(e) : 0f;
         var bays = network.Terminals.Prepend(network.StartTerminal).Where(t => t.Node == e.From || t.Node == e.To).ToList();
         foreach (var side in (float[])[-1f, 1f])
         {
@@ -165,22 +166,8 @@ public sealed class TownGeometry
         var bay = t.Bay;
         var g = Solid(bay.PointAt(bay.Length / 2));
         // Lay-by: a taper in, the bay itself, a taper out, paved a little wider than the bay.
-        var tangent = bay.TangentAt(0);
-        var entry = new List<Vector3>();
-        for (var i = 0; i <= 8; i++)
-        {
-            var k = i / 8f;
-            entry.Add(bay.Start - tangent * (14f * (1 - k)) + Polyline.RightOf(tangent) * (Terminal.BayShift * (1 - k) * 0.6f));
-        }
-        g.Strip(entry, Terminal.BayWidth + 0.4f, RoadLift + 0.004f, TownColours.Bay);
-        g.Strip(bay.Points, Terminal.BayWidth + 0.4f, RoadLift + 0.004f, TownColours.Bay);
-        var exit = new List<Vector3>();
-        for (var i = 0; i <= 6; i++)
-        {
-            var k = i / 6f;
-            exit.Add(bay.End + tangent * (10f * k) + Polyline.RightOf(tangent) * (Terminal.BayShift * k * 0.6f));
-        }
-        g.Strip(exit, Terminal.BayWidth + 0.4f, RoadLift + 0.004f, TownColours.Bay);
+        foreach (var part in (Polyline[])[t.EntryTaper, bay, t.ExitTaper])
+            g.Strip(part.Points, Terminal.PavedWidth, RoadLift + 0.004f, TownColours.Bay);
         foreach (var side in (float[])[-1f, 1f])
             g.Strip(bay.Offset(side * (Terminal.BayWidth / 2 - 0.1f)).Points, 0.15f, MarkLift, TownColours.BayMarking);
         g.Strip(bay.Offset(-(Terminal.BayWidth / 2 + 0.35f)).Points, 0.4f, 0.14f, TownColours.Kerb);
