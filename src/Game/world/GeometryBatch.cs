@@ -129,6 +129,20 @@ public sealed class GeometryBatch
         for (var i = 0; i < sides; i++) Triangle(c, first + i, first + (i + 1) % sides, Vector3.UnitY);
     }
 
+    /// <summary>An upright disc facing <paramref name="normal"/> (a lamp's lens, a face).</summary>
+    public void Lens(Vector3 centre, Vector3 normal, float radius, Color color, int sides = 10)
+    {
+        var right = Polyline.RightOf(normal);
+        var c = Add(centre, normal, new Vector2(0.5f, 0.5f), color);
+        var first = VertexCount;
+        for (var i = 0; i < sides; i++)
+        {
+            var a = i * MathF.Tau / sides;
+            Add(centre + (right * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a)) * radius, normal, Vector2.Zero, color);
+        }
+        for (var i = 0; i < sides; i++) Triangle(c, first + i, first + (i + 1) % sides, normal);
+    }
+
     /// <summary>A picture quad facing <paramref name="normal"/>: corners bottom-left, bottom-right, top-right,
     /// top-left as seen from the front, showing the picture's rectangle <paramref name="uv"/> (x, y, width, height; y down).</summary>
     public void Picture(Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Vector3 normal, Rect uv, Color color)

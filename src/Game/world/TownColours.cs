@@ -24,6 +24,22 @@ public static class TownColours
     public static readonly Color LightPool = new(1f, 0.85f, 0.5f, 0.22f);
     public static readonly Color Finish = new(0.1f, 0.95f, 0.35f, 0.55f);
 
+    public static readonly Color SignalHousing = new(0.12f, 0.12f, 0.13f);
+
+    public static Color DarkLens(SignalColour c) => c switch
+    {
+        SignalColour.Red => new Color(0.25f, 0.05f, 0.04f),
+        SignalColour.Yellow => new Color(0.25f, 0.18f, 0.03f),
+        _ => new Color(0.04f, 0.2f, 0.1f),
+    };
+
+    public static Color LitLens(SignalColour c) => c switch
+    {
+        SignalColour.Red => new Color(1f, 0.12f, 0.08f),
+        SignalColour.Yellow => new Color(1f, 0.75f, 0.1f),
+        _ => new Color(0.15f, 1f, 0.5f),
+    };
+
     public static readonly IReadOnlyList<Color> Walls =
     [
         new(0.93f, 0.88f, 0.74f),

@@ -7,7 +7,7 @@ namespace Lintas.Game.World;
 /// Turns the network and the town plan into merged geometry, area by area (<see cref="TileSize"/> metres
 /// square), so a frame draws a few meshes per area in view and an area out of view is skipped whole.
 /// </summary>
-public sealed class TownGeometry
+public sealed partial class TownGeometry
 {
     public const float TileSize = 200f;
 
@@ -37,6 +37,7 @@ public sealed class TownGeometry
         foreach (var flare in network.Flares()) Solid(flare).Strip(flare.Points, 2 * RoadNetwork.LinkPaving, SideRoadLift - 0.001f, TownColours.Asphalt);
         foreach (var (c, r) in network.TurningCircles) Solid(c).Disc(c, r, SideRoadLift - 0.003f, TownColours.Asphalt);
         foreach (var t in network.Terminals.Prepend(network.StartTerminal)) AddBay(t);
+        AddZebras(network);
     }
 
     public void AddScenery(TownPlan plan)

@@ -31,6 +31,9 @@ public sealed class TownPlan
     public List<Sign> Signs { get; } = [];
     public List<Shelter> Shelters { get; } = [];
     public List<Vector3> Coins { get; } = [];
+
+    /// <summary>The feet of the traffic lights' poles.</summary>
+    public List<Vector3> SignalPoles { get; } = [];
     public SignAtlas Atlas { get; } = new();
 
     private readonly Dictionary<(int, int), List<(Vector2 At, float Radius)>> _taken = [];
@@ -39,6 +42,7 @@ public sealed class TownPlan
     {
         var plan = new TownPlan();
         var random = new Random(seed ^ 0x5eed);
+        plan.PlaceSignalPoles(new TrafficSignals(network));
         plan.PlaceTerminals(network);
         plan.PlaceSignposts(network);
         plan.PlaceLights(network);
@@ -54,6 +58,17 @@ public sealed class TownPlan
         foreach (var b in Buildings) yield return (b.At + new Vector3(0, b.Size.Y / 2, 0), b.Size, b.Heading);
         foreach (var t in Trees) yield return (t.At + new Vector3(0, t.Height / 2, 0), new Vector3(0.5f, t.Height, 0.5f), 0);
         foreach (var l in Lights) yield return (l.At + new Vector3(0, 3.5f, 0), new Vector3(0.22f, 7f, 0.22f), 0);
+        foreach (var p in SignalPoles) yield return (p + new Vector3(0, 3f, 0), new Vector3(0.26f, 6f, 0.26f), 0);
+    }
+
+    private void PlaceSignalPoles(TrafficSignals signals)
+    {
+        foreach (var lane in signals.Approaches.Where(l => l.Index == 0))
+        {
+            var pole = TownGeometry.SignalHead(lane).Pole;
+            SignalPoles.Add(pole);
+            Take(pole, 1.5f);
+        }
     }
 
     private void PlaceTerminals(RoadNetwork network)

@@ -21,6 +21,7 @@ public sealed partial class DriveWorld(Scene scene)
     private const int SolidsPerStep = 600;
 
     private TownPlan _plan = null!;
+    private TrafficSignals _signals = null!;
     private readonly TownGeometry _geometry = new();
     private List<TownTile> _tiles = [];
     private List<(Vector3 Centre, Vector3 Size, float Heading)> _solids = [];
@@ -44,6 +45,7 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("houses and trees", () => _geometry.AddScenery(_plan));
         yield return new("street lights", () => _geometry.AddLights(_plan));
         yield return new("signs", () => _geometry.AddSigns(_plan));
+        yield return new("traffic light poles", () => _geometry.AddSignals(_signals));
         yield return new("areas", StartAreas);
         for (var i = 0; i < 20; i++)
         {
@@ -60,11 +62,13 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("ground", BuildGround);
         yield return new("route maps", RegisterRouteMaps);
         yield return new("traffic", BuildTraffic);
+        yield return new("traffic lights", BuildSignalLamps);
     }
 
     private void MakePlan()
     {
         _plan = TownPlan.Make(Network, RoadNetwork.Seed);
+        _signals = new TrafficSignals(Network);
         _solids = [.. _plan.Solids()];
         _solid = new Material(ShaderNames.Lit, "town");
         // Signs read at night too, as reflective road signs do in headlights.
@@ -154,7 +158,7 @@ public sealed partial class DriveWorld(Scene scene)
     private void BuildTraffic()
     {
         var o = scene.CreateObject("Traffic");
-        Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network });
+        Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network, Signals = _signals });
         scene.CreateObject("Autopilot Switch").AddComponent<AutopilotSwitch>();
     }
 
