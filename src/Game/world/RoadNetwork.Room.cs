@@ -35,7 +35,7 @@ public sealed partial class RoadNetwork
         foreach (var n in Nodes)
             if (n.Kind == RoadNodeKind.Junction && Vector2.Distance(flat, new Vector2(n.Position.X, n.Position.Z)) < KerbGapAtJunction) return false;
         foreach (var t in Terminals.Append(StartTerminal))
-            if (t.Bay.DistanceTo(p) < KerbGapAtBay) return false;
+            if (t.Bay.DistanceTo(p) < KerbGapAtBay && !OnPlatform(t, p)) return false;
         foreach (var (c, r) in TurningCircles)
             if (Vector2.Distance(flat, new Vector2(c.X, c.Z)) < r + 12f) return false;
         return true;
@@ -57,6 +57,15 @@ public sealed partial class RoadNetwork
 
     /// <summary>How far from a junction's centre, along <paramref name="e"/>, its widened mouth reaches: no kerb before that.</summary>
     public static float MouthLength(RoadEdge e) => (e.IsTrunk ? TrunkTrim : BranchTrim) + FlareLength + 2f;
+
+    /// <summary>Beside a bay, behind the kerb of its platform (the side away from the lane).</summary>
+    private static bool OnPlatform(Terminal t, Vector3 p)
+    {
+        var s = t.Bay.Nearest(p);
+        if (s < 0.5f || s > t.Bay.Length - 0.5f) return false;
+        var right = Polyline.RightOf(t.Bay.TangentAt(s));
+        return Vector3.Dot(p - t.Bay.PointAt(s), right) < -(Terminal.BayWidth / 2 + 0.3f);
+    }
 
     private void BuildRoomGrids()
     {

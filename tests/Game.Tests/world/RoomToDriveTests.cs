@@ -88,3 +88,88 @@ public class RoomToDriveTests
         return MathF.Max(v, 2f);
     }
 }
+
+public class TownPlanTests
+{
+    private static readonly RoadNetwork Town = RoadNetwork.Town;
+    private static readonly TownPlan Plan = TownPlan.Make(Town, RoadNetwork.Seed);
+
+    /// <summary>Points round a building's footprint every half metre, and its centre.</summary>
+    private static IEnumerable<Vector3> Outline(TownPlan.Building b)
+    {
+        var h = b.Heading * MathF.PI / 180f;
+        var along = new Vector3(MathF.Sin(h), 0, MathF.Cos(h));
+        var across = Polyline.RightOf(along);
+        yield return b.At;
+        for (var u = -0.5f; u <= 0.5f; u += 0.5f / MathF.Ceiling(b.Size.X))
+            foreach (var v in (float[])[-0.5f, 0.5f])
+                yield return b.At + across * (u * b.Size.X) + along * (v * b.Size.Z);
+        for (var u = -0.5f; u <= 0.5f; u += 0.5f / MathF.Ceiling(b.Size.Z))
+            foreach (var v in (float[])[-0.5f, 0.5f])
+                yield return b.At + across * (v * b.Size.X) + along * (u * b.Size.Z);
+    }
+
+    [Fact]
+    public void No_building_stands_on_a_road_or_a_pavement_anywhere_in_the_town()
+    {
+        Assert.True(Plan.Buildings.Count > 600, $"{Plan.Buildings.Count} buildings");
+        foreach (var b in Plan.Buildings)
+            foreach (var p in Outline(b))
+                Assert.True(Town.Tarmac(p) >= TownPlan.PavementWidth, $"a {b.Kind} at {b.At} reaches {Town.Tarmac(p):0.00} m from the tarmac at {p}, over the pavement");
+    }
+
+    [Fact]
+    public void Where_a_road_has_no_kerb_nothing_solid_stands_within_a_bus_width_and_a_half_of_a_lane()
+    {
+        var checkedUnkerbed = 0;
+        foreach (var b in Plan.Buildings)
+            foreach (var p in Outline(b))
+            {
+                if (Town.Kerbed(p)) continue;
+                checkedUnkerbed++;
+                Assert.True(Town.LaneEdgeClearance(p) >= RoadNetwork.NoKerbRoom, $"a {b.Kind} at {b.At} stands {Town.LaneEdgeClearance(p):0.00} m from a lane where there is no kerb");
+            }
+        foreach (var (centre, size, _) in Plan.Solids().Where(s => s.Size.X < 2f))
+        {
+            Assert.True(Town.Tarmac(centre) > size.X / 2, $"a post or tree stands on the road at {centre}");
+            if (Town.Kerbed(centre)) continue;
+            checkedUnkerbed++;
+            Assert.True(Town.LaneEdgeClearance(centre) - size.X / 2 >= RoadNetwork.NoKerbRoom, $"a post or tree at {centre} stands {Town.LaneEdgeClearance(centre):0.00} m from a lane where there is no kerb");
+        }
+        Assert.True(checkedUnkerbed > 100, "hardly anything stands where the roads have no kerb: the check saw nothing");
+        // The junction mouths and the bays are where there is no kerb; a point in the middle of a long road has one.
+        Assert.False(Town.Kerbed(Town.Nodes.First(n => n.Kind == RoadNodeKind.Junction).Position));
+        Assert.True(Town.Kerbed(Town.Edges[0].Centre.PointAt(200f)));
+    }
+
+    [Fact]
+    public void The_town_has_its_districts_landmarks_and_life()
+    {
+        int Count(BuildingKind k) => Plan.Buildings.Count(b => b.Kind == k);
+        Assert.True(Count(BuildingKind.Shophouse) > 200, $"{Count(BuildingKind.Shophouse)} shophouses");
+        Assert.True(Count(BuildingKind.Kampung) > 100, $"{Count(BuildingKind.Kampung)} kampung houses");
+        Assert.True(Count(BuildingKind.Office) + Count(BuildingKind.Hotel) > 10);
+        Assert.True(Count(BuildingKind.Hotel) >= 1);
+        // A landmark at every junction, and a hall at every terminal.
+        Assert.Equal(Town.Nodes.Count(n => n.Kind == RoadNodeKind.Junction), Count(BuildingKind.Mosque) + Count(BuildingKind.Monument));
+        Assert.True(Count(BuildingKind.Mosque) >= 3);
+        Assert.Equal(8, Count(BuildingKind.TerminalHall));
+        Assert.All(Enum.GetValues<TreeKind>(), k => Assert.True(Plan.Trees.Count(t => t.Kind == k) > 50, $"{Plan.Trees.Count(t => t.Kind == k)} {k} trees"));
+        Assert.True(Plan.ParkedVehicles.Count(v => !v.Motorbike) > 50 && Plan.ParkedVehicles.Count(v => v.Motorbike) > 100);
+        Assert.True(Plan.People.Count >= 8 * 4);
+        Assert.True(Plan.Town.SignCount > 10, "the shop signs are all alike");
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_town_plan_and_another_seed_another()
+    {
+        var again = TownPlan.Make(Town, RoadNetwork.Seed);
+        Assert.Equal(Plan.Buildings, again.Buildings);
+        Assert.Equal(Plan.Trees, again.Trees);
+        Assert.Equal(Plan.ParkedVehicles, again.ParkedVehicles);
+        Assert.Equal(Plan.People, again.People);
+        Assert.Equal(Plan.Town.Picture.Pixels, again.Town.Picture.Pixels);
+        var other = TownPlan.Make(Town, RoadNetwork.Seed + 1);
+        Assert.NotEqual(Plan.Buildings, other.Buildings);
+    }
+}
