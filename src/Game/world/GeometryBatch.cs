@@ -46,8 +46,10 @@ public sealed class GeometryBatch
         Triangle(a, c, d, facing);
     }
 
-    /// <summary>A box standing on <paramref name="bottom"/>, turned by <paramref name="heading"/> degrees about y.</summary>
-    public void Box(Vector3 bottom, Vector3 size, float heading, Color color)
+    /// <summary>A box standing on <paramref name="bottom"/>, turned by <paramref name="heading"/> degrees about y;
+    /// the face whose outward normal (in the box's own axes) is <paramref name="hidden"/> is left out, for a wall
+    /// something else covers.</summary>
+    public void Box(Vector3 bottom, Vector3 size, float heading, Color color, Vector3 hidden = default)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
         var centre = bottom + new Vector3(0, size.Y / 2, 0);
@@ -58,6 +60,7 @@ public sealed class GeometryBatch
             {
                 if (axis == 1 && sign < 0) continue; // nobody sees the underside
                 var n = axes[axis] * sign;
+                if (n == hidden) continue;
                 var u = axes[(axis + 1) % 3];
                 var v = axes[(axis + 2) % 3];
                 var c = n * Pick(h, axis);
@@ -146,6 +149,25 @@ public sealed class GeometryBatch
             Add(centre + (right * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a)) * radius, normal, TownAtlas.WhiteUv, color);
         }
         for (var i = 0; i < sides; i++) Triangle(c, first + i, first + (i + 1) % sides, normal);
+    }
+
+    /// <summary>A thin leaf from <paramref name="from"/> to <paramref name="to"/>, <paramref name="width"/> wide,
+    /// seen from both sides: a palm frond, an awning sloping away from a wall.</summary>
+    public void Leaf(Vector3 from, Vector3 to, float width, Color color)
+    {
+        var along = to - from;
+        var flat = new Vector3(along.X, 0, along.Z);
+        var side = flat.LengthSquared() > 1e-6f ? Polyline.RightOf(Vector3.Normalize(flat)) * (width / 2) : Vector3.UnitX * (width / 2);
+        var n = Vector3.Normalize(Vector3.Cross(side, along));
+        if (n.Y < 0) n = -n;
+        foreach (var facing in (Vector3[])[n, -n])
+        {
+            var a = Add(from - side * 0.3f, facing, TownAtlas.WhiteUv, color);
+            var b = Add(from + side * 0.3f, facing, TownAtlas.WhiteUv, color);
+            var c = Add(to + side, facing, TownAtlas.WhiteUv, color);
+            var d = Add(to - side, facing, TownAtlas.WhiteUv, color);
+            Quad(a, b, c, d, facing);
+        }
     }
 
     /// <summary>A picture quad facing <paramref name="normal"/>: corners bottom-left, bottom-right, top-right,

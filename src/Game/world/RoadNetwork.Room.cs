@@ -69,8 +69,9 @@ public sealed partial class RoadNetwork
 
     private void BuildRoomGrids()
     {
-        _tarmac = new SegmentGrid();
-        _laneEdges = new SegmentGrid();
+        // Finer cells than the town's clearance grid: these are asked for every corner of every building placed.
+        _tarmac = new SegmentGrid(20f);
+        _laneEdges = new SegmentGrid(20f);
         foreach (var e in Edges) _tarmac.AddLine(e.Centre, e.Width / 2);
         foreach (var l in Links) _tarmac.AddLine(l.Path, LinkPaving);
         foreach (var flare in Flares())

@@ -224,56 +224,67 @@ public sealed class TownAtlas
     private void ShopUpper(int v, bool lit)
     {
         var (x, y) = Origin(lit ? Row.ShopUpperLit : Row.ShopUpper, v);
-        Fill(x, y, Cell, Cell, 238, 238, 232);
+        // A night cell is drawn over the wall unlit: only its windows may be bright.
+        var (wr, wg, wb) = lit ? ((byte)18, (byte)18, (byte)22) : ((byte)238, (byte)238, (byte)232);
+        Fill(x, y, Cell, Cell, wr, wg, wb);
         var panes = 2 + v % 2;
         var w = 96 / panes;
         for (var p = 0; p < panes; p++)
         {
             var wx = x + 16 + p * w;
-            Fill(wx, y + 22, w - 8, 64, 250, 250, 250);
+            if (!lit) Fill(wx, y + 22, w - 8, 64, 250, 250, 250);
             var (r, g, b) = lit ? ((byte)255, (byte)214, (byte)130) : ((byte)55, (byte)75, (byte)95);
             Fill(wx + 3, y + 25, w - 14, 58, r, g, b);
             if (lit) Fill(wx + 3, y + 25, (w - 14) / 3, 58, 230, 160, 90);
             // Louvres above the glass, as shophouse windows have.
-            for (var k = 0; k < 3; k++) Fill(wx + 3, y + 26 + k * 4, w - 14, 2, 230, 230, 228);
+            if (!lit) for (var k = 0; k < 3; k++) Fill(wx + 3, y + 26 + k * 4, w - 14, 2, 230, 230, 228);
         }
-        if (v >= 2)
+        if (v >= 2 && !lit)
         {
             // A balcony rail along the floor.
             Fill(x, y + 92, Cell, 4, 90, 90, 90);
             for (var k = 0; k < Cell; k += 8) Fill(x + k, y + 92, 2, 32, 90, 90, 90);
             Fill(x, y + 122, Cell, 6, 150, 150, 148);
         }
-        Fill(x, y + Cell - 4, Cell, 4, 200, 200, 195);
+        if (!lit) Fill(x, y + Cell - 4, Cell, 4, 200, 200, 195);
     }
 
     private void KampungWall(int v, bool lit, Row row = Row.Kampung, int column = -1)
     {
         var (x, y) = Origin(row, column < 0 ? v : column);
-        Fill(x, y, Cell, Cell, 240, 238, 230);
-        for (var k = 0; k < 900; k++) Put(x + _random.Next(Cell), y + _random.Next(Cell), 225, 222, 212);
+        if (lit)
+        {
+            Fill(x, y, Cell, Cell, 16, 16, 18);
+        }
+        else
+        {
+            Fill(x, y, Cell, Cell, 240, 238, 230);
+            for (var k = 0; k < 900; k++) Put(x + _random.Next(Cell), y + _random.Next(Cell), 225, 222, 212);
+        }
         var (r, g, b) = lit ? ((byte)255, (byte)200, (byte)120) : ((byte)50, (byte)60, (byte)70);
+        var (fr, fg, fb) = lit ? ((byte)16, (byte)16, (byte)18) : ((byte)120, (byte)80, (byte)45);
         if (v % 2 == 0)
         {
             // A door and a window with wooden shutters.
-            Fill(x + 14, y + 40, 34, 88, 120, 80, 45);
-            Fill(x + 64, y + 40, 46, 40, 120, 80, 45);
+            Fill(x + 14, y + 40, 34, 88, fr, fg, fb);
+            Fill(x + 64, y + 40, 46, 40, fr, fg, fb);
             Fill(x + 70, y + 44, 34, 32, r, g, b);
         }
         else
         {
-            Fill(x + 16, y + 40, 40, 40, 120, 80, 45);
+            Fill(x + 16, y + 40, 40, 40, fr, fg, fb);
             Fill(x + 20, y + 44, 32, 32, r, g, b);
-            Fill(x + 72, y + 40, 40, 40, 120, 80, 45);
+            Fill(x + 72, y + 40, 40, 40, fr, fg, fb);
             Fill(x + 76, y + 44, 32, 32, r, g, b);
         }
-        Fill(x, y + 112, Cell, 16, 170, 165, 155);
+        if (!lit) Fill(x, y + 112, Cell, 16, 170, 165, 155);
     }
 
     private void OfficeWall(int v, bool lit)
     {
         var (x, y) = Origin(lit ? Row.OfficeLit : Row.Office, v);
-        Fill(x, y, Cell, Cell, 225, 228, 232);
+        if (lit) Fill(x, y, Cell, Cell, 20, 20, 24);
+        else Fill(x, y, Cell, Cell, 225, 228, 232);
         var columns = 3 + v % 2;
         var w = Cell / columns;
         for (var c = 0; c < columns; c++)
@@ -282,9 +293,9 @@ public sealed class TownAtlas
                 var wx = x + c * w + 4;
                 var wy = y + 8 + band * 62;
                 var on = lit && Hash(c + v * 5, band) > 0.35f;
-                var (r, g, b) = on ? ((byte)255, (byte)236, (byte)180) : ((byte)60, (byte)95, (byte)125);
+                var (r, g, b) = on ? ((byte)255, (byte)236, (byte)180) : lit ? ((byte)22, (byte)26, (byte)34) : ((byte)60, (byte)95, (byte)125);
                 Fill(wx, wy, w - 8, 48, r, g, b);
-                if (!on) Fill(wx, wy, (w - 8) / 3, 48, 90, 125, 155);
+                if (!lit) Fill(wx, wy, (w - 8) / 3, 48, 90, 125, 155);
             }
     }
 

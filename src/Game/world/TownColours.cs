@@ -41,6 +41,20 @@ public static class TownColours
     };
 
     public static readonly Color Palm = new(0.2f, 0.46f, 0.14f);
+    public static readonly Color PalmTrunk = new(0.5f, 0.42f, 0.32f);
+    public static readonly Color TexturedAsphalt = new(0.58f, 0.58f, 0.6f);
+    public static readonly Color Stone = new(0.62f, 0.6f, 0.56f);
+    public static readonly Color Gold = new(0.95f, 0.78f, 0.25f);
+    public static readonly Color MosqueGlow = new(0.5f, 1f, 0.6f);
+    public static readonly Color TerminalRoof = new(0.2f, 0.42f, 0.55f);
+    public static readonly Color Bench = new(0.45f, 0.3f, 0.18f);
+    public static readonly Color Trousers = new(0.18f, 0.2f, 0.28f);
+    public static readonly Color Hair = new(0.06f, 0.05f, 0.05f);
+
+    public static readonly IReadOnlyList<Color> Awnings =
+    [
+        new(0.2f, 0.45f, 0.75f), new(0.8f, 0.2f, 0.2f), new(0.15f, 0.55f, 0.3f), new(0.9f, 0.6f, 0.1f), new(0.6f, 0.6f, 0.62f), new(0.85f, 0.85f, 0.8f),
+    ];
     public static readonly Color RoofDark = new(0.42f, 0.2f, 0.14f);
     public static readonly Color Pavement = new(0.78f, 0.76f, 0.72f);
     public static readonly Color Tyre = new(0.08f, 0.08f, 0.08f);

@@ -61,7 +61,7 @@ public sealed partial class TownPlan
                 while (s < end)
                 {
                     var p = e.Centre.PointAt(s);
-                    var nearBig = big.Any(b => Vector3.Distance(b, p) < 260f);
+                    var nearBig = big.Any(b => Vector3.Distance(b, p) < 170f) && Hash(e.Id * 5 + (int)(s / 60f), side > 0 ? 7 : 8) < 0.6f;
                     var block = (int)(s / 260f);
                     var shops = e.IsTrunk ? Hash(e.Id * 31 + block, side > 0 ? 1 : 2) < 0.62f : s < 260f || Hash(e.Id * 17 + block, side > 0 ? 3 : 4) < 0.25f;
                     if (nearBig) s = Offices(network, e, side, s, random);
@@ -108,7 +108,7 @@ public sealed partial class TownPlan
     private void Forecourt(RoadNetwork network, RoadEdge e, float side, float s, float heading, Random random)
     {
         var pick = random.NextSingle();
-        if (pick < 0.45f)
+        if (pick < 0.28f)
         {
             var (at, _, _) = Frame(e, side, s, e.Width / 2 + PavementWidth + 3.1f);
             var nose = heading + 90f * side;
@@ -118,9 +118,9 @@ public sealed partial class TownPlan
                 Take(at, new Vector2(4.3f, 1.9f), nose);
             }
         }
-        else if (pick < 0.85f)
+        else if (pick < 0.55f)
         {
-            var bikes = 2 + random.Next(3);
+            var bikes = 1 + random.Next(3);
             for (var b = 0; b < bikes; b++)
             {
                 var (at, _, _) = Frame(e, side, s - 1.6f + b * 0.9f, e.Width / 2 + PavementWidth + 1.6f);

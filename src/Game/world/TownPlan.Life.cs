@@ -32,6 +32,12 @@ public sealed partial class TownPlan
                 if (!Fits(network, at, new Vector2(size.X, size.Z), heading, PavementWidth)) continue;
                 Buildings.Add(new Building(at, size, heading, new Color(0.92f, 0.92f, 0.9f), TownColours.RoofGrey, BuildingKind.TerminalHall, 1f, 2, t.Route));
                 Take(at, new Vector2(size.X, size.Z), heading);
+                // The terminal's name in large letters along the hall's front.
+                var board = Atlas.Add([t.Name.ToUpperInvariant()], TownColours.SignBlue);
+                var (w, h) = Atlas.Size(board, SignScale * 2.2f);
+                var scale = MathF.Min(1f, (size.Z - 2f) / w);
+                var front = at - left * (size.X / 2 + 0.08f) - along * 3f;
+                Signs.Add(new Sign(front with { Y = 5.2f + h * scale / 2 }, -left, board, w * scale, h * scale, OnWall: true));
                 break;
             }
             foreach (var s in (float[])[mid - 5f, mid + 5f])

@@ -30,7 +30,7 @@ public sealed partial class TownPlan
     public readonly record struct StreetLight(Vector3 At, Vector3 Towards);
 
     /// <summary>A board on posts facing <paramref name="Facing"/>, its centre at <paramref name="Centre"/>.</summary>
-    public readonly record struct Sign(Vector3 Centre, Vector3 Facing, int Board, float Width, float Height);
+    public readonly record struct Sign(Vector3 Centre, Vector3 Facing, int Board, float Width, float Height, bool OnWall = false);
 
     public readonly record struct Shelter(Vector3 At, float Heading, float Length);
 

@@ -70,10 +70,11 @@ public sealed partial class DriveWorld(Scene scene)
         _plan = TownPlan.Make(Network, RoadNetwork.Seed);
         _signals = new TrafficSignals(Network);
         _solids = [.. _plan.Solids()];
-        _solid = new Material(ShaderNames.Lit, "town");
+        _solid = new Material(ShaderNames.Lit, "town") { MainTexture = _plan.Town.Picture };
         // Signs read at night too, as reflective road signs do in headlights.
         _signs = new Material(ShaderNames.Unlit, "signs") { MainTexture = _plan.Atlas.Picture };
-        _lamps = new Material("Unlit/Lamp", "street lamp glow") { Color = Color.White };
+        // The night's glow: lamp heads, lit windows and shop signs, all from the town's picture.
+        _lamps = new Material("Unlit/Lamp", "street lamp glow") { Color = Color.White, MainTexture = _plan.Town.Picture };
         _pools = new Material(ShaderNames.Unlit, "street light pools") { Color = Color.White, Transparent = true };
     }
 
@@ -152,6 +153,9 @@ public sealed partial class DriveWorld(Scene scene)
             Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass },
         });
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
+        var horizon = scene.CreateObject("Horizon");
+        horizon.AddComponent(new MeshRenderer { Mesh = HorizonMesh.Build(RoadNetwork.Seed), Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White } });
+        horizon.AddComponent<Horizon>();
     }
 
     /// <summary>The spawner waits for its car count (set as the controller wakes) and starts with the scene.</summary>
