@@ -55,7 +55,7 @@ public sealed class TownAtlas
     public const int Variants = 6;
 
     private readonly List<string> _signs = [];
-    private readonly Texture2D _picture = new(Size, Size) { Name = "town" };
+    private readonly Texture2D _picture = new(Size, Size) { Name = "town", Mipmapped = true };
     private readonly Random _random = new(41);
 
     public Texture2D Picture => _picture;
