@@ -28,5 +28,16 @@ public sealed class TrafficSignals
 
     /// <summary>What the light at the end of <paramref name="approach"/> shows at <paramref name="time"/>, or null where that lane has none.</summary>
     public SignalColour? Colour(Lane approach, double time) =>
-        _plans.TryGetValue(approach.Ahead, out var plan) ? plan.Colour(approach.Edge.IsTrunk, time) : null;
+        _plans.TryGetValue(approach.Ahead, out var plan) ? plan.Colour(approach.Edge.IsTrunk, time, Lagging(approach)) : null;
+
+    /// <summary>The trunk approach whose traffic turns across the oncoming lanes into the side road.</summary>
+    public static bool Lagging(Lane approach)
+    {
+        if (!approach.Edge.IsTrunk) return false;
+        foreach (var link in approach.Edge.Lanes)
+            if (link.Forward == approach.Forward)
+                foreach (var next in link.Next)
+                    if (next.Turn == TurnKind.Right) return true;
+        return false;
+    }
 }

@@ -7,25 +7,29 @@ public class TrafficLightTests
 {
     private static readonly RoadNetwork Town = RoadNetwork.Town;
 
-    /// <summary>One cycle of a plan with no offset: trunk green 22 s, yellow 3, all red 2; side green 12, yellow 3, all red 2.</summary>
+    /// <summary>One cycle of a plan with no offset: trunk green 22 s (the approach turning across the oncoming
+    /// lanes 6 s more), yellow 3, all red 2; side road green 12, yellow 3, all red 2.</summary>
     [Theory]
-    [InlineData(0.0, SignalColour.Green, SignalColour.Red)]
-    [InlineData(21.9, SignalColour.Green, SignalColour.Red)]
-    [InlineData(22.0, SignalColour.Yellow, SignalColour.Red)]
-    [InlineData(24.9, SignalColour.Yellow, SignalColour.Red)]
-    [InlineData(25.5, SignalColour.Red, SignalColour.Red)]
-    [InlineData(27.0, SignalColour.Red, SignalColour.Green)]
-    [InlineData(38.9, SignalColour.Red, SignalColour.Green)]
-    [InlineData(39.0, SignalColour.Red, SignalColour.Yellow)]
-    [InlineData(42.5, SignalColour.Red, SignalColour.Red)]
-    [InlineData(44.0, SignalColour.Green, SignalColour.Red)]
-    [InlineData(44.0 * 100 + 23.0, SignalColour.Yellow, SignalColour.Red)]
-    [InlineData(-1.0, SignalColour.Red, SignalColour.Red)]
-    public void A_plan_shows_each_approach_its_colour_through_the_cycle(double time, SignalColour trunk, SignalColour side)
+    [InlineData(0.0, SignalColour.Green, SignalColour.Green, SignalColour.Red)]
+    [InlineData(21.9, SignalColour.Green, SignalColour.Green, SignalColour.Red)]
+    [InlineData(22.0, SignalColour.Yellow, SignalColour.Green, SignalColour.Red)]
+    [InlineData(24.9, SignalColour.Yellow, SignalColour.Green, SignalColour.Red)]
+    [InlineData(25.5, SignalColour.Red, SignalColour.Green, SignalColour.Red)]
+    [InlineData(28.0, SignalColour.Red, SignalColour.Yellow, SignalColour.Red)]
+    [InlineData(31.5, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
+    [InlineData(33.0, SignalColour.Red, SignalColour.Red, SignalColour.Green)]
+    [InlineData(44.9, SignalColour.Red, SignalColour.Red, SignalColour.Green)]
+    [InlineData(45.0, SignalColour.Red, SignalColour.Red, SignalColour.Yellow)]
+    [InlineData(48.5, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
+    [InlineData(50.0, SignalColour.Green, SignalColour.Green, SignalColour.Red)]
+    [InlineData(50.0 * 100 + 23.0, SignalColour.Yellow, SignalColour.Green, SignalColour.Red)]
+    [InlineData(-1.0, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
+    public void A_plan_shows_each_approach_its_colour_through_the_cycle(double time, SignalColour trunk, SignalColour turning, SignalColour side)
     {
         var plan = new SignalPlan(Town.Nodes[1], 0f);
-        Assert.Equal(SignalPlan.Cycle, 44f);
+        Assert.Equal(50f, SignalPlan.Cycle);
         Assert.Equal(trunk, plan.Colour(true, time));
+        Assert.Equal(turning, plan.Colour(true, time, lagging: true));
         Assert.Equal(side, plan.Colour(false, time));
     }
 
@@ -41,7 +45,10 @@ public class TrafficLightTests
         {
             Assert.Equal(5, signals.Approaches.Count(l => l.Ahead == plan.Node));
             for (var t = 0.0; t < SignalPlan.Cycle * 2; t += 0.25)
-                Assert.False(plan.Colour(true, t) != SignalColour.Red && plan.Colour(false, t) != SignalColour.Red, $"both roads not red at {t} s");
+                foreach (var lagging in (bool[])[false, true])
+                    Assert.False(plan.Colour(true, t, lagging) != SignalColour.Red && plan.Colour(false, t) != SignalColour.Red, $"both roads not red at {t} s");
+            // Exactly one trunk approach turns across the oncoming lanes, and it keeps the longer green.
+            Assert.Single(signals.Approaches, l => l.Ahead == plan.Node && l.Index == 0 && TrafficSignals.Lagging(l));
         }
         var other = Town.Lanes.First(l => l.Ahead.Kind == RoadNodeKind.Junction && signals.At(l.Ahead) == null);
         Assert.Null(signals.Colour(other, 0));
@@ -56,7 +63,7 @@ public class TrafficLightTests
         var lane = spawner.Signals.Approaches.First(l => l.Ahead == plan.Node && l.Edge.IsTrunk && l.Forward && l.Index == 0);
         var straight = lane.Next.First(l => l.Major);
         // Trunk red: the side road's green has just begun.
-        spawner.SignalTime = SignalPlan.TrunkGreen + SignalPlan.Yellow + SignalPlan.AllRed - plan.Offset;
+        spawner.SignalTime = SignalPlan.TrunkGreen + SignalPlan.TurnWindow + SignalPlan.Yellow + SignalPlan.AllRed - plan.Offset;
         var car = spawner.SpawnAt(lane, lane.Path.Length - 70f, lane.SpeedLimit * 0.8f, straight);
         var stoppedShort = false;
         for (var i = 0; i < 30 * 20 && car.Lane == lane; i++)
@@ -88,7 +95,7 @@ public class TrafficLightTests
         var pilot = rig.Session.Pilot!;
         var watch = rig.Host.Runtime.FindObjectOfType<Lintas.Game.Drive.RedLightWatch>()!;
         // The side road's green has just begun: the trunk stays red for 17 s.
-        spawner.SignalTime = SignalPlan.TrunkGreen + SignalPlan.Yellow + SignalPlan.AllRed - plan.Offset;
+        spawner.SignalTime = SignalPlan.TrunkGreen + SignalPlan.TurnWindow + SignalPlan.Yellow + SignalPlan.AllRed - plan.Offset;
         rig.Host.Step(30 * 12);
         Assert.Equal(SignalColour.Red, spawner.Signal(approach));
         Assert.Equal("red light", pilot.Holding);
@@ -121,7 +128,7 @@ public class TrafficLightTests
         }
         DriveOver(-plan.Offset + 5);
         Assert.Equal(0, watch.RedLightsRun);
-        DriveOver(SignalPlan.TrunkGreen + SignalPlan.Yellow + 1 - plan.Offset);
+        DriveOver(SignalPlan.TrunkGreen + SignalPlan.TurnWindow + SignalPlan.Yellow + 1 - plan.Offset);
         Assert.Equal(1, watch.RedLightsRun);
         Assert.True(watch.notice!.Object.ActiveSelf);
         Assert.Equal("You ran a red light!", watch.notice.Value);

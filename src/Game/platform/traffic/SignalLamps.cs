@@ -3,23 +3,22 @@ using Lintas.Game.World;
 
 namespace Lintas.Game.Platform.Traffic;
 
-/// <summary>Shows the lit lamps of the traffic lights as their plans say: one group of heads per junction,
-/// approach (trunk or side road) and colour, each shown only while its colour is on.</summary>
+/// <summary>Shows the lit lamps of the traffic lights as their plans say: one head per approach and colour,
+/// each shown only while its light shows that colour.</summary>
 public sealed class SignalLamps : Component
 {
-    private readonly List<(SignalPlan Plan, bool Trunk, SignalColour Colour, SceneObject Lit)> _groups = [];
+    private readonly List<(Lane Approach, SignalColour Colour, SceneObject Lit)> _lamps = [];
 
     public TrafficSpawner? Traffic { get; set; }
 
-    public void Add(SignalPlan plan, bool trunk, SignalColour colour, SceneObject lit) => _groups.Add((plan, trunk, colour, lit));
+    public void Add(Lane approach, SignalColour colour, SceneObject lit) => _lamps.Add((approach, colour, lit));
 
     protected override void Update()
     {
         if (Traffic == null) return;
-        var time = Traffic.SignalTime;
-        foreach (var (plan, trunk, colour, lit) in _groups)
+        foreach (var (approach, colour, lit) in _lamps)
         {
-            var on = plan.Colour(trunk, time) == colour;
+            var on = Traffic.Signal(approach) == colour;
             if (lit.ActiveSelf != on) lit.SetActive(on);
         }
     }

@@ -22,6 +22,7 @@ public sealed partial class TrafficSpawner
     private bool StopsForLight(TrafficCar car, float toLine) =>
         car.Legs[0].Lane is { } approach && Signal(approach) is { } colour && SignalPlan.MustStop(colour, toLine, car.Speed, ComfortBraking);
 
-    /// <summary>Traffic facing red waits at its line, so a movement crossing its way need not give way to it.</summary>
-    private bool FacingRed(Lane approach) => Signal(approach) == SignalColour.Red;
+    /// <summary>Traffic whose green has ended stops at its line (what is already through holds its movement), so a
+    /// movement crossing its way need not give way to it: a turn waiting in the junction goes at the change.</summary>
+    private bool FacingRed(Lane approach) => Signal(approach) is SignalColour.Red or SignalColour.Yellow;
 }

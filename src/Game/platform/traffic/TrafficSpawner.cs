@@ -25,12 +25,12 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     /// <summary>Cars are placed no nearer the bus than this when they would be in view, metres.</summary>
     public float hiddenDistance = 170f;
 
-    /// <summary>Nor farther than this: the cars live where the player is.</summary>
-    public float spawnDistance = 320f;
+    /// <summary>Nor farther than this.</summary>
+    public float spawnDistance = 400f;
 
     /// <summary>A car this far from the bus, or this far behind it, is recycled ahead.</summary>
-    public float recycleDistance = 380f;
-    public float recycleBehind = 140f;
+    public float recycleDistance = 460f;
+    public float recycleBehind = 160f;
 
     private static readonly Dictionary<(int, int), Mesh> Meshes = [];
 
