@@ -95,7 +95,7 @@ public sealed partial class TownPlan
             {
                 var wall = TownColours.Walls[random.Next(TownColours.Walls.Count)];
                 var sign = Town.AddSign(ShopSign(random));
-                Buildings.Add(new Building(at, size, heading, wall, TownColours.RoofGrey, BuildingKind.Shophouse, -side, storeys, random.Next(TownAtlas.Variants), sign, random.Next(1 << 8)));
+                Buildings.Add(new Building(at, size, heading, wall, TownColours.RoofGrey, BuildingKind.Shophouse, -side, storeys, random.Next(TownAtlas.Variants), sign, random.Next(1 << 8) & random.Next(1 << 8)));
                 Take(at, new Vector2(size.X, size.Z), heading);
                 Forecourt(network, e, side, s + width / 2, heading, random);
                 if (random.NextSingle() < 0.25f) PlantTree(network, Frame(e, side, s + width / 2, e.Width / 2 + PavementWidth + forecourt + depth + 4f + random.NextSingle() * 6f).At, random, TreeKind.Palm);
@@ -170,7 +170,7 @@ public sealed partial class TownPlan
         {
             var wall = TownColours.OfficeWalls[random.Next(TownColours.OfficeWalls.Count)];
             var sign = hotel ? Town.AddSign(HotelNames[random.Next(HotelNames.Length)]) : -1;
-            Buildings.Add(new Building(at, size, heading, wall, TownColours.RoofGrey, hotel ? BuildingKind.Hotel : BuildingKind.Office, -side, storeys, random.Next(3), sign, random.Next(1 << 12)));
+            Buildings.Add(new Building(at, size, heading, wall, TownColours.RoofGrey, hotel ? BuildingKind.Hotel : BuildingKind.Office, -side, storeys, random.Next(3), sign, random.Next(1 << 12) & random.Next(1 << 12)));
             Take(at, new Vector2(depth, width), heading);
         }
         return s + width + 5f + random.NextSingle() * 8f;

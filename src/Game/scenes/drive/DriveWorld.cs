@@ -150,11 +150,12 @@ public sealed partial class DriveWorld(Scene scene)
         ground.AddComponent(new MeshRenderer
         {
             Mesh = MeshBuilder.Plane(size.X, size.Y, 48),
-            Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass },
+            // Drawn after the town, so the grass under roads and buildings is never shaded.
+            Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass, RenderQueue = Material.OpaqueQueue + 50 },
         });
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
         var horizon = scene.CreateObject("Horizon");
-        horizon.AddComponent(new MeshRenderer { Mesh = HorizonMesh.Build(RoadNetwork.Seed), Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White } });
+        horizon.AddComponent(new MeshRenderer { Mesh = HorizonMesh.Build(RoadNetwork.Seed), Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White, RenderQueue = Material.OpaqueQueue + 60 } });
         horizon.AddComponent<Horizon>();
     }
 
