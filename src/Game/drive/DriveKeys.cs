@@ -28,6 +28,7 @@ public sealed class DriveKeys : Component
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
+        (BackOnTheRoad.BackKey, null, "back on the road (gamepad: hold B)"),
         (Key.Tab, VirtualAxes.Map, "large map"),
         (Key.M, null, "music player (its own keys work while it is open)"),
     ];
@@ -67,6 +68,7 @@ public sealed class DriveKeys : Component
         if (Pressed(input, Key.I, VirtualAxes.Wipers)) manager.TombolWiper();
         if (Pressed(input, Key.H, null)) manager.SembunyiKontrol();
         if (Pressed(input, Key.V, VirtualAxes.View)) view?.ToggleView();
+        if (Pressed(input, BackOnTheRoad.BackKey, null)) manager.GetComponent<BackOnTheRoad>()?.Return();
         if (Pressed(input, Key.G, null)) gear?.ToggleReverse();
     }
 
