@@ -13,7 +13,7 @@ public sealed class SignalPlan(RoadNode node, float offset)
     public const float SideGreen = 12f;
     public const float Yellow = 3f;
     public const float AllRed = 2f;
-    public const float TurnWindow = 6f;
+    public const float TurnWindow = 10f;
     public const float Cycle = TrunkGreen + TurnWindow + SideGreen + 2 * (Yellow + AllRed);
 
     public RoadNode Node { get; } = node;

@@ -9,8 +9,8 @@ public sealed partial class TownPlan
     private static readonly string[] ShopNames = ["MAJU JAYA", "SUMBER REJEKI", "BAROKAH", "SEDERHANA", "SINAR", "ABADI", "MAKMUR", "BERKAH", "LANCAR", "SENTOSA", "MURAH", "SEGAR", "BAHAGIA"];
     private static readonly string[] HotelNames = ["HOTEL MELATI", "HOTEL CEMPAKA", "HOTEL NUSANTARA"];
 
-    /// <summary>Terminals big enough to have offices and hotels round them: the start, the harbour, the town, the airport.</summary>
-    private static readonly int[] BigTerminals = [0, 2, 3, 4];
+    /// <summary>Terminals big enough to have offices and hotels round them: the harbour, the town, the airport.</summary>
+    private static readonly int[] BigTerminals = [2, 3, 4];
 
     /// <summary>A mosque at every other junction and a monument at the rest, across the trunk from the side road.</summary>
     private void PlaceLandmarks(RoadNetwork network, Random random)

@@ -8,26 +8,26 @@ public class TrafficLightTests
     private static readonly RoadNetwork Town = RoadNetwork.Town;
 
     /// <summary>One cycle of a plan with no offset: trunk green 22 s (the approach turning across the oncoming
-    /// lanes 6 s more), yellow 3, all red 2; side road green 12, yellow 3, all red 2.</summary>
+    /// lanes 10 s more), yellow 3, all red 2; side road green 12, yellow 3, all red 2.</summary>
     [Theory]
     [InlineData(0.0, SignalColour.Green, SignalColour.Green, SignalColour.Red)]
     [InlineData(21.9, SignalColour.Green, SignalColour.Green, SignalColour.Red)]
     [InlineData(22.0, SignalColour.Yellow, SignalColour.Green, SignalColour.Red)]
     [InlineData(24.9, SignalColour.Yellow, SignalColour.Green, SignalColour.Red)]
     [InlineData(25.5, SignalColour.Red, SignalColour.Green, SignalColour.Red)]
-    [InlineData(28.0, SignalColour.Red, SignalColour.Yellow, SignalColour.Red)]
-    [InlineData(31.5, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
-    [InlineData(33.0, SignalColour.Red, SignalColour.Red, SignalColour.Green)]
-    [InlineData(44.9, SignalColour.Red, SignalColour.Red, SignalColour.Green)]
-    [InlineData(45.0, SignalColour.Red, SignalColour.Red, SignalColour.Yellow)]
-    [InlineData(48.5, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
-    [InlineData(50.0, SignalColour.Green, SignalColour.Green, SignalColour.Red)]
-    [InlineData(50.0 * 100 + 23.0, SignalColour.Yellow, SignalColour.Green, SignalColour.Red)]
+    [InlineData(32.0, SignalColour.Red, SignalColour.Yellow, SignalColour.Red)]
+    [InlineData(35.5, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
+    [InlineData(37.0, SignalColour.Red, SignalColour.Red, SignalColour.Green)]
+    [InlineData(48.9, SignalColour.Red, SignalColour.Red, SignalColour.Green)]
+    [InlineData(49.0, SignalColour.Red, SignalColour.Red, SignalColour.Yellow)]
+    [InlineData(52.5, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
+    [InlineData(54.0, SignalColour.Green, SignalColour.Green, SignalColour.Red)]
+    [InlineData(54.0 * 100 + 23.0, SignalColour.Yellow, SignalColour.Green, SignalColour.Red)]
     [InlineData(-1.0, SignalColour.Red, SignalColour.Red, SignalColour.Red)]
     public void A_plan_shows_each_approach_its_colour_through_the_cycle(double time, SignalColour trunk, SignalColour turning, SignalColour side)
     {
         var plan = new SignalPlan(Town.Nodes[1], 0f);
-        Assert.Equal(50f, SignalPlan.Cycle);
+        Assert.Equal(54f, SignalPlan.Cycle);
         Assert.Equal(trunk, plan.Colour(true, time));
         Assert.Equal(turning, plan.Colour(true, time, lagging: true));
         Assert.Equal(side, plan.Colour(false, time));
