@@ -15,6 +15,10 @@ public static class VirtualAxes
     /// <summary>The handbrake, 0 … 1 (also a button).</summary>
     public const string Jump = "Jump";
 
+    /// <summary>Looking round the cab: the right stick, −1 … +1 (right, up).</summary>
+    public const string LookX = "LookX";
+    public const string LookY = "LookY";
+
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
 
@@ -33,6 +37,9 @@ public static class VirtualAxes
     public const string Wipers = "Wipers";
     public const string View = "View";
     public const string Reset = "Reset";
+
+    /// <summary>The horn: sounds while held.</summary>
+    public const string Horn = "Horn";
 
     // Menu navigation a gamepad writes: the d-pad or the left stick moves the focus, A presses, B backs out. They share
     // physical buttons with the driving ones above; the menu navigation takes those presses when it uses them.

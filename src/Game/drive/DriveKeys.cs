@@ -25,6 +25,7 @@ public sealed class DriveKeys : Component
         (Key.B, VirtualAxes.Strobe, "strobe"),
         (Key.I, VirtualAxes.Wipers, "wipers"),
         (Key.V, VirtualAxes.View, "chase / driver's seat view"),
+        (Key.J, VirtualAxes.Horn, "horn (hold)"),
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
