@@ -15,6 +15,7 @@ public sealed class TripReport : Component
     public Func<int>? redLightsRun;
 
     private int _shownBoarded = -1;
+    private int _shownRed = -1;
 
     /// <summary>The report's lines for what <paramref name="s"/> counted.</summary>
     public static string Text(PassengerService s, int? redLights)
@@ -34,8 +35,11 @@ public sealed class TripReport : Component
 
     protected override void Update()
     {
-        if (service == null || label == null || service.Boarded == _shownBoarded) return;
+        if (service == null || label == null) return;
+        var red = redLightsRun?.Invoke();
+        if (service.Boarded == _shownBoarded && (red ?? -1) == _shownRed) return;
         _shownBoarded = service.Boarded;
-        label.Value = Text(service, redLightsRun?.Invoke());
+        _shownRed = red ?? -1;
+        label.Value = Text(service, red);
     }
 }

@@ -49,7 +49,7 @@ public static class DriveStops
         });
         service.notice = Ui.Label(canvas, "Passenger Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
         service.notice.Object.SetActive(false);
-        if (manager.PanelFinish is { } finish) Report(finish, service);
+        if (manager.PanelFinish is { } finish) Report(finish, service, manager.Object.GetComponent<RedLightWatch>());
         return service;
     }
 
@@ -64,7 +64,7 @@ public static class DriveStops
         return lamp.Object;
     }
 
-    private static void Report(SceneObject finish, PassengerService service)
+    private static void Report(SceneObject finish, PassengerService service, RedLightWatch? lights)
     {
         // The panel grows, mostly downwards, to take the report between the balance and its button.
         if (finish.GetComponent<RectTransform>() is { } rect)
@@ -73,7 +73,7 @@ public static class DriveStops
             rect.AnchoredPosition += new Vector2(0, 50);
         }
         var label = Ui.Label(finish, "Finish Report", "", Ui.Top, new Vector2(0, 318), new Vector2(680, 120), 18);
-        finish.AddComponent(new TripReport { service = service, label = label });
+        finish.AddComponent(new TripReport { service = service, label = label, redLightsRun = lights == null ? null : () => lights.RedLightsRun });
     }
 
     /// <summary>Each bay marked in yellow on the kerbside lane, "BUS" across its middle.</summary>
