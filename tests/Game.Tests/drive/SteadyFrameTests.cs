@@ -50,6 +50,9 @@ public class SteadyFrameTests
         rig.Service.walkSpeed = 0.05f;
         rig.PlaceFront(1.2f);
         rig.Doors.TryToggle();
+        // What is measured is the stop; the town's cars are measured by the drive above, and a car choosing its way
+        // through a junction in the middle of this window would be counted against the passengers.
+        rig.Drive.Runtime.FindObjectOfType<Lintas.Game.Platform.Traffic.TrafficSpawner>()!.Enabled = false;
 
         var bytes = BytesOver(rig.Drive.Step);
 
