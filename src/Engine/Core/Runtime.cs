@@ -78,6 +78,16 @@ public sealed partial class Runtime : IDisposable
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>The player's UI size on top of the canvases' fit to the screen: 1 is fitted, 1.5 half as large again.
+    /// Kept within 0.5 to 2.</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _uiScale = 1f;
+
     /// <summary>Graphics quality 0 (low) to 2 (high); the renderer reads it.</summary>
     public int QualityLevel
     {

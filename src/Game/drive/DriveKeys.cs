@@ -6,7 +6,8 @@ namespace Lintas.Game.Drive;
 /// <summary>
 /// The drive's keyboard and gamepad buttons, alongside the on-screen ones: each press calls the operation its button
 /// on screen calls. The pause, map and music keys open and close their panel. The list is also what the pause panel
-/// and the tutorial show.
+/// and the tutorial show, and the settings' key list: a row's key is the one it starts with, and the player may give
+/// it another (<see cref="KeyBindings"/>), so the keys are read through the bindings, never as fixed keys.
 /// </summary>
 public sealed class DriveKeys : Component
 {
@@ -38,38 +39,39 @@ public sealed class DriveKeys : Component
         // While the file browser is open its keys (typing a name, Escape to close it) are its own.
         if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return;
         var input = Runtime.Input;
+        var keys = KeyBindings.Of(Runtime);
         // The back key works everywhere, even paused; the controller acts on the frame it goes down.
         manager.Kembali();
         // The open music panel has keys of its own (play, next, previous), so the others wait until it closes.
         if (manager.PanelMP3 is { ActiveSelf: true })
         {
-            if (Pressed(input, Key.M, null)) manager.CloseMp3();
+            if (Pressed(input, keys, Key.M, null)) manager.CloseMp3();
             return;
         }
-        if (Pressed(input, Key.P, VirtualAxes.Pause))
+        if (Pressed(input, keys, Key.P, VirtualAxes.Pause))
         {
             if (manager.IsPaused) manager.Resume();
             else manager.Pause();
         }
         if (manager.IsPaused) return;
-        if (Pressed(input, Key.M, null)) manager.SettingMp3();
-        if (Pressed(input, Key.Tab, VirtualAxes.Map))
+        if (Pressed(input, keys, Key.M, null)) manager.SettingMp3();
+        if (Pressed(input, keys, Key.Tab, VirtualAxes.Map))
         {
             if (manager.PanelMap is { ActiveSelf: true }) manager.TutupMap();
             else manager.TampilMap();
         }
-        if (Pressed(input, Key.L, VirtualAxes.Lamps)) manager.TombolLampuUtama();
-        if (Pressed(input, Key.K, VirtualAxes.HighBeam)) manager.TombolLampuJauhGanti();
-        if (Pressed(input, Key.Z, VirtualAxes.SignalLeft)) manager.TombolLampuKiri();
-        if (Pressed(input, Key.C, VirtualAxes.SignalRight)) manager.TombolLampuKanan();
-        if (Pressed(input, Key.X, VirtualAxes.Hazard)) manager.TombolLampuHazard();
-        if (Pressed(input, Key.B, VirtualAxes.Strobe)) manager.TombolLampuStrobo();
-        if (Pressed(input, Key.I, VirtualAxes.Wipers)) manager.TombolWiper();
-        if (Pressed(input, Key.H, null)) manager.SembunyiKontrol();
-        if (Pressed(input, Key.V, VirtualAxes.View)) view?.ToggleView();
-        if (Pressed(input, Key.G, null)) gear?.ToggleReverse();
+        if (Pressed(input, keys, Key.L, VirtualAxes.Lamps)) manager.TombolLampuUtama();
+        if (Pressed(input, keys, Key.K, VirtualAxes.HighBeam)) manager.TombolLampuJauhGanti();
+        if (Pressed(input, keys, Key.Z, VirtualAxes.SignalLeft)) manager.TombolLampuKiri();
+        if (Pressed(input, keys, Key.C, VirtualAxes.SignalRight)) manager.TombolLampuKanan();
+        if (Pressed(input, keys, Key.X, VirtualAxes.Hazard)) manager.TombolLampuHazard();
+        if (Pressed(input, keys, Key.B, VirtualAxes.Strobe)) manager.TombolLampuStrobo();
+        if (Pressed(input, keys, Key.I, VirtualAxes.Wipers)) manager.TombolWiper();
+        if (Pressed(input, keys, Key.H, null)) manager.SembunyiKontrol();
+        if (Pressed(input, keys, Key.V, VirtualAxes.View)) view?.ToggleView();
+        if (Pressed(input, keys, Key.G, null)) gear?.ToggleReverse();
     }
 
-    private static bool Pressed(InputState input, Key key, string? button) =>
-        input.GetKeyDown(key) || (button != null && input.GetButtonDown(button));
+    private static bool Pressed(InputState input, KeyBindings keys, Key rowKey, string? button) =>
+        keys.WentDown(input, rowKey) || (button != null && input.GetButtonDown(button));
 }
