@@ -87,7 +87,7 @@ public sealed class RectTransform : Component
             var parent = ParentRect;
             if (parent == null)
             {
-                var k = RootScale();
+                var k = Canvas.ScaleFactorFor(Runtime);
                 return new Rect(0, 0, Runtime.ScreenWidth / k, Runtime.ScreenHeight / k);
             }
             var p = parent.Rect;
@@ -108,16 +108,13 @@ public sealed class RectTransform : Component
         get
         {
             var parent = ParentRect;
-            var parentMatrix = parent?.CanvasToScreen ?? Matrix3x2.CreateScale(RootScale());
+            var parentMatrix = parent?.CanvasToScreen ?? Matrix3x2.CreateScale(Canvas.ScaleFactorFor(Runtime));
             if (parent == null) return parentMatrix;
             var pivot = PivotPoint(Rect);
             var scale = LocalScale;
             return Matrix3x2.CreateScale(scale.X, scale.Y, pivot) * Matrix3x2.CreateRotation(-LocalRotationZ * DegToRad, pivot) * parentMatrix;
         }
     }
-
-    /// <summary>A root's canvas units to pixels: its canvas's own scale, else the runtime's.</summary>
-    private float RootScale() => Object.GetComponent<Canvas>() is { } canvas ? canvas.ScaleFactor : Canvas.ScaleFactorFor(Runtime);
 
     /// <summary>The pivot in screen pixels: the centre of any rotation.</summary>
     public Vector2 ScreenPivot => Vector2.Transform(PivotPoint(Rect), CanvasToScreen);

@@ -15,6 +15,10 @@ public sealed class DriveKeys : Component
     public ChaseCamera? view;
     public Lintas.Game.Input.CarInput? gear;
 
+    /// <summary>While any of these says so (a settings panel over the pause panel, say), the drive's keys wait,
+    /// Escape's way back to the menu included.</summary>
+    public readonly List<Func<bool>> heldBy = [];
+
     /// <summary>Key, gamepad button name (or null), what it does (as the player reads it).</summary>
     public static readonly IReadOnlyList<(Key Key, string? Button, string Label)> Bindings =
     [
@@ -38,6 +42,8 @@ public sealed class DriveKeys : Component
         if (manager == null) return;
         // While the file browser is open its keys (typing a name, Escape to close it) are its own.
         if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return;
+        foreach (var held in heldBy)
+            if (held()) return;
         var input = Runtime.Input;
         var keys = KeyBindings.Of(Runtime);
         // The back key works everywhere, even paused; the controller acts on the frame it goes down.

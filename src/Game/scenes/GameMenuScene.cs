@@ -20,6 +20,7 @@ public static class GameMenuScene
             new("showroom", () => MenuShowroom.BuildHall(scene)),
             new("controller", () => menu = BuildController(scene)),
             new("menu canvas", () => MenuCanvas.Build(scene, menu)),
+            new("settings", () => MenuSettings.Build(scene, menu)),
             new("keyboard and gamepad", () => MenuNavigation.Build(scene, menu)),
             new("advertising", () => BuildAdvertising(scene)),
             new("file browser", () => FileBrowserWindow.Build(scene, FileBrowserWindow.PictureFilter(), new Filter("All files"))),

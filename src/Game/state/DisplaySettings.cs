@@ -46,9 +46,10 @@ public static class DisplaySettings
         SetIfChanged(store, SettingsKeys.WindowHeight, height);
     }
 
-    /// <summary>Sizes the UI as the stored scale says: 1 (fitted) or the percentage.</summary>
+    /// <summary>Sizes the UI as the stored scale says: fitted to the window, or the percentage of the 1280 × 720
+    /// layout's own size (never more than the window holds).</summary>
     public static void ApplyUiScale(Runtime runtime) =>
-        runtime.UiScale = UiScalePercent(runtime.Preferences) is var p && p > 0 ? p / 100f : 1f;
+        runtime.UiScale = UiScalePercent(runtime.Preferences) / 100f;
 
     private static void SetIfChanged(IPreferenceStore store, string key, int value)
     {
