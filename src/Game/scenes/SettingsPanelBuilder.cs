@@ -94,6 +94,7 @@ public static class SettingsPanelBuilder
             Ui.Label(card, "Settings Key Label " + rows[i].Key, ShortLabel(rows[i].Label), Ui.TopLeft, new Vector2(x + 105, y), new Vector2(210, 30), 15, TextAnchor.MiddleLeft);
             var button = Ui.Button(card, "Settings Key " + rows[i].Key, KeyBindings.Name(rows[i].Key), Ui.TopLeft, new Vector2(x + 270, y), new Vector2(96, 30), Ui.ButtonColor, 16,
                 clicked(() => settings.BeginRebind(row)));
+            settings.keyButtons.Add(button);
             settings.keyLabels.Add(button.Object.Transform.Find("Settings Key " + rows[i].Key + " Label")!.Object.GetComponent<Text>()!);
         }
     }

@@ -26,7 +26,8 @@ public sealed class SettingsPanel : Component
     public readonly List<(int Percent, Button Button)> scaleButtons = [];
     public readonly List<(int Cap, Button Button)> capButtons = [];
 
-    /// <summary>One key button per row of the bindings, in the rows' order.</summary>
+    /// <summary>One key button per row of the bindings, in the rows' order, and its caption.</summary>
+    public readonly List<Button> keyButtons = [];
     public readonly List<Text> keyLabels = [];
 
     /// <summary>Runs when the panel closes (the pause panel takes the focus back).</summary>
@@ -35,6 +36,7 @@ public sealed class SettingsPanel : Component
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private int _listening = -1;
+    private bool _listeningFromKeys;
     private int _shownVersion = -1;
 
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -87,6 +89,7 @@ public sealed class SettingsPanel : Component
     {
         if (row < 0 || row >= Keys.Rows.Count) return;
         _listening = row;
+        _listeningFromKeys = Runtime.Ui.Navigation.HighlightVisible;
         // The panel reads the keys itself meanwhile, so the arrows and Enter can be chosen (and refused) too.
         if (navigation != null) navigation.OwnKeys = true;
         Say($"Press the new key for {Keys.Rows[row].Label} (Escape: keep {KeyBindings.Name(Keys.KeyAt(row))}).");
@@ -102,6 +105,7 @@ public sealed class SettingsPanel : Component
         if (key == Key.Escape)
         {
             Say($"{Capital(Keys.Rows[row].Label)} keeps {KeyBindings.Name(Keys.KeyAt(row))}.");
+            Show();
             return;
         }
         Keys.TryBind(row, key, out var text);
@@ -142,8 +146,11 @@ public sealed class SettingsPanel : Component
 
     private void StopListening()
     {
+        var row = _listening;
         _listening = -1;
         if (navigation != null) navigation.OwnKeys = false;
+        // A keyboard or pad player carries on from the key button, ready for the next one.
+        if (row >= 0 && _listeningFromKeys && row < keyButtons.Count && IsOpen) Runtime.Ui.Navigation.Focus(keyButtons[row]);
     }
 
     private void Say(string text)
