@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameStats? _frameStats;
     private readonly WindowSettings _window;
     private bool _screenshotTaken;
+    private bool _firstFrameShown;
     private bool _disposed;
 
     /// <summary>Opens the window and loads what drawing needs. Main thread only; one host per process.</summary>
@@ -65,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (back, close panels); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        GameIcon.SetOnWindow();
         _window = new WindowSettings(runtime.Preferences, log);
         _window.PlaceAtStart(DefaultWidth, DefaultHeight, MinWidth, MinHeight);
         KeepScreenSize();
@@ -128,6 +130,17 @@ public sealed class DesktopHost : IDisposable
         if (recording) _frameStats!.End();
         Raylib.EndDrawing();
         _fps.Frame(dt);
+        if (!_firstFrameShown) ReportFirstFrame();
+    }
+
+    /// <summary>How long the start took, from the process's start to the first frame on screen (the start-up
+    /// benchmark reads this line).</summary>
+    private void ReportFirstFrame()
+    {
+        _firstFrameShown = true;
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        _log.Info($"first frame of '{_runtime.Scenes.Active.Name}' on screen {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
     }
 
     /// <summary>The frame figures asked for with --frame-stats, to the log and the console.</summary>

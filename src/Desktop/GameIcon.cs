@@ -74,6 +74,24 @@ public static class GameIcon
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
+    /// <summary>Gives the open window the icon (the task bar and the window list show it).</summary>
+    public static unsafe void SetOnWindow(int size = 64)
+    {
+        var pixels = Paint(size);
+        fixed (byte* p = pixels)
+        {
+            // The window system copies the pixels, so they need not outlive the call.
+            Raylib_cs.Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = p,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
     /// <summary>Writes lintas-SIZE.png for every theme size into <paramref name="folder"/>.</summary>
     public static void Export(string folder)
     {
