@@ -9,9 +9,10 @@ apps=$data/applications
 icons=$data/icons/hicolor
 
 mkdir -p "$apps"
-# The desktop entry's Exec takes a quoted path, with \, " ` and $ escaped, so any folder name works.
+# The desktop entry's Exec takes a quoted path with \, " ` and $ escaped, and that escape's backslash escaped again
+# as the entry's strings need, so any folder name works.
 exec_path=$(printf '%s' "$here/Lintas.Desktop" | sed -e 's/[\\"`$]/\\\\&/g')
-sed -e "s|@EXEC@|\"$(printf '%s' "$exec_path" | sed -e 's/[|&]/\\&/g')\"|" "$here/share/applications/lintas.desktop" >"$apps/lintas.desktop.tmp"
+sed -e "s|@EXEC@|\"$(printf '%s' "$exec_path" | sed -e 's/[\\|&]/\\&/g')\"|" "$here/share/applications/lintas.desktop" >"$apps/lintas.desktop.tmp"
 chmod 644 "$apps/lintas.desktop.tmp"
 mv "$apps/lintas.desktop.tmp" "$apps/lintas.desktop"
 
