@@ -19,6 +19,7 @@ public static class Program
     {
         // Signals are taken from the first moment to the last and never given back, so a SIGTERM or SIGHUP while the
         // game starts or shuts down (a second one included) ends it the same orderly way as one during play.
+        WindowsConsole.JoinParent();
         var signals = new ShutdownSignals();
         var options = HostOptions.Parse(args);
         if (options.ShowHelp)
