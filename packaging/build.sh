@@ -19,10 +19,14 @@ out=$root/packaging/out
 work=$out/work
 mkdir -p "$out"
 
-font=$(fc-match -f '%{file}' 'DejaVu Sans' 2>/dev/null || true)
-[[ -f $font ]] || font=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
-[[ -f $font ]] || { echo "no DejaVu Sans to bundle (apt-get install fonts-dejavu-core)" >&2; exit 1; }
+font=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
 font_licence=/usr/share/doc/fonts-dejavu-core/copyright
+# The font's licence asks for its notice beside every copy; without both, the packages go without the font (the
+# game then takes the system's font through fontconfig, or Raylib's own).
+if [[ ! -f $font || ! -f $font_licence ]]; then
+    echo "warning: DejaVu Sans or its licence is missing (apt-get install fonts-dejavu-core); packaging without a font" >&2
+    font=""
+fi
 
 publish() {
     local rid=$1 dir=$2
@@ -41,9 +45,11 @@ publish() {
         echo "trimming warns about code the game needs; fix it before packaging" >&2
         exit 1
     fi
-    mkdir -p "$dir/fonts"
-    cp "$font" "$dir/fonts/"
-    [[ -f $font_licence ]] && cp "$font_licence" "$dir/fonts/DejaVu-LICENSE.txt"
+    if [[ -n $font ]]; then
+        mkdir -p "$dir/fonts"
+        cp "$font" "$dir/fonts/"
+        cp "$font_licence" "$dir/fonts/DejaVu-LICENSE.txt"
+    fi
     cp "$root/packaging/README.txt" "$dir/README.txt"
 }
 
