@@ -24,9 +24,10 @@ public static class DisplaySettings
     public static int UiScalePercent(IPreferenceStore store) =>
         store.GetInt(SettingsKeys.UiScale) is var p && p is >= MinUiScale and <= MaxUiScale ? p : 0;
 
-    /// <summary>The frame cap: 30, 60, 0 uncapped, or <see cref="GamePace"/>.</summary>
+    /// <summary>The frame cap: 30, 60, 0 uncapped, or <see cref="GamePace"/>. Read every frame by the host, so it
+    /// only looks the key up.</summary>
     public static int FrameCap(IPreferenceStore store) =>
-        store.GetInt(SettingsKeys.FrameCap, GamePace) is var cap && FrameCapChoices.Contains(cap) ? cap : GamePace;
+        store.GetInt(SettingsKeys.FrameCap, GamePace) is var cap && cap is 30 or 60 or 0 ? cap : GamePace;
 
     /// <summary>The window's stored place and size, or null when none is stored (or it is no size at all).</summary>
     public static (int X, int Y, int Width, int Height)? Window(IPreferenceStore store)
