@@ -55,6 +55,33 @@ public sealed class SettingsPanelTests : IDisposable
     private static Lintas.Engine.Core.Color Colour(GameHost game, string button) =>
         game.Runtime.Find(button)!.GetComponent<Lintas.Engine.UI.Image>()!.Color;
 
+    private static void Pad(GameHost game, string button)
+    {
+        game.Host.Input.SetButton(button, true, "gamepad");
+        game.Host.Step();
+        game.Host.Input.SetButton(button, false, "gamepad");
+        game.Host.Step();
+    }
+
+    [Fact]
+    public void A_gamepad_reaches_the_settings_from_play_and_b_closes_them()
+    {
+        using var game = new GameHost();
+        Pad(game, VirtualAxes.NavigateDown);
+        Assert.Equal("Play", Focus(game));
+        // Up from PLAY to the top bar, then along it.
+        for (var i = 0; i < 6 && Focus(game) != "Settings"; i++) Pad(game, i == 0 ? VirtualAxes.NavigateUp : VirtualAxes.NavigateRight);
+        Assert.Equal("Settings", Focus(game));
+        Pad(game, VirtualAxes.Accept);
+        Assert.True(game.Shown("Settings Panel"));
+        Assert.Equal("Settings Close", Focus(game));
+        Pad(game, VirtualAxes.NavigateLeft);
+        Assert.Equal("Settings Reset Keys", Focus(game));
+        Pad(game, VirtualAxes.Cancel);
+        Assert.False(game.Shown("Settings Panel"));
+        Assert.Equal("Settings", Focus(game));
+    }
+
     [Fact]
     public void The_keyboard_opens_the_panel_rebinds_a_key_and_escape_backs_out_one_step_at_a_time()
     {
