@@ -12,6 +12,6 @@ public static class LintasGame
         runtime.Scenes.Register(SceneNames.GameMenu, GameMenuScene.Steps);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Steps);
         SaveWarning.Create(runtime);
-        DisplaySettings.ApplyUiScale(runtime);
+        Settings.UiScaleFollower.Create(runtime);
     }
 }

@@ -50,6 +50,14 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(Lintas.Game.Settings.SettingsPanel.ChosenColor, Colour(again, "Settings Cap 60"));
         again.Click("Settings Scale Fit");
         Assert.Equal(0f, again.Runtime.UiScale);
+
+        // Resetting the progress wipes the settings with everything else, and the UI follows at once.
+        again.Click("Settings Scale 125");
+        again.Click("Settings Close");
+        Keuangan.ClearData();
+        again.Host.Step();
+        Assert.Equal(0f, again.Runtime.UiScale);
+        Assert.False(DisplaySettings.FullScreen(again.Store));
     }
 
     private static Lintas.Engine.Core.Color Colour(GameHost game, string button) =>
