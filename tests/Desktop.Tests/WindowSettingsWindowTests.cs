@@ -2,8 +2,8 @@ using System.Text.Json;
 
 namespace Lintas.Desktop.Tests;
 
-/// <summary>The window as the settings keep it, across two runs of the real game: its size, full screen, and the
-/// version on the log's first line.</summary>
+/// <summary>The window as the settings keep it, across two runs of the real game: its size, full screen, the frame
+/// cap, and the version on the log's first line.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowSettingsWindowTests
 {
@@ -27,7 +27,8 @@ public sealed class WindowSettingsWindowTests
         Directory.CreateDirectory(dir);
         try
         {
-            using (var first = Run(dir, "window 1000 600", "wait 1.5", "window full", "wait 1", "screenshot " + Path.Combine(dir, "full.png")))
+            using (var first = Run(dir, "click Settings", "click Settings Cap Uncapped", "click Settings Close",
+                       "window 1000 600", "wait 1.5", "window full", "wait 1", "screenshot " + Path.Combine(dir, "full.png")))
             {
                 Assert.Equal(0, first.WaitForExit(120));
                 Assert.DoesNotContain("script: FAIL", first.Stdout);
@@ -36,6 +37,7 @@ public sealed class WindowSettingsWindowTests
             var full = PngPicture.Load(Path.Combine(dir, "full.png"));
             Assert.True(full.Width > 1000 && full.Height > 600, $"full screen drew {full.Width}x{full.Height}");
             Assert.Matches(@"^\S+ \[Info\] Lintas \S+ \(", File.ReadLines(Path.Combine(dir, "lintas.log")).First());
+            Assert.Contains("frame pacing: uncapped, vsync 0", File.ReadAllText(Path.Combine(dir, "lintas.log")));
 
             using (var second = Run(dir, "wait 1", "screenshot " + Path.Combine(dir, "again.png"), "window full", "wait 1", "screenshot " + Path.Combine(dir, "window.png")))
             {
@@ -47,6 +49,9 @@ public sealed class WindowSettingsWindowTests
             var window = PngPicture.Load(Path.Combine(dir, "window.png"));
             Assert.Equal((1000, 600), (window.Width, window.Height));
             Assert.Equal(0, Stored(dir, "FullScreen"));
+            // The cap chosen last time holds from the first frame on.
+            Assert.DoesNotContain("frame pacing: 60 fps", File.ReadAllText(Path.Combine(dir, "lintas.log")));
+            Assert.Contains("frame pacing: uncapped, vsync 0", File.ReadAllText(Path.Combine(dir, "lintas.log")));
         }
         finally
         {
