@@ -16,13 +16,13 @@ public sealed class WindowSettings(IPreferenceStore store, Log log)
     public const double SettleSeconds = 0.5;
 
     private bool _fullScreen;
-    private WindowPlacement.Area _seen;
+    private ScreenArea _seen;
     private double _changedAt = -1;
 
     /// <summary>Right after the window opened: places it, and goes full screen when that is stored.</summary>
     public void PlaceAtStart(int defaultWidth, int defaultHeight, int minWidth, int minHeight)
     {
-        var stored = DisplaySettings.Window(store) is { } w ? new WindowPlacement.Area(w.X, w.Y, w.Width, w.Height) : (WindowPlacement.Area?)null;
+        var stored = DisplaySettings.Window(store) is { } w ? new ScreenArea(w.X, w.Y, w.Width, w.Height) : (ScreenArea?)null;
         var screens = Screens();
         var area = WindowPlacement.Choose(stored, screens, defaultWidth, defaultHeight, minWidth, minHeight);
         if (screens.Count > 0)
@@ -79,20 +79,20 @@ public sealed class WindowSettings(IPreferenceStore store, Log log)
         if (a.Width > 0 && a.Height > 0) DisplaySettings.StoreWindow(store, a.X, a.Y, a.Width, a.Height);
     }
 
-    private static WindowPlacement.Area Current()
+    private static ScreenArea Current()
     {
         var p = Raylib.GetWindowPosition();
-        return new WindowPlacement.Area((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return new ScreenArea((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private static List<WindowPlacement.Area> Screens()
+    private static List<ScreenArea> Screens()
     {
-        var screens = new List<WindowPlacement.Area>();
+        var screens = new List<ScreenArea>();
         var current = Raylib.GetCurrentMonitor();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var p = Raylib.GetMonitorPosition(i);
-            var area = new WindowPlacement.Area((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            var area = new ScreenArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
             if (area.Width <= 0 || area.Height <= 0) continue;
             // The screen the window opened on is the main one.
             if (i == current) screens.Insert(0, area);

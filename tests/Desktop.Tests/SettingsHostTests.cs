@@ -1,5 +1,5 @@
 using Lintas.Game.State;
-using Area = Lintas.Desktop.WindowPlacement.Area;
+using Area = Lintas.Desktop.ScreenArea;
 
 namespace Lintas.Desktop.Tests;
 
