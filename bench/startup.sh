@@ -56,7 +56,6 @@ report() {
         "$(printf '%s\n' "${walls[@]}" | median)" "$(printf '%s\n' "${procs[@]}" | median)" "$runs"
 }
 
-export -f measure
 cd "$root"
 xvfb-run -a -s "-screen 0 1280x720x24" bash -c "$(declare -f measure median report); tmp='$tmp'; runs=$runs
 report 'packaged (trimmed, ReadyToRun)' '$packaged'
