@@ -89,7 +89,8 @@ public sealed class KeyBindings
             message = "That key cannot be used.";
             return false;
         }
-        if (Reserved.TryGetValue(key, out var use))
+        // A row's own key is always its own to take back, even one kept from the others (the autopilot's O, were it a row).
+        if (key != _rows[row].Key && Reserved.TryGetValue(key, out var use))
         {
             message = $"{Name(key)} is kept for {use}; pick another key for {label}.";
             return false;

@@ -88,6 +88,12 @@ public class KeyBindingsTests
         Assert.False(keys.WentDown(input, Key.J));
         Assert.True(keys.TryBind(2, Key.U, out _));
         Assert.Equal(Key.U, keys.KeyFor(Key.J));
+        // A row added with a key kept from the others (the autopilot's O) may still have it back.
+        (Key, string?, string)[] kept = [(Key.O, null, "autopilot")];
+        var own = new KeyBindings(new MemoryPreferenceStore(), rows: kept);
+        Assert.True(own.TryBind(0, Key.Y, out _));
+        Assert.True(own.TryBind(0, Key.O, out _));
+        Assert.Equal(Key.O, own.KeyFor(Key.O));
         // Two stored choices of one key (a hand-edited file): the first row keeps it, the other its own key.
         store.SetString("KeyK", "J");
         Assert.Equal(Key.J, keys.KeyFor(Key.L));
