@@ -21,6 +21,11 @@ clean=(env -i HOME="$tmp/home" PATH="$tmp/bin" LANG=C.UTF-8)
 
 fail() { echo "package check FAILED: $*" >&2; exit 1; }
 
+for part in libraylib.so shaders resources fonts/DejaVuSans.ttf fonts/DejaVu-LICENSE.txt share/applications/lintas.desktop; do
+    [[ -e $game/$part ]] || fail "the package has no $part"
+done
+if find "$game" -name '*.pdb' | grep -q .; then fail "the package carries debug symbols"; fi
+
 said=$("${clean[@]}" "$game/Lintas.Desktop" --version) || fail "--version exited $?"
 [[ $said == "Lintas $version" ]] || fail "--version said '$said', not 'Lintas $version'"
 echo "ok: --version says '$said'"
