@@ -21,9 +21,13 @@ clean=(env -i HOME="$tmp/home" PATH="$tmp/bin" LANG=C.UTF-8)
 
 fail() { echo "package check FAILED: $*" >&2; exit 1; }
 
-for part in libraylib.so shaders resources fonts/DejaVuSans.ttf fonts/DejaVu-LICENSE.txt share/applications/lintas.desktop; do
+for part in libraylib.so shaders resources share/applications/lintas.desktop; do
     [[ -e $game/$part ]] || fail "the package has no $part"
 done
+# A package goes without the font when the build machine lacked it; with it, its licence must be there too.
+if [[ -d $game/fonts ]]; then
+    [[ -f $game/fonts/DejaVuSans.ttf && -f $game/fonts/DejaVu-LICENSE.txt ]] || fail "the font goes without its licence"
+fi
 if find "$game" -name '*.pdb' | grep -q .; then fail "the package carries debug symbols"; fi
 
 said=$("${clean[@]}" "$game/Lintas.Desktop" --version) || fail "--version exited $?"
