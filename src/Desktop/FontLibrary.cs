@@ -60,6 +60,9 @@ public sealed class FontLibrary : IDisposable
         for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
         list.Add(0x2026); // …
         list.Add(0x2022); // •
+        list.Add(0x2014); // — (the route guide's dash)
+        for (var c = 0x2190; c <= 0x2193; c++) list.Add(c); // ← ↑ → ↓ (the route guide's arrows)
+        list.Add(0x21BA); // ↺
         return [.. list];
     }
 

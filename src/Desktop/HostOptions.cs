@@ -20,6 +20,7 @@ public sealed class HostOptions
                                             expect-loading NAME [SECONDS] (waits for its background load)
                                             watch-fill NAME (reports the fills an image goes through until it leaves)
                                             axis NAME VALUE (holds a virtual axis, -1..1, e.g. axis Vertical 1)
+                                            keys NAME VALUE (the same, as keys do: through the drive's ramps)
                                             clock HH:MM (sets the drive's sun clock and holds it there)
                                             quality 0|1|2 (graphics level: Low, Medium, High)
                                             measure SECONDS LABEL (frame times uncapped, and draw calls)

@@ -28,6 +28,9 @@ public sealed class InputFeeder
 
     private readonly InputState _input;
     private readonly HashSet<Key> _down = [];
+    private readonly ShortPresses _taps = new();
+    private static readonly Func<KeyboardKey, bool> RaylibDown = k => Raylib.IsKeyDown(k);
+    private static readonly Func<KeyboardKey> RaylibNextPressed = () => (KeyboardKey)Raylib.GetKeyPressed();
     private bool _mouseWasDown;
     private float _touchChangedAt;
     private float _clock;
@@ -83,10 +86,11 @@ public sealed class InputFeeder
     private void FeedKeys()
     {
         _down.Clear();
+        _taps.Frame(RaylibDown, RaylibNextPressed);
         var pairs = KeyMap.Pairs;
         // By index: a foreach over the read-only list would allocate its enumerator every frame.
         for (var i = 0; i < pairs.Count; i++)
-            if (Raylib.IsKeyDown(pairs[i].Physical)) _down.Add(pairs[i].Key);
+            if (Down(pairs[i].Physical)) _down.Add(pairs[i].Key);
         for (var i = 0; i < pairs.Count; i++) _input.SetKey(pairs[i].Key, _down.Contains(pairs[i].Key));
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
@@ -94,6 +98,8 @@ public sealed class InputFeeder
             foreach (var c in char.ConvertFromUtf32(cp)) _input.AddTypedChar(c);
         }
     }
+
+    private bool Down(KeyboardKey key) => _taps.IsDown(key, RaylibDown);
 
     private void FeedMouse()
     {
@@ -129,13 +135,13 @@ public sealed class InputFeeder
 
     private void FeedAxes(float dt)
     {
-        static float Keys(KeyboardKey plus1, KeyboardKey plus2, KeyboardKey minus1, KeyboardKey minus2) =>
-            (Raylib.IsKeyDown(plus1) || Raylib.IsKeyDown(plus2) ? 1f : 0f) - (Raylib.IsKeyDown(minus1) || Raylib.IsKeyDown(minus2) ? 1f : 0f);
+        float Keys(KeyboardKey plus1, KeyboardKey plus2, KeyboardKey minus1, KeyboardKey minus2) =>
+            (Down(plus1) || Down(plus2) ? 1f : 0f) - (Down(minus1) || Down(minus2) ? 1f : 0f);
 
         var arrows = NavigationHasKeys?.Invoke() != true;
         _input.SetAxis(VirtualAxes.Horizontal, arrows ? Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left) : Keys(KeyboardKey.D, KeyboardKey.Null, KeyboardKey.A, KeyboardKey.Null), "keyboard");
         _input.SetAxis(VirtualAxes.Vertical, arrows ? Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down) : Keys(KeyboardKey.W, KeyboardKey.Null, KeyboardKey.S, KeyboardKey.Null), "keyboard");
-        var space = Raylib.IsKeyDown(KeyboardKey.Space);
+        var space = Down(KeyboardKey.Space);
         _input.SetAxis(VirtualAxes.Jump, space ? 1f : 0f, "keyboard");
         _input.SetButton(VirtualAxes.Jump, space, "keyboard");
         _input.SetButton(VirtualAxes.Submit, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter), "keyboard");

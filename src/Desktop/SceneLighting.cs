@@ -31,6 +31,10 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private readonly List<(Light Light, float Distance, int Order)> _nearby = [];
     private readonly Vector4[] _vectors = new Vector4[MaxLights];
     private readonly Vector4[] _colors = new Vector4[MaxLights];
+    private readonly Vector4[] _spots = new Vector4[MaxLights];
+
+    /// <summary>The cone a lamp's uniform carries: none for a point light.</summary>
+    private static readonly Vector4 NoCone = new(0, 0, 0, -2);
     private int _appliedLayer = int.MinValue;
     private Light? _shadowCaster;
 
@@ -91,11 +95,15 @@ public sealed class SceneLighting(ShaderLibrary shaders)
             {
                 _vectors[n] = new Vector4(l.Transform.Forward, 0);
                 _colors[n] = new Vector4(c.R, c.G, c.B, 0);
+                _spots[n] = NoCone;
             }
             else
             {
                 _vectors[n] = new Vector4(l.Transform.Position, 1);
                 _colors[n] = new Vector4(c.R, c.G, c.B, l.Range);
+                _spots[n] = l.Type == LightType.Spot
+                    ? new Vector4(l.Transform.Forward, MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f))
+                    : NoCone;
             }
             n++;
         }
@@ -105,6 +113,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         if (n == 0) return;
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightVector"), _vectors, ShaderUniformDataType.Vec4, n);
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightColor"), _colors, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightSpot"), _spots, ShaderUniformDataType.Vec4, n);
     }
 
     private void SetVec3(Shader shader, string name, Vector3 v) =>

@@ -16,6 +16,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
     public const string LogScene = "log-scene";
     public const string WatchFill = "watch-fill";
     public const string Axis = "axis";
+    public const string Keys = "keys";
     public const string Quit = "quit";
     public const string Clock = "clock";
     public const string Quality = "quality";
@@ -56,7 +57,7 @@ public sealed record ScriptCommand(string Verb, string Argument, float Seconds, 
                 Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
                 Click or Screenshot or WatchFill or Locate or Hide or Show => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
-                Axis => AxisArgs(arg, n, errors),
+                Axis or Keys => AxisArgs(arg, n, errors) is { } a ? a with { Verb = verb } : null,
                 // "pad NAME": a gamepad button the game reads (NavigateDown, Accept, Cancel, Pause, ...) is held for one frame.
                 Pad => arg.Length > 0 && !arg.Contains(' ') ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, "pad needs one button name, such as NavigateDown or Accept"),
                 ExpectWidget => WidgetArgs(arg, n, errors),

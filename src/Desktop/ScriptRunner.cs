@@ -153,6 +153,11 @@ public sealed class ScriptRunner
                 _runtime.Input.SetAxis(c.Argument, c.Seconds, "script");
                 Report(true, $"axis {c.Argument} {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
                 return true;
+            case ScriptCommand.Keys:
+                // As the keyboard would: on/off, through the drive's ramps.
+                _runtime.Input.SetAxis(c.Argument, c.Seconds, Lintas.Game.Input.VehicleTombolInput.ScriptKeysSource);
+                Report(true, $"keys {c.Argument} {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                return true;
             case ScriptCommand.Pad:
                 _runtime.Input.SetButton(c.Argument, true, "script");
                 _padRelease = c.Argument;

@@ -14,8 +14,10 @@ uniform vec4 colDiffuse;
 uniform int lightCount;
 // xyz: direction the light travels (w = 0) or its position (w = 1).
 uniform vec4 lightVector[MAX_LIGHTS];
-// rgb: colour times intensity; a: range of a point light.
+// rgb: colour times intensity; a: range of a point or spot light.
 uniform vec4 lightColor[MAX_LIGHTS];
+// A spot light's cone: xyz the direction it shines, w the cosine of half its angle (below -1: no cone).
+uniform vec4 lightSpot[MAX_LIGHTS];
 uniform vec3 ambient;
 uniform vec3 viewPos;
 // 0 none, 1 linear, 2 exponential squared.
@@ -67,10 +69,19 @@ void main()
             float dist = length(d);
             toLight = d / max(dist, 1e-4);
             float r = max(lightColor[i].a, 1e-3);
-            reach = clamp(1.0 - dist / r, 0.0, 1.0);
-            reach *= reach;
+            float f = dist / r;
+            // A lamp's pool fades from its centre; a headlamp's beam carries most of its light to near its range.
+            reach = lightSpot[i].w < -1.5 ? clamp(1.0 - f, 0.0, 1.0) * clamp(1.0 - f, 0.0, 1.0) : clamp(1.0 - f * f, 0.0, 1.0);
         }
         float ndl = max(dot(n, toLight), 0.0);
+        if (lightVector[i].w >= 0.5 && lightSpot[i].w >= -1.5)
+        {
+            // A headlamp's cone, soft at its edge; it reaches the road at a grazing angle, so the road it falls on
+            // is lit more than the angle alone would give.
+            float outer = lightSpot[i].w;
+            reach *= smoothstep(outer, mix(outer, 1.0, 0.35), dot(-toLight, lightSpot[i].xyz));
+            ndl = ndl > 0.0 ? 0.45 + 0.55 * ndl : 0.0;
+        }
         if (i == shadowLight && ndl > 0.0) reach *= sunlit(n, toLight);
         light += lightColor[i].rgb * ndl * reach;
     }

@@ -109,6 +109,21 @@ public sealed class InputState
         return best;
     }
 
+    /// <summary>The source giving the axis its value this frame (the strongest), or "" when nothing drives it.</summary>
+    public string AxisSource(string name)
+    {
+        if (!_axes.TryGetValue(name, out var sources)) return "";
+        var best = 0f;
+        var source = "";
+        foreach (var (key, v) in sources)
+            if (MathF.Abs(v) > MathF.Abs(best))
+            {
+                best = v;
+                source = key;
+            }
+        return source;
+    }
+
     /// <summary>A source sets its share of an axis; it holds until the source sets it again.</summary>
     public void SetAxis(string name, float value, string source = "default")
     {

@@ -14,7 +14,7 @@ namespace Lintas.Game.Autopilot;
 /// look-ahead that grows with speed, a speed planned from the bends ahead, the car ahead and the stop in the bay,
 /// and a wait at a junction's give-way line while crossing traffic is near. Runs every physics step.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
     public const string AxisSource = "autopilot";
 
@@ -55,7 +55,7 @@ public sealed class Autopilot : Component
     /// <summary>The speed the plan aims at this step, m/s (for displays and tests).</summary>
     public float PlannedSpeed { get; private set; }
 
-    /// <summary>Why the bus is waiting, if it is: "bend", "car ahead", "give way", "bay" or "".</summary>
+    /// <summary>Why the bus is waiting, if it is: "bend", "car ahead", "give way", "bay", "backing" or "".</summary>
     public string Holding { get; private set; } = "";
 
     protected override void Start()
@@ -83,6 +83,7 @@ public sealed class Autopilot : Component
     protected override void OnDisable()
     {
         Release();
+        StopSignalling();
         foreach (var axis in (string[])[VirtualAxes.Horizontal, VirtualAxes.Vertical, VirtualAxes.Jump]) Runtime.Input.SetAxis(axis, 0f, AxisSource);
     }
 
@@ -111,6 +112,7 @@ public sealed class Autopilot : Component
             return;
         }
 
+        if (Recover(path, forward, rear, speed)) return;
         input.SetAxis(VirtualAxes.Horizontal, Steer(path, rear, forward, speed), AxisSource);
         var accel = Acceleration(path, speed, stopAt);
         float vertical;
@@ -131,26 +133,32 @@ public sealed class Autopilot : Component
         }
         input.SetAxis(VirtualAxes.Vertical, vertical, AxisSource);
         input.SetAxis(VirtualAxes.Jump, handbrake, AxisSource);
+        _lastVertical = vertical;
     }
 
     /// <summary>Pure pursuit from the rear axle to a point a speed-dependent distance ahead on the line.</summary>
     private float Steer(Polyline path, Vector3 rear, Vector3 forward, float speed)
     {
-        var look = 4f + 0.6f * MathF.Max(0f, speed);
-        var rearAlong = path.Nearest(rear, _along, 40f);
-        var aim = path.PointAt(rearAlong + look + _wheelbase * 0.5f);
-        var to = Flat(aim - rear);
-        var distance = to.Length();
+        var (alpha, distance) = Aim(path, rear, forward, speed);
         if (distance < 0.5f) return 0f;
-        to /= distance;
-        var sin = Vector3.Dot(Polyline.RightOf(forward), to);
-        var cos = Vector3.Dot(forward, to);
-        var alpha = MathF.Atan2(sin, cos);
         var wheel = MathF.Atan(2f * _wheelbase * MathF.Sin(alpha) / distance) * 180f / MathF.PI;
         var tuning = _vehicle!.Tuning;
         var narrowing = Math.Clamp(MathF.Abs(speed) / tuning.NarrowSteerSpeed, 0f, 1f);
         var limit = tuning.SteerAngleAtRest + (tuning.SteerAngleAtSpeed - tuning.SteerAngleAtRest) * narrowing;
         return Math.Clamp(wheel / limit, -1f, 1f);
+    }
+
+    /// <summary>The angle (radians, positive to the right) from the bus's heading to the pursuit's aim point on the
+    /// line, and the distance to it from the rear axle.</summary>
+    private (float Alpha, float Distance) Aim(Polyline path, Vector3 rear, Vector3 forward, float speed)
+    {
+        var look = 4f + 0.6f * MathF.Max(0f, speed);
+        var rearAlong = path.Nearest(rear, _along, 40f);
+        var to = Flat(path.PointAt(rearAlong + look + _wheelbase * 0.5f) - rear);
+        var distance = to.Length();
+        if (distance < 1e-3f) return (0f, 0f);
+        to /= distance;
+        return (MathF.Atan2(Vector3.Dot(Polyline.RightOf(forward), to), Vector3.Dot(forward, to)), distance);
     }
 
     /// <summary>The intelligent driver model towards the planned speed, with the car ahead, a give-way line or

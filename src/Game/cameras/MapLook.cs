@@ -5,8 +5,9 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.Cameras;
 
 /// <summary>
-/// What the map cameras draw: the roads as pale strips, the route to the destination over them, the terminals and
-/// the start as squares and the bus as an arrow, flat colours on the map layer, merged into a few meshes.
+/// What the map cameras draw: the buildings as dark blocks, the roads as pale strips, the route to the destination
+/// over them, the terminals and the start as squares, the destination as a bigger red one and the bus as an arrow,
+/// flat colours on the map layer, merged into a few meshes.
 /// </summary>
 public static class MapLook
 {
@@ -16,25 +17,41 @@ public static class MapLook
     public static readonly Color TerminalColor = new(0.3f, 0.6f, 1f);
     public static readonly Color StartColor = new(0.35f, 0.85f, 0.4f);
     public static readonly Color Marker = new(1f, 0.92f, 0.25f);
+    public static readonly Color Building = new(0.4f, 0.43f, 0.47f);
+    public static readonly Color Destination = new(0.95f, 0.25f, 0.2f);
+
+    /// <summary>Footprints smaller than this (posts, bins) are left off the map, square metres.</summary>
+    private const float SmallestBuilding = 12f;
 
     /// <param name="layer">The map layer to draw on.</param>
     /// <param name="bold">How much wider than true the roads and bigger the squares are drawn.</param>
     public static SceneObject Build(Scene scene, IEnumerable<IReadOnlyList<Vector3>> roads, IReadOnlyList<Vector3>? route,
-        IEnumerable<Vector3> terminals, Vector3 start, float roadWidth, int layer = MapLayer.Index, float bold = 1f)
+        IEnumerable<Vector3> terminals, Vector3 start, float roadWidth, int layer = MapLayer.Index, float bold = 1f,
+        IEnumerable<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null, Vector3? destination = null)
     {
         var root = scene.CreateObject(layer == MapLayer.Index ? "Map Look" : "Map Look Overview");
         root.Layer = layer;
         var parts = new List<MeshPart>();
+        var square = MeshBuilder.Plane(1, 1);
+        if (buildings != null)
+        {
+            var block = Flat("map buildings", Building);
+            foreach (var (centre, size, heading) in buildings)
+                if (size.X * size.Z >= SmallestBuilding)
+                    parts.Add(new MeshPart(square, Matrix4x4.CreateScale(size.X, 1, size.Z) * Matrix4x4.CreateRotationY(heading * MathF.PI / 180f)
+                        * Matrix4x4.CreateTranslation(centre with { Y = -0.2f }), block));
+        }
         var road = Flat("map roads", Road);
         foreach (var line in roads)
             parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(line, 0f), roadWidth * 1.3f * bold), Matrix4x4.Identity, road));
         if (route is { Count: > 1 })
             parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(route, 0.2f), roadWidth * 0.55f * bold), Matrix4x4.Identity, Flat("map route", Route)));
-        var square = MeshBuilder.Plane(1, 1);
         var terminal = Flat("map terminals", TerminalColor);
         foreach (var t in terminals)
             parts.Add(new MeshPart(square, Matrix4x4.CreateScale(18 * bold, 1, 18 * bold) * Matrix4x4.CreateTranslation(t with { Y = 0.4f }), terminal));
         parts.Add(new MeshPart(square, Matrix4x4.CreateScale(14 * bold, 1, 14 * bold) * Matrix4x4.CreateTranslation(start with { Y = 0.3f }), Flat("map start", StartColor)));
+        if (destination is { } end)
+            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(26 * bold, 1, 26 * bold) * Matrix4x4.CreateTranslation(end with { Y = 0.5f }), Flat("map destination", Destination)));
         foreach (var merged in MeshBuilder.Combine(parts))
         {
             var piece = scene.CreateObject(merged.Material.Name, root.Transform);

@@ -21,8 +21,10 @@ public static class DriveHelp
     public const string Driving =
         "W / Up, Gas pedal, right trigger: accelerate\n" +
         "S / Down, Brake pedal, left trigger: brake, then reverse\n" +
+        "Shift + S, the left trigger pulled all the way: emergency stop\n" +
         "Space, Handbrake button, gamepad A: handbrake\n" +
         "Enter, gamepad B: put the bus back on its wheels\n" +
+        "Backspace, hold gamepad B: back on the road where you left it\n" +
         "O: autopilot drives the chosen route, O again takes the wheel\n" +
         "Esc: back to the menu at once";
 

@@ -33,6 +33,7 @@ public sealed class DriveKeys : Component
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
+        (BackOnTheRoad.BackKey, null, "back on the road (gamepad: hold B)"),
         (Key.Tab, VirtualAxes.Map, "large map"),
         (Key.M, null, "music player (its own keys work while it is open)"),
     ];
@@ -75,6 +76,7 @@ public sealed class DriveKeys : Component
         if (Pressed(input, keys, Key.I, VirtualAxes.Wipers)) manager.TombolWiper();
         if (Pressed(input, keys, Key.H, null)) manager.SembunyiKontrol();
         if (Pressed(input, keys, Key.V, VirtualAxes.View)) view?.ToggleView();
+        if (Pressed(input, keys, BackOnTheRoad.BackKey, null)) manager.GetComponent<BackOnTheRoad>()?.Return();
         if (Pressed(input, keys, Key.G, null)) gear?.ToggleReverse();
     }
 

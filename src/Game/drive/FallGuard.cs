@@ -37,7 +37,7 @@ public sealed class FallGuard : Component
         var bus = Runtime.FindWithTag(Tags.Player);
         if (bus == null || bus.Transform.Position.Y > FallDepth) return;
         if (bus.GetComponent<VehiclePhysicsController>() is not { } vehicle) return;
-        var (position, heading) = NearestLane(bus.Transform.Position);
+        var (position, heading) = NearestLane(Network, bus.Transform.Position);
         vehicle.PlaceAt(position + new Vector3(0, 1.2f, 0), heading);
         Rescues++;
         Runtime.Log.Info($"the bus left the edge of the town and was put back on the road at {position.X:0}, {position.Z:0}");
@@ -49,13 +49,14 @@ public sealed class FallGuard : Component
         }
     }
 
-    private (Vector3 Position, float Heading) NearestLane(Vector3 near)
+    /// <summary>The nearest point of any lane of <paramref name="network"/>, with the lane's heading there.</summary>
+    public static (Vector3 Position, float Heading) NearestLane(RoadNetwork network, Vector3 near)
     {
         var best = float.PositiveInfinity;
-        var point = Network.Start.Position;
-        var heading = Network.Start.Heading;
+        var point = network.Start.Position;
+        var heading = network.Start.Heading;
         var flat = near with { Y = 0 };
-        foreach (var edge in Network.Edges)
+        foreach (var edge in network.Edges)
             foreach (var lane in edge.Lanes)
             {
                 var s = lane.Path.Nearest(flat);

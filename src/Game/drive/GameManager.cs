@@ -80,7 +80,7 @@ public sealed partial class GameManager : Component
         if (Runtime.Preferences.HasKey(PrefKeys.Pertama)) PanelTutorial?.SetActive(false);
         else
         {
-            StartRoutine(hideTutorial(4));
+            StartRoutine(TutorialAfterAds(4));
             Runtime.Preferences.SetString(PrefKeys.Pertama, "Ya");
         }
         var player = Runtime.FindWithTag(Tags.Player);
@@ -162,6 +162,30 @@ public sealed partial class GameManager : Component
             yield return null;
             if (c.A >= 1) Runtime.Scenes.Load(scene);
         }
+    }
+
+    /// <summary>True while a full-screen advertisement covers the drive.</summary>
+    private bool AdCovers => Runtime.FindObjectOfType<AdOverlay>()?.Interstitial is { ActiveSelf: true };
+
+    /// <summary>The tutorial waits out an advertisement that covers it, then shows for its whole time (unless its
+    /// button closes it first).</summary>
+    public IEnumerator TutorialAfterAds(float secondsToShow)
+    {
+        if (PanelTutorial == null) yield break;
+        var shown = 0f;
+        var wasCovered = false;
+        while (shown < secondsToShow)
+        {
+            var covered = AdCovers;
+            if (covered) PanelTutorial.SetActive(false);
+            else if (wasCovered) PanelTutorial.SetActive(true);
+            // Closed with its button while in sight: the player has read it.
+            else if (!PanelTutorial.ActiveSelf) yield break;
+            if (!covered) shown += Time.DeltaTime;
+            wasCovered = covered;
+            yield return null;
+        }
+        PanelTutorial.SetActive(false);
     }
 
     public IEnumerator hideTutorial(float secondsToWait)

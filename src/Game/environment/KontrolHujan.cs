@@ -2,10 +2,14 @@ using Lintas.Engine.Core;
 
 namespace Vantorel;
 
-/// <summary>Shows the rain through the early evening, from just after five until eight by the sun's clock.</summary>
+/// <summary>Shows the rain as the chosen weather has it by the sun's clock: never, always, or changing (the early
+/// evening from just after five until eight, and daytime showers from half past every even hour).</summary>
 public sealed class KontrolHujan : Component
 {
     public SceneObject? Shape;
+
+    /// <summary>"Clear", "Rain" or "Changing".</summary>
+    public string weather = DriveDaylight.DefaultWeather;
 
     private SunLight? SunLight;
 
@@ -15,6 +19,7 @@ public sealed class KontrolHujan : Component
     {
         if (SunLight == null || Shape == null) return;
         var t = SunLight.timeInHours;
-        Shape.SetActive(t > 17f && t < 20f);
+        var rains = DriveDaylight.Rains(weather, t);
+        if (Shape.ActiveSelf != rains) Shape.SetActive(rains);
     }
 }

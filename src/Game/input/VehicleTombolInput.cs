@@ -8,6 +8,9 @@ namespace Lintas.Game.Input;
 /// <summary>
 /// Sits on the player's bus and, every physics step, writes steer, throttle, brake and handbrake into its physics
 /// controller from the chosen steering method, one throttle-and-brake axis that also backs up, and the handbrake axis.
+/// Keys and on-screen buttons steer and press the pedals through <see cref="DigitalDriving"/>'s ramps; sticks,
+/// triggers, the wheel, tilt and the autopilot act directly. A key tapped and let go between two physics steps
+/// still counts for one step.
 /// </summary>
 public sealed class VehicleTombolInput : Component
 {
@@ -24,6 +27,20 @@ public sealed class VehicleTombolInput : Component
     public string handbrakeAxis = VirtualAxes.Jump;
     public Key resetVehicleKey = Key.Enter;
     public bool m_doReset;
+
+    private readonly DigitalDriving _digital = new();
+    private float _tapSteer;
+    private float _tapVertical;
+
+    /// <summary>The ramps the keys drive through (for the tests and the figures).</summary>
+    public DigitalDriving Digital => _digital;
+
+    /// <summary>The source a scripted run writes keys under, so they drive as the keyboard does.</summary>
+    public const string ScriptKeysSource = "script keys";
+
+    /// <summary>Whether a source of an axis is an on/off control: the keyboard (real or scripted) or an on-screen button.</summary>
+    public static bool IsDigital(string source) =>
+        source is "keyboard" or ScriptKeysSource || source.StartsWith("button ", StringComparison.Ordinal);
 
     protected override void OnEnable() => target ??= GetComponent<IVehicleController>();
 
@@ -42,6 +59,10 @@ public sealed class VehicleTombolInput : Component
         // A paused drive takes no reset: Enter or B pressed in a panel (the file browser's, say) must not throw the
         // bus up in the air the moment the drive goes on.
         if (target == null || Time.TimeScale <= 0f) return;
+        // A press seen by this frame is kept for the next physics step, however short it was.
+        var input = Runtime.Input;
+        if (IsDigital(input.AxisSource(steerAxis))) _tapSteer = input.GetAxis(steerAxis);
+        if (IsDigital(input.AxisSource(throttleAndBrakeAxis))) _tapVertical = input.GetAxis(throttleAndBrakeAxis);
         if (Runtime.Input.GetKeyDown(resetVehicleKey) || Runtime.Input.GetButtonDown(VirtualAxes.Reset)) m_doReset = true;
     }
 
@@ -49,13 +70,28 @@ public sealed class VehicleTombolInput : Component
     {
         if (target == null) return;
         var input = Runtime.Input;
-        var steer = Steering(input);
+        var dt = Time.FixedDeltaTime;
+        var speed = target.ForwardSpeed;
+        var steer = Steering(input, speed, dt);
         var handbrake = Math.Clamp(input.GetAxis(handbrakeAxis), 0f, 1f);
         var v = input.GetAxis(throttleAndBrakeAxis);
+        var digital = IsDigital(input.AxisSource(throttleAndBrakeAxis));
+        if (v == 0f && _tapVertical != 0f) (v, digital) = (_tapVertical, true);
+        _tapVertical = 0f;
         var forward = Math.Clamp(v, 0f, 1f);
         var backward = Math.Clamp(-v, 0f, 1f);
+        if (digital || _digital.Forward > 0f || _digital.Backward > 0f)
+        {
+            // Let go, a ramped pedal still eases off; an analogue control taking over starts from where it stands.
+            var emergency = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            _digital.StepPedals(digital ? forward : 0f, digital ? backward : 0f, emergency, dt);
+            if (digital || forward + backward < 0.01f) (forward, backward) = (_digital.Forward, _digital.Backward);
+            else _digital.Release();
+        }
+        // Reversing needs the brake key's full travel, not the service share it settles on when braking.
+        if (digital && speed <= Threshold && backward > 0f) backward = MathF.Min(1f, backward / DigitalDriving.ServiceBrake);
         var (throttle, brake) = continuousForwardAndReverse
-            ? Continuous(target.ForwardSpeed, forward, backward)
+            ? Continuous(speed, forward, backward)
             : input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl) ? (-backward, 0f) : (forward, backward);
         target.SteerInput = steer;
         target.ThrottleInput = throttle;
@@ -64,6 +100,7 @@ public sealed class VehicleTombolInput : Component
         if (m_doReset)
         {
             target.ResetVehicle();
+            _digital.Release();
             m_doReset = false;
         }
     }
@@ -73,14 +110,21 @@ public sealed class VehicleTombolInput : Component
     /// is let go and back at the centre, so the keyboard, a gamepad and the autopilot can drive too; a scene with no
     /// wheel on screen steers from the axis alone.
     /// </summary>
-    private float Steering(InputState input)
+    private float Steering(InputState input, float speed, float dt)
     {
         var method = Runtime.Preferences.GetString(PrefKeys.Setir);
         var axis = Math.Clamp(input.GetAxis(steerAxis), -1f, 1f);
-        if (method is not ("" or "Kiri" or "Kanan") || steeringWheelController is not { IsAlive: true } wheel) return axis;
+        var digital = IsDigital(input.AxisSource(steerAxis));
+        if (axis == 0f && _tapSteer != 0f) (axis, digital) = (_tapSteer, true);
+        _tapSteer = 0f;
+        if (digital || axis == 0f && _digital.Steer != 0f) axis = _digital.StepSteer(axis, speed, dt);
+        else _digital.Follow(axis);
+        // A wheel put out of the way (the keys drive) steers nothing, whatever angle it was left at.
+        if (method is not ("" or "Kiri" or "Kanan") || steeringWheelController is not { IsAlive: true } wheel || !wheel.Object.ActiveInHierarchy) return axis;
         if (wheel.isPressed() || wheel.wheelAngle != 0f)
         {
             wheel.axisSteer = 0f;
+            _digital.Follow(wheel.GetInput());
             return wheel.GetInput();
         }
         wheel.axisSteer = axis;

@@ -91,6 +91,13 @@ public sealed partial class MenuManager
         TombolPilihMenu();
     }
 
+    /// <summary>A route-panel choice that stays on the panel (the time of day, the weather): stored at once.</summary>
+    public void ChooseOnPanel(string key, string value)
+    {
+        Runtime.Preferences.SetString(key, value);
+        PlayAudio();
+    }
+
     private void ChooseRoute(string destination, int route)
     {
         SetTarget(destination);

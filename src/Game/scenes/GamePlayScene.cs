@@ -30,7 +30,7 @@ public static class GamePlayScene
         steps.Add(new("panels", () => DrivePanels.Build(canvas, manager, runtime.Preferences.GetString(PrefKeys.Setir))));
         steps.Add(new("file request", () => DriveFileRequest.Build(scene, manager, DrivePanels.PauseExtras(manager))));
         steps.Add(new("settings", () => DriveSettings.Build(scene, manager)));
-        steps.Add(new("maps", () => DriveMaps.Build(scene)));
+        steps.Add(new("maps", () => DriveMaps.Build(scene, world.Objects.Solids)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
         steps.Add(new("panels on top", () => DrivePanels.RaiseAll(manager)));
         steps.Add(new("keyboard and gamepad", () => DriveNavigation.Build(manager)));

@@ -4,6 +4,7 @@ using Lintas.Engine.UI;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;
 using Lintas.Game.State;
+using Vantorel;
 
 namespace Lintas.Game.Scenes;
 
@@ -108,7 +109,7 @@ public static class MenuCanvas
 
     private static SceneObject BuildRoutes(SceneObject canvas, MenuManager menu)
     {
-        var panel = Ui.Panel(canvas, "Route Panel", Ui.TopRight, PanelOffset, new Vector2(460, 600), Ui.PanelColor).Object;
+        var panel = Ui.Panel(canvas, "Route Panel", Ui.TopRight, PanelOffset, new Vector2(460, 660), Ui.PanelColor).Object;
         Ui.Label(panel, "Route Title", "Where to today?", Ui.Top, new Vector2(0, 30), new Vector2(420, 40), 28);
         Action[] routes = [menu.KeSatu, menu.KeDua, menu.KeTiga, menu.KeEmpat, menu.KeLima, menu.KeEnam, menu.KeTujuh];
         var names = menu.Destinations;
@@ -116,13 +117,39 @@ public static class MenuCanvas
         var mark = panel.AddComponent(new ChosenMark { key = PrefKeys.Kota, fallback = PrefKeys.RouteWords[0] });
         for (var i = 0; i < routes.Length; i++)
         {
-            var button = Ui.Button(panel, "Route " + (i + 1), $"{i + 1}.  {names[i]}", Ui.Top, new Vector2(0, 88 + i * 58), new Vector2(400, 48), null, 21, routes[i]);
+            var button = Ui.Button(panel, "Route " + (i + 1), $"{i + 1}.  {names[i]}", Ui.Top, new Vector2(0, 80 + i * 48), new Vector2(400, 42), null, 20, routes[i]);
             mark.choices.Add((PrefKeys.RouteWords[i], (Image)button.TargetGraphic!));
         }
+        DaylightChoices(panel, menu);
         Ui.Button(panel, "Route Play", "PLAY", Ui.Bottom, new Vector2(-80, -40), new Vector2(220, 56), Ui.AccentColor, 30, menu.TombolPlay);
         Ui.Button(panel, "Route Back", "Back", Ui.Bottom, new Vector2(130, -40), new Vector2(150, 56), Ui.QuietColor, 22, menu.TombolPilihMenu);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The time of day and the weather the drive starts with, each a row of buttons with the choice lit.</summary>
+    private static void DaylightChoices(SceneObject panel, MenuManager menu)
+    {
+        Ui.Label(panel, "Time Caption", "Time of day", Ui.Top, new Vector2(0, 418), new Vector2(400, 22), 16);
+        var time = panel.AddComponent(new ChosenMark { key = DriveDaylight.TimeKey, fallback = DriveDaylight.DefaultTime });
+        var times = DriveDaylight.Times;
+        for (var i = 0; i < times.Count; i++)
+        {
+            var value = times[i].Value;
+            var button = Ui.Button(panel, "Time " + value, times[i].Label, Ui.Top, new Vector2((i - 2) * 84, 448), new Vector2(80, 36), null, 15,
+                () => menu.ChooseOnPanel(DriveDaylight.TimeKey, value));
+            time.choices.Add((value, (Image)button.TargetGraphic!));
+        }
+        Ui.Label(panel, "Weather Caption", "Weather", Ui.Top, new Vector2(0, 488), new Vector2(400, 22), 16);
+        var weather = panel.AddComponent(new ChosenMark { key = DriveDaylight.WeatherKey, fallback = DriveDaylight.DefaultWeather });
+        var weathers = DriveDaylight.Weathers;
+        for (var i = 0; i < weathers.Count; i++)
+        {
+            var value = weathers[i].Value;
+            var button = Ui.Button(panel, "Weather " + value, weathers[i].Label, Ui.Top, new Vector2((i - 1) * 130, 518), new Vector2(124, 36), null, 16,
+                () => menu.ChooseOnPanel(DriveDaylight.WeatherKey, value));
+            weather.choices.Add((value, (Image)button.TargetGraphic!));
+        }
     }
 
     private static (SceneObject Panel, ChosenMark Mark) ChoicePanel(SceneObject canvas, MenuManager menu, string name, string title, string key, string fallback,

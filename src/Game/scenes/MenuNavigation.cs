@@ -34,11 +34,12 @@ public static class MenuNavigation
     {
         var panel = Find(canvas.Transform, name)?.Object ?? throw new InvalidOperationException($"the menu has no '{name}'");
         var focus = panel.AddComponent(new PanelFocus { first = first.Length > 0 ? Control(panel, first) : null });
-        // The panel's ChosenMark sits on the panel (routes) or on the canvas (the choice panels, for the summaries).
+        // The panel's ChosenMark sits on the panel (routes) or on the canvas (the choice panels, for the summaries); the
+        // route panel's first mark is the routes' (its time and weather rows come after).
         foreach (var holder in (SceneObject[])[panel, canvas])
             foreach (var component in holder.Components)
                 if (component is ChosenMark mark && mark.choices.Count > 0 && mark.choices[0].Image.Transform.IsChildOf(panel.Transform))
-                    focus.mark = mark;
+                    focus.mark ??= mark;
     }
 
     private static void Modal(SceneObject panel, string back)

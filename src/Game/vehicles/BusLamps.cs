@@ -45,15 +45,13 @@ public static class BusLamps
         car.LampuBelakang = Surface(root, "Lampu Belakang", car.LampuMati,
             Sides(side => (tailSize, new Vector3(side * (w / 2 - 0.26f), tailY, rear))));
 
-        // The lamps' light: a pool on the road just ahead of the bus, a longer one reaching up the road (seen over
-        // the roof from the chase camera), and a red glow behind.
+        // The lamps' light: the low beam's cone up the road, and a red glow behind; the high beam reaches farther.
         car.LampuUtama = Switched(root, "LampuUtama");
-        PointLight(car.LampuUtama, "Sorot", new Vector3(0, 1.2f, l / 2 + 5f), White, 1.4f, 12f);
-        PointLight(car.LampuUtama, "Sorot Jalan", new Vector3(0, 2.2f, l / 2 + 16f), White, 1.6f, 20f);
+        HeadlampBeams.Add(car.LampuUtama, HeadlampBeams.Low, new Vector3(0, headY, front + 0.2f), White);
         PointLight(car.LampuUtama, "Sorot Belakang", new Vector3(0, 1f, -l / 2 - 1.5f), Red, 0.6f, 5f);
 
         car.LampuJauh = Switched(root, "LampuJauh");
-        PointLight(car.LampuJauh, "Sorot Jauh", new Vector3(0, 3f, l / 2 + 34f), White, 1.8f, 32f);
+        HeadlampBeams.Add(car.LampuJauh, HeadlampBeams.High, new Vector3(0, headY + 0.05f, front + 0.2f), White);
         Surface(car.LampuJauh, "Lampu Jauh", car.LampuPutih,
             Sides(side => (new Vector3(0.2f, 0.14f, 0.05f), new Vector3(side * (w / 2 - 0.7f), headY, front + 0.01f))));
 

@@ -106,3 +106,85 @@ public class AutopilotSwitchTests
         Assert.Contains(key + " autopilot", Lintas.Game.Scenes.Drive.DrivePanels.TutorialKeys);
     }
 }
+
+public class AutopilotRecoveryTests
+{
+    [Theory]
+    [InlineData(-70f, 2f, true)]
+    [InlineData(80f, -2.5f, true)]
+    [InlineData(60f, 0f, false)]
+    public void Switched_on_against_a_wall_the_autopilot_backs_away_and_rejoins_its_route(float turn, float off, bool backs)
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        var runtime = rig.Host.Runtime;
+        var path = RoadNetwork.Town.Route(1).Path;
+        var bus = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
+        var vehicle = bus.GetComponent<Lintas.Game.Platform.VehiclePhysicsController>()!;
+        const float along = 80f;
+        var heading = path.HeadingAt(along) + turn;
+        var at = path.PointAt(along) + Polyline.RightOf(path.TangentAt(along)) * off;
+        vehicle.PlaceAt(at + new Vector3(0, 0.4f, 0), heading);
+        var nose = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0, MathF.Cos(heading * MathF.PI / 180f));
+        var wall = runtime.Scenes.Active.CreateObject("Wall");
+        var body = bus.GetComponent<Lintas.Engine.Physics.BoxCollider>()!;
+        // Right in front of the bumper: no room to turn away going forwards.
+        wall.Transform.Position = at + nose * (body.Center.Z + body.Size.Z / 2 + 0.9f) + new Vector3(0, 1.5f, 0);
+        wall.Transform.EulerAngles = new Vector3(0, heading, 0);
+        wall.AddComponent(new Lintas.Engine.Physics.BoxCollider { Size = new Vector3(10f, 3f, 0.6f) });
+        rig.Host.StepSeconds(1f);
+
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        var pilot = bus.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > along + 120f, 60 * 30), $"only {pilot.Along:F0} m along, {pilot.Recoveries} recoveries, {pilot.Holding}");
+        Assert.True(pilot.OffRoute < 1.5f, $"{pilot.OffRoute:F1} m off the route, {pilot.Recoveries} recoveries");
+        // A bus only a little across its line may steer clear going forwards; one far across it backs first.
+        if (backs) Assert.True(pilot.Recoveries >= 1, "it never backed away");
+    }
+}
+
+public class AutopilotLampTests
+{
+    [Theory]
+    [InlineData(12f, false)]
+    [InlineData(21f, true)]
+    public void The_autopilot_lights_up_after_dusk_and_signals_its_first_turn_before_it(float hours, bool lamps)
+    {
+        using var rig = new AutodriveRig(1, 0);
+        var runtime = rig.Host.Runtime;
+        var sun = runtime.FindObjectOfType<Vantorel.SunLight>()!;
+        sun.timeInHours = hours;
+        sun.progressTime = false;
+        var manager = runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!;
+        var pilot = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(lamps, manager.LampsOn);
+
+        var turn = pilot.Route!.Pieces.First(p => p.Link is { Turn: TurnKind.Left or TurnKind.Right });
+        var left = turn.Link!.Turn == TurnKind.Left;
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > turn.From - 20f, 120 * 30));
+        Assert.Equal((left, !left), (manager.LeftSignalOn, manager.RightSignalOn));
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > turn.To + 5f, 60 * 30));
+        rig.Host.Step();
+        var next = pilot.Route.Pieces.FirstOrDefault(p => p.From > turn.To && p.Link is { Turn: TurnKind.Left or TurnKind.Right });
+        if (next.Link == null || next.From - pilot.Along > pilot.signalAhead) Assert.False(manager.LeftSignalOn || manager.RightSignalOn);
+    }
+}
+
+public class AutopilotRejoinTests
+{
+    [Fact]
+    public void Switched_on_beside_its_line_but_facing_along_it_the_autopilot_steers_back_without_reversing()
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        var path = RoadNetwork.Town.Route(1).Path;
+        var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
+        var vehicle = bus.GetComponent<Lintas.Game.Platform.VehiclePhysicsController>()!;
+        vehicle.PlaceAt(path.PointAt(60f) + Polyline.RightOf(path.TangentAt(60f)) * 5f + new Vector3(0, 0.4f, 0), path.HeadingAt(60f));
+        rig.Host.StepSeconds(1f);
+        rig.Host.TapKey(Lintas.Engine.Input.Key.O);
+        var pilot = bus.GetComponent<Lintas.Game.Autopilot.Autopilot>()!;
+        Assert.True(rig.Host.StepUntil(() => pilot.Along > 200f, 60 * 30), $"only {pilot.Along:F0} m along");
+        Assert.True(pilot.OffRoute < 1.5f);
+        Assert.Equal(0, pilot.Recoveries);
+    }
+}

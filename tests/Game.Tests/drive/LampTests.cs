@@ -28,7 +28,7 @@ public sealed class LampTests : IDisposable
         Assert.Same(Car.LampuPutih, Car.LampuDepan.Material);
         Assert.Same(Car.LampuMerah, Car.LampuBelakang!.Material);
         var lights = Car.LampuUtama.GetComponentsInChildren<Light>();
-        Assert.Contains(lights, l => l.Type == LightType.Point && l.Transform.LocalPosition.Z > 0 && l.IsActiveAndEnabled);
+        Assert.Contains(lights, l => l.Type == LightType.Spot && l.Transform.LocalPosition.Z > 0 && l.IsActiveAndEnabled);
         _d.Click("Lamps");
         Assert.False(Car.LampuUtama.ActiveSelf);
         Assert.Same(Car.LampuMati, Car.LampuDepan.Material);

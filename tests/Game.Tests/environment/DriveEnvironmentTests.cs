@@ -27,12 +27,17 @@ public class DriveEnvironmentTests
         var rain = runtime.FindObjectOfType<KontrolHujan>()!.Shape!;
         Assert.NotNull(rain.GetComponent<RainCurtain>());
 
-        // 16:30: the afternoon sun is up, lamps off, dry. A minute of driving later it is past five: rain and lamps.
+        // 16:30 with nothing chosen: the afternoon sun is up, lamps off, dry; the clock gains a minute in six seconds.
         Assert.InRange(sun.GetSunAltitude(), 5f, 40f);
         Assert.False(lamps.ActiveSelf);
         Assert.False(rain.ActiveSelf);
-        game.Host.StepSeconds(40f);
-        Assert.True(sun.timeInHours > 17f, $"clock at {sun.timeInHours}");
+        var start = sun.timeInHours;
+        game.Host.StepSeconds(12f);
+        Assert.Equal(2f, (sun.timeInHours - start) * 60f, 0.1f);
+        Assert.Equal("16:32", runtime.Find("Clock")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
+        // Past five: the changing weather's evening rain, and the lamps.
+        sun.timeInHours = 17.05f;
+        game.Host.StepSeconds(1f);
         Assert.True(lamps.ActiveSelf && rain.ActiveSelf);
         Assert.True(rain.GetComponent<Lintas.Engine.Audio.AudioSource>()!.IsPlaying, "the rain is silent");
 

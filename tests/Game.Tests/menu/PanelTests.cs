@@ -99,7 +99,9 @@ public class PanelTests
         game.Runtime.FindObjectsOfType<Lintas.Game.Menu.ChosenMark>()
             .SelectMany(m => m.choices)
             .Where(c => c.Image.Object.ActiveInHierarchy && c.Image.Color == Lintas.Engine.UI.Ui.AccentColor)
-            .Select(c => c.Image.Object.Name);
+            .Select(c => c.Image.Object.Name)
+            // The route panel also marks its time-of-day and weather rows; those have tests of their own.
+            .Where(name => !name.StartsWith("Time ", StringComparison.Ordinal) && !name.StartsWith("Weather ", StringComparison.Ordinal));
 
     [Fact]
     public void Steering_choices_click_twice_at_once_and_the_others_once()

@@ -38,7 +38,12 @@ public static class DriveControls
 
         // The speed, gear and switches stand clear of the bottom strip, where a banner ad may show.
         keys.gear = Gear(kontrol);
-        SwitchRow(kontrol, manager);
+        var row = Ui.Fill(kontrol, "Switch Row");
+        SwitchRow(row, manager);
+        kontrol.AddComponent(new TouchControls
+        {
+            parts = [manager.KontrolSetirKiri, manager.KontrolSetirKanan, manager.KontrolTombol, manager.KontrolTilt, keys.gear.Object, keys.gear.Maju!, keys.gear.Mundur!, row],
+        });
     }
 
     private static SceneObject WheelPanel(SceneObject kontrol, string name, bool wheelOnLeft)
@@ -121,13 +126,14 @@ public static class DriveControls
             ("Strobe", "Strobe", m.TombolLampuStrobo, () => m.StrobeOn, false),
             ("Wipers", "Wipers", m.TombolWiper, () => m.WipersOn, false),
         ];
-        var x = -(switches.Length - 1) * 43f;
-        foreach (var (name, label, press, on, blinks) in switches)
+        // Three left of the bus and four right of it, leaving its rear lamps in sight between them.
+        for (var i = 0; i < switches.Length; i++)
         {
-            var button = Ui.Button(kontrol, name, label, Ui.Bottom, new Vector2(x, -206), new Vector2(80, 44), Ui.QuietColor, 17, press);
+            var (name, label, press, on, blinks) = switches[i];
+            var x = i < 3 ? -118f - (2 - i) * 82f : 118f + (i - 3) * 82f;
+            var button = Ui.Button(kontrol, name, label, Ui.Bottom, new Vector2(x, -206), new Vector2(76, 44), Ui.QuietColor, 16, press);
             // Lit while its switch is on; the keys and the gamepad flip the same flags, so the light follows them too.
             button.Object.AddComponent(new SwitchLamp { target = button.GetComponent<Image>(), isOn = on, blinks = blinks });
-            x += 86f;
         }
     }
 }

@@ -7,9 +7,9 @@ using Vantorel;
 namespace Lintas.Game.Scenes;
 
 /// <summary>
-/// The drive's sky and weather: the sun over Jakarta on a late June afternoon, its clock running a minute of the day
-/// every real second: half a minute of low golden sun, then the early-evening rain, the sun going down ahead of the bus and the street lights
-/// coming on; plus the ambience that darkens and greys the scene with them.
+/// The drive's sky and weather: the sun over Jakarta on a June day, its clock starting at the time of day the route
+/// panel stored and running a game minute every six real seconds; the rain as the stored weather has it, the street
+/// lights by the clock; plus the ambience that darkens and greys the scene with them.
 /// </summary>
 public static class DriveEnvironment
 {
@@ -17,10 +17,8 @@ public static class DriveEnvironment
     public const float Longitude = 106.8f;
     public const float OffsetUtc = 7f;
     public const int DayOfYear = 172;
-    public const float StartHours = 16.5f;
-
-    /// <summary>Game seconds per real second: one game hour a real minute, a whole day in 24 minutes.</summary>
-    public const float TimeProgressFactor = 60f;
+    /// <summary>Game seconds per real second: a game minute every six real seconds.</summary>
+    public const float TimeProgressFactor = DriveDaylight.ClockRate;
 
     /// <summary>Turns the compass so that the June sunset, a little north of west, lies ahead of a bus heading up the road.</summary>
     public const float NorthDirection = 255f;
@@ -41,7 +39,7 @@ public static class DriveEnvironment
             longitude = Longitude,
             offsetUTC = OffsetUtc,
             dayOfYear = DayOfYear,
-            timeInHours = StartHours,
+            timeInHours = DriveDaylight.StartHours(runtime.Preferences.GetString(DriveDaylight.TimeKey)),
             progressTime = true,
             timeProgressFactor = TimeProgressFactor,
             northDirection = NorthDirection,
@@ -58,7 +56,7 @@ public static class DriveEnvironment
         rain.AddComponent(new Lintas.Engine.Audio.AudioSource { Clip = RainCurtain.RainSound(44100), Loop = true, Volume = 0.35f, PlayOnAwake = true });
         rain.AddComponent<RainCurtain>();
         rain.SetActive(false);
-        scene.CreateObject("Rain Switch").AddComponent(new KontrolHujan { Shape = rain });
+        scene.CreateObject("Rain Switch").AddComponent(new KontrolHujan { Shape = rain, weather = DriveDaylight.Weather(runtime.Preferences.GetString(DriveDaylight.WeatherKey)) });
         scene.CreateObject("Sky Ambience").AddComponent(new SkyAmbience { Rain = rain });
 
         // The scene is still being built in the background here, so its objects are looked through directly.

@@ -34,12 +34,28 @@ public static class DriveHud
         var fall = manager.Object.AddComponent<FallGuard>();
         fall.notice = Ui.Label(canvas, "Fall Notice", "", Ui.Top, new Vector2(0, 250), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
         fall.notice.Object.SetActive(false);
+        var back = manager.Object.AddComponent(new BackOnTheRoad { manager = manager });
+        back.notice = Ui.Label(canvas, "Road Notice", "", Ui.Top, new Vector2(0, 250), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+        back.notice.Object.SetActive(false);
 
         // The route from the start to the destination, under the bar on the left.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(104, 180), new Vector2(188, 188), Ui.PanelColor).Object;
         manager.gps = Ui.RawImage(frame, "gps", Ui.Centre, Vector2.Zero, new Vector2(180, 180));
         manager.gps.RaycastTarget = false;
         manager.gps.Color = Color.Clear;
+
+        // The time of day under the route picture.
+        var clockFrame = Ui.Panel(canvas, "Clock Frame", Ui.TopLeft, new Vector2(104, 296), new Vector2(188, 40), Ui.PanelColor).Object;
+        clockFrame.GetComponent<Image>()!.RaycastTarget = false;
+        var clock = Ui.Label(clockFrame, "Clock", "", Ui.Centre, Vector2.Zero, new Vector2(180, 36), 24, TextAnchor.MiddleCenter, Ui.TextColor);
+        clockFrame.AddComponent(new Vantorel.ClockDisplay { clock = clock });
+
+        // The next turn and the distance to go, under the clock.
+        var guide = Ui.Panel(canvas, "Route Guide", Ui.TopLeft, new Vector2(180, 350), new Vector2(340, 56), Ui.PanelColor).Object;
+        guide.GetComponent<Image>()!.RaycastTarget = false;
+        var arrow = Ui.Label(guide, "Guide Arrow", RouteGuide.AheadArrow, Ui.Left, new Vector2(28, 0), new Vector2(48, 52), 40, TextAnchor.MiddleCenter, Ui.AccentColor);
+        var line = Ui.Label(guide, "Guide Line", "", Ui.Left, new Vector2(200, 0), new Vector2(284, 52), 17, TextAnchor.MiddleLeft, Ui.TextColor);
+        guide.AddComponent(new RouteGuide { line = line, arrow = arrow });
 
         var fadeCanvas = Ui.Canvas(scene, "Fade Canvas", FadeSortOrder);
         manager.screenFade = Ui.Cover(fadeCanvas, "Screen Fade", Color.Black.WithAlpha(0f));

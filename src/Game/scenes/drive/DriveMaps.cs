@@ -17,14 +17,19 @@ public static class DriveMaps
 {
     public const float MapHeight = 200f;
 
-    public static void Build(Scene scene)
+    /// <param name="buildings">The town's buildings, drawn on the maps as blocks.</param>
+    public static void Build(Scene scene, IReadOnlyList<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null)
     {
         var town = RoadNetwork.Town;
         var roads = town.Edges.Select(e => e.Centre.Points).ToList();
-        var route = (town.RouteFor(scene.Runtime.Preferences.GetString(State.PrefKeys.Kota)) ?? town.Route(1)).Path.Points;
-        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width);
+        var chosen = town.RouteFor(scene.Runtime.Preferences.GetString(State.PrefKeys.Kota)) ?? town.Route(1);
+        var route = chosen.Path.Points;
+        var end = chosen.Terminal.BayCentre;
+        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width,
+            buildings: buildings, destination: end);
         MapLook.BuildMarker(scene, 18f);
-        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width, MapLayer.OverviewIndex, 5f);
+        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width, MapLayer.OverviewIndex, 5f,
+            buildings, end);
         MapLook.BuildMarker(scene, 110f, MapLayer.OverviewIndex);
 
         foreach (var o in scene.AllObjects)

@@ -49,6 +49,11 @@ public static class DrivePanels
         // The fade to black runs on game time, which pause holds: resume first, or the fade would never end.
         Ui.Button(box, "Back To Menu", "Back to menu", Ui.BottomLeft, new Vector2(350, -50), new Vector2(200, 56), Ui.DangerColor, 22, m.Resume, () => m.GantiScene(m.menuScene));
         Ui.Button(box, "Rate Us", "Rate us", Ui.BottomLeft, new Vector2(540, -50), new Vector2(140, 56), Ui.QuietColor, 20, m.RateUs);
+        if (m.GetComponent<BackOnTheRoad>() is { } back)
+        {
+            Ui.Button(box, "Back On The Road", "Back on the road", Ui.BottomLeft, new Vector2(715, -50), new Vector2(180, 56), Ui.ButtonColor, 20, back.ReturnAndResume);
+            Ui.Button(box, "Restart Route", "Restart route", Ui.BottomLeft, new Vector2(900, -50), new Vector2(160, 56), Ui.ButtonColor, 20, back.RestartRoute);
+        }
         // Room for more pause-time actions (the file browser's button and its result), left of the controls list.
         Ui.Widget(box, "Pause Extras", Ui.TopLeft, new Vector2(260, 390), new Vector2(480, 120));
         return panel;
@@ -81,7 +86,8 @@ public static class DrivePanels
     public const string TutorialKeys =
         "W / S or the pedals: gas and brake (hold Brake to reverse), Space: handbrake\n" +
         "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers, O autopilot\n" +
-        "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)";
+        "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)\n" +
+        "Backspace: back on the road where you left it, Shift + S: emergency stop";
 
     private static SceneObject Tutorial(SceneObject canvas, string method)
     {

@@ -66,6 +66,7 @@ public sealed partial class DriveWorld(Scene scene)
     {
         _plan = TownPlan.Make(Network, RoadNetwork.Seed);
         _solids = [.. _plan.Solids()];
+        Objects.Solids = _solids;
         _solid = new Material(ShaderNames.Lit, "town");
         // Signs read at night too, as reflective road signs do in headlights.
         _signs = new Material(ShaderNames.Unlit, "signs") { MainTexture = _plan.Atlas.Picture };

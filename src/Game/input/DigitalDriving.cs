@@ -1,0 +1,95 @@
+namespace Lintas.Game.Input;
+
+/// <summary>
+/// Turns on/off controls (keys, the on-screen buttons) into the smooth steering and pedals a bus driver uses: the
+/// wheel winds towards full lock in about a second at road speed (quicker at walking pace), and at speed no further
+/// than a bus can take; let go, it centres smoothly. The pedals rise and fall over a fraction of a second, so a short
+/// tap gives a short, gentle push; the held brake key settles on the service brake, and with Shift on the full,
+/// emergency brake. Analogue controls never go through here.
+/// </summary>
+public sealed class DigitalDriving
+{
+    /// <summary>Share of the full brake the held brake key settles on: about 4.5 m/s² with a 7 m/s² full brake.</summary>
+    public const float ServiceBrake = 0.65f;
+
+    /// <summary>Lock per second while a steer key is held: at walking pace and from road speed up.</summary>
+    public const float SteerRateAtRest = 2f;
+    public const float SteerRateAtSpeed = 1f;
+
+    /// <summary>Speed (m/s) from which the slower winding rate and the narrowest lock apply.</summary>
+    public const float RoadSpeed = 12f;
+
+    /// <summary>Largest lock the keys give at road speed; more would throw a heavy bus across the road.</summary>
+    public const float LockAtSpeed = 0.55f;
+
+    private const float CentringRate = 1.6f;
+    // A pedal takes up its first share at once (a tap is felt), then goes on down more slowly; let go, it eases off.
+    private const float ThrottleTakeUp = 0.4f;
+    private const float BrakeTakeUp = 0.3f;
+    private const float TakeUpRate = 8f;
+    private const float ThrottleRise = 1.5f;
+    private const float ThrottleFall = 3f;
+    private const float BrakeRise = 2f;
+    private const float BrakeFall = 4f;
+
+    public float Steer { get; private set; }
+
+    public float Forward { get; private set; }
+
+    public float Backward { get; private set; }
+
+    /// <summary>Moves the wheel one step towards where the keys want it (−1, 0 or +1).</summary>
+    public float StepSteer(float wanted, float speed, float dt)
+    {
+        var pace = Math.Clamp(MathF.Abs(speed) / RoadSpeed, 0f, 1f);
+        if (MathF.Abs(wanted) < 0.01f || Steer != 0f && MathF.Sign(wanted) != MathF.Sign(Steer))
+        {
+            // Centring eases out as the wheel comes straight; a key the other way also winds back through the centre.
+            var ease = MathF.Max(0.35f, CentringRate * MathF.Min(1f, MathF.Abs(Steer) * 2f + 0.25f));
+            var back = dt * (ease + (MathF.Abs(wanted) > 0.01f ? SteerRateAtRest : 0f));
+            Steer = MathF.Abs(Steer) <= back ? 0f : Steer - MathF.Sign(Steer) * back;
+            return Steer;
+        }
+        var rate = SteerRateAtRest + (SteerRateAtSpeed - SteerRateAtRest) * pace;
+        var limit = 1f + (LockAtSpeed - 1f) * pace;
+        var target = MathF.Sign(wanted) * MathF.Min(MathF.Abs(wanted), 1f) * limit;
+        Steer = Toward(Steer, target, rate * dt, CentringRate * dt);
+        return Steer;
+    }
+
+    /// <summary>Moves both pedals one step towards where the keys want them (each 0 or 1); <paramref name="emergency"/>
+    /// lets the brake go all the way.</summary>
+    public void StepPedals(float forward, float backward, bool emergency, float dt)
+    {
+        Forward = Pedal(Forward, forward, ThrottleTakeUp, ThrottleRise, ThrottleFall, dt);
+        var brake = backward > 0.01f ? (emergency ? 1f : ServiceBrake) * MathF.Min(backward, 1f) : 0f;
+        Backward = Pedal(Backward, brake, BrakeTakeUp, BrakeRise, BrakeFall, dt);
+    }
+
+    /// <summary>An analogue control has the wheel: the ramp carries on from where it leaves it.</summary>
+    public void Follow(float steer) => Steer = Math.Clamp(steer, -1f, 1f);
+
+    /// <summary>Lets go of everything at once (a reset, the autopilot taking over).</summary>
+    public void Release() => (Steer, Forward, Backward) = (0f, 0f, 0f);
+
+    private static float Pedal(float value, float target, float takeUp, float rise, float fall, float dt)
+    {
+        if (target <= value) return MathF.Max(target, value - fall * dt);
+        var fast = MathF.Min(target, takeUp);
+        if (value < fast)
+        {
+            var quick = MathF.Min(fast, value + TakeUpRate * dt);
+            // The rest of the step goes on at the slower rate.
+            var left = dt - (quick - value) / TakeUpRate;
+            return MathF.Min(target, quick + rise * MathF.Max(0f, left));
+        }
+        return MathF.Min(target, value + rise * dt);
+    }
+
+    private static float Toward(float value, float target, float rise, float fall)
+    {
+        if (MathF.Abs(target) >= MathF.Abs(value) && MathF.Sign(target) == MathF.Sign(value) || value == 0f)
+            return value + Math.Clamp(target - value, -rise, rise);
+        return value + Math.Clamp(target - value, -fall, fall);
+    }
+}
