@@ -18,6 +18,9 @@ internal static class DecoderMeasure
             case "decode-speed":
                 foreach (var file in args[1..]) DecodeSpeed(file);
                 return true;
+            case "open-time":
+                foreach (var file in args[1..]) OpenTime(file);
+                return true;
             case "stream-churn":
                 foreach (var file in args[1..]) StreamChurn(file);
                 return true;
@@ -48,6 +51,23 @@ internal static class DecoderMeasure
             best = Math.Max(best, speed);
         }
         Console.WriteLine($"{Path.GetFileName(path)}: {frames} frames, {best:0} audio seconds per second");
+    }
+
+    // How long opening a sound file takes on the thread that asks for it (the main thread, for the music panel's next
+    // track): best of five, the file in the page cache after the first.
+    private static void OpenTime(string path)
+    {
+        var best = double.MaxValue;
+        float seconds = 0;
+        for (var run = 0; run < 6; run++)
+        {
+            var watch = Stopwatch.StartNew();
+            using var clip = AudioClip.Load(path);
+            var ms = watch.Elapsed.TotalMilliseconds;
+            seconds = clip.Length;
+            if (run > 0) best = Math.Min(best, ms);
+        }
+        Console.WriteLine($"{Path.GetFileName(path)}: {seconds:0.0} s of audio, opened in {best:0.00} ms");
     }
 
     // Plays a streaming clip the way the frame loop does, 60 frames a second: the device mix reads a little ahead

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Lintas.Bench.Frames;
 
 // "frames" runs the frame benchmark, which reports per-frame figures BenchmarkDotNet does not; "window" measures the
-// drive in the real window at each graphics level; "decode-speed" and
+// drive in the real window at each graphics level; "decode-speed", "open-time", "stream-churn" and
 // "picture-memory" measure the decoders in a process of their own; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames") return FrameBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "window") return Lintas.Bench.WindowFrames.Run(args[1..]);

@@ -17,8 +17,7 @@ public sealed class RaylibAudioDevice : IDisposable
     public RaylibAudioDevice(Runtime runtime, Log log)
     {
         _runtime = runtime;
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (!QuietAudioStart.Open())
         {
             log.Info("no sound device; running silently");
             return;

@@ -34,6 +34,22 @@ public sealed class StartAndShutdownTests
         Assert.Contains("--quit-after 2 s reached", File.ReadAllText(first.PathIn("lintas.log")));
     }
 
+    [DisplayFact]
+    public void Without_a_sound_device_the_game_says_in_one_line_that_it_runs_silently()
+    {
+        // No sound server and an ALSA that knows no device, whatever this machine has.
+        using var game = new GameProcess(_ => ["--quit-after", "2"], environment: dir =>
+        {
+            var empty = Path.Combine(dir, "no-devices.conf");
+            File.WriteAllText(empty, "");
+            return new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = empty, ["PULSE_SERVER"] = "unix:/nonexistent" };
+        });
+        Assert.Equal(0, game.WaitForExit());
+        var lines = game.Transcript.Split('\n');
+        Assert.Single(lines, l => l.Contains("running silently", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
+    }
+
     [DisplayTheory]
     [InlineData(SIGHUP, 1, "SIGHUP")]
     [InlineData(SIGTERM, 200, "SIGTERM")]

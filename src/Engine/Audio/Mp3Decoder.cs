@@ -65,8 +65,10 @@ internal sealed class Mp3Decoder : IAudioDecoder
         }
         else
         {
+            // No frame count in the file. A constant bitrate gives the length from the size; in a VBR file the first
+            // frame's size says nothing of the others', so the frames are counted to the end (filling the seek index).
             _total = -1;
-            Frames = Math.Max(0, (_audioEnd - _pos) / Math.Max(1, length) * spf);
+            Frames = LooksConstant() ? Math.Max(0, (_audioEnd - _pos) / Math.Max(1, length) * spf) : CountFrames() * spf;
         }
         _skip = _skipStart;
     }
@@ -188,6 +190,34 @@ internal sealed class Mp3Decoder : IAudioDecoder
         _stream.ReadAtLeast(four, 4, throwOnEndOfStream: false);
         header = MpegFrameHeader.Read(four);
         return found;
+    }
+
+    // Runs of frames spread over the file, all at the first frame's bitrate; a VBR file shows another within a run.
+    private bool LooksConstant()
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var at = k == 0 ? _pos : Resync(_pos + (_audioEnd - _pos) * k / 8);
+            for (var n = 0; n < 8 && at >= 0; n++)
+            {
+                at = NextFrame(at, record: false, out var header);
+                if (at < 0) break;
+                if (header.BitRateIndex != _format.BitRateIndex) return false;
+                at += header.FrameLength;
+            }
+        }
+        return true;
+    }
+
+    private long CountFrames()
+    {
+        long count = 0;
+        for (var at = NextFrame(_pos, record: false, out var header); at >= 0; at = NextFrame(at + header.FrameLength, record: false, out header))
+        {
+            if (count >= _index.Count) _index.Add(at);
+            count++;
+        }
+        return count;
     }
 
     private long Resync(long from)

@@ -5,7 +5,8 @@ namespace Lintas.Engine.Audio;
 
 /// <summary>
 /// Ogg Vorbis through NVorbis. A chained file (several streams one after another, as radio recordings and some tools
-/// write) plays every stream in turn as one clip; channels come out in the usual WAV order.
+/// write) plays every stream in turn as one clip, in the first stream's rate and channels: a later stream with others
+/// is converted to them. Channels come out in the usual WAV order.
 /// </summary>
 internal sealed class OggDecoder : IAudioDecoder
 {
@@ -14,10 +15,11 @@ internal sealed class OggDecoder : IAudioDecoder
 
     private readonly VorbisReader _reader;
     private readonly List<IStreamDecoder> _links = [];
+    // The converter of each stream whose format differs from the clip's, else null.
+    private readonly List<OggLink?> _converted = [];
     private readonly List<long> _starts = [];
     private readonly int[]? _order;
     private int _link;
-    private string? _warning;
 
     private OggDecoder(Stream stream, string path)
     {
@@ -37,15 +39,12 @@ internal sealed class OggDecoder : IAudioDecoder
             long start = 0;
             foreach (var link in _reader.Streams)
             {
-                if (link.SampleRate != SampleRate || link.Channels != Channels)
-                {
-                    _warning = $"its part {_links.Count + 1} changes to {link.Channels} channels at {link.SampleRate} Hz, so playback stops there";
-                    break;
-                }
                 link.ClipSamples = true;
+                var converted = link.SampleRate == SampleRate && link.Channels == Channels ? null : new OggLink(link, SampleRate, Channels);
                 _links.Add(link);
+                _converted.Add(converted);
                 _starts.Add(start);
-                start += Math.Max(0, link.TotalSamples);
+                start += converted?.Frames ?? Math.Max(0, link.TotalSamples);
             }
             Frames = start;
             _order = Speakers.FromVorbisOrder(Channels);
@@ -62,8 +61,6 @@ internal sealed class OggDecoder : IAudioDecoder
     public int Channels { get; }
 
     public long Frames { get; }
-
-    public string? Warning => _warning;
 
     public static OggDecoder Open(Stream stream, string path)
     {
@@ -104,7 +101,7 @@ internal sealed class OggDecoder : IAudioDecoder
         frame = Math.Max(0, frame);
         if (frame < NearStart)
         {
-            for (var i = 0; i < _links.Count; i++) _links[i].SeekTo(0);
+            for (var i = 0; i < _links.Count; i++) SeekLink(i, 0);
             _link = 0;
             Span<float> scratch = stackalloc float[256 * Channels];
             for (var left = frame; left > 0;)
@@ -117,8 +114,15 @@ internal sealed class OggDecoder : IAudioDecoder
         }
         _link = _starts.Count - 1;
         while (_link > 0 && _starts[_link] > frame) _link--;
-        for (var i = _link + 1; i < _links.Count; i++) _links[i].SeekTo(0);
-        _links[_link].SeekTo(Math.Min(frame - _starts[_link], Math.Max(0, _links[_link].TotalSamples)));
+        for (var i = _link + 1; i < _links.Count; i++) SeekLink(i, 0);
+        var length = (_link + 1 < _starts.Count ? _starts[_link + 1] : Frames) - _starts[_link];
+        SeekLink(_link, Math.Min(frame - _starts[_link], length));
+    }
+
+    private void SeekLink(int i, long frame)
+    {
+        if (_converted[i] is { } converted) converted.SeekTo(frame);
+        else _links[i].SeekTo(frame);
     }
 
     public int Read(Span<float> interleaved)
@@ -127,16 +131,24 @@ internal sealed class OggDecoder : IAudioDecoder
         var done = 0;
         while (done < span.Length && _link < _links.Count)
         {
-            var got = _links[_link].Read(span[done..], 0, span.Length - done);
+            var got = ReadLink(span[done..]);
             if (got == 0)
             {
-                if (++_link < _links.Count) _links[_link].SeekTo(0);
+                if (++_link < _links.Count) SeekLink(_link, 0);
                 continue;
             }
             done += got;
         }
-        if (_order != null) Speakers.Reorder(span[..done], _order);
         return done / Channels;
+    }
+
+    // Samples (not frames) of the current stream, in the clip's format and channel order.
+    private int ReadLink(Span<float> span)
+    {
+        if (_converted[_link] is { } converted) return converted.Read(span) * Channels;
+        var got = _links[_link].Read(span, 0, span.Length);
+        if (_order != null) Speakers.Reorder(span[..got], _order);
+        return got;
     }
 
     public void Dispose() => _reader.Dispose();

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Lintas.Engine.Core;
-using Lintas.Engine.Input;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Cameras;
 
 /// <summary>
 /// A map that follows the bus and can be dragged about with the mouse or one finger. Dragging adds up into two sums
-/// that set where the pan object wants to be; it eases there and is held inside the pan limits. The sums are never
-/// clamped, so after dragging past a limit the same distance has to be dragged back before the view moves again.
+/// that set where the pan object wants to be; it eases there. The sums are held to what the pan limits allow, so at
+/// a limit the view stops and dragging back moves it at once. A drag is counted once: the desktop reports a held
+/// mouse both as the pointer and as a finger, so while the pointer is held its movement pans and the finger is its echo.
+/// Both arrive y up (a finger's screen movement is turned over), so a drag moves the map alike in x and y.
 /// </summary>
 public sealed class CamMap : Component
 {
@@ -34,18 +35,11 @@ public sealed class CamMap : Component
             CalcPan();
             Pan();
         }
-        else
-        {
-            Follow();
-        }
-
-        if (input.TouchCount == 1)
+        else if (input.TouchCount == 1)
         {
             var touch = input.Touches[0];
-            var f = Time.DeltaTime;
-            var k = f / (touch.DeltaTime + 0.001f) * 0.5f;
-            velocityPanX += touch.DeltaPosition.X * k;
-            velocityPanY += touch.DeltaPosition.Y * k;
+            var k = Time.DeltaTime / (touch.DeltaTime + 0.001f) * 0.5f;
+            CalcPanMobile(touch.DeltaPosition.X * k, -touch.DeltaPosition.Y * k);
             Pan();
         }
         else
@@ -54,25 +48,31 @@ public sealed class CamMap : Component
         }
     }
 
-    /// <summary>Puts the pan object straight over the bus; the drag sums stay, so the next drag starts from them.</summary>
+    /// <summary>Puts the view straight over the bus and forgets the drags, so the next drag starts from the centre.</summary>
     public void KeTengah()
     {
-        if (target == null || targetPanCam == null) return;
-        var p = target.Position;
-        targetPanCam.Transform.Position = new Vector3(p.X, 200f, p.Z);
+        velocityPanX = velocityPanY = 0f;
+        tempPanPosition = Vector3.Zero;
+        Follow();
+        if (targetPanCam != null) targetPanCam.Transform.LocalPosition = Vector3.Zero;
     }
 
-    /// <summary>Adds this frame's pointer movement to the drag sums.</summary>
+    /// <summary>A pixel of pointer movement in pointer-axis units (the desktop's "Mouse X" / "Mouse Y" scale).</summary>
+    public const float AxisPerPixel = 0.1f;
+
+    /// <summary>Adds this frame's pointer movement to the drag sums. It is read in pixels rather than from the pointer
+    /// axes, which stop at one (ten pixels a frame), so a quick drag moves the map as far as a slow one.</summary>
     public void CalcPan()
     {
-        velocityPanX += Runtime.Input.GetAxis(VirtualAxes.MouseX) * 4f;
-        velocityPanY += Runtime.Input.GetAxis(VirtualAxes.MouseY) * 4f;
+        var moved = Runtime.Input.PointerDelta * AxisPerPixel;
+        CalcPanMobile(moved.X * 4f, -moved.Y * 4f);
     }
 
+    /// <summary>Adds to the drag sums, keeping them where the pan limits still let the view follow.</summary>
     public void CalcPanMobile(float veloDeltaX, float veloDeltaY)
     {
-        velocityPanX += veloDeltaX;
-        velocityPanY += veloDeltaY;
+        velocityPanX = Math.Clamp(velocityPanX + veloDeltaX, -PanLimitsLeftRight.Y / 10f, -PanLimitsLeftRight.X / 10f);
+        velocityPanY = Math.Clamp(velocityPanY + veloDeltaY, -PanLimitsUpDown.Y / 10f, -PanLimitsUpDown.X / 10f);
     }
 
     private void Pan()

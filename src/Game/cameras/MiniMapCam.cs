@@ -1,11 +1,16 @@
+using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Cameras;
 
-/// <summary>The mini-map's camera: straight down over the bus, turned with it so the way ahead is always up.</summary>
+/// <summary>The mini-map's camera: straight down over the bus, turned with it so the way ahead is always up. It sits
+/// <see cref="Lead"/> metres behind the bus along its heading, so the bus shows at one spot above the centre, with
+/// more of the road ahead than behind, however it turns.</summary>
 public sealed class MiniMapCam : Component
 {
+    public const float Lead = 20f;
+
     private Transform? target;
 
     protected override void Start() => target = Runtime.FindWithTag(Tags.Player)?.Transform;
@@ -14,7 +19,9 @@ public sealed class MiniMapCam : Component
     {
         if (target == null) return;
         var p = target.Position;
-        Transform.Position = new System.Numerics.Vector3(p.X, Transform.Position.Y, p.Z - 20f);
-        Transform.EulerAngles = new System.Numerics.Vector3(90f, target.EulerAngles.Y, 0f);
+        var heading = target.EulerAngles.Y;
+        var ahead = Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(0f, heading, 0f));
+        Transform.Position = new Vector3(p.X - ahead.X * Lead, Transform.Position.Y, p.Z - ahead.Z * Lead);
+        Transform.EulerAngles = new Vector3(90f, heading, 0f);
     }
 }

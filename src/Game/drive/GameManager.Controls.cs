@@ -30,8 +30,13 @@ public sealed partial class GameManager
         return SpeedTexts[tenths] ??= FormatSpeed(tenths / 36f);
     }
 
+    /// <summary>Holds the drive under the pause panel. A finished drive has nothing left to hold (and a paused one
+    /// would hold the fade back to the menu), so it is not paused; an open large map closes first, or the panel would
+    /// come up out of sight under it.</summary>
     public void Pause()
     {
+        if (IsFinished) return;
+        if (PanelMap is { ActiveSelf: true }) TutupMap();
         PanelPause?.SetActive(true);
         PanelKontrol?.SetActive(false);
         Runtime.Audio.Paused = true;

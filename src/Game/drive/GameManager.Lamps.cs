@@ -7,11 +7,12 @@ public sealed partial class GameManager
     /// <summary>The lamp and wiper switches, for the keys and the tests.</summary>
     public bool LampsOn => isShowing;
 
-    public bool HazardOn => isHazard;
+    public bool HazardOn => Signals.Hazard;
 
-    public bool LeftSignalOn => isKiri;
+    /// <summary>The stalk points left (its lamps blink, with or without the hazard).</summary>
+    public bool LeftSignalOn => Signals.Stalk == SignalStalk.Left;
 
-    public bool RightSignalOn => isKanan;
+    public bool RightSignalOn => Signals.Stalk == SignalStalk.Right;
 
     public bool StrobeOn => isStrobo;
 
@@ -19,6 +20,8 @@ public sealed partial class GameManager
 
     /// <summary>The high beam is shown.</summary>
     public bool HighBeamOn => LampuJauh is { ActiveSelf: true };
+
+    private LampuReting[] _blinkers = [];
 
     private void TakeOver(CarManager car)
     {
@@ -28,6 +31,8 @@ public sealed partial class GameManager
         LampuBelakang = car.LampuBelakang;
         LampuRetingKiri = car.LampuRetingKiri;
         LampuRetingKanan = car.LampuRetingKanan;
+        _blinkers = [.. new[] { LampuRetingKiri, LampuRetingKanan }.Select(side => side?.GetComponent<LampuReting>()).OfType<LampuReting>()];
+        foreach (var blinker in _blinkers) blinker.relayLit = () => Signals.RelayLit;
         LampuMati = car.LampuMati;
         LampuKuning = car.LampuKuning;
         LampuPutih = car.LampuPutih;
@@ -64,23 +69,29 @@ public sealed partial class GameManager
 
     public void TombolLampuKiri()
     {
-        LampuRetingKanan?.SetActive(false);
-        isKiri = !isKiri;
-        LampuRetingKiri?.SetActive(isKiri);
+        Signals.PressLeft();
+        ShowSignals();
     }
 
     public void TombolLampuKanan()
     {
-        LampuRetingKiri?.SetActive(false);
-        isKanan = !isKanan;
-        LampuRetingKanan?.SetActive(isKanan);
+        Signals.PressRight();
+        ShowSignals();
     }
 
     public void TombolLampuHazard()
     {
-        isHazard = !isHazard;
-        LampuRetingKiri?.SetActive(isHazard);
-        LampuRetingKanan?.SetActive(isHazard);
+        Signals.PressHazard();
+        ShowSignals();
+    }
+
+    /// <summary>Each side's signal object is shown exactly while that side blinks; its blinker does the beats, and
+    /// shows the beat of the press at once rather than from the next frame.</summary>
+    private void ShowSignals()
+    {
+        LampuRetingKiri?.SetActive(Signals.LeftBlinking);
+        LampuRetingKanan?.SetActive(Signals.RightBlinking);
+        foreach (var blinker in _blinkers) blinker.FlashLabel();
     }
 
     public void TombolLampuStrobo()

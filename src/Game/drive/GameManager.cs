@@ -27,7 +27,7 @@ public sealed partial class GameManager : Component
     private MeshRenderer? LampuDepan, LampuBelakang;
     private Material? LampuMati, LampuKuning, LampuPutih, LampuMerah;
     private SceneObject? LampuStrobo;
-    private bool isShowing, isHazard, isKiri, isKanan, isStrobo;
+    private bool isShowing, isStrobo;
     private SceneObject? WiperKiri, WiperKanan, SuaraWiper;
     private Animation? animWiperKiri, animWiperKanan;
     private bool isWiper;
@@ -56,6 +56,11 @@ public sealed partial class GameManager : Component
 
     /// <summary>The bus's physics controller, found at start.</summary>
     public IVehicleController? Target => target;
+
+    /// <summary>The turn signals and hazard: which side blinks, and whether its lamps are lit at this moment.</summary>
+    public TurnSignals Signals { get; }
+
+    public GameManager() => Signals = new TurnSignals(() => Time.Time);
 
     /// <summary>True from the frame the finish panel is shown.</summary>
     public bool IsFinished { get; private set; }
@@ -120,8 +125,13 @@ public sealed partial class GameManager : Component
 
     public void TotalBayar(int amount) => Keuangan.DeductCurrency(amount);
 
-    /// <summary>Back to the menu through a fade to black; the scene name given is not used.</summary>
-    public void GantiScene(string sceneName) => StartRoutine(ScreenFadeIn(2 * fadeSpeed, false, menuScene));
+    /// <summary>Back to the menu through a fade to black; the scene name given is not used. The fade runs on game
+    /// time, so a paused drive is resumed first, or the fade would never end.</summary>
+    public void GantiScene(string sceneName)
+    {
+        if (Time.TimeScale <= 0f) Resume();
+        StartRoutine(ScreenFadeIn(2 * fadeSpeed, false, menuScene));
+    }
 
     /// <summary>On the frame the back key goes down: straight back to the menu, then an interstitial.</summary>
     public void Kembali()

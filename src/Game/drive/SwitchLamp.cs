@@ -6,7 +6,7 @@ namespace Lintas.Game.Drive;
 /// <summary>
 /// Lights an on-screen switch (lamps, high beam, signals, hazard, strobe, wipers) in the accent colour while the
 /// switch it stands for is on, so the player sees at a glance what is running. Blinking switches (the signals and
-/// the hazard) flash between the accent and a darker amber, in step with a turn signal's lamp.
+/// the hazard) flash between the accent and a darker amber with the flasher relay, in step with the lamps.
 /// </summary>
 public sealed class SwitchLamp : Component
 {
@@ -14,7 +14,8 @@ public sealed class SwitchLamp : Component
 
     public Image? target;
     public Func<bool>? isOn;
-    public bool blinks;
+    /// <summary>For a blinking switch: whether the flasher relay is in a lit beat now.</summary>
+    public Func<bool>? flashLit;
     public Color offColor = Ui.QuietColor;
 
     private Color _shown;
@@ -23,18 +24,13 @@ public sealed class SwitchLamp : Component
     protected override void Update()
     {
         if (target == null || isOn == null) return;
-        var color = Pick(isOn(), blinks, Time.Time);
+        var color = Pick(isOn(), flashLit?.Invoke() ?? true);
         if (_started && color == _shown) return;
         _started = true;
         _shown = color;
         target.Color = color;
     }
 
-    /// <summary>The switch's colour at a moment: off, lit, or (blinking) lit for one signal interval and dim for the next.</summary>
-    public Color Pick(bool on, bool blinking, float time)
-    {
-        if (!on) return offColor;
-        if (!blinking) return Ui.AccentColor;
-        return (int)MathF.Floor(time / LampuReting.Interval) % 2 == 0 ? Ui.AccentColor : DimColor;
-    }
+    /// <summary>The switch's colour: off, lit, or dim in a blinking switch's dark beat.</summary>
+    public Color Pick(bool on, bool litBeat) => !on ? offColor : litBeat ? Ui.AccentColor : DimColor;
 }

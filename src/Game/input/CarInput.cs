@@ -1,18 +1,33 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Platform;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Input;
 
-/// <summary>The gear switch of the driving screen: flips between drive and reverse, its picture and its control group.</summary>
+/// <summary>The gear switch of the driving screen: flips between drive and reverse, its picture and its control group.
+/// It also follows the bus as its gearbox would: backing up puts it in reverse, driving forwards back in drive.</summary>
 public sealed class CarInput : Component
 {
+    /// <summary>The bus whose gear the switch shows; the player's bus when the scene sets none.</summary>
+    public IVehicleController? vehicle;
+
     public Sprite? ReverseSprite_D;
     public Sprite? ReverseSprite_R;
     public Image? ReverseTarget;
     public bool ReverseGear;
     public SceneObject? Maju;
     public SceneObject? Mundur;
+
+    protected override void Start() => vehicle ??= Runtime.FindWithTag(Tags.Player)?.GetComponent<IVehicleController>();
+
+    protected override void Update()
+    {
+        if (vehicle == null) return;
+        var throttle = vehicle.ThrottleInput;
+        if (throttle < 0f != ReverseGear && throttle != 0f) ToggleReverse();
+    }
 
     public void ToggleReverse()
     {

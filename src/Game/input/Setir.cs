@@ -69,6 +69,9 @@ public sealed class Setir : Component
         eventTrigger.AddListener(EventTriggerType.PointerDown, OnPress);
         eventTrigger.AddListener(EventTriggerType.Drag, OnDrag);
         eventTrigger.AddListener(EventTriggerType.EndDrag, OnEndDrag);
+        // A plain tap ends with a release and no drag: it lets go as well, or the wheel would stay held at its angle
+        // and the keys, a gamepad and the autopilot could not steer for the rest of the drive.
+        eventTrigger.AddListener(EventTriggerType.PointerUp, OnEndDrag);
     }
 
     protected override void Update()

@@ -36,16 +36,17 @@ public static class MenuCanvas
             ("Graphics Medium", "Medium", "Medium", menu.GraphicMedium),
             ("Graphics High", "High (prettiest)", "High", menu.GraphicHigh));
         var traffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?", PrefKeys.Traffic, "Low",
-            ("Traffic Low", "Quiet (4 cars)", "Low", menu.TrafficLow),
-            ("Traffic Medium", "Busy (7 cars)", "Medium", menu.TrafficMedium),
-            ("Traffic High", "Rush hour (13 cars)", "High", menu.TrafficHigh));
+            ("Traffic Low", "Low (4 cars)", "Low", menu.TrafficLow),
+            ("Traffic Medium", "Medium (7 cars)", "Medium", menu.TrafficMedium),
+            ("Traffic High", "High (13 cars)", "High", menu.TrafficHigh));
         menu.CanvasSteering = steering.Panel;
         menu.CanvasGraphic = graphics.Panel;
         menu.CanvasTraffic = traffic.Panel;
         // The main menu's buttons say what is chosen now, so a player sees the settings without opening a panel.
         Summarise(canvas, steering.Mark, "Steering", "Steering: ", "arrows", "tilt", "wheel left", "wheel right");
         Summarise(canvas, graphics.Mark, "Graphics", "Graphics: ", "low", "medium", "high");
-        Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", "quiet", "busy", "rush hour");
+        // The same words as the drive's traffic display.
+        Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", "low", "medium", "high");
         menu.Shop = BuildShop(canvas, menu);
         menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
         BuildLoading(canvas, menu);
@@ -205,9 +206,13 @@ public static class MenuCanvas
         cover.SetActive(false);
     }
 
+    /// <summary>Where the log panel's lower edge sits above the screen's, past the bottom banner's height.</summary>
+    private const float LogAboveBottom = 60f;
+
     private static void BuildLog(SceneObject canvas)
     {
-        var panel = Ui.Panel(canvas, "Log Panel", Ui.Bottom, new Vector2(0, -160), new Vector2(1200, 260), new Color(0, 0, 0, 0.85f)).Object;
+        // Clear of the banner along the bottom edge, where the latest lines are.
+        var panel = Ui.Panel(canvas, "Log Panel", Ui.Bottom, new Vector2(0, -(LogAboveBottom + 130)), new Vector2(1200, 260), new Color(0, 0, 0, 0.85f)).Object;
         var fieldObject = Ui.Fill(panel, "Log Field", 8);
         var field = fieldObject.AddComponent<InputField>();
         var shown = Ui.Fill(fieldObject, "Log Text").AddComponent<Text>();

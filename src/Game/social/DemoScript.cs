@@ -9,7 +9,8 @@ namespace Lintas.Game.Social;
 /// <summary>
 /// Screenshots of the drive: the camera button saves the screen with the watermark stamped in (and, with
 /// <see cref="hideGUI"/>, without the controls) into the gallery album "Olvent" and shows it as a preview; the
-/// share button sends the saved picture with a subject and a text with the store link to the share sheet.
+/// share button sends the saved picture with a subject and a text with the store link to the share sheet. A
+/// screenshot shows the game, never an advertisement: the ads are off the screen for the captured frame.
 /// </summary>
 public sealed class DemoScript : Component
 {
@@ -29,6 +30,11 @@ public sealed class DemoScript : Component
     /// <summary>The screenshot and gallery component (configured per scene).</summary>
     public IScreenshotGallery? gallery;
 
+    /// <summary>The advertisements kept out of screenshots; the game's ad overlay when the scene sets none.</summary>
+    public AdOverlay? ads;
+
+    private int _adsHiddenAt = -1;
+
     protected override void OnEnable()
     {
         if (gallery == null) return;
@@ -47,13 +53,32 @@ public sealed class DemoScript : Component
 
     public void OnSaveScreenshotPress()
     {
+        ads ??= Runtime.FindObjectOfType<AdOverlay>();
+        if (ads is { IsAlive: true, Shown: true })
+        {
+            ads.Shown = false;
+            _adsHiddenAt = Time.FrameCount;
+        }
         gallery?.SaveScreenshot(ScreenshotName, ScreenshotAlbum, "jpeg", new Rect(0, 0, 0, 0));
         if (waterMark != null) waterMark.Alpha = 1;
         if (hideGUI && ui != null) ui.Alpha = 0;
     }
 
+    /// <summary>The frame after the capture (whether or not a picture came) the ads are back.</summary>
+    protected override void Update()
+    {
+        if (_adsHiddenAt >= 0 && Time.FrameCount > _adsHiddenAt) ShowAdsAgain();
+    }
+
+    private void ShowAdsAgain()
+    {
+        if (ads is { IsAlive: true }) ads.Shown = true;
+        _adsHiddenAt = -1;
+    }
+
     public void ScreenshotTaken(Texture2D image)
     {
+        if (_adsHiddenAt >= 0) ShowAdsAgain();
         if (screenshot != null)
         {
             screenshot.Sprite = new Sprite(image, new Rect(0, 0, image.Width, image.Height)) { Name = image.Name };

@@ -4,7 +4,7 @@ using Lintas.Engine.UI;
 
 namespace Lintas.Game.Social;
 
-/// <summary>The on-screen log: every log line of the game is appended to a text field, as one running text. Only the
+/// <summary>The on-screen log: every log line of the game is appended to a text field, each on a line of its own. Only the
 /// latest <see cref="maxLines"/> lines are kept, so a long session (or a failure logged every frame) never grows the
 /// field, and the time spent drawing it, without end.</summary>
 public sealed class log : Component
@@ -33,6 +33,6 @@ public sealed class log : Component
         }
         _lines.Enqueue(message.Text);
         while (_lines.Count > Math.Max(1, maxLines)) _lines.Dequeue();
-        text.Text = _shown = string.Concat(_lines);
+        text.Text = _shown = string.Join('\n', _lines);
     }
 }

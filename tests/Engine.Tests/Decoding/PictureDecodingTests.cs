@@ -12,8 +12,6 @@ public sealed class PictureDecodingTests
     [InlineData("palette.png", "png8:", new string[0], 0)]
     [InlineData("grey.png", "png:", new[] { "-colorspace", "gray" }, 0)]
     [InlineData("plain.bmp", "bmp:", new string[0], 0)]
-    [InlineData("bottom-up.tga", "tga:", new string[0], 0)]
-    [InlineData("packed.tga", "tga:", new[] { "-compress", "RLE" }, 0)]
     [InlineData("still.gif", "gif:", new string[0], 0)]
     [InlineData("lossless.webp", "webp:", new[] { "-define", "webp:lossless=true" }, 0)]
     [InlineData("lossy.webp", "webp:", new[] { "-quality", "90" }, 6)]
@@ -29,6 +27,25 @@ public sealed class PictureDecodingTests
 
         AssertLooksLike(Corpus.ReferencePicture(path), texture, tolerance);
         Assert.Equal(Path.GetFileNameWithoutExtension(name), texture.Name);
+    }
+
+    /// <summary>A TGA may store its rows from the bottom (the usual way) or the top, its columns from either side; it
+    /// shows as the picture it was made from whichever. (ImageMagick's own -auto-orient turns a bottom-up TGA over a
+    /// second time, so the source itself is the reference here.)</summary>
+    [ToolTheory("convert")]
+    [InlineData("bottom-up.tga", new string[0])]
+    [InlineData("packed.tga", new[] { "-compress", "RLE" })]
+    [InlineData("top-down.tga", new[] { "-orient", "TopLeft" })]
+    [InlineData("top-right.tga", new[] { "-orient", "TopRight" })]
+    [InlineData("bottom-right.tga", new[] { "-orient", "BottomRight" })]
+    [InlineData("packed-top-down.tga", new[] { "-orient", "TopLeft", "-compress", "RLE" })]
+    public void A_tga_shows_upright_whichever_corner_its_rows_start_from(string name, string[] options)
+    {
+        var path = PictureFiles.Converted(name, "tga:", options);
+
+        var texture = Texture2D.Load(path);
+
+        AssertLooksLike(Corpus.ReferencePicture(PictureFiles.Source), texture, 0);
     }
 
     [ToolTheory("convert", "exiftool")]

@@ -102,6 +102,36 @@ public sealed class SoundDecodingTests
         Assert.True(Signal.RelativeError(ours.AsSpan(first.Length), second) < 0.001);
     }
 
+    [ToolFact("sox", "oggenc", "ffmpeg")]
+    public void A_chained_ogg_whose_next_stream_has_another_rate_and_channels_plays_it_in_the_first_ones_format()
+    {
+        var secondPath = SoundFiles.OggEnc("mono-22k.ogg", SoundFiles.Source(1, 5, 22050));
+        var path = Corpus.File("chained-mixed.ogg", p => File.WriteAllBytes(p,
+            [.. File.ReadAllBytes(Make("stereo.ogg")), .. File.ReadAllBytes(secondPath)]));
+        var first = Corpus.ReferenceSound(Make("stereo.ogg"));
+        // The mono stream on both sides at its own level, as the game plays a mono file (ffmpeg's -ac 2 takes 3 dB off).
+        var bytes = Tools.Capture("ffmpeg", "-v", "error", "-i", secondPath, "-af", "pan=stereo|c0=c0|c1=c0", "-ar", "44100", "-f", "f32le", "-");
+        var second = new float[bytes.Length / 4];
+        Buffer.BlockCopy(bytes, 0, second, 0, bytes.Length);
+
+        using var clip = AudioClip.Load(path);
+        Assert.Equal((44100, 2), (clip.SampleRate, clip.Channels));
+        Assert.Null(clip.DecodeWarning);
+        var ours = ReadAll(clip);
+
+        Assert.Equal((first.Length + second.Length) / 2, ours.Length / 2);
+        Assert.True(Signal.RelativeError(ours.AsSpan(0, first.Length), first) < 0.001);
+        var error = Signal.RelativeError(ours.AsSpan(first.Length), second);
+        Assert.True(error < 0.02, $"the converted second stream differs from ffmpeg's conversion by {error:0.####}");
+
+        // A place in the converted stream reads as it does straight through.
+        var window = new float[4000 * 2];
+        var at = first.Length / 2 + 100_000;
+        using var again = AudioClip.Load(path);
+        again.ReadFrames(at, window);
+        Assert.True(Signal.RelativeError(window, ours.AsSpan(at * 2, window.Length)) < 0.001);
+    }
+
     [ToolFact("sox", "lame", "ffmpeg")]
     public void A_lame_mp3_is_exactly_as_long_as_the_sound_it_was_made_from()
     {
@@ -118,6 +148,27 @@ public sealed class SoundDecodingTests
         // put the sweep far out of line.
         var error = Signal.RelativeError(ours, reference);
         Assert.True(error < 0.01, $"the decode is out of line with the reference by {error:0.####}");
+    }
+
+    [ToolFact("sox", "lame", "ffmpeg")]
+    public void A_vbr_mp3_without_a_xing_header_is_claimed_and_played_to_its_real_end()
+    {
+        // A loud noisy start then a long plain tone: the first frame is four times the size of most, so its size
+        // would claim a fifth of the length (long enough to stream, so the claim is where playback stops). lame -t
+        // writes no Xing header.
+        var noise = Corpus.File("noise-2s.wav", p => Tools.Make("sox", "-D", "-n", "-r", "44100", "-c", "2", "-b", "16", p, "synth", "2", "whitenoise", "vol", "0.5"));
+        var source = Corpus.File("noise-then-88s-tone.wav", p => Tools.Make("sox", noise, SoundFiles.Source(2, 88), p));
+        var mp3 = SoundFiles.Lame("vbr-no-xing-90s.mp3", source, "-V", "2", "-t");
+        var reference = Corpus.ReferenceSound(mp3);
+
+        using var clip = AudioClip.Load(mp3);
+        Assert.True(clip.IsStreaming);
+        Assert.Equal(reference.Length / 2, clip.Frames);
+        var ours = ReadAll(clip);
+        Assert.Equal(reference.Length, ours.Length);
+        var tail = 5 * 44100 * 2;
+        var error = Signal.RelativeError(ours.AsSpan(ours.Length - tail), reference.AsSpan(reference.Length - tail));
+        Assert.True(error < 0.01, $"the last 5 s differ from the reference by {error:0.####}");
     }
 
     [ToolFact("sox", "lame", "ffmpeg")]

@@ -11,7 +11,7 @@ public class MapCameraTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig(float frameTime = 0.02f)
+        public Rig(float frameTime = 0.02f, float limitX = 100f, float limitY = 50f)
         {
             Host = new HeadlessHost(frameTime: frameTime);
             var scene = Host.Runtime.Scenes.Active;
@@ -25,8 +25,8 @@ public class MapCameraTests
             Map = map.AddComponent(new CamMap
             {
                 targetPanCam = Pan,
-                PanLimitsLeftRight = new Vector2(-100, 100),
-                PanLimitsUpDown = new Vector2(-50, 50),
+                PanLimitsLeftRight = new Vector2(-limitX, limitX),
+                PanLimitsUpDown = new Vector2(-limitY, limitY),
             });
             Mini = scene.CreateObject("Mini").AddComponent<MiniMapCam>();
             Mini.Transform.Position = new Vector3(0, 120, 0);
@@ -50,15 +50,34 @@ public class MapCameraTests
 
         public Vector3 PanLocal => Pan.Transform.LocalPosition;
 
-        /// <summary>Holds the button and moves the pointer axes by (x, y) for one frame.</summary>
+        /// <summary>Holds the button and moves the pointer by (x, y) in pointer-axis units, y up, for one frame.</summary>
         public void Drag(float x, float y)
         {
-            Input.SetPointer(Vector2.Zero, true);
-            Input.SetAxis(VirtualAxes.MouseX, x);
-            Input.SetAxis(VirtualAxes.MouseY, y);
+            Input.SetPointer(Input.PointerPosition, true);
+            Input.SetPointer(Input.PointerPosition + new Vector2(x, -y) / CamMap.AxisPerPixel, true);
             Host.Step();
+        }
+
+        /// <summary>A mouse drag of (x, y) screen pixels (y down) over some frames, fed as the desktop feeds a held
+        /// mouse: the pointer axes a tenth of an axis per pixel y up, and the same movement as finger 0.</summary>
+        public void MouseDrag(float x, float y, int frames = 10)
+        {
+            var step = new Vector2(x, y) / frames;
+            var at = Input.PointerPosition;
+            Input.SetPointer(at, true);
+            for (var i = 0; i < frames; i++)
+            {
+                at += step;
+                Input.SetPointer(at, true);
+                Input.SetAxis(VirtualAxes.MouseX, step.X * 0.1f);
+                Input.SetAxis(VirtualAxes.MouseY, -step.Y * 0.1f);
+                Input.SetTouches([new Touch(0, at, step, Host.Runtime.Time.DeltaTime, TouchPhase.Moved)]);
+                Host.Step();
+            }
             Input.SetAxis(VirtualAxes.MouseX, 0);
             Input.SetAxis(VirtualAxes.MouseY, 0);
+            Input.ClearTouches();
+            Release();
         }
 
         public void Release()
@@ -71,21 +90,40 @@ public class MapCameraTests
     }
 
     [Fact]
-    public void The_mini_map_looks_down_turned_with_the_bus_twenty_metres_south_and_the_large_map_north_up_over_it()
+    public void The_mini_map_looks_down_turned_with_the_bus_twenty_metres_behind_it_and_the_large_map_north_up_over_it()
     {
         using var rig = new Rig();
+        rig.Player.Transform.EulerAngles = Vector3.Zero;
         rig.Host.Step();
         AssertNear(new Vector3(30, 120, 30), rig.Mini.Transform.Position);
-        AssertSameRotation(Euler.ToQuaternion(90, 40, 0), rig.Mini.Transform.Rotation);
+        AssertSameRotation(Euler.ToQuaternion(90, 0, 0), rig.Mini.Transform.Rotation);
         AssertNear(new Vector3(30, 300, 50), rig.Large.Transform.Position);
         AssertSameRotation(Euler.ToQuaternion(90, 0, 0), rig.Large.Transform.Rotation);
 
         rig.Player.Transform.Position = new Vector3(-5, 1, 7);
         rig.Player.Transform.EulerAngles = new Vector3(0, 200, 0);
         rig.Host.Step();
-        AssertNear(new Vector3(-5, 120, -13), rig.Mini.Transform.Position);
         AssertSameRotation(Euler.ToQuaternion(90, 200, 0), rig.Mini.Transform.Rotation);
         AssertNear(new Vector3(-5, 200, 7), rig.Map.Transform.Position);
+    }
+
+    /// <summary>Where the bus shows in the mini-map's picture is where it stands in the camera's own frame.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    [InlineData(-135f)]
+    public void The_bus_marker_stays_at_one_spot_of_the_mini_map_whatever_the_heading(float heading)
+    {
+        using var rig = new Rig();
+        rig.Player.Transform.EulerAngles = new Vector3(0, heading, 0);
+        rig.Host.Step();
+        var mini = rig.Mini.Transform;
+        var seen = Vector3.Transform(rig.Player.Transform.Position - mini.Position, Quaternion.Inverse(mini.Rotation));
+        // Looking down with the heading up: 20 m up the picture, at the centre across.
+        Assert.Equal(0f, seen.X, 0.01f);
+        Assert.Equal(20f, seen.Y, 0.01f);
     }
 
     [Fact]
@@ -103,19 +141,37 @@ public class MapCameraTests
     }
 
     [Fact]
-    public void Past_a_limit_the_view_stops_while_the_sum_grows_and_dragging_back_first_undoes_the_excess()
+    public void Past_a_limit_the_view_stops_and_dragging_back_moves_it_at_once()
     {
         using var rig = new Rig(frameTime: 0.5f);
         for (var i = 0; i < 5; i++) rig.Drag(-1f, 0f);
-        Assert.Equal(-20f, rig.Map.DragSums.X);
+        Assert.Equal(-10f, rig.Map.DragSums.X);
         Assert.Equal(100f, rig.PanLocal.X);
+        rig.Drag(1f, 0f);
+        Assert.Equal(60f, rig.PanLocal.X);
+    }
 
-        // The goal is at 200, the limit 100: the first two units of drag back change nothing on screen.
-        rig.Drag(1f, 0f);
-        rig.Drag(1f, 0f);
-        Assert.Equal(100f, rig.PanLocal.X);
-        rig.Drag(1f, 0f);
-        Assert.Equal(80f, rig.PanLocal.X);
+    [Fact]
+    public void A_mouse_drag_moves_the_map_alike_across_and_up_and_a_flick_stops_at_the_limit()
+    {
+        using var rig = new Rig(frameTime: 0.5f, limitX: 700f, limitY: 900f);
+        rig.MouseDrag(150, 0);
+        var across = rig.PanLocal;
+        rig.MouseDrag(-150, 0);
+        AssertNear(Vector3.Zero, rig.PanLocal);
+        rig.MouseDrag(0, -150);
+        var up = rig.PanLocal;
+        // Content follows the hand: dragging right moves the view left, dragging up moves it down.
+        Assert.True(across.X < -100f, $"150 px across moved the view {across}");
+        Assert.Equal(across.X, up.Y, 0.01f);
+        Assert.Equal(0f, across.Y, 0.01f);
+        Assert.Equal(0f, up.X, 0.01f);
+
+        rig.MouseDrag(0, 150);
+        rig.MouseDrag(-3000, 0);
+        Assert.Equal(700f, rig.PanLocal.X);
+        rig.MouseDrag(100, 0);
+        Assert.True(rig.PanLocal.X < 700f - 100f, $"dragging back from the limit left the view at {rig.PanLocal}");
     }
 
     [Fact]
@@ -133,15 +189,15 @@ public class MapCameraTests
     }
 
     [Fact]
-    public void One_finger_pans_by_its_movement_scaled_by_the_frame_over_its_time_and_two_fingers_do_nothing()
+    public void One_finger_pans_by_its_movement_turned_y_up_scaled_by_the_frame_over_its_time_and_two_fingers_do_nothing()
     {
         using var rig = new Rig(frameTime: 0.02f);
-        rig.Input.SetTouches([new Touch(1, Vector2.Zero, new Vector2(10, -4), 0f, TouchPhase.Moved)]);
+        rig.Input.SetTouches([new Touch(1, Vector2.Zero, new Vector2(0.1f, -0.04f), 0f, TouchPhase.Moved)]);
         rig.Host.Step();
-        // A touch that has not changed for 0 s divides by 0.001.
+        // A touch that has not changed for 0 s divides by 0.001; its screen movement down is the map's y up.
         var k = 0.02f / 0.001f * 0.5f;
-        Assert.Equal(10 * k, rig.Map.DragSums.X, 0.01f);
-        Assert.Equal(-4 * k, rig.Map.DragSums.Y, 0.01f);
+        Assert.Equal(0.1f * k, rig.Map.DragSums.X, 0.001f);
+        Assert.Equal(0.04f * k, rig.Map.DragSums.Y, 0.001f);
 
         var before = rig.Map.DragSums;
         rig.Input.SetTouches([new Touch(1, Vector2.Zero, new Vector2(10, 10), 0.02f, TouchPhase.Moved), new Touch(2, Vector2.Zero, new Vector2(5, 5), 0.02f, TouchPhase.Moved)]);
@@ -155,29 +211,18 @@ public class MapCameraTests
     }
 
     [Fact]
-    public void A_finger_with_the_button_held_pans_twice_and_the_view_does_not_follow_in_that_frame()
-    {
-        using var rig = new Rig(frameTime: 0.5f);
-        rig.Host.Step();
-        rig.Player.Transform.Position = new Vector3(90, 1, 90);
-        rig.Input.SetTouches([new Touch(1, Vector2.Zero, new Vector2(1, 0), 0.5f, TouchPhase.Moved)]);
-        rig.Drag(0.5f, 0f);
-        AssertNear(new Vector3(30, 200, 50), rig.Map.Transform.Position);
-        // The runtime caps a frame at a third of a second of game time.
-        Assert.Equal(2f + Runtime.MaxDeltaTime / 0.501f * 0.5f, rig.Map.DragSums.X, 0.001f);
-    }
-
-    [Fact]
-    public void Recentring_puts_the_pan_object_over_the_bus_until_the_next_drag_pulls_it_back()
+    public void Centre_on_bus_puts_the_view_over_the_bus_and_the_next_drag_starts_from_there()
     {
         using var rig = new Rig(frameTime: 0.5f);
         rig.Drag(0.5f, 0f);
         rig.Release();
+        rig.Player.Transform.Position = new Vector3(60, 1, 10);
         rig.Map.KeTengah();
-        AssertNear(new Vector3(30, 200, 50), rig.Pan.Transform.Position);
+        AssertNear(new Vector3(60, 200, 10), rig.Pan.Transform.Position);
         rig.Host.Step();
-        AssertNear(new Vector3(30, 200, 50), rig.Pan.Transform.Position);
         rig.Drag(0f, 0f);
+        AssertNear(new Vector3(60, 200, 10), rig.Pan.Transform.Position);
+        rig.Drag(0.5f, 0f);
         Assert.Equal(-20f, rig.PanLocal.X, 0.001f);
     }
 

@@ -93,6 +93,45 @@ public sealed class DriveFlowTests
     }
 
     [Fact]
+    public void A_finished_drive_is_not_paused_and_its_back_button_leaves_for_the_menu()
+    {
+        using var d = new DriveScene();
+        Finish(d);
+        d.Step();
+        d.Game.Host.TapKey(Key.P);
+        d.Manager.Pause();
+        Assert.False(d.Shown("PanelPause"));
+        Assert.Equal(1f, d.Runtime.Time.TimeScale);
+        d.Click("Finish Menu");
+        Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GameMenu, 60));
+    }
+
+    [Fact]
+    public void Leaving_a_paused_drive_through_the_fade_resumes_it_so_the_fade_ends()
+    {
+        using var d = new DriveScene();
+        d.Click("Pause");
+        d.Manager.GantiScene(d.Manager.menuScene);
+        Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GameMenu, 60));
+        Assert.False(d.Runtime.Audio.Paused);
+    }
+
+    [Fact]
+    public void Pausing_with_the_large_map_open_closes_the_map_so_the_pause_panel_is_seen()
+    {
+        using var d = new DriveScene();
+        d.Game.Host.TapKey(Key.Tab);
+        Assert.True(d.Shown("PanelMap"));
+        d.Game.Host.TapKey(Key.P);
+        Assert.False(d.Shown("PanelMap"));
+        Assert.True(d.Shown("PanelPause"));
+        Assert.False(d.Shown("PanelKontrol"));
+        Assert.Equal(0f, d.Runtime.Time.TimeScale);
+        d.Game.Host.TapKey(Key.P);
+        Assert.True(d.Shown("PanelKontrol") && d.Shown("PanelTopMenu"));
+    }
+
+    [Fact]
     public void Ganti_scene_returns_to_the_menu_scene_whatever_it_is_given()
     {
         using var d = new DriveScene();
@@ -158,6 +197,18 @@ public sealed class DriveFlowTests
         Assert.False(d.Shown("PanelKontrol"));
         d.Click("Close Music");
         Assert.True(d.Shown("PanelKontrol") && !d.Shown("PanelMP3"));
+    }
+
+    [Fact]
+    public void The_route_picture_is_off_the_screen_while_the_music_panel_shows()
+    {
+        using var d = new DriveScene();
+        Assert.True(d.Shown("Route Frame"));
+        d.Click("Music");
+        Assert.True(d.Shown("PanelMP3"));
+        Assert.False(d.Shown("Route Frame"));
+        d.Click("Close Music");
+        Assert.True(d.Shown("Route Frame"));
     }
 
     [Fact]

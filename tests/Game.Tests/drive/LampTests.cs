@@ -49,41 +49,111 @@ public sealed class LampTests : IDisposable
         Assert.False(Car.LampuJauh.ActiveSelf);
     }
 
-    /// <summary>L and R shown after each press, for a sequence of presses: (l)eft, (r)ight, (h)azard.</summary>
+    /// <summary>After a sequence of presses, (l)eft, (r)ight, (h)azard: the sides that blink and the buttons lit
+    /// ("&lt;" left signal, "H" hazard, "&gt;" right signal). One side at a time; the hazard over both; a press always
+    /// changes what blinks or what the stalk will do once the hazard is off.</summary>
     [Theory]
-    [InlineData("l", "L")]
-    [InlineData("lr", "R")]
-    [InlineData("lrl", "-")]
-    [InlineData("lrlr", "-")]
-    [InlineData("lrlrr", "R")]
-    [InlineData("hl", "L")]
-    [InlineData("hlh", "-")]
-    [InlineData("lh", "LR")]
-    [InlineData("lhl", "-")]
-    public void Signals_and_hazard_keep_their_own_flags(string presses, string shown)
+    [InlineData("l", "L", "<")]
+    [InlineData("ll", "-", "")]
+    [InlineData("lr", "R", ">")]
+    [InlineData("lrl", "L", "<")]
+    [InlineData("lrlr", "R", ">")]
+    [InlineData("lrr", "-", "")]
+    [InlineData("h", "LR", "H")]
+    [InlineData("hl", "LR", "<H")]
+    [InlineData("hlh", "L", "<")]
+    [InlineData("lh", "LR", "<H")]
+    [InlineData("lhl", "LR", "H")]
+    [InlineData("lhlh", "-", "")]
+    public void Signals_work_one_side_at_a_time_and_the_hazard_blinks_both(string presses, string blinking, string lit)
     {
         foreach (var p in presses)
             (p switch { 'l' => (Action)M.TombolLampuKiri, 'r' => M.TombolLampuKanan, _ => M.TombolLampuHazard })();
-        var now = (Car.LampuRetingKiri!.ActiveSelf ? "L" : "") + (Car.LampuRetingKanan!.ActiveSelf ? "R" : "");
-        Assert.Equal(shown, now.Length == 0 ? "-" : now);
+        _d.Step();
+        var sides = (Car.LampuRetingKiri!.ActiveSelf ? "L" : "") + (Car.LampuRetingKanan!.ActiveSelf ? "R" : "");
+        Assert.Equal(blinking, sides.Length == 0 ? "-" : sides);
+        Assert.Equal(blinking.Contains('L'), M.Signals.LeftBlinking);
+        Assert.Equal(blinking.Contains('R'), M.Signals.RightBlinking);
+        var buttons = (M.LeftSignalOn ? "<" : "") + (M.HazardOn ? "H" : "") + (M.RightSignalOn ? ">" : "");
+        Assert.Equal(lit, buttons);
     }
 
     [Fact]
-    public void A_shown_signal_blinks_on_and_off_every_fifth_of_a_second_and_is_dark_when_hidden()
+    public void A_signal_lights_at_once_then_blinks_a_fifth_of_a_second_on_and_off_and_is_dark_when_off()
     {
-        M.TombolLampuKiri();
         var blink = Car.LampuRetingKiri!.GetComponent<LampuReting>()!.flashing_Label!;
+        var states = new List<bool>();
+        _d.Game.Host.Input.SetKey(Key.Z, true);
+        for (var i = 0; i < 13; i++)
+        {
+            _d.Step();
+            _d.Game.Host.Input.SetKey(Key.Z, false);
+            states.Add(blink.ActiveInHierarchy);
+            Assert.Equal(blink.ActiveInHierarchy, M.Signals.LeftLit);
+            Assert.False(M.Signals.RightLit);
+        }
+        // 30 frames a second: six frames per 0.2 s beat, the press frame lit.
+        Assert.Equal([true, true, true, true, true, true, false, false, false, false, false, false, true], states);
+        M.TombolLampuKiri();
+        _d.Seconds(1);
+        Assert.False(blink.ActiveInHierarchy);
+        Assert.False(M.Signals.LeftLit || M.Signals.RelayLit);
+    }
+
+    [Fact]
+    public void A_signal_lamp_on_no_relay_blinks_on_its_own_from_when_it_is_shown()
+    {
+        var scene = _d.Runtime.Scenes.Active;
+        var signal = scene.CreateObject("own signal");
+        signal.SetActive(false);
+        var lamp = scene.CreateObject("own lamp", signal.Transform);
+        signal.AddComponent(new LampuReting { flashing_Label = lamp });
+        _d.Step(3);
+        signal.SetActive(true);
         var states = new List<bool>();
         for (var i = 0; i < 12; i++)
         {
             _d.Step();
-            states.Add(blink.ActiveInHierarchy);
+            states.Add(lamp.ActiveSelf);
         }
-        // 30 frames a second: six frames per 0.2 s phase.
-        Assert.Equal([true, true, true, true, true, true, false, false, false, false, false, false], states);
+        // Shown between two frames, so its beat counts from the frame before: five lit frames, then six dark.
+        Assert.Equal([true, true, true, true, true, false, false, false, false, false, false, true], states);
+    }
+
+    [Fact]
+    public void The_hazard_blinks_both_sides_and_its_button_in_step_however_the_signals_were_used_before()
+    {
+        var left = Car.LampuRetingKiri!.GetComponent<LampuReting>()!.flashing_Label!;
+        var right = Car.LampuRetingKanan!.GetComponent<LampuReting>()!.flashing_Label!;
+        var button = _d.Runtime.Find("Hazard")!.GetComponent<Lintas.Engine.UI.Image>()!;
+        // Each side first used at its own moment, a part of a beat apart.
         M.TombolLampuKiri();
-        _d.Seconds(1);
-        Assert.False(blink.ActiveInHierarchy);
+        _d.Step(4);
+        M.TombolLampuKiri();
+        _d.Step(3);
+        M.TombolLampuKanan();
+        _d.Step(2);
+        M.TombolLampuKanan();
+        _d.Step(5);
+        _d.Click("Hazard");
+        var litFrames = 0;
+        for (var i = 0; i < 24; i++)
+        {
+            _d.Step();
+            Assert.Equal(left.ActiveInHierarchy, right.ActiveInHierarchy);
+            Assert.Equal(left.ActiveInHierarchy, button.Color == Lintas.Engine.UI.Ui.AccentColor);
+            Assert.Equal(M.Signals.LeftLit, left.ActiveInHierarchy);
+            if (left.ActiveInHierarchy) litFrames++;
+        }
+        Assert.Equal(12, litFrames);
+        // A signal switched on under the hazard blinks in the same beat and goes on alone once the hazard is off.
+        M.TombolLampuKanan();
+        _d.Step();
+        Assert.Equal(left.ActiveInHierarchy, right.ActiveInHierarchy);
+        _d.Click("Hazard");
+        _d.Step(8);
+        Assert.False(Car.LampuRetingKiri.ActiveSelf);
+        Assert.True(Car.LampuRetingKanan.ActiveSelf);
     }
 
     [Fact]

@@ -63,6 +63,26 @@ public sealed class OnScreenControlTests
     }
 
     [Fact]
+    public void Backing_up_shows_reverse_on_the_gear_picture_and_driving_forwards_shows_drive_again()
+    {
+        using var d = new DriveScene(setir: "Tombol");
+        var gear = d.Runtime.Find("Gear")!.GetComponent<CarInput>()!;
+        var picture = d.Runtime.Find("Gear")!.GetComponent<Image>()!;
+        Hold(d, "Brake", true);
+        d.Seconds(2);
+        Assert.True(d.Manager.Target!.ForwardSpeed < -0.5f);
+        Assert.Same(gear.ReverseSprite_R, picture.Sprite);
+        Assert.True(d.Shown("Mundur") && !d.Shown("Maju"));
+        Hold(d, "Brake", false);
+        d.Seconds(0.5f);
+        Assert.Same(gear.ReverseSprite_R, picture.Sprite);
+        Hold(d, "Gas", true);
+        d.Seconds(0.5f);
+        Assert.Same(gear.ReverseSprite_D, picture.Sprite);
+        Assert.True(d.Shown("Maju") && !d.Shown("Mundur"));
+    }
+
+    [Fact]
     public void The_view_button_and_key_switch_between_the_chase_camera_and_the_drivers_seat()
     {
         using var d = new DriveScene();

@@ -126,15 +126,16 @@ public sealed class SetirTests : IDisposable
     }
 
     [Fact]
-    public void A_press_lifted_without_a_drag_keeps_the_wheel_held()
+    public void A_tap_without_a_drag_lets_the_wheel_go_and_it_springs_back()
     {
         _wheel.wheelAngle = 40f;
         Point(0, 100, held: true);
-        Point(0, 100, held: false);
-        _host.Step(5);
         Assert.True(_wheel.isHold);
-        Assert.Equal(40f, _wheel.wheelAngle);
-        Assert.Equal(_wheel.activeAlpha, _group.Alpha);
+        Point(0, 100, held: false);
+        Assert.False(_wheel.isHold);
+        _host.Step(5);
+        Assert.Equal(0f, _wheel.wheelAngle);
+        Assert.Equal(_wheel.defaultAlpha, _group.Alpha);
     }
 
     [Fact]

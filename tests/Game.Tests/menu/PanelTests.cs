@@ -70,11 +70,32 @@ public class PanelTests
         store.SetString("Setir", "Tilt");
         store.SetString("Graphic", "");
         game.Host.Step(1);
-        Assert.Equal(["Steering: tilt", "Graphics: low", "Traffic: quiet"], Captions(game));
+        Assert.Equal(["Steering: tilt", "Graphics: low", "Traffic: low"], Captions(game));
         game.Click("Traffic");
         game.Click("Traffic High");
         game.Host.Step(1);
-        Assert.Equal("Traffic: rush hour", Captions(game)[2]);
+        Assert.Equal("Traffic: high", Captions(game)[2]);
+    }
+
+    /// <summary>The menu's traffic choices and its caption use the words the drive shows for the same density.</summary>
+    [Fact]
+    public void The_menu_names_the_traffic_with_the_drives_own_words()
+    {
+        using var game = new GameHost();
+        game.Click("Traffic");
+        var labels = new[] { "Low", "Medium", "High" }
+            .Select(v => game.Runtime.Find("Traffic " + v + " Label")!.GetComponent<Lintas.Engine.UI.Text>()!.Value)
+            .ToArray();
+        Assert.Equal(["Low (4 cars)", "Medium (7 cars)", "High (13 cars)"], labels);
+        game.Click("Traffic Medium");
+        game.Host.Step(1);
+        var caption = Captions(game)[2];
+        game.Click("Play");
+        Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 600));
+        game.Host.Step(2);
+        var drive = game.Runtime.Find("TrafficText")!.GetComponent<Lintas.Engine.UI.Text>()!.Value;
+        Assert.Equal("Medium", drive);
+        Assert.Equal("Traffic: " + drive.ToLowerInvariant(), caption);
     }
 
     private static string[] Captions(GameHost game) =>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lintas.Engine.Input;
+using Lintas.Engine.UI;
 using Lintas.Game.Platform;
 using Lintas.Game.Social;
 using Lintas.Game.Tests.Support;
@@ -109,14 +111,24 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void The_on_screen_log_runs_lines_together()
+    public void The_on_screen_log_puts_each_line_on_its_own_line_clear_of_the_banner()
     {
         using var game = new GameHost();
         var field = game.Runtime.FindObjectOfType<log>(includeInactive: true)!.text!;
         field.Text = "";
         game.Runtime.Log.Info("first");
         game.Runtime.Log.Info("second");
-        Assert.Equal("firstsecond", field.Text);
+        Assert.Equal("first\nsecond", field.Text);
+
+        game.Host.StepSeconds(game.Ads.LoadLatencySeconds + 0.1f);
+        game.Host.TapKey(Key.F3);
+        var panel = game.Runtime.Find("Log Panel")!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.True(AdManager1.bannerView!.IsVisible);
+        var banner = Overlay(game).WidgetOf(AdManager1.bannerView)!;
+        var log = panel.GetComponent<RectTransform>()!.ScreenRect;
+        var ad = banner.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(log.Y + log.Height <= ad.Y, $"the log panel {log} runs under the banner {ad}");
     }
 
     [Fact]
@@ -127,11 +139,11 @@ public class AdManagerTests
         shown.text!.Text = "typed";
         shown.maxLines = 3;
         foreach (var line in new[] { "a", "b", "c", "d" }) game.Runtime.Log.Info(line);
-        Assert.Equal("bcd", shown.text.Text);
+        Assert.Equal("b\nc\nd", shown.text.Text);
 
         shown.maxLines = 200;
         for (var i = 0; i < 5000; i++) game.Runtime.Log.Error("preferences could not be saved");
-        Assert.Equal(200 * "preferences could not be saved".Length, shown.text.Text.Length);
+        Assert.Equal(200 * "preferences could not be saved".Length + 199, shown.text.Text.Length);
     }
 
     [Fact]

@@ -62,14 +62,30 @@ internal static class PictureDecoder
         if (size == null) throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short");
         if ((long)size.Width * size.Height > MaxPixels)
             throw new ImageDecodeException(fileName, $"the picture is too large to open ({size.Width} × {size.Height})");
+        int? orientation = kind == PictureKind.Tga ? TgaOrientation(head[17]) : null;
         // A photo fitted to a box never needs its full-size alpha channel, so it decodes at three bytes a pixel.
         return kind == PictureKind.Jpeg && maxWidth > 0 && maxHeight > 0
-            ? Run<Rgb24>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight)
-            : Run<Rgba32>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight);
+            ? Run<Rgb24>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight, orientation)
+            : Run<Rgba32>(stream, decoder, fileName, name, textureName, maxWidth, maxHeight, orientation);
+    }
+
+    /// <summary>The turn that stands a TGA upright, as an EXIF orientation. The TGA decoder hands the rows out in the
+    /// order they are stored, as if every file began at the top left; most begin at the bottom left.</summary>
+    private static int TgaOrientation(byte descriptor)
+    {
+        var top = (descriptor & 0x20) != 0;
+        var right = (descriptor & 0x10) != 0;
+        return (top, right) switch
+        {
+            (true, false) => 1,
+            (true, true) => 2,
+            (false, true) => 3,
+            _ => 4,
+        };
     }
 
     private static Texture2D Run<TPixel>(Stream stream, IImageDecoder decoder, string fileName, string name, string textureName,
-        int maxWidth, int maxHeight) where TPixel : unmanaged, IPixel<TPixel>
+        int maxWidth, int maxHeight, int? orientation) where TPixel : unmanaged, IPixel<TPixel>
     {
         Image<TPixel> image;
         byte[]? owned = null;
@@ -84,7 +100,7 @@ internal static class PictureDecoder
         {
             ByteArrayMemoryAllocator.EndTracking();
         }
-        using (image) return Finish(image, owned, OrientationOf(image), textureName, maxWidth, maxHeight);
+        using (image) return Finish(image, owned, orientation ?? OrientationOf(image), textureName, maxWidth, maxHeight);
     }
 
     // The decoder's exceptions, said in a player's words.

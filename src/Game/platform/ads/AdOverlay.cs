@@ -32,6 +32,13 @@ public sealed class AdOverlay : Component
         _banners.Add((view, banner));
     }
 
+    /// <summary>Whether the advertisements are drawn; screenshots take them off for the captured frame.</summary>
+    public bool Shown
+    {
+        get => _canvas.ActiveSelf;
+        set => _canvas.SetActive(value);
+    }
+
     /// <summary>The widget that draws a banner.</summary>
     public SceneObject? WidgetOf(IBannerView view) => _banners.Find(b => b.View == view).Widget;
 

@@ -116,24 +116,25 @@ public static class DriveControls
 
     private static void SwitchRow(SceneObject kontrol, GameManager m)
     {
-        (string Name, string Label, Action Press, Func<bool> On, bool Blinks)[] switches =
+        Func<bool> relay = () => m.Signals.RelayLit;
+        (string Name, string Label, Action Press, Func<bool> On, Func<bool>? Flash)[] switches =
         [
-            ("Lamps", "Lamps", m.TombolLampuUtama, () => m.LampsOn, false),
-            ("High Beam", "High", m.TombolLampuJauhGanti, () => m.HighBeamOn, false),
-            ("Signal Left", "< Sign", m.TombolLampuKiri, () => m.LeftSignalOn, true),
-            ("Hazard", "Hazard", m.TombolLampuHazard, () => m.HazardOn, true),
-            ("Signal Right", "Sign >", m.TombolLampuKanan, () => m.RightSignalOn, true),
-            ("Strobe", "Strobe", m.TombolLampuStrobo, () => m.StrobeOn, false),
-            ("Wipers", "Wipers", m.TombolWiper, () => m.WipersOn, false),
+            ("Lamps", "Lamps", m.TombolLampuUtama, () => m.LampsOn, null),
+            ("High Beam", "High", m.TombolLampuJauhGanti, () => m.HighBeamOn, null),
+            ("Signal Left", "< Sign", m.TombolLampuKiri, () => m.LeftSignalOn, relay),
+            ("Hazard", "Hazard", m.TombolLampuHazard, () => m.HazardOn, relay),
+            ("Signal Right", "Sign >", m.TombolLampuKanan, () => m.RightSignalOn, relay),
+            ("Strobe", "Strobe", m.TombolLampuStrobo, () => m.StrobeOn, null),
+            ("Wipers", "Wipers", m.TombolWiper, () => m.WipersOn, null),
         ];
         // Three left of the bus and four right of it, leaving its rear lamps in sight between them.
         for (var i = 0; i < switches.Length; i++)
         {
-            var (name, label, press, on, blinks) = switches[i];
+            var (name, label, press, on, flash) = switches[i];
             var x = i < 3 ? -118f - (2 - i) * 82f : 118f + (i - 3) * 82f;
             var button = Ui.Button(kontrol, name, label, Ui.Bottom, new Vector2(x, -206), new Vector2(76, 44), Ui.QuietColor, 16, press);
             // Lit while its switch is on; the keys and the gamepad flip the same flags, so the light follows them too.
-            button.Object.AddComponent(new SwitchLamp { target = button.GetComponent<Image>(), isOn = on, blinks = blinks });
+            button.Object.AddComponent(new SwitchLamp { target = button.GetComponent<Image>(), isOn = on, flashLit = flash });
         }
     }
 }

@@ -75,6 +75,7 @@ public static class DrivePanels
         // Nearly opaque, like the pause box: the route picture and mini-map under its edges would show through.
         var panel = Ui.Panel(canvas, "PanelMP3", Ui.Centre, new Vector2(0, 20), new Vector2(1060, 580), Ui.PanelColor.WithAlpha(0.97f)).Object;
         panel.SetActive(false);
+        if (canvas.Transform.Find("Route Frame")?.Object is { } route) panel.AddComponent(new CoversWhileShown { covered = [route] });
         Ui.Label(panel, "Music Title", "Music", Ui.Top, new Vector2(0, 32), new Vector2(400, 50), 34, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Button(panel, "Close Music", "Close", Ui.TopRight, new Vector2(-80, 32), new Vector2(130, 48), Ui.ButtonColor, 22, m.CloseMp3);
         // The music player's controls and spectrum go in here.
