@@ -1,41 +1,62 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Lintas.Desktop;
 
 /// <summary>
-/// Keeps a second copy of the game off a data folder that one copy is using: the lock is an exclusive lock on
-/// "lintas.lock" in the folder, held for the life of the process. The operating system drops it when the process
-/// ends however it ends, so a crash leaves nothing that blocks the next start; the file itself stays and is reused.
+/// Keeps a second copy of the game off a data folder that one copy is using. On Linux the lock is an exclusive
+/// flock on the data folder itself: nothing inside the folder can be deleted or replaced to get round it, and the
+/// operating system drops it when the process ends however it ends, so a crash leaves nothing that blocks the next
+/// start. Elsewhere it is an exclusive lock on "lintas.lock" in the folder.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+public sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "lintas.lock";
 
-    private readonly FileStream? _stream;
+    private const int ReadOnlyDirectory = 0x10000 | 0x80000; // O_RDONLY | O_DIRECTORY | O_CLOEXEC
+    private const int ExclusiveNoWait = 2 | 4; // LOCK_EX | LOCK_NB
+    private const int WouldBlock = 11;
 
-    private DataFolderLock(FileStream? stream, string? problem)
+    private readonly IDisposable? _held;
+
+    private DataFolderLock(IDisposable? held, string? problem)
     {
-        _stream = stream;
+        _held = held;
         Problem = problem;
     }
 
     /// <summary>True while this process holds the folder.</summary>
-    public bool Held => _stream != null;
+    public bool Held => _held != null;
 
     /// <summary>Why the folder could not be locked although nobody else holds it (a read-only folder), for the log.</summary>
     public string? Problem { get; }
 
     /// <summary>Locks <paramref name="folder"/>. Throws <see cref="DataFolderInUseException"/> when another process
-    /// holds it. A folder that cannot hold a lock file at all is not locked, and the run goes on (see
-    /// <see cref="Problem"/>): such a folder cannot be written by a second copy either.</summary>
-    public static DataFolderLock Take(string folder)
+    /// holds it. A folder that cannot be locked at all is not locked, and the run goes on (see <see cref="Problem"/>).</summary>
+    public static DataFolderLock Take(string folder) => OperatingSystem.IsLinux() ? TakeFolder(folder) : TakeFile(folder);
+
+    public void Dispose() => _held?.Dispose();
+
+    private static DataFolderLock TakeFolder(string folder)
+    {
+        var fd = Open(folder, ReadOnlyDirectory);
+        if (fd < 0) return new DataFolderLock(null, $"the data folder {folder} cannot be locked (error {Marshal.GetLastPInvokeError()} opening it)");
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (Flock(fd, ExclusiveNoWait) == 0) return new DataFolderLock(handle, null);
+        var errno = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        if (errno == WouldBlock) throw new DataFolderInUseException(folder, new IOException($"{folder} is locked by another process"));
+        return new DataFolderLock(null, $"the data folder {folder} cannot be locked (error {errno})");
+    }
+
+    private static DataFolderLock TakeFile(string folder)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            // On Unix .NET takes FileShare.None as flock(LOCK_EX | LOCK_NB); on Windows it is a sharing mode. Read
-            // access is enough for either, so a lock file left in a folder made read-only later still works.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None), null);
         }
-        catch (IOException e) when (IsHeldElsewhere(e))
+        catch (IOException e) when (e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021) or 35)
         {
             throw new DataFolderInUseException(folder, e);
         }
@@ -45,14 +66,9 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _stream?.Dispose();
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
 
-    private static bool IsHeldElsewhere(IOException e)
-    {
-        const int windowsSharingViolation = unchecked((int)0x80070020);
-        const int windowsLockViolation = unchecked((int)0x80070021);
-        if (OperatingSystem.IsWindows()) return e.HResult is windowsSharingViolation or windowsLockViolation;
-        // EWOULDBLOCK from flock: 11 on Linux, 35 on the BSDs and macOS.
-        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
-    }
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int fd, int operation);
 }

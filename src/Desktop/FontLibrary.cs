@@ -63,6 +63,7 @@ public sealed class FontLibrary : IDisposable
         list.Add(0x2014); // — (the route guide's dash)
         for (var c = 0x2190; c <= 0x2193; c++) list.Add(c); // ← ↑ → ↓ (the route guide's arrows)
         list.Add(0x21BA); // ↺
+        list.Add(0x25BE); // ▾, the mark of a drop-down list
         return [.. list];
     }
 

@@ -73,6 +73,8 @@ public static class Program
             // The other copy owns the folder: this one leaves its log, store and pictures alone and only says why.
             var message = $"Another copy of Lintas is using the data folder {e.Folder}. Close that copy first, or start this one with --data-dir and another folder.";
             Console.Error.WriteLine($"Lintas: {message}");
+            // A headless run has nobody to press OK: the console line is all it says, at once.
+            if (options.Headless) return FolderInUseExit;
             using var consoleOnly = new Log();
             NoticeWindow.Show("Lintas is already running", message, options, signals, consoleOnly);
             return FolderInUseExit;

@@ -30,4 +30,48 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(unlocked.Held);
         Assert.Contains(notAFolder, unlocked.Problem);
     }
+
+    [Fact]
+    public void Deleting_or_replacing_the_lock_file_does_not_let_a_second_holder_in()
+    {
+        using var held = DataFolderLock.Take(_folder);
+        var lockFile = Path.Combine(_folder, DataFolderLock.FileName);
+        if (File.Exists(lockFile)) File.Delete(lockFile);
+        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Take(_folder));
+        Directory.CreateDirectory(lockFile);
+        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Take(_folder));
+    }
+}
+
+public sealed class ShutdownSignalTests
+{
+    private static int WaitForExit(ref int code)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref code) == 0 && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+        return Volatile.Read(ref code);
+    }
+
+    [Fact]
+    public void A_run_stuck_after_a_signal_is_ended_with_the_signals_status_once_the_grace_is_over()
+    {
+        var code = 0;
+        using var signals = new ShutdownSignals(c => Volatile.Write(ref code, c), TimeSpan.FromMilliseconds(100), TimeSpan.FromHours(1), register: false);
+        signals.Take(System.Runtime.InteropServices.PosixSignal.SIGTERM);
+        Assert.True(signals.Requested);
+        Assert.Equal(128 + 15, WaitForExit(ref code));
+    }
+
+    [Fact]
+    public void A_second_signal_cuts_the_grace_short()
+    {
+        var code = 0;
+        using var signals = new ShutdownSignals(c => Volatile.Write(ref code, c), TimeSpan.FromHours(1), TimeSpan.FromMilliseconds(50), register: false);
+        signals.Take(System.Runtime.InteropServices.PosixSignal.SIGHUP);
+        Thread.Sleep(100);
+        Assert.Equal(0, Volatile.Read(ref code));
+        signals.Take(System.Runtime.InteropServices.PosixSignal.SIGINT);
+        Assert.Equal(128 + 1, WaitForExit(ref code));
+        Assert.Equal(System.Runtime.InteropServices.PosixSignal.SIGHUP, signals.Signal);
+    }
 }

@@ -35,6 +35,16 @@ public sealed class StartAndShutdownTests
     }
 
     [DisplayFact]
+    public void A_headless_drive_on_a_folder_in_use_exits_at_once_without_a_notice_window()
+    {
+        using var first = new GameProcess(_ => []);
+        Assert.True(first.WaitFor(() => MenuRunning(first)), first.Transcript);
+        using var second = new GameProcess(_ => ["--headless", "--autodrive", "1"], first.DataDir);
+        Assert.Equal(Program.FolderInUseExit, second.WaitForExit());
+        Assert.Contains("Another copy of Lintas is using the data folder", second.Stderr);
+    }
+
+    [DisplayFact]
     public void Without_a_sound_device_the_game_says_in_one_line_that_it_runs_silently()
     {
         // No sound server and an ALSA that knows no device, whatever this machine has.

@@ -13,8 +13,17 @@ namespace Lintas.Engine.Preferences;
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
-    /// <summary>Files larger than this are not read: the game's own file is a few hundred bytes.</summary>
+    /// <summary>Files larger than this are not read: the game's own file is a few hundred bytes. Nothing larger is
+    /// ever written either, so whatever the game writes it can read back.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Written compactly, and with letters outside ASCII as they are: a file that was small enough to read
+    /// never grows past the limit by being written again.</summary>
+    private static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = false,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     private const string IntMember = PreferencesJson.IntMember;
     private const string TextMember = PreferencesJson.TextMember;
@@ -39,8 +48,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>The file the store lives in.</summary>
     public string FilePath { get; }
 
-    private string TempPath => FilePath + ".tmp";
-
     public override string? SaveProblem => _persistenceOff ?? _writeFailure;
 
     public override string? LoadProblem => _loadProblem;
@@ -50,15 +57,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public override void Flush()
     {
         if (!IsDirty || _persistenceOff != null) return;
+        var target = WriteTarget();
+        var temp = target + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            WriteTemp();
-            File.Move(TempPath, FilePath, overwrite: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            WriteTemp(temp);
+            File.Move(temp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
+            TryDelete(temp);
             // Flushes come every frame; one line per run of failures keeps the log readable.
             if (_writeFailure == null) _log.Error($"preferences could not be saved to {FilePath} (will retry): {e.Message}");
             _writeFailure = e.Message;
@@ -69,17 +78,34 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         base.Flush();
     }
 
+    /// <summary>Where a write goes: through a link to the file it names, so a player's link stays a link.</summary>
+    private string WriteTarget()
+    {
+        try
+        {
+            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return FilePath;
+        }
+    }
+
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
         byte[]? bytes;
         try
         {
-            bytes = ReadUnlessHuge();
+            bytes = Resources.RegularFile.ReadAllBytes(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(e.Message);
+            // A file we may not read (or that is no plain file) may still hold the progress: it is left exactly where
+            // it is, and this run neither reads nor replaces it.
+            _persistenceOff = $"{FilePath} cannot be read ({e.Message}); it is left as it is and this run keeps its progress in memory only";
+            _loadProblem = $"The saved progress cannot be opened ({e.Message}), so this run starts afresh in memory and leaves the file as it is";
+            _log.Warning($"preferences file {FilePath} cannot be read ({e.Message}); left as it is, this run keeps its preferences in memory only");
             return;
         }
         if (bytes == null)
@@ -101,18 +127,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             return;
         }
         if (dropped.Count > 0) KeepCopy(dropped);
-    }
-
-    /// <summary>The file's bytes, or null when it is too large to be the game's own. The game writes a few hundred
-    /// bytes; reading a huge file whole on every start, and rewriting it on every change, would cost far more than
-    /// anything it could hold is worth.</summary>
-    private byte[]? ReadUnlessHuge()
-    {
-        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes) return null;
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     /// <summary>Some entries were dropped: the rest is kept, and the file as it was is copied aside before the next
@@ -165,22 +179,31 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private void WriteTemp()
+    private void WriteTemp(string temp)
     {
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        var bytes = Serialise();
+        if (bytes.WrittenCount > MaxFileBytes)
+            throw new IOException($"the preferences would take {bytes.WrittenCount} bytes, more than the {MaxFileBytes} the game reads back; the file on disk is kept");
+        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes.WrittenSpan);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private System.Buffers.ArrayBufferWriter<byte> Serialise()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        using var json = new Utf8JsonWriter(buffer, WriteOptions);
+        json.WriteStartObject();
+        foreach (var (key, value) in Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            json.WriteStartObject();
-            foreach (var (key, value) in Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
-            {
-                json.WriteStartObject(key);
-                if (value.Text != null) json.WriteString(TextMember, value.Text);
-                else json.WriteNumber(IntMember, value.Number);
-                json.WriteEndObject();
-            }
+            json.WriteStartObject(key);
+            if (value.Text != null) json.WriteString(TextMember, value.Text);
+            else json.WriteNumber(IntMember, value.Number);
             json.WriteEndObject();
         }
-        stream.Flush(flushToDisk: true);
+        json.WriteEndObject();
+        json.Flush();
+        return buffer;
     }
 
     private static void TryDelete(string path)

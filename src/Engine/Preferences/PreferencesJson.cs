@@ -21,7 +21,8 @@ internal static class PreferencesJson
     {
         // Editors on some systems start a UTF-8 file with a byte-order mark; it says nothing about the contents.
         if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
-        var reader = new Utf8JsonReader(bytes);
+        // However deep one entry nests, it is skipped and dropped alone; the default depth limit would refuse the file.
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = int.MaxValue });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("the top level is not an object");
         var entries = new List<KeyValuePair<string, PreferenceValue>>();
         while (true)

@@ -104,7 +104,8 @@ public sealed class Texture2D
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // A pipe or a device where a file should be is refused instead of waited on.
+            stream = Resources.RegularFile.OpenRead(path, 1 << 16);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

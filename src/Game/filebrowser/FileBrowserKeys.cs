@@ -7,7 +7,7 @@ namespace Lintas.Game.FileBrowser;
 /// The browser on the keyboard and the gamepad while it is open: Up and Down (or the stick) move the selection,
 /// Enter (or A) opens a folder or confirms, Backspace (or Y) goes up, Escape (or B) closes, Alt+Left and Alt+Right
 /// (or the shoulder buttons) step through the history, F5 lists again, Delete and F2 ask to delete or rename. Typing into a text input leaves these alone;
-/// while a question is open, Escape answers it with its harmless choice.
+/// while a question is open, Enter (or A) gives the answer it asks for and Escape (or B) its harmless choice.
 /// </summary>
 public sealed class FileBrowserKeys : Component
 {
@@ -28,8 +28,10 @@ public sealed class FileBrowserKeys : Component
         var input = Runtime.Input;
         if (ModalOpen())
         {
-            // Escape answers a question with its harmless choice, even while its name is being typed.
+            // Escape answers a question with its harmless choice, even while its name is being typed; Enter (or A)
+            // gives the answer the question asks for, once no name is being typed.
             if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(VirtualAxes.Reset)) CloseQuestions(ui);
+            else if (!skip && (input.GetKeyDown(Key.Enter) || input.GetButtonDown(VirtualAxes.Submit))) AnswerQuestion(ui);
             return;
         }
         if (skip) return;
@@ -81,7 +83,7 @@ public sealed class FileBrowserKeys : Component
     private static void Move(FileBrowser_UI ui, int direction)
     {
         if (direction == 0 || ui._tVirtualView is not { } view || ui._tContent.Count == 0) return;
-        var current = ui._tCurrentlySelected?.GetComponent<Lintas.Engine.UI.RectTransform>() is { } rt ? VirtualView.IndexOf(rt) : -1;
+        var current = ui.SelectedIndex;
         var target = current < 0 ? (direction > 0 ? 0 : ui._tContent.Count - 1) : Math.Clamp(current + direction, 0, ui._tContent.Count - 1);
         view.ScrollIntoView(target);
         if (view.RowOf(target)?.GetComponent<FileBrowser_Button>() is { } row) ui.SetSelected(row);
@@ -94,6 +96,15 @@ public sealed class FileBrowserKeys : Component
         folders?.CancelDelete();
         folders?.CancelCreate();
         folders?.CancelRename();
+    }
+
+    private void AnswerQuestion(FileBrowser_UI ui)
+    {
+        var folders = Object.GetComponent<FileBrowser_FolderManagement>();
+        if (ui._tConfirmFileOverride is { ActiveSelf: true }) ui.ConfirmSave(true);
+        else if (folders?._tDeleteConfirmScreen is { ActiveSelf: true }) folders.DeleteSelected();
+        else if (folders?._tCreateConfirmScreen is { ActiveSelf: true }) folders.CreateDirectory();
+        else if (folders?._tRenameConfirmScreen is { ActiveSelf: true }) folders.RenameDirectory();
     }
 
     private bool ModalOpen()

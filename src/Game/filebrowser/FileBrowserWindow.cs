@@ -86,7 +86,7 @@ public static class FileBrowserWindow
         favorites._tFavoriteImage = marker.AddComponent(new Image { Color = new Color(0.55f, 0.58f, 0.64f), RaycastTarget = false });
 
         var search = canvas.AddComponent<FileBrowser_Search>();
-        var searchField = Input(card, "Browser Search", "Search here and below", 20);
+        var searchField = Input(card, "Browser Search", "Search below: type, Enter", 20);
         Place(searchField.RectTransform!, TopRight, new Vector2(-300, 52), new Vector2(250, 40));
         searchField.OnEndEdit.AddListener(search.Search);
         var blink = Ui.Widget(scene, "Searching", searchField.Object.Transform);
@@ -123,8 +123,14 @@ public static class FileBrowserWindow
         LayRow(favTemplate.GetComponent<RectTransform>()!, 34f, RowSpacing);
         favTemplate.SetActive(false);
         favorites._tButtonTemplate = favTemplate.GetComponent<FileBrowser_Button>();
-        favorites._tRowTemplate = new Template("Favorite", s => FavoriteRow(s, theme));
-        favorites._tContentRect = favScroll.Content;
+        var favList = favScroll.Object.AddComponent<VirtualView>();
+        favList._tScrollRect = favScroll;
+        favList._fHeight = 34f;
+        favList._sRowName = "Favorite";
+        favList._fSpacing = RowSpacing;
+        favList._tRowTemplate = new Template("Favorite", s => FavoriteRow(s, theme));
+        favList._tTemplate = favTemplate.GetComponent<RectTransform>();
+        favorites._tList = favList;
 
         // Folder actions, sorting, row height and theme.
         var folders = canvas.AddComponent<FileBrowser_FolderManagement>();
@@ -181,6 +187,9 @@ public static class FileBrowserWindow
         message.RectTransform!.Pivot = Vector2.Zero;
         Stretch(message.RectTransform!, 12, 0, 570, 40, bottomAnchored: 52);
         ui._tMessage = message;
+        var stopCopy = Button(card, "Browser Copy Stop", "Stop copy", BottomLeft, new Vector2(12, -96), new Vector2(130, 36), DangerColor, folders.StopCopy, 18);
+        folders._tCopyStop = stopCopy.Object;
+        stopCopy.Object.SetActive(false);
         var filterList = Dropdown(card, "Browser Filter", []);
         Place(filterList.RectTransform!, BottomRight, new Vector2(-560, -52), new Vector2(300, 40));
         filterList.OnValueChanged.AddListener(_ => ui.Refresh());
@@ -201,6 +210,7 @@ public static class FileBrowserWindow
             ("Delete", DangerColor, folders.DeleteSelected), ("Keep", QuietColor, folders.CancelDelete));
         folders._tDeleteConfirmScreen = delete.Panel;
         folders._tDeleteConfirmText = delete.Text;
+        folders._tDeleteAnswerLabel = delete.Panel.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.Object.Name == "Browser Delete Question Delete Label");
         var create = Question(card, theme, "Browser Create", "Name of the new folder", "Browser Create Name",
             ("Create", AccentColor, folders.CreateDirectory), ("Cancel", QuietColor, folders.CancelCreate));
         folders._tCreateConfirmScreen = create.Panel;
@@ -407,6 +417,15 @@ public static class FileBrowserWindow
     {
         var d = Ui.Dropdown(parent, name, TopLeft, Vector2.Zero, new Vector2(200, 40), options, 18);
         d.ItemFontSize = 20;
+        // The mark tells a list to choose from apart from a box to type in.
+        var mark = Ui.Widget(parent.Scene, name + " Mark", d.Object.Transform);
+        var rect = mark.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(1, 0);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(1, 0.5f);
+        rect.SizeDelta = new Vector2(26, 0);
+        rect.AnchoredPosition = Vector2.Zero;
+        mark.AddComponent(new Text { Value = "\u25BE", FontSize = 20, Alignment = TextAnchor.MiddleCenter, Color = new Color(0.2f, 0.22f, 0.27f), RaycastTarget = false });
         return d;
     }
 

@@ -19,6 +19,9 @@ public sealed class FileBrowser_Button : Component
     /// <summary>Shown while this row is the window's current selection.</summary>
     public SceneObject? _tSelectionMark;
 
+    /// <summary>An entry of the favourites beside the list, not of the list: a shortcut to a folder.</summary>
+    public bool IsFavorite { get; set; }
+
     public ButtonType _eType { get; private set; }
 
     public string _sPath { get; private set; } = "";
@@ -79,6 +82,16 @@ public sealed class FileBrowser_Button : Component
         {
             ui.SetSelected(this);
         }
+    }
+
+    private Color? _ownColor;
+
+    /// <summary>Tints the row's background (a cut entry), or with null gives it back its own colour.</summary>
+    public void SetTint(Color? tint)
+    {
+        if (GetComponent<Image>() is not { } background) return;
+        _ownColor ??= background.Color;
+        background.Color = tint ?? _ownColor.Value;
     }
 
     /// <summary>The label text the row shows.</summary>

@@ -102,9 +102,26 @@ public sealed class FileBrowser_Core : Component
         }
         else
         {
-            ui?.ShowListNotice(entries.Count > 0 ? "" : filteredOut > 0 ? "No file here is of the chosen type." : "This folder is empty.");
+            ui?.ShowListNotice(entries.Count > 0 ? ""
+                : display == ToDisplay.Folder ? NoSubFolders(sPath)
+                : filteredOut > 0 ? "No file here is of the chosen type." : "This folder is empty.");
         }
         _tOnFolderOpened.Invoke();
+    }
+
+    /// <summary>When only folders are listed, an empty list does not mean an empty folder: say what is there.</summary>
+    private static string NoSubFolders(string path)
+    {
+        var files = 0;
+        try
+        {
+            files = Directory.EnumerateFiles(path).Take(10_000).Count();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Counting is only for the notice.
+        }
+        return files == 0 ? "This folder is empty." : $"No sub-folders here; it holds {files} file(s). Select chooses this folder.";
     }
 
     /// <summary>A listing the file system refuses becomes an empty one plus the reason, said in the list.</summary>

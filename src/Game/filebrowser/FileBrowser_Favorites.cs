@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 
@@ -20,14 +19,8 @@ public sealed class FileBrowser_Favorites : Component
     public List<string> _sFavorites = [];
     public List<FileBrowser_Button> _tCurrentView = [];
 
-    /// <summary>Builds one favourite entry; the template widget gives its layout and parent.</summary>
-    public Template? _tRowTemplate;
-
-    /// <summary>Gap between two favourite entries.</summary>
-    public float _fSpacing = 2f;
-
-    /// <summary>The scroll content the entries sit in, sized to hold them all.</summary>
-    public RectTransform? _tContentRect;
+    /// <summary>The list the entries are shown in, its rows laid out like <see cref="_tButtonTemplate"/>.</summary>
+    public VirtualView? _tList;
 
     private FavoritesFile? _file;
 
@@ -55,32 +48,25 @@ public sealed class FileBrowser_Favorites : Component
         _ => BrowserPaths.PersistentDataPath(Runtime) is { } folder ? Path.Join(folder, _sPathToFavoritesFile) : null,
     };
 
+    /// <summary>Shows the favourites through <see cref="_tList"/>: only a screenful of entries exists, however many
+    /// favourites the file holds.</summary>
     public void UpdateView()
     {
-        foreach (var entry in _tCurrentView) Runtime.DestroyNow(entry.Object);
         _tCurrentView.Clear();
-        if (_tButtonTemplate?.GetComponent<RectTransform>() is not { } template) return;
-        var parent = template.Transform.Parent;
-        var step = template.SizeDelta.Y + _fSpacing;
-        for (var i = 0; i < _sFavorites.Count; i++)
-        {
-            var favorite = _sFavorites[i];
-            var o = _tRowTemplate != null ? Object.Scene.Instantiate(_tRowTemplate, Vector3.Zero, Quaternion.Identity) : Ui.Widget(Object.Scene, "Favorite");
-            o.Transform.SetParent(parent, keepWorld: false);
-            o.Name = "Favorite " + i;
-            var rt = o.GetComponent<RectTransform>() ?? o.AddComponent<RectTransform>();
-            rt.AnchorMin = template.AnchorMin;
-            rt.AnchorMax = template.AnchorMax;
-            rt.Pivot = template.Pivot;
-            rt.SizeDelta = template.SizeDelta;
-            rt.AnchoredPosition = template.AnchoredPosition + new Vector2(0, step * i);
-            o.SetActive(true);
-            if (o.GetComponent<FileBrowser_Button>() is not { } button) continue;
-            button.Init(ButtonType.Folder, favorite, LabelOf(favorite));
-            _tCurrentView.Add(button);
-        }
-        if (_tContentRect is { } content)
-            content.SizeDelta = content.SizeDelta with { Y = template.AnchoredPosition.Y + step * _sFavorites.Count };
+        if (_tList == null) return;
+        _tList.CreateView(_sFavorites.Count, FillEntry);
+        foreach (var row in _tList._tView)
+            if (row.GetComponent<FileBrowser_Button>() is { } button) _tCurrentView.Add(button);
+    }
+
+    private void FillEntry(SceneObject row, int index)
+    {
+        if (row.GetComponent<FileBrowser_Button>() is not { } button || index < 0 || index >= _sFavorites.Count) return;
+        var favorite = _sFavorites[index];
+        // A selected entry scrolled on to another favourite is no longer what the player selected.
+        if (button._sPath != favorite) FileBrowser_UI.Instance?.Forget(button);
+        button.IsFavorite = true;
+        button.Init(ButtonType.Folder, favorite, LabelOf(favorite));
     }
 
     public void AddOrRemove()
@@ -93,6 +79,26 @@ public sealed class FileBrowser_Favorites : Component
         SaveFavorites();
         UpdateView();
         CheckCurrentFolder();
+    }
+
+    /// <summary>Takes the first occurrence of <paramref name="folder"/> off the favourites; the folder itself is left alone.</summary>
+    public void Remove(string folder)
+    {
+        var at = _sFavorites.IndexOf(folder);
+        if (at < 0) return;
+        _sFavorites.RemoveAt(at);
+        SaveFavorites();
+        UpdateView();
+        CheckCurrentFolder();
+    }
+
+    /// <summary>A selected favourite shows the same mark as a selected row of the list.</summary>
+    protected override void Update()
+    {
+        if (FileBrowser_UI.Instance is not { _bIsOpen: true } window) return;
+        var selected = window._tCurrentlySelected;
+        foreach (var entry in _tCurrentView)
+            entry._tSelectionMark?.SetActive(entry == selected);
     }
 
     public void SaveFavorites()

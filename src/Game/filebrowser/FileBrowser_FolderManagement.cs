@@ -6,7 +6,9 @@ namespace Lintas.Game.FileBrowser;
 /// <summary>
 /// File-manager actions of the browser window: a new folder, rename and delete of the selected entry, and copy or
 /// cut and paste into the folder on display. Where a name is taken, the first free "name (n)" is used. Anything the
-/// file system refuses ends the action with a message and leaves the listing as it was.
+/// file system refuses ends the action with a message and leaves the listing as it was. Rename and delete act on the
+/// entries of the list, each in its own folder; a favourite is a shortcut, so deleting one only takes it off the
+/// favourites. Folder copies run on a worker and copy links as links.
 /// </summary>
 public sealed class FileBrowser_FolderManagement : Component
 {
@@ -28,27 +30,85 @@ public sealed class FileBrowser_FolderManagement : Component
 
     private static FileBrowser_UI? Window => FileBrowser_UI.Instance;
 
+    /// <summary>The delete question's answer: "Delete" for an entry, "Remove" for a favourite.</summary>
+    public Text? _tDeleteAnswerLabel;
+
+    /// <summary>Shown while a copy runs; stops it.</summary>
+    public SceneObject? _tCopyStop;
+
+    private Thread_Copy? _copy;
+    private EntryTarget? _deleteTarget;
+    private EntryTarget? _renameTarget;
+
+    /// <summary>Asks about the last selected entry. A favourite is only taken off the favourites; the home folder,
+    /// the folders above it and the drives are never offered for deletion.</summary>
     public void ConfirmDelete()
     {
-        if (Window?._tLastSelected is not { } last) return;
-        if (!OnRealFolder()) return;
+        if (Window?._tLastSelected is not { } last)
+        {
+            Window?.ShowMessage("Select a file or folder first.");
+            return;
+        }
+        var target = EntryTarget.Of(last);
+        if (!target.Favorite)
+        {
+            if (!OnRealFolder()) return;
+            if (ProtectedReason(target) is { } why)
+            {
+                Window.ShowMessage(why);
+                return;
+            }
+        }
+        _deleteTarget = target;
         _tDeleteConfirmScreen?.SetActive(true);
-        if (_tDeleteConfirmText != null) _tDeleteConfirmText.Value = "Do you really want to delete \"" + last.LabelText + "\" ?";
+        if (_tDeleteAnswerLabel != null) _tDeleteAnswerLabel.Value = target.Favorite ? "Remove" : "Delete";
+        if (_tDeleteConfirmText != null)
+            _tDeleteConfirmText.Value = target.Favorite
+                ? "Remove \"" + target.Label + "\" from the favourites? The folder itself stays as it is."
+                : "Do you really want to delete \"" + target.Label + "\" ?";
     }
 
-    public void CancelDelete() => _tDeleteConfirmScreen?.SetActive(false);
+    public void CancelDelete()
+    {
+        _deleteTarget = null;
+        _tDeleteConfirmScreen?.SetActive(false);
+    }
 
+    /// <summary>Deletes the entry the question named (or, with no question asked, the current selection), whatever
+    /// happened to the selection since. A favourite leaves the favourites; its folder is never touched.</summary>
     public void DeleteSelected()
     {
-        if (Window?._tCurrentlySelected is not { } selected) return;
-        var path = selected._sPath;
+        var target = _deleteTarget ?? (Window?._tCurrentlySelected is { } selected ? EntryTarget.Of(selected) : null);
+        if (target == null) return;
+        if (target.Favorite)
+        {
+            _deleteTarget = null;
+            _tDeleteConfirmScreen?.SetActive(false);
+            Favorites()?.Remove(target.Path);
+            Window?.ShowMessage($"\"{target.Label}\" is no longer a favourite; the folder itself is untouched.");
+            return;
+        }
+        if (ProtectedReason(target) is { } why)
+        {
+            CancelDelete();
+            Window?.ShowMessage(why);
+            return;
+        }
+        var path = target.Path;
         if (!Attempt(() =>
             {
                 if (File.Exists(path)) File.Delete(path);
                 else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
             }, "delete", null)) return;
+        _deleteTarget = null;
         _tDeleteConfirmScreen?.SetActive(false);
         Window?.Refresh();
+    }
+
+    protected override void Start()
+    {
+        // The cut tint belongs to the entry, so a row refilled with another entry as the list scrolls loses it.
+        if (Window != null) Window.TintOf = path => _bCut && _sCopyPath.Length > 0 && path == _sCopyPath ? _tCutColor : null;
     }
 
     public void ConfirmCreate()
@@ -84,44 +144,68 @@ public sealed class FileBrowser_FolderManagement : Component
 
     public void ConfirmRename()
     {
-        if (Window?._tLastSelected is not { } last) return;
+        if (Window?._tLastSelected is not { } last)
+        {
+            Window?.ShowMessage("Select a file or folder first.");
+            return;
+        }
+        var target = EntryTarget.Of(last);
+        if (target.Favorite)
+        {
+            Window!.ShowMessage("A favourite is renamed where it lives: open its folder's parent and rename it there.");
+            return;
+        }
         if (!OnRealFolder()) return;
+        if (ProtectedReason(target) is { } why)
+        {
+            Window.ShowMessage(why.Replace("deleted", "renamed", StringComparison.Ordinal));
+            return;
+        }
+        _renameTarget = target;
         _tRenameConfirmScreen?.SetActive(true);
-        if (_tRenameName != null) _tRenameName.Text = last.LabelText;
+        if (_tRenameName != null) _tRenameName.Text = target.Label;
         Say(_tRenameMessage, "");
     }
 
-    public void CancelRename() => _tRenameConfirmScreen?.SetActive(false);
+    public void CancelRename()
+    {
+        _renameTarget = null;
+        _tRenameConfirmScreen?.SetActive(false);
+    }
 
+    /// <summary>Renames the entry the question was asked about in its own folder: a search hit from a folder below
+    /// stays where it is, it only gets the new name.</summary>
     public void RenameDirectory()
     {
-        if (Window?._tLastSelected is not { } last) return;
-        if (!OnRealFolder()) return;
+        var target = _renameTarget ?? (Window?._tLastSelected is { } last ? EntryTarget.Of(last) : null);
+        if (target == null || Window == null || target.Favorite || ProtectedReason(target) != null) return;
         var name = (_tRenameName?.Text ?? "").Trim();
         if (FileNames.Problem(name) is { } problem)
         {
             Say(_tRenameMessage, problem);
             return;
         }
-        var source = last._sPath;
-        var target = Window._tCurrentFolder + "/" + name;
-        if (Path.GetFullPath(source) == Path.GetFullPath(target))
+        var source = target.Path;
+        var folder = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(source));
+        if (string.IsNullOrEmpty(folder)) return;
+        var renamed = Path.Join(folder, name);
+        if (Path.GetFullPath(source) == Path.GetFullPath(renamed))
         {
-            _tRenameConfirmScreen?.SetActive(false);
+            CancelRename();
             return;
         }
-        if (File.Exists(target) || Directory.Exists(target))
+        if (File.Exists(renamed) || Directory.Exists(renamed))
         {
-            Say(_tRenameMessage, $"\"{name}\" is already here; choose another name.");
+            Say(_tRenameMessage, $"\"{name}\" is already there; choose another name.");
             return;
         }
         if (!Attempt(() =>
             {
-                if (File.Exists(source)) File.Move(source, target);
-                else if (Directory.Exists(source)) Directory.Move(source, target);
+                if (File.Exists(source)) File.Move(source, renamed);
+                else if (Directory.Exists(source)) Directory.Move(source, renamed);
             }, "rename", _tRenameMessage)) return;
         Window.Refresh();
-        _tRenameConfirmScreen?.SetActive(false);
+        CancelRename();
     }
 
     public void Copy()
@@ -131,17 +215,28 @@ public sealed class FileBrowser_FolderManagement : Component
         _bCut = false;
     }
 
+    /// <summary>Cuts an entry of the list; a favourite is a shortcut, and moving its folder is done from its own listing.</summary>
     public void Cut()
     {
         if (Window?._tCurrentlySelected is not { } selected) return;
+        if (selected.IsFavorite)
+        {
+            Window.ShowMessage("Open the favourite's parent folder to move it from there.");
+            return;
+        }
         _sCopyPath = selected._sPath;
         _bCut = true;
-        if (selected.GetComponent<Image>() is { } background) background.Color = _tCutColor;
+        selected.SetTint(_tCutColor);
     }
 
     public void Paste()
     {
         if (_sCopyPath.Length == 0) return;
+        if (IsCopying)
+        {
+            Window?.ShowMessage("A copy is still running: wait for it, or stop it first.");
+            return;
+        }
         if (!OnRealFolder()) return;
         var folder = Window!._tCurrentFolder;
         var source = _sCopyPath;
@@ -149,11 +244,12 @@ public sealed class FileBrowser_FolderManagement : Component
         if (File.Exists(source))
         {
             var target = FreeVariant(folder + "/" + Path.GetFileName(source), File.Exists, skipWhenFree: true);
-            done = Attempt(() =>
+            if (!_bCut)
             {
-                if (_bCut) File.Move(source, target);
-                else File.Copy(source, target, overwrite: false);
-            }, "paste", null);
+                StartCopy(source, target);
+                return;
+            }
+            done = Attempt(() => File.Move(source, target), "paste", null);
         }
         else if (Directory.Exists(source))
         {
@@ -163,11 +259,15 @@ public sealed class FileBrowser_FolderManagement : Component
                 Window.ShowMessage("A folder cannot be moved into itself.");
                 return;
             }
-            done = Attempt(() =>
+            if (_bCut)
             {
-                if (_bCut) Directory.Move(source, target);
-                else CopyTree(source, target, Path.GetFullPath(target));
-            }, "paste", null);
+                done = Attempt(() => Directory.Move(source, target), "paste", null);
+            }
+            else
+            {
+                StartCopy(source, target);
+                return;
+            }
         }
         else
         {
@@ -180,9 +280,59 @@ public sealed class FileBrowser_FolderManagement : Component
         _sCopyPath = "";
     }
 
-    /// <summary>Copies a folder tree, never overwriting a file that is already at the destination.</summary>
-    public void DirectoryCopy(string sSourceDirName, string sDestDirName) =>
-        CopyTree(sSourceDirName, sDestDirName, Path.GetFullPath(sDestDirName));
+    /// <summary>Copies a folder tree on a worker, never overwriting a file that is already at the destination and
+    /// copying links as links; the window shows its progress until it ends.</summary>
+    public void DirectoryCopy(string sSourceDirName, string sDestDirName) => StartCopy(sSourceDirName, sDestDirName);
+
+    /// <summary>True while a copy runs.</summary>
+    public bool IsCopying => _copy != null;
+
+    /// <summary>Stops a running copy; what it had made so far is removed.</summary>
+    public void StopCopy()
+    {
+        if (_copy is not { } job) return;
+        job.Abort();
+        EndCopy();
+        Window?.ShowMessage($"Stopped copying \"{Path.GetFileName(job.Destination)}\"; the part already copied was removed.");
+    }
+
+    private void StartCopy(string source, string target)
+    {
+        var job = new Thread_Copy(source, target);
+        _copy = job;
+        _tCopyStop?.SetActive(true);
+        job.Start();
+        StartRoutine(WatchCopy(job));
+    }
+
+    private System.Collections.IEnumerator WatchCopy(Thread_Copy job)
+    {
+        var name = Path.GetFileName(job.Destination);
+        while (_copy == job && !job.Update())
+        {
+            Window?.ShowProgress($"Copying \"{name}\": {job.Files} file(s) so far…");
+            yield return null;
+        }
+        if (_copy != job) yield break;
+        EndCopy();
+        if (job.Failure is { } failure)
+        {
+            Window?.ShowMessage($"Could not paste: {failure}");
+            Window?.Refresh();
+            yield break;
+        }
+        _sCopyPath = "";
+        Window?.Refresh();
+        Window?.ShowMessage(job.Skipped > 0
+            ? $"Copied \"{name}\"; {job.Skipped} entry(s) that are not plain files were left out."
+            : $"Copied \"{name}\" ({job.Files} file(s)).");
+    }
+
+    private void EndCopy()
+    {
+        _copy = null;
+        _tCopyStop?.SetActive(false);
+    }
 
     /// <summary>The first "path (n)" for which nothing of the kind exists.</summary>
     public static string FreeVariant(string path, Func<string, bool> exists, bool skipWhenFree = false)
@@ -195,29 +345,41 @@ public sealed class FileBrowser_FolderManagement : Component
         }
     }
 
-    /// <summary>
-    /// The sub-folder list is read before the destination exists, and the walk never enters the copy's own root, so
-    /// a folder pasted anywhere inside itself is copied once, as it was, and the copy never contains itself.
-    /// </summary>
-    private static void CopyTree(string source, string destination, string copyRoot)
-    {
-        var folders = Directory.GetDirectories(source);
-        Directory.CreateDirectory(destination);
-        foreach (var file in Directory.GetFiles(source))
-            File.Copy(file, Path.Join(destination, Path.GetFileName(file)), overwrite: false);
-        foreach (var folder in folders)
-        {
-            if (Path.GetFullPath(folder) == copyRoot) continue;
-            CopyTree(folder, Path.Join(destination, Path.GetFileName(folder)), copyRoot);
-        }
-    }
-
     private static bool IsInside(string path, string folder)
     {
         var p = Path.GetFullPath(path);
         var f = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         return p == f || p.StartsWith(f + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
+
+    /// <summary>Why an entry may not be deleted or renamed: a drive, the home folder, or a folder holding it.</summary>
+    private string? ProtectedReason(EntryTarget target)
+    {
+        if (target.Type == ButtonType.Drive) return "A drive cannot be deleted.";
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(target.Path));
+        var drives = FileBrowser_Core.Instance?._tDrives() ?? [];
+        if (full == Path.GetPathRoot(full) || drives.Any(d => SamePath(d, full)))
+            return $"\"{target.Label}\" is a drive and cannot be deleted.";
+        var home = UserFolders.PathOf(UserFolder.Home);
+        if (home.Length > 0 && (SamePath(home, full) || IsInside(home, full)))
+            return $"\"{target.Label}\" holds your home folder and cannot be deleted.";
+        return null;
+    }
+
+    private static bool SamePath(string a, string b)
+    {
+        try
+        {
+            return Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(b));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private FileBrowser_Favorites? Favorites() =>
+        Object.GetComponent<FileBrowser_Favorites>() ?? Runtime.FindObjectsOfType<FileBrowser_Favorites>().FirstOrDefault();
 
     /// <summary>Folder actions need a real folder on display, not the drive list.</summary>
     private static bool OnRealFolder()

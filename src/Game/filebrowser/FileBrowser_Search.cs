@@ -41,9 +41,13 @@ public sealed class FileBrowser_Search : Component
     /// <summary>The end-of-edit action of the search input.</summary>
     public void Search(string sPattern)
     {
-        if (_bDisableLooseFocusTrigger && !Runtime.Input.GetButtonDown(VirtualAxes.Submit)) return;
         var ui = FileBrowser_UI.Instance;
         if (ui == null) return;
+        if (_bDisableLooseFocusTrigger && !Runtime.Input.GetButtonDown(VirtualAxes.Submit))
+        {
+            if (!string.IsNullOrEmpty(sPattern)) ui.ShowMessage("Press Enter in the search box to search.");
+            return;
+        }
         ui.ClearView();
         StopWatch();
         _tSearchThread?.Abort();

@@ -53,6 +53,19 @@ public sealed class FileBrowser_UI : Component
 
     private int _closedFrame = -1;
 
+    /// <summary>The entries (indexes into <see cref="_tContent"/>) the two selections stand for. A row is only a view of
+    /// an entry: when scrolling refills the selected row with another entry the selection stays with its entry, and
+    /// comes back to whichever row shows that entry again. -1 for none, or for a favourite.</summary>
+    private int _selectedIndex = -1;
+
+    private int _lastIndex = -1;
+
+    /// <summary>The entry of the current selection, also while its row is scrolled out of view; -1 for none.</summary>
+    public int SelectedIndex => _selectedIndex;
+
+    /// <summary>The tint of an entry's row by its path (a cut entry), or null for the row's own colour.</summary>
+    public Func<string, Color?>? TintOf;
+
     /// <summary>The filter in force: the drop-down's choice (also while the drop-down is hidden).</summary>
     public Filter CurrentFilter
     {
@@ -89,7 +102,12 @@ public sealed class FileBrowser_UI : Component
     protected override void Update()
     {
         // A click anywhere that is not a control drops the selection; the last one is kept for the folder actions.
-        if (_tCurrentlySelected != null && (Runtime.Ui.Focused == null || !_tCurrentlySelected.IsAlive)) _tCurrentlySelected = null;
+        if (Runtime.Ui.Focused == null && _selectedIndex >= 0 && _tCurrentlySelected == null) _selectedIndex = -1;
+        if (_tCurrentlySelected != null && (Runtime.Ui.Focused == null || !_tCurrentlySelected.IsAlive))
+        {
+            _tCurrentlySelected = null;
+            _selectedIndex = -1;
+        }
         if (_tLastSelected is { IsAlive: false }) _tLastSelected = null;
         if (_tVirtualView == null) return;
         foreach (var row in _tVirtualView._tView)
@@ -194,6 +212,15 @@ public sealed class FileBrowser_UI : Component
     {
         var name = (sName ?? "").Trim();
         if (name.Length > 0 && _tFileName != null) _tFileName.Text = name;
+        // A typed folder name opens that folder, as in any save dialog; the box is left for the file's own name.
+        if (_tFileName is { Text.Length: > 0 } box && _tCurrentFolder != FileBrowser_Core.RootFolder
+            && FileNames.Problem(box.Text) == null && Directory.Exists(Path.Join(_tCurrentFolder, box.Text)))
+        {
+            var folder = Path.Join(_tCurrentFolder, box.Text);
+            box.Text = "";
+            FileBrowser_Core.Instance?.OpenFolder(folder);
+            return;
+        }
         if (SaveCandidate() is not { } candidate) return;
         if (File.Exists(candidate))
         {
@@ -214,8 +241,16 @@ public sealed class FileBrowser_UI : Component
     {
         _tCurrentlySelected = tSelected;
         _tLastSelected = tSelected;
+        _selectedIndex = _lastIndex = EntryIndexOf(tSelected);
         _fDoubleClickTime = Time.RealtimeSinceStartup;
         if (tSelected?._tButton is { } button && Runtime.Ui.Focused != button) Runtime.Ui.Focused = button;
+    }
+
+    /// <summary>Drops a row from the selections: it now shows another entry than the one selected.</summary>
+    public void Forget(FileBrowser_Button row)
+    {
+        if (_tCurrentlySelected == row) _tCurrentlySelected = null;
+        if (_tLastSelected == row) _tLastSelected = null;
     }
 
     public void SetFolder(string sPath)
@@ -230,6 +265,7 @@ public sealed class FileBrowser_UI : Component
         _tContent.Clear();
         _tCurrentlySelected = null;
         _tLastSelected = null;
+        _selectedIndex = _lastIndex = -1;
         _fDoubleClickTime = 0f;
         ShowListNotice("");
     }
@@ -243,24 +279,36 @@ public sealed class FileBrowser_UI : Component
         Rebuild();
     }
 
+    /// <summary>Appends entries. The list keeps its scroll position and its selection: a search adds its hits while
+    /// the player looks through those already found.</summary>
     public void AddData(IEnumerable<ButtonData> tData)
     {
+        var before = _tContent.Count;
         _tContent.AddRange(tData);
-        Rebuild();
+        if (_tContent.Count != before) _tVirtualView?.Extend(_tContent.Count, AddCallback);
     }
 
-    public void AddData(ButtonData tData)
-    {
-        _tContent.Add(tData);
-        Rebuild();
-    }
+    public void AddData(ButtonData tData) => AddData([tData]);
 
     /// <summary>Fills a row of the list with entry <paramref name="iID"/>.</summary>
     public void AddCallback(SceneObject tObject, int iID)
     {
         if (iID < 0 || iID >= _tContent.Count) return;
         var entry = _tContent[iID];
-        tObject.GetComponent<FileBrowser_Button>()?.Init(entry._eType, entry._sPath, entry._sLabel);
+        if (tObject.GetComponent<FileBrowser_Button>() is not { } row) return;
+        row.Init(entry._eType, entry._sPath, entry._sLabel);
+        row.SetTint(TintOf?.Invoke(entry._sPath));
+        if (row == _tCurrentlySelected && iID != _selectedIndex) _tCurrentlySelected = null;
+        else if (iID == _selectedIndex) _tCurrentlySelected = row;
+        if (row == _tLastSelected && iID != _lastIndex) _tLastSelected = null;
+        else if (iID == _lastIndex) _tLastSelected = row;
+    }
+
+    /// <summary>The entry a list row shows, or -1 for a favourite (or no row).</summary>
+    private int EntryIndexOf(FileBrowser_Button? row)
+    {
+        if (row == null || row.IsFavorite || row.GetComponent<RectTransform>() is not { } rt) return -1;
+        return _tVirtualView != null && _tVirtualView._tView.Contains(rt) ? VirtualView.IndexOf(rt) : -1;
     }
 
     /// <summary>Shows a line of explanation under the list (empty clears it), and logs it.</summary>
@@ -268,6 +316,12 @@ public sealed class FileBrowser_UI : Component
     {
         if (_tMessage != null) _tMessage.Value = text;
         if (text.Length > 0) Log.Warning("file browser: " + text);
+    }
+
+    /// <summary>Shows how a long action is getting on, in the message line; not logged, since it changes every frame.</summary>
+    public void ShowProgress(string text)
+    {
+        if (_tMessage != null) _tMessage.Value = text;
     }
 
     /// <summary>Shows a notice in the list area itself, for a folder that cannot be listed.</summary>
@@ -305,6 +359,7 @@ public sealed class FileBrowser_UI : Component
     {
         _tCurrentlySelected = null;
         _tLastSelected = null;
+        _selectedIndex = _lastIndex = -1;
         _tVirtualView?.CreateView(_tContent.Count, AddCallback);
     }
 }

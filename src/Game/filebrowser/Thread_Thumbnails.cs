@@ -92,7 +92,7 @@ public sealed class Thread_Thumbnails : ThreadedJob
 
     protected override void ThreadFunction()
     {
-        using (var header = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096))
+        using (var header = Lintas.Engine.Resources.RegularFile.OpenRead(_path))
         {
             if (ImageInfo.FromStream(header) is { } info && (long)info.Width * info.Height > MaxPixels)
             {

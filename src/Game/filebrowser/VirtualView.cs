@@ -27,7 +27,14 @@ public sealed class VirtualView : Component
     /// <summary>Builds one row; the template widget only gives the layout and the parent.</summary>
     public Template? _tRowTemplate;
 
+    /// <summary>A word the rows' names start with ("Favorite 3"), so two lists in one window name their rows apart;
+    /// empty: a row is named by its index alone.</summary>
+    public string _sRowName = "";
+
     private float _laidOutHeight = -1f;
+
+    /// <summary>Row height plus spacing at the last layout, to keep the same items in view when it changes.</summary>
+    private float _laidOutStep;
 
     private RectTransform? Content => _tScrollRect?.Content;
 
@@ -54,6 +61,23 @@ public sealed class VirtualView : Component
         {
             var row = NewRow(i);
             SetY(row, RowY(i));
+            _tView.Add(row);
+        }
+        SetContentHeight();
+    }
+
+    /// <summary>The list grew to <paramref name="iTotalListLength"/> items: rows are added while the pool has room, and
+    /// the scroll position, the rows and what they show stay as they are.</summary>
+    public void Extend(int iTotalListLength, Action<SceneObject, int> tCallback)
+    {
+        _tCallback = tCallback;
+        _iTotalLength = Math.Max(0, iTotalListLength);
+        var pool = PoolSize();
+        var next = _tView.Count == 0 ? 0 : IndexOf(_tView[^1]) + 1;
+        for (; _tView.Count < pool && next < _iTotalLength; next++)
+        {
+            var row = NewRow(next);
+            SetY(row, RowY(next));
             _tView.Add(row);
         }
         SetContentHeight();
@@ -122,8 +146,17 @@ public sealed class VirtualView : Component
                 _tView.Add(NewRow(next));
         }
         if (_tTemplate != null) _tTemplate.SizeDelta = _tTemplate.SizeDelta with { Y = _fHeight };
+        var oldStep = _laidOutStep;
         SetContentHeight();
         if (Content is not { } content) return;
+        // The items at the top of the view stay there: the scroll offset follows the new row height.
+        var step = _fHeight + _fSpacing;
+        if (oldStep > 0f && step > 0f && oldStep != step)
+        {
+            var range = MathF.Max(0f, content.Rect.Height - (_tScrollRect?.Viewport?.Rect.Height ?? 0f));
+            var offset = Math.Clamp(-content.AnchoredPosition.Y * step / oldStep, 0f, range);
+            content.AnchoredPosition = content.AnchoredPosition with { Y = -offset };
+        }
         var others = 0;
         foreach (var child in content.Transform.Children)
         {
@@ -132,6 +165,7 @@ public sealed class VirtualView : Component
             if (_tView.Contains(rt)) SetY(rt, RowY(IndexOf(rt)));
             else if (child.Object.ActiveSelf) SetY(rt, -(_fSpacing + (_fSpacing + _fHeight) * others++));
         }
+        UpdateView(Vector2.Zero);
     }
 
     /// <summary>How many rows the view keeps: its height in rows plus two to three.</summary>
@@ -166,9 +200,13 @@ public sealed class VirtualView : Component
         UpdateView(Vector2.Zero);
     }
 
-    /// <summary>The item index a row records in its name.</summary>
-    public static int IndexOf(RectTransform row) =>
-        int.TryParse(row.Object.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : -1;
+    /// <summary>The item index a row records in its name (its last word).</summary>
+    public static int IndexOf(RectTransform row)
+    {
+        var name = row.Object.Name.AsSpan();
+        var digits = name[(name.LastIndexOf(' ') + 1)..];
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : -1;
+    }
 
     private RectTransform NewRow(int index)
     {
@@ -191,7 +229,8 @@ public sealed class VirtualView : Component
 
     private void Fill(RectTransform row, int index)
     {
-        row.Object.Name = index.ToString(CultureInfo.InvariantCulture);
+        var number = index.ToString(CultureInfo.InvariantCulture);
+        row.Object.Name = _sRowName.Length > 0 ? _sRowName + " " + number : number;
         _tCallback?.Invoke(row.Object, index);
     }
 
@@ -202,6 +241,7 @@ public sealed class VirtualView : Component
         if (Content is { } content)
             content.SizeDelta = content.SizeDelta with { Y = _fSpacing + (_fSpacing + _fHeight) * (_iTotalLength + _iStartSiblingIndex) };
         _laidOutHeight = ScrollHeight();
+        _laidOutStep = _fHeight + _fSpacing;
     }
 
     private float ScrollHeight() => _tScrollRect?.RectTransform?.Rect.Height ?? 0f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Social;
 
@@ -8,7 +9,7 @@ namespace Lintas.Game.Social;
 /// A strip over both scenes that tells the player what the saved progress is going through. While the preferences
 /// cannot be saved (a full disk, a read-only folder) it says so for as long as that lasts: the game goes on, but the
 /// player should not drive on believing the wallet and the garage are kept. After a start that had to set a damaged
-/// file aside, or leave out entries it could not read, it says so for the first seconds of the run.
+/// file aside, or leave out entries it could not read, or start the wallet again, it says so for the first seconds of the run.
 /// </summary>
 public sealed class SaveWarning : Component
 {
@@ -37,12 +38,23 @@ public sealed class SaveWarning : Component
         return warning;
     }
 
+    private (string? Loaded, string? Wallet, string Both) _joined;
+
+    /// <summary>The notes about this start and the wallet, joined once rather than every frame.</summary>
+    private string? StartNote(string? loaded, string? wallet)
+    {
+        if (loaded == null || wallet == null) return loaded ?? wallet;
+        if (!ReferenceEquals(_joined.Loaded, loaded) || !ReferenceEquals(_joined.Wallet, wallet)) _joined = (loaded, wallet, loaded + "\n" + wallet);
+        return _joined.Both;
+    }
+
     protected override void Update()
     {
         var store = Runtime.Preferences;
         var text = store.SaveProblem is { } failing
             ? "Progress is not being saved. The game keeps trying: free some space or check the data folder.\n" + failing
-            : store.LoadProblem is { } loaded && Runtime.Time.UnscaledTime < LoadNoteSeconds ? loaded : null;
+            : StartNote(Runtime.Time.UnscaledTime < LoadNoteSeconds ? store.LoadProblem : null,
+                Keuangan.Notice != null && Runtime.Time.UnscaledTime < Keuangan.NoticeSince + LoadNoteSeconds ? Keuangan.Notice : null);
         if (text == _shown) return;
         _shown = text;
         panel?.SetActive(text != null);

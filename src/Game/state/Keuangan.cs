@@ -15,15 +15,41 @@ public static class Keuangan
     /// <summary>The balance in memory, shared by both scenes.</summary>
     public static int currency;
 
-    // The balance in memory belongs to one run of the game; the next starts from the store again.
-    static Keuangan() => Runtime.ResetOnEnd(static () => currency = 0);
+    /// <summary>What the player should hear about the wallet (it had to start again, or a fare did not fit), or null.</summary>
+    public static string? Notice { get; private set; }
 
-    /// <summary>Reloads the balance from the store; a store with no balance was never set up and is cleared.</summary>
+    /// <summary>When <see cref="Notice"/> was set, in real seconds since the game started.</summary>
+    public static float NoticeSince { get; private set; }
+
+    // The balance in memory belongs to one run of the game; the next starts from the store again.
+    static Keuangan() => Runtime.ResetOnEnd(static () =>
+    {
+        currency = 0;
+        Notice = null;
+        NoticeSince = 0f;
+    });
+
+    /// <summary>Reloads the balance from the store. A store that was never set up is cleared and seeded. A store that
+    /// holds the player's progress but no readable balance (a damaged or missing entry) keeps every other entry: only
+    /// the wallet starts again, and the player is told.</summary>
     public static void LoadCurrency()
     {
         var store = Store;
-        if (!store.HasKey(PrefKeys.Currency)) ClearData();
-        else currency = store.GetInt(PrefKeys.Currency, currency);
+        if (store.HasKey(PrefKeys.Currency))
+        {
+            currency = store.GetInt(PrefKeys.Currency, currency);
+            return;
+        }
+        if (!HoldsProgress(store))
+        {
+            ClearData();
+            return;
+        }
+        currency = startingCurrency;
+        SaveCurrency();
+        Tell("The saved balance could not be read, so the wallet starts again at " + FormatBalance(startingCurrency)
+            + "; your buses and settings are kept.");
+        Runtime.Current?.Log.Warning("wallet: the stored balance is missing or unreadable; it starts again, every other saved entry is kept");
     }
 
     public static void SaveCurrency() => Store.SetInt(PrefKeys.Currency, currency);
@@ -33,8 +59,20 @@ public static class Keuangan
     public static void AddCurrency(int amount)
     {
         currency = Store.GetInt(PrefKeys.Currency, currency);
-        currency = (int)Math.Clamp((long)currency + amount, int.MinValue, int.MaxValue);
+        var sum = (long)currency + amount;
+        currency = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
         SaveCurrency();
+        if (sum > int.MaxValue)
+        {
+            Tell($"The wallet is full at {FormatBalance(int.MaxValue)}: {FormatBalance((int)Math.Min(sum - int.MaxValue, int.MaxValue))} of the fare did not fit.");
+            Runtime.Current?.Log.Warning($"wallet: full; {sum - int.MaxValue} of a payment of {amount} could not be added");
+        }
+    }
+
+    private static void Tell(string notice)
+    {
+        Notice = notice;
+        NoticeSince = Runtime.Current?.Time.UnscaledTime ?? 0f;
     }
 
     /// <summary>Takes money only from a positive balance; the caller has checked the price is covered. A result past
@@ -56,6 +94,19 @@ public static class Keuangan
 
     /// <summary>Money as the game shows it: "Rp " and the amount with thousands grouping.</summary>
     public static string FormatBalance(int amount) => "Rp " + amount.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>Whether the store holds anything of a game already played in the menu: ownership, the first-run mark or
+    /// a choice made there. (The drive's own marks, such as the tutorial's, can come before any wallet was set up.)</summary>
+    private static bool HoldsProgress(IPreferenceStore store)
+    {
+        foreach (var key in store.Keys)
+        {
+            if (key is PrefKeys.FirstRun or PrefKeys.CarID or PrefKeys.Setir or PrefKeys.Graphic or PrefKeys.Traffic or PrefKeys.Tujuan
+                or PrefKeys.Kota) return true;
+            if (key.Length > 3 && key.StartsWith("Car", StringComparison.Ordinal) && key.AsSpan(3).IndexOfAnyExceptInRange('0', '9') < 0) return true;
+        }
+        return false;
+    }
 
     private static IPreferenceStore Store =>
         Runtime.Current?.Preferences ?? throw new InvalidOperationException("the wallet needs a running game");

@@ -171,6 +171,84 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_large_store_that_loads_is_written_back_in_a_form_the_next_start_reads()
+    {
+        var text = new System.Text.StringBuilder("{");
+        for (var i = 0; i < 150_000; i++) text.Append($"\"k{i:000000}\":{{\"int\":{i}}},");
+        text.Append("\"Currency\":{\"int\":7777777},\"Kota\":{\"text\":\"Jalan Ü\"}}");
+        File.WriteAllText(PrefsPath, text.ToString());
+        Assert.True(new FileInfo(PrefsPath).Length > 3_000_000);
+
+        var store = Open();
+        store.SetString("Graphic", "High");
+        store.Flush();
+        Assert.True(new FileInfo(PrefsPath).Length <= FilePreferenceStore.MaxFileBytes);
+
+        var again = Open();
+        Assert.Equal((7777777, "High", "Jalan Ü", 149_999), (again.GetInt("Currency"), again.GetString("Graphic"), again.GetString("Kota"), again.GetInt("k149999")));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
+    }
+
+    [Fact]
+    public void A_store_too_large_to_read_back_is_never_written_and_the_old_file_stays()
+    {
+        var store = Open();
+        store.SetInt("Currency", 5);
+        store.Flush();
+        store.SetString("Tujuan", new string('x', (int)FilePreferenceStore.MaxFileBytes));
+        store.Flush();
+        Assert.NotNull(store.SaveProblem);
+        Assert.Equal(5, Open().GetInt("Currency"));
+    }
+
+    [Fact]
+    public void One_deeply_nested_entry_is_dropped_alone()
+    {
+        var deep = string.Concat(Enumerable.Repeat("{\"a\":", 5000)) + "1" + new string('}', 5000);
+        File.WriteAllText(PrefsPath, "{\"Junk\":" + deep + ",\"Currency\":{\"int\":42},\"Car2\":{\"int\":3}}");
+
+        var store = Open();
+
+        Assert.Equal((42, 3), (store.GetInt("Currency"), store.GetInt("Car2")));
+        Assert.False(store.HasKey("Junk"));
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void A_store_kept_behind_a_link_is_written_through_it_and_the_link_stays()
+    {
+        var real = _folder.File("elsewhere.json");
+        File.WriteAllText(real, "{\"Currency\":{\"int\":5}}");
+        File.CreateSymbolicLink(PrefsPath, real);
+
+        var store = Open();
+        store.SetInt("Car2", 3);
+        store.Flush();
+
+        Assert.Equal(real, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal((5, 3), (Open().GetInt("Currency"), Open().GetInt("Car2")));
+        Assert.Contains("Car2", File.ReadAllText(real));
+    }
+
+    [Fact]
+    public void A_pipe_where_the_file_should_be_is_left_alone_and_the_run_keeps_its_store_in_memory()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath)) mkfifo.WaitForExit();
+        var opening = Task.Run(Open);
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "opening the store hung on the pipe");
+        var store = opening.Result;
+        store.SetInt("Currency", 7);
+        store.Flush();
+
+        Assert.Equal(7, store.GetInt("Currency"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.Contains("cannot be opened", store.LoadProblem);
+        using var isPipe = System.Diagnostics.Process.Start("test", ["-p", PrefsPath]);
+        isPipe.WaitForExit();
+        Assert.Equal(0, isPipe.ExitCode);
+    }
+
+    [Fact]
     public void A_second_damaged_file_does_not_overwrite_the_first_one_moved_aside()
     {
         File.WriteAllText(PrefsPath, "first");

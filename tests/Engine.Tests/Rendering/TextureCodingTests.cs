@@ -39,6 +39,54 @@ public class TextureCodingTests
         Assert.Equal(1f, c.A);
     }
 
+    /// <summary>A one-bit grey PNG of the given size whose image data inflates to <paramref name="raw"/>.</summary>
+    private static byte[] OneBitPng(int width, int height, byte[] raw)
+    {
+        using var file = new MemoryStream();
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 1;
+        Chunk(file, "IHDR", header);
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
+        Chunk(file, "IDAT", packed.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void Chunk(Stream file, string type, byte[] data)
+    {
+        var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in typed)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+        }
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
+        file.Write(length);
+        file.Write(typed);
+        var sum = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(sum, ~crc);
+        file.Write(sum);
+    }
+
+    [Fact]
+    public void A_tiny_png_claiming_a_huge_picture_is_refused_while_a_small_well_packed_one_decodes()
+    {
+        var lying = OneBitPng(16000, 16000, new byte[8]);
+        Assert.True(lying.Length < 100);
+        var refused = Assert.Throws<ImageDecodeException>(() => Texture2D.Decode(lying, "lying"));
+        Assert.Contains("ends long before", refused.Message);
+
+        var white = Enumerable.Range(0, 100).SelectMany(_ => new byte[] { 0 }.Concat(Enumerable.Repeat((byte)0xFF, 13))).ToArray();
+        var picture = Texture2D.Decode(OneBitPng(100, 100, white), "white");
+        Assert.Equal((100, 100, (byte)255), (picture.Width, picture.Height, picture.Pixels[0]));
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]

@@ -27,26 +27,31 @@ public sealed class HistoryAndFavoritesTests
         Assert.Equal(d, b.Window._tCurrentFolder);
     }
 
+    /// <summary>A step towards a folder that has vanished drops it from the history and goes on to the next entry, so the
+    /// pointer never names a folder that is not on display and the next real folder opened is recorded.</summary>
     [Fact]
-    public void The_drive_list_and_refreshes_are_recorded_and_a_vanished_folder_moves_only_the_pointer()
+    public void The_drive_list_and_refreshes_are_recorded_and_a_vanished_folder_is_skipped_and_dropped()
     {
         using var b = new BrowserFixture();
         var gone = b.MakeFolder("gone");
+        var kept = b.MakeFolder("kept");
         var history = b.Parts.History;
         b.Open("Root");
         b.Core.OpenFolder(gone);
         b.Window.Refresh();
         Assert.Equal(["Root", gone, gone], history._tHistory);
+        b.Core.OpenFolder(kept);
         history.GoTo(0);
         Assert.Equal("Root", b.Window._tCurrentFolder);
-        history.GoToNext();
         Directory.Delete(gone);
         history.GoToNext();
-        Assert.Equal(2, history._iCurrentPointer);
-        Assert.Equal(gone, b.Window._tCurrentFolder);
-        // The opening that does take place next is not recorded.
+        Assert.Equal(kept, b.Window._tCurrentFolder);
+        Assert.Equal(["Root", kept], history._tHistory);
+        Assert.Equal(1, history._iCurrentPointer);
+        Assert.Contains("no longer there", b.Window._tMessage!.Value);
+
         b.Core.OpenFolder(b.Folder);
-        Assert.Equal(3, history._tHistory.Count);
+        Assert.Equal(["Root", kept, b.Folder], history._tHistory);
     }
 
     private static (BrowserFixture Browser, string File) WithFavoritesFile(string? content)
@@ -59,13 +64,13 @@ public sealed class HistoryAndFavoritesTests
     }
 
     [Fact]
-    public void The_favourites_file_reads_a_byte_order_mark_and_any_line_ends_and_is_written_back_plainly()
+    public void The_favourites_file_reads_a_byte_order_mark_and_any_line_ends_keeps_spaces_in_names_and_is_written_back_plainly()
     {
-        var (b, file) = WithFavoritesFile("\uFEFF/one\r\n\r\n  /two  \r/one\n");
+        var (b, file) = WithFavoritesFile("\uFEFF/one\r\n\r\n  \n/two \r/one\n");
         using (b)
         {
             var favorites = b.Parts.Favorites;
-            Assert.Equal(["/one", "/two", "/one"], favorites._sFavorites);
+            Assert.Equal(["/one", "/two ", "/one"], favorites._sFavorites);
             Assert.Equal(3, favorites._tCurrentView.Count);
             Assert.Equal("one", favorites._tCurrentView[0].LabelText);
 
@@ -73,11 +78,11 @@ public sealed class HistoryAndFavoritesTests
             b.Core.OpenFolder("/");
             favorites._sFavorites[0] = "/";
             favorites.AddOrRemove();
-            Assert.Equal(["/two", "/one"], favorites._sFavorites);
+            Assert.Equal(["/two ", "/one"], favorites._sFavorites);
             Assert.Equal(favorites._tDefaultColor, favorites._tFavoriteImage!.Color);
             favorites.AddOrRemove();
             Assert.Equal(favorites._tFavoriteColor, favorites._tFavoriteImage.Color);
-            Assert.Equal("/two\n/one\n/\n", File.ReadAllText(file));
+            Assert.Equal("/two \n/one\n/\n", File.ReadAllText(file));
             Assert.False(File.Exists(file + ".tmp"));
 
             b.Window.SetFolder("Root");
@@ -87,6 +92,60 @@ public sealed class HistoryAndFavoritesTests
             b.Click(favorites._tCurrentView[^1]);
             b.Click(favorites._tCurrentView[^1]);
             Assert.Equal("Root", b.Window._tCurrentFolder);
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_hundred_thousand_favourites_are_listed_with_a_screenful_of_entries()
+    {
+        var (b, file) = WithFavoritesFile(string.Concat(Enumerable.Range(0, 100_000).Select(i => $"/fav/f{i}\n")));
+        using (b)
+        {
+            var favorites = b.Parts.Favorites;
+            b.Open(b.Folder);
+            Assert.Equal(100_000, favorites._sFavorites.Count);
+            Assert.InRange(favorites._tCurrentView.Count, 1, 40);
+            Assert.Equal("f0", favorites._tCurrentView[0].LabelText);
+            // Named apart from the rows of the file list, which are named by their index alone.
+            Assert.Equal("Favorite 0", favorites._tCurrentView[0].Object.Name);
+            var list = favorites._tList!;
+            var content = list._tScrollRect!.Content!;
+            content.AnchoredPosition = content.AnchoredPosition with { Y = -(list._fHeight + list._fSpacing) * 99_990 };
+            list.UpdateView(default);
+            Assert.Contains(favorites._tCurrentView, e => e.LabelText == "f99995");
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_favourites_file_that_is_a_link_is_written_through_it()
+    {
+        var (b, file) = WithFavoritesFile(null);
+        b.Dispose();
+        var real = Path.Join(Path.GetDirectoryName(file)!, "kept-elsewhere.txt");
+        File.WriteAllText(real, "/one\n");
+        File.CreateSymbolicLink(file, real);
+        using (var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false })))
+        {
+            again.Core.OpenFolder(again.Folder);
+            again.Parts.Favorites.AddOrRemove();
+            Assert.Equal(real, new FileInfo(file).LinkTarget);
+            Assert.Equal("/one\n" + again.Folder + "\n", File.ReadAllText(real));
+        }
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_favourites_file_that_is_a_link_to_an_endless_device_is_read_no_further_than_the_limit_and_kept()
+    {
+        var (b, file) = WithFavoritesFile(null);
+        b.Dispose();
+        File.CreateSymbolicLink(file, "/dev/zero");
+        using (var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false })))
+        {
+            Assert.Empty(again.Parts.Favorites._sFavorites);
+            Assert.Equal("/dev/zero", new FileInfo(file).LinkTarget);
         }
         Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
     }

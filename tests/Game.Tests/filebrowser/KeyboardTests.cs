@@ -66,6 +66,29 @@ public sealed class KeyboardTests
         Assert.False(b.Window._bIsOpen);
     }
 
+    [Fact]
+    public void Delete_and_replace_are_answered_with_enter_or_the_a_button()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFile("old.txt");
+        b.MakeFile("photo.png");
+        b.Open(b.Folder);
+        b.Click(b.RowLabelled("old.txt"));
+        b.Host.TapKey(Key.Delete);
+        Assert.True(b.Parts.Folders._tDeleteConfirmScreen!.ActiveSelf);
+        b.Host.TapKey(Key.Enter);
+        Assert.False(File.Exists(b.At("old.txt")));
+        Assert.True(b.Window._bIsOpen);
+
+        b.Open(b.Folder, FetchMode.SaveFile, extension: "png");
+        b.Window._tFileName!.Text = "photo";
+        b.Window.Open_UI();
+        Assert.True(b.Window._tConfirmFileOverride!.ActiveSelf);
+        Press(b, "Submit");
+        Assert.False(b.Window._bIsOpen);
+        Assert.Equal(b.At("photo.png"), b.Window._sResult);
+    }
+
     private static void Press(BrowserFixture b, string button)
     {
         b.Host.Input.SetButton(button, true, "gamepad");

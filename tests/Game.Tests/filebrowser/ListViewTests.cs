@@ -99,6 +99,28 @@ public sealed class ListViewTests
         AssertLaidOut(view);
     }
 
+    [Theory]
+    [InlineData(28f)]
+    [InlineData(80f)]
+    public void A_new_row_height_mid_list_keeps_the_same_items_in_view(float height)
+    {
+        using var b = new BrowserFixture();
+        var view = b.Parts.List;
+        view.CreateView(1000, (_, _) => { });
+        var content = view._tScrollRect!.Content!;
+        ScrollTo(view, (view._fHeight + view._fSpacing) * 300);
+        view._fHeight = height;
+        view.UpdateLook();
+        var top = -content.AnchoredPosition.Y;
+        var bottom = top + view._tScrollRect.Viewport!.Rect.Height;
+        // Every line of the viewport is covered by a row, and the item at its top is still the 300th or so.
+        foreach (var y in new[] { top + 1, (top + bottom) / 2, bottom - 1 })
+            Assert.Contains(view._tView, row => row.AnchoredPosition.Y <= y && y <= row.AnchoredPosition.Y + view._fHeight + view._fSpacing);
+        var first = (int)((top - view._fSpacing) / (view._fHeight + view._fSpacing)) - view._iStartSiblingIndex;
+        Assert.InRange(first, 298, 302);
+        AssertLaidOut(view);
+    }
+
     [Fact]
     public void The_row_height_control_sets_icons_and_labels_by_the_height()
     {

@@ -180,23 +180,57 @@ public sealed class ListingTests
         }
     }
 
+    /// <summary>A row is only a view of an entry: the selection stays with its entry while scrolling reuses the row for
+    /// another one, so the confirm button never acts on an entry the player did not pick.</summary>
     [Fact]
-    public void The_selection_belongs_to_the_row_so_a_recycled_row_confirms_its_new_entry()
+    public void The_selection_stays_with_its_entry_when_scrolling_reuses_its_row()
     {
         using var b = new BrowserFixture();
         for (var i = 0; i < 60; i++) b.MakeFile($"f{i:00}.txt");
         b.Open(b.Folder);
         var row = b.Row(0);
         b.Click(row);
-        // Scroll far enough that the first row is reused further down.
         var content = b.Parts.List._tScrollRect!.Content!;
         content.AnchoredPosition = content.AnchoredPosition with { Y = -1000 };
         b.Parts.List.UpdateView(default);
-        var index = VirtualView.IndexOf(row.GetComponent<Lintas.Engine.UI.RectTransform>()!);
-        Assert.NotEqual(0, index);
-        var expected = b.Window._tContent[index]._sPath;
+        b.Host.Step();
+        Assert.NotEqual(0, VirtualView.IndexOf(row.GetComponent<Lintas.Engine.UI.RectTransform>()!));
+        Assert.False(row._tSelectionMark!.ActiveSelf);
         b.Window.Open_UI();
-        Assert.Equal(expected, b.Window._sResult);
+        Assert.True(b.Window._bIsOpen);
+
+        content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        b.Parts.List.UpdateView(default);
+        b.Host.Step();
+        Assert.True(b.Row(0)._tSelectionMark!.ActiveSelf);
+        b.Window.Open_UI();
+        Assert.Equal(b.At("f00.txt"), b.Window._sResult);
+    }
+
+    [Fact]
+    public void Choosing_a_folder_in_a_folder_of_files_says_there_are_no_sub_folders_rather_than_nothing()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 4; i++) b.MakeFile($"track{i}.mp3");
+        b.Open(b.Folder, FetchMode.SelectFolder, ToDisplay.Folder);
+        Assert.Empty(b.Labels);
+        Assert.Contains("No sub-folders here; it holds 4 file(s)", b.Window._tListNotice!.Value);
+    }
+
+    [Fact]
+    public void Saving_under_a_folders_name_opens_that_folder_and_empties_the_name_box()
+    {
+        using var b = new BrowserFixture();
+        b.MakeFolder("Pictures");
+        b.Open(b.Folder, FetchMode.SaveFile);
+        b.Window._tFileName!.Text = "Pictures";
+        b.Window.Open_UI();
+        Assert.True(b.Window._bIsOpen);
+        Assert.Equal(b.At("Pictures"), b.Window._tCurrentFolder);
+        Assert.Equal("", b.Window._tFileName.Text);
+        b.Window._tFileName.Text = "shot";
+        b.Window.Open_UI();
+        Assert.Equal(b.At("Pictures", "shot"), b.Window._sResult);
     }
 
     [Fact]

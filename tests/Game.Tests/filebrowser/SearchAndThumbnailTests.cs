@@ -39,12 +39,34 @@ public sealed class SearchAndThumbnailTests
     }
 
     [Fact]
+    public void Hits_joining_the_list_keep_its_scroll_position_and_selection()
+    {
+        using var b = new BrowserFixture();
+        for (var i = 0; i < 300; i++) b.MakeFile($"d{i % 30:00}/hit-{i:000}.txt");
+        b.Open(b.Folder);
+        Search(b, "hit");
+        Assert.True(b.StepUntilWorkerDone(() => b.Window._tContent.Count >= 40));
+        var content = b.Parts.List._tScrollRect!.Content!;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = -200 };
+        b.Parts.List.UpdateView(default);
+        var picked = b.Parts.List._tView[3].GetComponent<FileBrowser_Button>()!;
+        b.Click(picked);
+        var path = picked._sPath;
+        Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));
+        Assert.Equal(-200, content.AnchoredPosition.Y);
+        Assert.Same(picked, b.Window._tCurrentlySelected);
+        Assert.Equal(path, b.Window._tCurrentlySelected!._sPath);
+        Assert.Equal(300, b.Labels.Count);
+    }
+
+    [Fact]
     public void An_edit_ended_by_moving_away_does_not_search_and_one_on_the_drive_list_still_ends()
     {
         using var b = new BrowserFixture();
         b.Open(b.Folder);
         b.Parts.Search.Search("x");
         Assert.False(b.Parts.Search.IsSearching);
+        Assert.Contains("Enter", b.Window._tMessage!.Value);
         b.Open("Root");
         Search(b, "x");
         Assert.True(b.StepUntilWorkerDone(() => !b.Parts.Search.IsSearching));

@@ -161,6 +161,14 @@ public sealed class MusicPlayerTests : IDisposable
     }
 
     [Fact]
+    public void The_music_folder_offers_every_kind_the_decoders_play()
+    {
+        foreach (var name in new[] { "a.flac", "b.opus", "c.OGG", "d.mp3", "e.wav", "f.txt" }) _music.Write(name, [0]);
+        var library = MusicLibrary.Scan(_music.Path);
+        Assert.Equal(["a.flac", "b.opus", "c.OGG", "d.mp3", "e.wav"], library.Tracks.Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_folder_of_nothing_playable_says_so_and_stops()
     {
         _music.Write("x.wav", [1, 2, 3, 4]);
@@ -175,7 +183,7 @@ public sealed class MusicPlayerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "No MP3, OGG or WAV files in")]
+    [InlineData(false, "No music files (MP3, OGG, Opus, FLAC or WAV) in")]
     [InlineData(true, "No music folder at")]
     public void An_empty_or_missing_folder_is_named_on_the_panel(bool missing, string expected)
     {

@@ -59,3 +59,47 @@ public sealed class SaveWarningTests : IDisposable
         Assert.False(game.Shown("Save Warning"));
     }
 }
+
+public sealed class UnreadableWalletTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("lintas-wallet-").FullName;
+
+    private string PrefsPath => Path.Combine(_folder, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("\"Currency\":{\"int\":1.5},")]
+    [InlineData("\"Currency\":{\"int\":\"5000\"},")]
+    [InlineData("\"Currency\":{\"int\":99999999999},")]
+    [InlineData("\"Currency\":{\"int\":1e400},")]
+    [InlineData("\"Currency\":null,")]
+    [InlineData("")]
+    public void A_bad_or_missing_balance_restarts_only_the_wallet_and_says_so(string currencyEntry)
+    {
+        File.WriteAllText(PrefsPath, "{" + currencyEntry + "\"Car0\":{\"int\":3},\"Car2\":{\"int\":3},\"FirstRun\":{\"int\":3},"
+            + "\"Setir\":{\"text\":\"Tilt\"},\"Kota\":{\"text\":\"dua\"},\"Tujuan\":{\"text\":\"Terminal\"}}");
+        using (var game = new GameHost(new FilePreferenceStore(PrefsPath, new Log { EchoToConsole = false })))
+        {
+            game.Host.Step();
+            Assert.DoesNotContain("Uang Di reset", game.Lines);
+            Assert.Contains("wallet starts again", game.Runtime.Find("Save Warning Text")!.GetComponent<Text>()!.Value);
+        }
+        var reopened = new FilePreferenceStore(PrefsPath, new Log { EchoToConsole = false });
+        Assert.Equal(3000000, reopened.GetInt("Currency"));
+        Assert.Equal(3, reopened.GetInt("Car2"));
+        Assert.Equal("Tilt", reopened.GetString("Setir"));
+        Assert.Equal("dua", reopened.GetString("Kota"));
+    }
+
+    [Fact]
+    public void A_store_holding_only_the_drives_own_marks_is_a_first_start_not_a_lost_wallet()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("pertama", "Ya");
+        using var game = new GameHost(store);
+        Assert.Contains("Uang Di reset", game.Lines);
+        Assert.Null(Lintas.Game.State.Keuangan.Notice);
+        Assert.Equal(3000000, store.GetInt("Currency"));
+    }
+}

@@ -57,13 +57,16 @@ public class WalletTests
     }
 
     [Fact]
-    public void A_fare_on_a_balance_near_the_top_stops_at_the_largest_amount_instead_of_turning_negative()
+    public void A_fare_on_a_balance_near_the_top_stops_at_the_largest_amount_and_says_how_much_did_not_fit()
     {
         using var game = new GameHost();
         game.Store.SetInt("Currency", int.MaxValue - 10);
         Keuangan.AddCurrency(7000000);
         Assert.Equal(int.MaxValue, Keuangan.currency);
         Assert.Equal(int.MaxValue, game.Store.GetInt("Currency"));
+        Assert.Contains("Rp 6,999,990 of the fare did not fit", Keuangan.Notice);
+        game.Host.Step();
+        Assert.Equal(Keuangan.Notice, game.Runtime.Find("Save Warning Text")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
     }
 
     [Fact]

@@ -62,6 +62,8 @@ internal static class PictureDecoder
         if (size == null) throw new ImageDecodeException(fileName, $"the {name} data is damaged or cut short");
         if ((long)size.Width * size.Height > MaxPixels)
             throw new ImageDecodeException(fileName, $"the picture is too large to open ({size.Width} × {size.Height})");
+        if (kind == PictureKind.Png && PngTooShort(stream.Length - start, size.Width, size.Height))
+            throw new ImageDecodeException(fileName, $"the PNG data ends long before the {size.Width} × {size.Height} picture it claims to hold");
         int? orientation = kind == PictureKind.Tga ? TgaOrientation(head[17]) : null;
         // A photo fitted to a box never needs its full-size alpha channel, so it decodes at three bytes a pixel.
         return kind == PictureKind.Jpeg && maxWidth > 0 && maxHeight > 0
@@ -82,6 +84,16 @@ internal static class PictureDecoder
             (false, true) => 3,
             _ => 4,
         };
+    }
+
+    /// <summary>Deflate packs at most about 1032 bytes into one, and the smallest PNG row is a filter byte and one bit a
+    /// pixel: a file shorter than that allows cannot hold the picture its header claims, however it is compressed, and
+    /// decoding it would only fill a huge picture with nothing.</summary>
+    private static bool PngTooShort(long fileBytes, int width, int height)
+    {
+        const long MaxDeflateRatio = 1033;
+        var smallestRaw = (long)height * (1 + ((long)width + 7) / 8);
+        return fileBytes * MaxDeflateRatio < smallestRaw;
     }
 
     private static Texture2D Run<TPixel>(Stream stream, IImageDecoder decoder, string fileName, string name, string textureName,

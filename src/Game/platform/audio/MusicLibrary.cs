@@ -3,13 +3,13 @@ namespace Lintas.Game.Platform;
 /// <summary>What a look through the music folder found: the playable files in name order, or why there are none.</summary>
 public sealed record MusicLibrary(string Folder, IReadOnlyList<string> Tracks, string? Problem)
 {
-    /// <summary>The kinds of file the player offers.</summary>
-    public static readonly IReadOnlyList<string> Extensions = [".mp3", ".ogg", ".wav"];
+    /// <summary>The kinds of file the player offers: every kind the game's decoders play.</summary>
+    public static readonly IReadOnlyList<string> Extensions = [".mp3", ".mp2", ".ogg", ".oga", ".opus", ".flac", ".wav", ".wave"];
 
     private const int MaxDepth = 12;
 
     /// <summary>
-    /// Every MP3, OGG and WAV file under <paramref name="folder"/> and its subfolders, ordered by file name (then by
+    /// Every MP3, OGG, Opus, FLAC and WAV file under <paramref name="folder"/> and its subfolders, ordered by file name (then by
     /// the folder it sits in), skipping hidden files and folders it may not read. Slow on a big folder: call it off
     /// the main thread.
     /// </summary>
@@ -38,7 +38,7 @@ public sealed record MusicLibrary(string Folder, IReadOnlyList<string> Tracks, s
             return new MusicLibrary(folder, [], $"The music folder {folder} cannot be read: {e.Message}");
         }
         return tracks.Count == 0
-            ? new MusicLibrary(folder, [], $"No MP3, OGG or WAV files in {folder}")
+            ? new MusicLibrary(folder, [], $"No music files (MP3, OGG, Opus, FLAC or WAV) in {folder}")
             : new MusicLibrary(folder, tracks, null);
     }
 
