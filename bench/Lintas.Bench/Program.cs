@@ -8,6 +8,7 @@ if (args.Length > 0 && args[0] == "frames") return FrameBenchmark.Run(args[1..])
 if (args.Length > 0 && args[0] == "window") return Lintas.Bench.WindowFrames.Run(args[1..]);
 if (args.Length > 0 && args[0] == "autopilot-frames") return AutopilotFrames.Run(args[1..]);
 if (Lintas.Bench.DecoderMeasure.TryRun(args)) return 0;
+if (Lintas.Bench.SoundMeasure.TryRun(args)) return 0;
 if (Lintas.Bench.Browser.BrowserMeasure.TryRun(args)) return 0;
 BenchmarkSwitcher.FromAssembly(typeof(Lintas.Bench.RealFftBenchmarks).Assembly).Run(args);
 return 0;

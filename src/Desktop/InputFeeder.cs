@@ -50,6 +50,7 @@ public sealed class InputFeeder
         (GamepadButton.LeftFaceDown, VirtualAxes.Hazard),
         (GamepadButton.LeftFaceLeft, VirtualAxes.Strobe),
         (GamepadButton.LeftFaceRight, VirtualAxes.View),
+        (GamepadButton.LeftThumb, VirtualAxes.Horn),
     ];
 
     /// <summary>Menu navigation: the d-pad moves the focus (the left stick too, below), A presses, B backs out.</summary>

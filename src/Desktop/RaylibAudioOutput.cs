@@ -12,8 +12,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
-    /// <summary>Frames per buffer: about 46 ms, enough to ride out a slow frame at 30 fps.</summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Frames per buffer: about 93 ms, enough to ride out the slow frames of software GL at a rainy dusk
+    /// (often 60 to 90 ms), which starved shorter buffers into audible gaps. The price is up to two buffers of delay
+    /// between a press and its sound.</summary>
+    public const int BufferFrames = 4096;
 
     private readonly AudioStream _stream;
     private readonly float[] _buffer = new float[BufferFrames * Channels];

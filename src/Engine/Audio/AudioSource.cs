@@ -35,6 +35,9 @@ public sealed partial class AudioSource : Component
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
     }
 
+    /// <summary>Which volume control besides the master this source answers to.</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
     /// <summary>Whether the clip starts over when it reaches its end.</summary>
     public bool Loop { get; set; }
 
@@ -143,11 +146,11 @@ public sealed partial class AudioSource : Component
     }
 
     /// <summary>Voices that sound now, for the device mix.</summary>
-    internal void CollectAudible(List<(AudioVoice Voice, bool Loop, float Gain)> into)
+    internal void CollectAudible(List<(AudioVoice Voice, bool Loop, float Gain)> into, float groupGain)
     {
         if (Mute) return;
-        if (IsPlaying) into.Add((_main!, Loop, _volume));
-        foreach (var v in _oneShots) into.Add((v, false, _volume * v.Volume));
+        if (IsPlaying) into.Add((_main!, Loop, groupGain * _volume));
+        foreach (var v in _oneShots) into.Add((v, false, groupGain * _volume * v.Volume));
     }
 
     private static bool Move(AudioVoice voice, float dt, bool loop)

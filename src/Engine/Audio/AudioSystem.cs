@@ -10,6 +10,8 @@ public sealed class AudioSystem : IDisposable
 {
     private readonly Runtime _runtime;
     private readonly List<AudioSource> _sources = [];
+    private readonly List<SynthSource> _synths = [];
+    private float _master = 1f, _effects = 1f, _music = 1f;
     private bool _outputFailed;
 
     internal AudioSystem(Runtime runtime)
@@ -38,6 +40,28 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The sources that are active and enabled now.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>The synthesized sources that are active and enabled now.</summary>
+    public IReadOnlyList<SynthSource> Synths => _synths;
+
+    /// <summary>Over every sound, 0 to 1 (clamped; a non-number is ignored).</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set => _master = Checked(value, _master);
+    }
+
+    /// <summary>The volume of one group, 0 to 1, before the master volume.</summary>
+    public float GroupVolume(AudioGroup group) => group == AudioGroup.Music ? _music : _effects;
+
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        if (group == AudioGroup.Music) _music = Checked(volume, _music);
+        else _effects = Checked(volume, _effects);
+    }
+
+    /// <summary>What a sound of <paramref name="group"/> at full volume is heard at: its group's and the master volume.</summary>
+    public float GainOf(AudioGroup group) => _master * GroupVolume(group);
+
     /// <summary>What <see cref="Output"/> pulls its sound from.</summary>
     public AudioMixer Mixer { get; }
 
@@ -47,6 +71,15 @@ public sealed class AudioSystem : IDisposable
     }
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    internal void Register(SynthSource source)
+    {
+        if (!_synths.Contains(source)) _synths.Add(source);
+    }
+
+    internal void Unregister(SynthSource source) => _synths.Remove(source);
+
+    private static float Checked(float value, float old) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : old;
 
     internal void Advance(float dt)
     {
@@ -69,5 +102,6 @@ public sealed class AudioSystem : IDisposable
     {
         _output = null;
         _sources.Clear();
+        _synths.Clear();
     }
 }

@@ -34,6 +34,9 @@ public static class VirtualAxes
     public const string View = "View";
     public const string Reset = "Reset";
 
+    /// <summary>The horn: sounds while held.</summary>
+    public const string Horn = "Horn";
+
     // Menu navigation a gamepad writes: the d-pad or the left stick moves the focus, A presses, B backs out. They share
     // physical buttons with the driving ones above; the menu navigation takes those presses when it uses them.
     public const string NavigateUp = "NavigateUp";

@@ -30,6 +30,7 @@ public sealed class DriveKeys : Component
         (Key.B, VirtualAxes.Strobe, "strobe"),
         (Key.I, VirtualAxes.Wipers, "wipers"),
         (Key.V, VirtualAxes.View, "chase / driver's seat view"),
+        (Key.J, VirtualAxes.Horn, "horn (hold)"),
         (Key.G, null, "gear picture D / R"),
         (Key.H, null, "fade the on-screen controls"),
         (Key.P, VirtualAxes.Pause, "pause / resume"),
@@ -41,12 +42,13 @@ public sealed class DriveKeys : Component
     protected override void Update()
     {
         if (manager == null) return;
-        // While the file browser is open its keys (typing a name, Escape to close it) are its own.
-        if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return;
-        foreach (var held in heldBy)
-            if (held()) return;
         var input = Runtime.Input;
         var keys = KeyBindings.Of(Runtime);
+        var waiting = Waiting();
+        // The horn is held, not pressed: its key reaches the horn's sound as the Horn button (so a new key for it
+        // works there too), and lets go whenever the drive's keys wait.
+        input.SetButton(VirtualAxes.Horn, !waiting && keys.IsHeld(input, Key.J), "keyboard");
+        if (waiting) return;
         // The back key works everywhere, even paused; the controller acts on the frame it goes down.
         manager.Kembali();
         // The open music panel has keys of its own (play, next, previous), so the others wait until it closes.
@@ -78,6 +80,16 @@ public sealed class DriveKeys : Component
         if (Pressed(input, keys, Key.V, VirtualAxes.View)) view?.ToggleView();
         if (Pressed(input, keys, BackOnTheRoad.BackKey, null)) manager.GetComponent<BackOnTheRoad>()?.Return();
         if (Pressed(input, keys, Key.G, null)) gear?.ToggleReverse();
+    }
+
+    /// <summary>While the file browser is open its keys (typing a name, Escape to close it) are its own; and while
+    /// anything in <see cref="heldBy"/> says so.</summary>
+    private bool Waiting()
+    {
+        if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return true;
+        foreach (var held in heldBy)
+            if (held()) return true;
+        return false;
     }
 
     private static bool Pressed(InputState input, KeyBindings keys, Key rowKey, string? button) =>

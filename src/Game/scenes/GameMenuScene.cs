@@ -21,6 +21,7 @@ public static class GameMenuScene
             new("controller", () => menu = BuildController(scene)),
             new("menu canvas", () => MenuCanvas.Build(scene, menu)),
             new("settings", () => MenuSettings.Build(scene, menu)),
+            new("sound panel", () => Sound.SoundPanel.BuildForMenu(scene)),
             new("keyboard and gamepad", () => MenuNavigation.Build(scene, menu)),
             new("advertising", () => BuildAdvertising(scene)),
             new("file browser", () => FileBrowserWindow.Build(scene, FileBrowserWindow.PictureFilter(), new Filter("All files"))),

@@ -13,5 +13,6 @@ public static class LintasGame
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Steps);
         SaveWarning.Create(runtime);
         Settings.UiScaleFollower.Create(runtime);
+        Sound.SoundSettings.Apply(runtime);
     }
 }

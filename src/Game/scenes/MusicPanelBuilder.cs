@@ -26,7 +26,7 @@ public static class MusicPanelBuilder
     public static MusicPlayer BuildPlayer(Scene scene, string? folder = null)
     {
         var o = scene.CreateObject("Music Player");
-        var source = o.AddComponent<AudioSource>();
+        var source = o.AddComponent(new AudioSource { Group = AudioGroup.Music });
         return o.AddComponent(new MusicPlayer { source = source, folder = folder });
     }
 

@@ -50,6 +50,7 @@ public static class BusModel
         // Tilt steering stays off until the input mapping finds it was chosen.
         root.AddComponent<TiltInput>().Enabled = false;
         root.AddComponent<VehicleTombolInput>();
+        Sound.DriveSoundKit.Fit(root, spec);
         return root;
     });
 

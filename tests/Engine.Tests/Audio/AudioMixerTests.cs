@@ -50,7 +50,7 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
-    public void Overlapping_one_shots_add_up_and_the_sum_is_clipped()
+    public void Overlapping_one_shots_add_up_and_the_limiter_holds_the_sum_under_full_scale()
     {
         var click = Constant(0.3f, 1, 44100);
         _source.PlayOneShot(click);
@@ -60,7 +60,76 @@ public sealed class AudioMixerTests : IDisposable
 
         for (var i = 0; i < 3; i++) _source.PlayOneShot(click);
         _host.Step();
-        Assert.Equal(1f, _device.Buffer[^1]);
+        Assert.All(_device.Buffer, s => Assert.InRange(s, 0.9f, 0.95f));
+        Assert.True(_host.Runtime.Audio.Mixer.LimiterGain < 0.7f);
+    }
+
+    private sealed class Tone : SynthSource
+    {
+        public float Level { get; set; } = 0.25f;
+
+        public int Blocks { get; private set; }
+
+        protected override void Render(Span<float> stereo, int sampleRate)
+        {
+            Blocks++;
+            for (var i = 0; i < stereo.Length; i += 2)
+            {
+                stereo[i] += Level;
+                stereo[i + 1] -= Level;
+            }
+        }
+    }
+
+    [Fact]
+    public void Group_and_master_volumes_scale_clips_and_synthesized_sources_alike()
+    {
+        var audio = _host.Runtime.Audio;
+        _source.Clip = Constant(0.4f, 2, 44100);
+        _source.Group = AudioGroup.Music;
+        _source.Play();
+        var tone = _host.Runtime.Scenes.Active.CreateObject("engine").AddComponent(new Tone { Volume = 0.5f });
+        audio.SetGroupVolume(AudioGroup.Music, 0.5f);
+        audio.SetGroupVolume(AudioGroup.Effects, 0.8f);
+        audio.MasterVolume = 0.5f;
+
+        _host.Step();
+
+        // Left: music 0.4 × 0.5 × 0.5 plus the tone 0.25 × 0.5 × 0.8 × 0.5; right: the same music minus the tone.
+        Assert.Equal(0.1f + 0.05f, _device.Buffer[0], 4);
+        Assert.Equal(0.1f - 0.05f, _device.Buffer[1], 4);
+        Assert.Equal(1, tone.Blocks);
+
+        tone.Enabled = false;
+        _host.Step();
+        Assert.Equal(1, tone.Blocks);
+        Assert.Equal(0.1f, _device.Buffer[0], 4);
+    }
+
+    [Fact]
+    public void A_synthesized_source_fades_out_as_the_pause_starts_and_is_not_asked_again_until_it_ends()
+    {
+        var tone = _host.Runtime.Scenes.Active.CreateObject("engine").AddComponent(new Tone());
+        _host.Step();
+        Assert.Equal(0.25f, _device.Buffer[^2], 4);
+
+        _host.Runtime.Audio.Paused = true;
+        _host.Step();
+        var left = Enumerable.Range(0, _device.Buffer.Length / 2).Select(i => _device.Buffer[2 * i]).ToArray();
+        // A ramp, no step: each sample a little under the one before, down to silence by the block's end.
+        Assert.Equal(0.25f, left[0], 2);
+        Assert.All(left.Zip(left.Skip(1)), p => Assert.InRange(p.First - p.Second, -1e-6f, 0.25f / 400f));
+        Assert.Equal(0f, left[^1]);
+        var asked = tone.Blocks;
+
+        _host.Step(3);
+        Assert.Equal(asked, tone.Blocks);
+        Assert.All(_device.Buffer, s => Assert.Equal(0f, s));
+
+        _host.Runtime.Audio.Paused = false;
+        _host.Step();
+        Assert.Equal(0f, _device.Buffer[0], 2);
+        Assert.Equal(0.25f, _device.Buffer[^2], 4);
     }
 
     [Fact]

@@ -155,5 +155,20 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(d.Manager.LampsOn);
         d.Game.Host.TapKey(Key.U);
         Assert.True(d.Manager.LampsOn);
+
+        // A held key too: the horn on its new key, and no longer on J.
+        var keys = Lintas.Game.Drive.KeyBindings.Of(d.Runtime);
+        Assert.True(keys.TryBind(keys.Rows.ToList().FindIndex(r => r.Key == Key.J), Key.Y, out _));
+        var horn = d.Bus.GetComponent<Lintas.Game.Sound.DriveSounds>()!.Horn;
+        d.Game.Host.Input.SetKey(Key.J, true);
+        d.Step(2);
+        Assert.False(horn.Held);
+        d.Game.Host.Input.SetKey(Key.J, false);
+        d.Game.Host.Input.SetKey(Key.Y, true);
+        d.Step(2);
+        Assert.True(horn.Held);
+        d.Game.Host.Input.SetKey(Key.Y, false);
+        d.Step(2);
+        Assert.False(horn.Held);
     }
 }

@@ -1,0 +1,15 @@
+using Lintas.Engine.Core;
+using Lintas.Game.Vehicles;
+
+namespace Lintas.Game.Sound;
+
+/// <summary>Fits a drivable bus with its drive train and its sounds, from its catalogue entry.</summary>
+public static class DriveSoundKit
+{
+    public static void Fit(SceneObject root, VehicleSpec spec)
+    {
+        var voice = BusVoice.For(spec);
+        root.AddComponent(new DriveTrain { Spec = voice.Gearbox });
+        root.AddComponent(new DriveSounds { Voice = voice });
+    }
+}

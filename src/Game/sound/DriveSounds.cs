@@ -1,0 +1,249 @@
+using System.Numerics;
+using Lintas.Engine.Audio;
+using Lintas.Engine.Core;
+using Lintas.Engine.Input;
+using Lintas.Engine.Physics;
+using Lintas.Engine.Rendering;
+using Lintas.Game.Drive;
+using Lintas.Game.Platform;
+using Lintas.Game.Platform.Traffic;
+using Vantorel;
+
+namespace Lintas.Game.Sound;
+
+/// <summary>
+/// Everything the drivable bus is heard by, made as it plays: the engine from its drive train, the horn while held,
+/// the relay with the indicator lamps, the air brake as the bus comes to rest and as the handbrake goes on, the
+/// doors, the tyres, a collision's thud, the road and the wind, the rain on the roof, and the traffic around. Each
+/// frame of game time gathers what the bus is doing; the mixer then asks for the sound, block by block, on buffers
+/// made once. Paused with the drive, silent once the bus is gone.
+/// </summary>
+public sealed class DriveSounds : SynthSource
+{
+    public const int SampleRate = 44100;
+
+    // At a hard stop the speed falls by a quarter of a metre a second each frame, and it may go straight on into reverse.
+    private const float RestSpeed = 0.25f;
+    private const float MovingSpeed = 1.5f;
+    // A change of velocity in one physics step beyond what brakes or a turn can give is a collision.
+    private const float ImpactDeltaV = 1.5f;
+
+    private readonly OneShotPlayer _oneShots = new();
+    private readonly RoadVoice _road = new();
+    private readonly RainRoofVoice _rain = new();
+    private readonly TrafficVoices _traffic = new();
+    private readonly RelayWatch _relay = new();
+    private readonly float[] _carDistance = new float[TrafficVoices.Slots];
+    private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
+    private float[] _mono = new float[4096];
+    private EngineVoice? _engine;
+    private HornVoice? _horn;
+    private DriveTrain? _train;
+    private IVehicleController? _controller;
+    private Rigidbody? _body;
+    private CarManager? _car;
+    private SceneObject? _signalLeft, _signalRight;
+    private LampuReting? _blinkerLeft, _blinkerRight;
+    private KontrolHujan? _weather;
+    private TrafficSpawner? _spawner;
+    private Camera? _listener;
+    private bool _moved, _handbrake, _started;
+    private float _lastSpeed;
+    private Vector3 _lastVelocity, _lastPosition;
+    private bool _haveLast;
+
+    /// <summary>The bus's sound; set when the bus is built.</summary>
+    public BusVoice? Voice { get; set; }
+
+    public OneShotSounds Sounds { get; private set; } = null!;
+
+    /// <summary>The short sounds playing now (for the tests and the benchmark).</summary>
+    public OneShotPlayer OneShots => _oneShots;
+
+    public EngineVoice Engine => _engine!;
+
+    public RoadVoice Road => _road;
+
+    public RainRoofVoice Rain => _rain;
+
+    public TrafficVoices Traffic => _traffic;
+
+    public HornVoice Horn => _horn!;
+
+    /// <summary>How many relay clicks have been played this drive.</summary>
+    public int RelayClicks { get; private set; }
+
+    /// <summary>How many collision thuds have been played this drive.</summary>
+    public int Impacts { get; private set; }
+
+    /// <summary>The doors' hiss: call as they start to open (true) or close (false).</summary>
+    public void DoorHiss(bool opening)
+    {
+        if (Sounds == null) return;
+        _oneShots.Play(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, 0.3f);
+    }
+
+    protected override void Awake()
+    {
+        var voice = Voice ?? BusVoice.For(Vehicles.VehicleCatalogue.All[1]);
+        Voice = voice;
+        Sounds = new OneShotSounds(SampleRate);
+        _engine = new EngineVoice(voice.Engine, voice.Gearbox.IdleRpm);
+        _horn = new HornVoice(voice.HornLowHz, voice.HornHighHz);
+        _train = GetComponent<DriveTrain>();
+        _controller = GetComponent<IVehicleController>();
+        _body = GetComponent<Rigidbody>();
+        _car = GetComponent<CarManager>();
+    }
+
+    protected override void Start()
+    {
+        _weather = Runtime.FindObjectOfType<KontrolHujan>();
+        _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
+        _signalLeft = _car?.LampuRetingKiri;
+        _signalRight = _car?.LampuRetingKanan;
+        _blinkerLeft = _signalLeft?.GetComponent<LampuReting>();
+        _blinkerRight = _signalRight?.GetComponent<LampuReting>();
+        _started = true;
+        Engine.Set(_train?.Rpm ?? Voice!.Gearbox.IdleRpm, 0f, 1f);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _oneShots.Stop();
+        _horn?.Stop();
+        _road.Stop();
+        _rain.Stop();
+        _traffic.Stop();
+    }
+
+    /// <summary>True while any indicator lamp shows lit (or is about to this frame: the relay is read, not the lamp,
+    /// so the click lands on the frame the lamp changes whichever of the two looks first).</summary>
+    public bool IndicatorLit => Shows(_signalLeft, _blinkerLeft) || Shows(_signalRight, _blinkerRight);
+
+    private static bool Shows(SceneObject? signal, LampuReting? blinker) =>
+        signal is { ActiveInHierarchy: true } && (blinker?.relayLit?.Invoke() ?? blinker?.flashing_Label is { ActiveSelf: true });
+
+    // After the frame's timers, so a lamp the blinker has just flipped is heard in the same frame it is seen.
+    protected override void LateUpdate()
+    {
+        if (!_started || Time.DeltaTime <= 0f) return;
+        var speed = _controller?.ForwardSpeed ?? 0f;
+        if (_train != null) Engine.Set(_train.Rpm, _train.Load, 1f);
+        var input = Runtime.Input;
+        // The horn's key (J unless the player chose another) arrives as the Horn button, from the drive's keys.
+        Horn.Held = input.GetButton(VirtualAxes.Horn) || input.GetAxis(VirtualAxes.Horn) > 0.5f;
+
+        var click = _relay.Observe(IndicatorLit);
+        if (click != RelayClick.None)
+        {
+            RelayClicks++;
+            _oneShots.Play(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, 0.25f);
+        }
+
+        var still = MathF.Abs(speed) < RestSpeed || speed * _lastSpeed < 0f;
+        if (MathF.Abs(speed) > MovingSpeed) _moved = true;
+        if (still && _moved)
+        {
+            _moved = false;
+            _oneShots.Play(Sounds.AirBrake, 0.55f, 0f);
+        }
+        var handbrake = (_controller?.HandbrakeInput ?? 0f) > 0.5f;
+        if (handbrake && !_handbrake) _oneShots.Play(Sounds.Handbrake, 0.6f, -0.2f);
+        _handbrake = handbrake;
+
+        _road.Set(speed, Squeal(speed, Time.DeltaTime));
+        _lastSpeed = speed;
+        _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f);
+        HearTraffic(Time.DeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_body == null) return;
+        var v = _body.LinearVelocity;
+        var p = Transform.Position;
+        var dt = Time.FixedDeltaTime;
+        // A bus put back on the road jumps and stops at once: that is no collision.
+        var jumped = _haveLast && Vector3.Distance(p, _lastPosition) > _lastVelocity.Length() * dt * 2f + 0.5f;
+        if (_haveLast && !jumped)
+        {
+            var dv = (v - _lastVelocity).Length();
+            if (dv > ImpactDeltaV) Impact(dv);
+        }
+        _lastVelocity = v;
+        _lastPosition = p;
+        _haveLast = true;
+    }
+
+    /// <summary>A thud whose loudness grows with the change of speed the impact gave, in m/s.</summary>
+    public void Impact(float deltaV)
+    {
+        if (Sounds == null || !float.IsFinite(deltaV)) return;
+        Impacts++;
+        _oneShots.Play(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), 0f);
+    }
+
+    /// <summary>Squeal from a hard stop (deceleration near the brakes' limit) or a hard turn (sideways
+    /// acceleration near the tyres' grip), 0 … 1.</summary>
+    public static float SquealFor(float speed, float deceleration, float sideways)
+    {
+        if (MathF.Abs(speed) < 2.5f) return 0f;
+        var braking = Math.Clamp((deceleration - 5.2f) / 2f, 0f, 1f);
+        var turning = Math.Clamp((MathF.Abs(sideways) - 5.5f) / 2.5f, 0f, 1f);
+        return MathF.Max(braking, turning);
+    }
+
+    private float Squeal(float speed, float dt)
+    {
+        var deceleration = MathF.Abs(speed) > MathF.Abs(_lastSpeed) ? 0f : (MathF.Abs(_lastSpeed) - MathF.Abs(speed)) / dt;
+        var yaw = _body?.AngularVelocity.Y ?? 0f;
+        return SquealFor(speed, deceleration, yaw * speed);
+    }
+
+    private void HearTraffic(float dt)
+    {
+        _listener ??= Camera.FindMain(Runtime);
+        var cars = _spawner?.Cars;
+        if (_listener == null || cars == null)
+        {
+            _traffic.Silence();
+            return;
+        }
+        var ear = _listener.Transform.Position;
+        var right = _listener.Transform.Right;
+        var n = Math.Min(cars.Count, TrafficVoices.Slots);
+        for (var i = 0; i < n; i++)
+        {
+            var car = cars[i];
+            var offset = car.Position - ear;
+            var distance = offset.Length();
+            var pan = distance > 0.01f ? Vector3.Dot(offset / distance, right) : 0f;
+            var closing = ReferenceEquals(_carHeard[i], car) ? (distance - _carDistance[i]) / dt : 0f;
+            _carHeard[i] = car;
+            _carDistance[i] = distance;
+            _traffic.Set(i, distance, pan, car.Speed, car.Knocked ? 0f : 1f, TrafficVoices.Doppler(closing));
+        }
+        for (var i = n; i < TrafficVoices.Slots; i++) _traffic.Set(i, float.PositiveInfinity, 0f, 0f);
+    }
+
+    protected override void Render(Span<float> stereo, int sampleRate)
+    {
+        var frames = stereo.Length / 2;
+        if (_mono.Length < frames) _mono = new float[frames];
+        var mono = _mono.AsSpan(0, frames);
+        mono.Clear();
+        _engine?.Render(mono, sampleRate);
+        _horn?.Render(mono, sampleRate);
+        _road.Render(mono, sampleRate);
+        _rain.Render(mono, sampleRate);
+        for (var i = 0; i < frames; i++)
+        {
+            stereo[2 * i] += mono[i];
+            stereo[2 * i + 1] += mono[i];
+        }
+        _oneShots.Render(stereo);
+        _traffic.Render(stereo, sampleRate);
+    }
+}

@@ -1,0 +1,117 @@
+namespace Lintas.Game.Sound;
+
+/// <summary>
+/// The short sounds of a drive, rendered once when the drive starts (from fixed seeds, so the same every run): the
+/// relay's tick as the lamps light and its softer tock as they go out, the air brake's hiss, the handbrake's
+/// sharper one, the doors' hiss opening and closing, and the thud of a collision.
+/// </summary>
+public sealed class OneShotSounds
+{
+    public OneShotSounds(int sampleRate)
+    {
+        SampleRate = sampleRate;
+        Tick = Click(sampleRate, 3300f, 0.55f, 1);
+        Tock = Click(sampleRate, 2200f, 0.35f, 2);
+        AirBrake = Hiss(sampleRate, 1.3f, 0.02f, 0.42f, 1200f, 5000f, 0.5f, 3, chuff: 0.35f);
+        Handbrake = Hiss(sampleRate, 0.8f, 0.005f, 0.22f, 1800f, 6500f, 0.6f, 4, chuff: 0.5f);
+        DoorOpen = Hiss(sampleRate, 1.0f, 0.03f, 0.5f, 900f, 5000f, 0.42f, 5, chuff: 0.2f);
+        DoorClose = Door(sampleRate);
+        Thud = Crash(sampleRate);
+    }
+
+    public int SampleRate { get; }
+
+    public float[] Tick { get; }
+
+    public float[] Tock { get; }
+
+    public float[] AirBrake { get; }
+
+    public float[] Handbrake { get; }
+
+    public float[] DoorOpen { get; }
+
+    public float[] DoorClose { get; }
+
+    public float[] Thud { get; }
+
+    /// <summary>A relay's contact: a snap of noise and a short ring of the housing.</summary>
+    private static float[] Click(int rate, float ring, float level, uint seed)
+    {
+        var s = new float[(int)(rate * 0.012f)];
+        var noise = seed * 747796405u + 1u;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)rate;
+            var snap = Wave.Noise(ref noise) * MathF.Exp(-t / 0.0006f);
+            var body = Wave.Sin(ring * t) * MathF.Exp(-t / 0.0022f) + 0.5f * Wave.Sin(ring * 0.47f * t) * MathF.Exp(-t / 0.003f);
+            s[i] = level * (0.6f * snap + 0.5f * body) * Ease(i, rate);
+        }
+        return s;
+    }
+
+    /// <summary>Air let out of a valve: band-passed noise rising in <paramref name="attack"/> seconds and dying with
+    /// <paramref name="decay"/>, a low chuff of the valve opening at its start.</summary>
+    private static float[] Hiss(int rate, float seconds, float attack, float decay, float lowHz, float highHz, float level, uint seed, float chuff)
+    {
+        var s = new float[(int)(rate * seconds)];
+        var noise = seed * 2891336453u + 7u;
+        float a = 0f, a2 = 0f, b = 0f, c = 0f;
+        var ka = Wave.OnePole(highHz, rate);
+        var kb = Wave.OnePole(lowHz, rate);
+        var kc = Wave.OnePole(250f, rate);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)rate;
+            var white = Wave.Noise(ref noise);
+            // Two low-pass stages, so the hiss is bright but not shrill above its band.
+            a += (white - a) * ka;
+            a2 += (a - a2) * ka;
+            b += (a2 - b) * kb;
+            c += (white - c) * kc;
+            var envelope = MathF.Min(1f, t / attack) * MathF.Exp(-t / decay);
+            var valve = chuff * 3f * c * MathF.Exp(-t / 0.04f);
+            s[i] = level * ((a2 - b) * 2.2f * envelope + valve) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
+
+    /// <summary>The doors closing: a hiss, then the leaves meeting with a soft knock.</summary>
+    private static float[] Door(int rate)
+    {
+        var s = Hiss(rate, 1.1f, 0.03f, 0.4f, 900f, 4500f, 0.38f, 6, chuff: 0.15f);
+        var at = (int)(rate * 0.75f);
+        for (var i = at; i < s.Length; i++)
+        {
+            var t = (i - at) / (float)rate;
+            s[i] += 0.45f * Wave.Sin(95f * t) * MathF.Exp(-t / 0.05f) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
+
+    /// <summary>A collision: a deep falling boom, a burst of crunch and the panel's metallic ring.</summary>
+    private static float[] Crash(int rate)
+    {
+        var s = new float[(int)(rate * 0.7f)];
+        var noise = 99991u;
+        float low = 0f, phase = 0f;
+        var kl = Wave.OnePole(900f, rate);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)rate;
+            phase += (42f + 40f * MathF.Exp(-t / 0.05f)) / rate;
+            var boom = Wave.Sin(phase) * MathF.Exp(-t / 0.16f);
+            low += (Wave.Noise(ref noise) - low) * kl;
+            var crunch = low * 2.2f * MathF.Exp(-t / 0.035f);
+            var ring = (Wave.Sin(313f * t) + 0.7f * Wave.Sin(527f * t) + 0.5f * Wave.Sin(791f * t)) * MathF.Exp(-t / 0.09f) * 0.18f;
+            s[i] = 0.8f * (boom + crunch + ring) * Ease(i, rate) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
+
+    /// <summary>A ramp over the first few samples so a sound never starts with a jump.</summary>
+    private static float Ease(int i, int rate) => MathF.Min(1f, i / (rate * 0.0003f));
+
+    /// <summary>A ramp over the last 20 ms so a sound never stops with a jump.</summary>
+    private static float Tail(int i, int length, int rate) => MathF.Min(1f, (length - 1 - i) / (rate * 0.02f));
+}
