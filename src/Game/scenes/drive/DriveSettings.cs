@@ -13,8 +13,8 @@ public static class DriveSettings
     {
         var settings = SettingsPanelBuilder.Build(scene);
         var box = manager.PanelPause?.Transform.Find("Pause Box")?.Object ?? throw new InvalidOperationException("the pause panel has not been built");
-        // The bottom row is full (resume, menu, rating, the way back, restart): the top right corner, by the title.
-        var open = Ui.Button(box, "Pause Settings", "Settings", Ui.TopRight, new Vector2(-105, 38), new Vector2(170, 48), Ui.QuietColor, 22, settings.Open);
+        // The bottom row is full (resume, menu, rating, the way back, restart): top right, beside the Sound button.
+        var open = Ui.Button(box, "Pause Settings", "Settings", Ui.TopRight, new Vector2(-255, 38), new Vector2(160, 44), Ui.QuietColor, 22, settings.Open);
         // Back on the pause panel, the keys and the pad carry on from the button that opened the settings.
         settings.closed = () =>
         {
