@@ -173,6 +173,8 @@ public sealed class InputFeeder
         _input.SetButton(VirtualAxes.NavigateRight, lx >= StickNavigate, "stick");
 
         var stick = new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY));
+        _input.SetAxis(VirtualAxes.LookX, stick.X, "gamepad");
+        _input.SetAxis(VirtualAxes.LookY, stick.Y, "gamepad");
         var keys = new Vector2(Keys(KeyboardKey.E, KeyboardKey.Null, KeyboardKey.Q, KeyboardKey.Null),
             Keys(KeyboardKey.R, KeyboardKey.Null, KeyboardKey.F, KeyboardKey.Null)) * MathF.Sin(TiltKeyDegrees * MathF.PI / 180f);
         _tilt = Vector2.Lerp(_tilt, keys, Math.Clamp(dt * TiltEasePerSecond, 0f, 1f));

@@ -14,7 +14,7 @@ public sealed class MeshCache(Log log) : IDisposable
 {
     public const int KeepUnusedFrames = 600;
 
-    private readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version, long Used)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (GpuMesh Gpu, int Version, long Used, int[] Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, int> _refused = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _unused = [];
     private long _frame;
@@ -29,6 +29,13 @@ public sealed class MeshCache(Log log) : IDisposable
                 if (known.Used != _frame) _meshes[mesh] = known with { Used = _frame };
                 return known.Gpu;
             }
+            // A mesh rewritten in place (the same triangles, its vertices moved) only sends its vertices again.
+            if (ReferenceEquals(known.Indices, mesh.Indices) && known.Gpu.VertexCount == mesh.Vertices.Length && mesh.Vertices.Length <= ushort.MaxValue)
+            {
+                Refresh(known.Gpu, mesh);
+                _meshes[mesh] = known with { Version = mesh.Version, Used = _frame };
+                return known.Gpu;
+            }
             Raylib.UnloadMesh(known.Gpu);
             _meshes.Remove(mesh);
         }
@@ -41,7 +48,7 @@ public sealed class MeshCache(Log log) : IDisposable
             return null;
         }
         var gpu = Upload(mesh);
-        _meshes[mesh] = (gpu, mesh.Version, _frame);
+        _meshes[mesh] = (gpu, mesh.Version, _frame, mesh.Indices);
         return gpu;
     }
 
@@ -58,6 +65,27 @@ public sealed class MeshCache(Log log) : IDisposable
         }
         _unused.Clear();
         _refused.Clear();
+    }
+
+    private static unsafe void Refresh(GpuMesh gpu, EngineMesh source)
+    {
+        var n = source.Vertices.Length;
+        fixed (System.Numerics.Vector3* p = source.Vertices) Raylib.UpdateMeshBuffer(gpu, 0, p, n * 12, 0);
+        if (source.Normals.Length == n)
+            fixed (System.Numerics.Vector3* p = source.Normals) Raylib.UpdateMeshBuffer(gpu, 2, p, n * 12, 0);
+        if (source.Colors is { } c && c.Length == n && gpu.Colors != null)
+        {
+            var col = gpu.ColorsAs<byte>();
+            for (var v = 0; v < n; v++)
+            {
+                var rc = c[v].ToRaylib();
+                col[v * 4] = rc.R;
+                col[v * 4 + 1] = rc.G;
+                col[v * 4 + 2] = rc.B;
+                col[v * 4 + 3] = rc.A;
+            }
+            Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, n * 4, 0);
+        }
     }
 
     private static bool IndicesValid(EngineMesh mesh)
@@ -119,7 +147,7 @@ public sealed class MeshCache(Log log) : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _, _) in _meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach (var (gpu, _, _, _) in _meshes.Values) Raylib.UnloadMesh(gpu);
         _meshes.Clear();
     }
 }

@@ -100,6 +100,7 @@ public sealed partial class Runtime
         CamerasByDepth(_cameraBuffer);
         foreach (var cam in _cameraBuffer)
         {
+            if (!cam.DrawsOn(Time.FrameCount)) continue;
             CameraCallbacks(cam, static c => c.OnPreCull());
             CameraCallbacks(cam, static c => c.OnPreRender());
             renderer?.DrawCamera(this, cam);

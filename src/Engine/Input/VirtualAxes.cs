@@ -15,6 +15,10 @@ public static class VirtualAxes
     /// <summary>The handbrake, 0 … 1 (also a button).</summary>
     public const string Jump = "Jump";
 
+    /// <summary>Looking round the cab: the right stick, −1 … +1 (right, up).</summary>
+    public const string LookX = "LookX";
+    public const string LookY = "LookY";
+
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
 

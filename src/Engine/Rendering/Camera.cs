@@ -42,6 +42,15 @@ public sealed class Camera : Component
     /// <summary>Draw into this picture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>A camera painting into a picture draws one frame in this many, on the frames whose count leaves
+    /// <see cref="RedrawPhase"/> over; between them its picture keeps the last drawing. A screen camera draws every frame.</summary>
+    public int RedrawEvery { get; set; } = 1;
+
+    public int RedrawPhase { get; set; }
+
+    /// <summary>Whether the camera draws on frame <paramref name="frame"/>.</summary>
+    public bool DrawsOn(int frame) => TargetTexture == null || RedrawEvery <= 1 || (frame - RedrawPhase) % RedrawEvery == 0;
+
     /// <summary>Draw with front and back faces swapped (for mirrored projections). The host restores normal culling after this camera.</summary>
     public bool InvertCulling { get; set; }
 

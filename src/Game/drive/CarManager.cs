@@ -14,6 +14,9 @@ public sealed class CarManager : Component
     public SceneObject? LampuJauh;
     public SceneObject? LampuRetingKiri, LampuRetingKanan;
     public MeshRenderer? LampuBelakang, LampuDepan;
+
+    /// <summary>Brake and reverse lamps, shown while the bus brakes and while it backs.</summary>
+    public SceneObject? LampuRem, LampuMundur;
     public Material? LampuMati, LampuKuning, LampuMerah, LampuPutih;
     public SceneObject? WiperKiri, WiperKanan;
     public SceneObject? SuaraWiper;

@@ -33,6 +33,7 @@ public sealed class ChaseCamera : Component
     public bool DriverView;
 
     private Transform? _target;
+    private CabinLook? _look;
     private Rigidbody? _body;
     private Vector3 _seat = new(0.6f, 2.2f, 3f);
     private float _heading;
@@ -45,6 +46,7 @@ public sealed class ChaseCamera : Component
 
     protected override void Start()
     {
+        _look = GetComponent<CabinLook>();
         var player = Runtime.FindWithTag(Tags.Player);
         _target = player?.Transform;
         _body = player?.GetComponent<Rigidbody>();
@@ -70,7 +72,7 @@ public sealed class ChaseCamera : Component
         if (DriverView)
         {
             Transform.Position = _target.TransformPoint(_seat);
-            Transform.Rotation = _target.Rotation;
+            Transform.Rotation = _look is { } look ? _target.Rotation * look.Rotation : _target.Rotation;
             return;
         }
         var dt = Time.DeltaTime;

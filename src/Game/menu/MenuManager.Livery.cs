@@ -30,8 +30,7 @@ public sealed partial class MenuManager
         StartRoutine(BrowserRequest.WaitForResult(start, ToDisplay.Both, FetchMode.SelectFile, "", urlGambar, LiveryChosen));
     }
 
-    /// <summary>The "fit" control: puts the picture named in <see cref="urlGambar"/> on the body and the glass of the
-    /// bus on show. A path that names no readable picture leaves the paint as it is and says why.</summary>
+    /// <summary>The "fit" control: puts the picture named in <see cref="urlGambar"/> on the body of the bus on show. A path that names no readable picture leaves the paint as it is and says why.</summary>
     public void PasangBody()
     {
         var path = urlGambar?.Value ?? "";
@@ -44,14 +43,9 @@ public sealed partial class MenuManager
             MatBody.MainTexture = picture;
             MatBody.Color = Color.White;
         }
+        // The glass keeps its tint: a livery is paint, and never goes over the windows.
         gambarKaca = path;
         store.SetString(PrefKeys.GambarKaca, path);
-        if (picture != null && MatKaca != null)
-        {
-            MatKaca.MainTexture = picture;
-            // The glass keeps its see-through.
-            MatKaca.Color = Color.White with { A = MatKaca.Color.A };
-        }
         if (picture == null)
         {
             Log.Warning($"livery '{path}' not fitted: {problem}");

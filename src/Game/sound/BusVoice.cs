@@ -15,7 +15,7 @@ public sealed record BusVoice(GearboxSpec Gearbox, EngineTimbre Engine, float Ho
             new GearboxSpec([3.9f, 2.2f, 1.45f, 1.0f, 0.8f], 3.6f, 4.3f, 0.5f, 750f, 2300f, 2200f, 3800f, 4200f, 0.3f),
             new EngineTimbre(4, 0.8f, 0.88f, 0.22f, 0.75f, 2200f, 0.42f, 11),
             420f, 520f),
-        BusStyle.Coach or BusStyle.Sleeper => new(
+        BusStyle.Coach or BusStyle.Sleeper or BusStyle.Express => new(
             new GearboxSpec([3.4f, 2.0f, 1.4f, 1.0f, 0.8f, 0.65f], 3.2f, 4.1f, 0.5f, 600f, 1450f, 1250f, 1900f, 2100f, 0.4f),
             new EngineTimbre(6, 0.5f, 0.72f, 0.35f, 0.6f, 650f, 0.55f, 23, 0.016f),
             277f, 349f),

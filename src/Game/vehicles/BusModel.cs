@@ -6,23 +6,32 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.Input;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
+using Lintas.Game.Drive;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Vehicles;
 
 /// <summary>
-/// Builds a bus out of simple solids: body, stripe, glass, wheels and lamps. Each bus of the catalogue has one body
-/// and one glass material per run, shared by its showroom and drivable copies as material assets are: a livery put
-/// on one bus follows it onto the road but never shows up on another bus. The bus faces +z with its wheels on y = 0.
+/// Builds a bus from its <see cref="BusParts"/>: the painted shell, glass one sees into, the inside with seats and
+/// driver, the fittings, wheels named "Roda" for the chassis to roll and steer, door leaves, destination boards and
+/// lamps. Each bus of the catalogue has one body and one glass material per run, shared by its showroom and
+/// drivable copies as material assets are: a livery put on one bus follows it onto the road but never shows up on
+/// another bus. The bus faces +z with its wheels on y = 0.
 /// </summary>
 public static class BusModel
 {
     public const float WheelRadius = 0.5f;
 
-    private static readonly Color Tyre = new(0.08f, 0.08f, 0.09f);
-    private static readonly Color Glass = new(0.12f, 0.2f, 0.28f, 0.82f);
-    private static readonly Color Headlamp = new(1f, 0.97f, 0.85f);
-    private static readonly Color Taillamp = new(0.75f, 0.05f, 0.05f);
+    private static readonly Color Glass = new(0.1f, 0.17f, 0.24f, 0.66f);
+
+    // Materials whose colours are all in the vertices: one each for every bus, so they batch.
+    private static readonly Material Fitted = new(ShaderNames.Lit, "bus fittings");
+    private static readonly Material Inner = new(ShaderNames.Lit, "bus inside");
+    private static readonly Material Glow = new(ShaderNames.Unlit, "bus lamps");
+    private static readonly Dictionary<float, Material> DialFaces = [];
+    private static readonly Material Drops = new(ShaderNames.Unlit, "drops") { Transparent = true };
+    private static readonly Lazy<Mesh> Dials = new(Cabin.DialFaces);
+    private static readonly Lazy<Mesh> Steering = new(Cabin.SteeringWheel);
 
     public static Template ShowroomTemplate(VehicleSpec spec) => new("Showroom " + spec.Name, scene =>
     {
@@ -54,55 +63,65 @@ public static class BusModel
         return root;
     });
 
-    /// <summary>The bus's solids under a root tagged "Player"; returns the body and glass materials too.</summary>
-    /// <summary>A drivable bus gets switchable lamps, signals, a strobe and wipers; a showroom bus fixed lamps.</summary>
+    /// <summary>The bus under a root tagged "Player"; returns the body and glass materials too. A drivable bus gets
+    /// switchable lamps, signals, a strobe, wipers and the driver's cab; a showroom bus fixed lamps.</summary>
     public static (SceneObject Root, Material Body, Material Glass) Build(Scene scene, VehicleSpec spec, bool drivable = false)
     {
         var root = scene.CreateObject(spec.Name);
         root.Tag = Tags.Player;
         var (body, glass) = SharedMaterials(scene.Runtime, spec);
-        var stripe = new Material(ShaderNames.Lit, spec.Name + " stripe") { Color = spec.Stripe };
-        var tyre = new Material(ShaderNames.Lit, "tyre") { Color = Tyre };
-        var head = new Material(ShaderNames.Unlit, "headlamp") { Color = Headlamp };
-        var tail = new Material(ShaderNames.Unlit, "taillamp") { Color = Taillamp };
-
-        float l = spec.Length, w = spec.Width, h = spec.Height;
-        var floor = WheelRadius * 0.9f;
-        var bodyH = h - floor;
-        Solid(root, "Body", body, new Vector3(w, bodyH, l), new Vector3(0, floor + bodyH / 2, 0));
-        Solid(root, "Stripe", stripe, new Vector3(w + 0.04f, bodyH * 0.08f, l * 0.98f), new Vector3(0, floor + bodyH * 0.3f, 0));
-
-        foreach (var (bottom, top) in WindowBands(spec.Style))
-        {
-            var y0 = floor + bodyH * bottom;
-            var bandH = bodyH * (top - bottom);
-            Solid(root, "Kaca", glass, new Vector3(w + 0.05f, bandH, l * 0.86f), new Vector3(0, y0 + bandH / 2, -l * 0.03f));
-            Solid(root, "Kaca Depan", glass, new Vector3(w * 0.9f, bandH * 1.1f, 0.08f), new Vector3(0, y0 + bandH * 0.55f, l / 2 + 0.02f));
-        }
-        if (spec.Style is BusStyle.Coach or BusStyle.Sleeper)
-        {
-            Solid(root, "Bagasi", stripe, new Vector3(w + 0.03f, bodyH * 0.18f, l * 0.6f), new Vector3(0, floor + bodyH * 0.12f, -l * 0.05f));
-            Solid(root, "Atap", body, new Vector3(w * 0.8f, 0.18f, l * 0.7f), new Vector3(0, h + 0.09f, -l * 0.05f));
-        }
-
-        var axles = spec.Style == BusStyle.Sleeper ? new[] { 0.36f, -0.26f, -0.38f } : [0.34f, -0.32f];
-        if (spec.Style == BusStyle.Minibus) axles = [0.3f, -0.3f];
-        foreach (var a in axles)
+        var parts = BusParts.For(spec);
+        var shape = parts.Shape;
+        Part(root, "Body", parts.Body.Paint, body);
+        Part(root, "Kaca", parts.Body.Glass, glass);
+        Part(root, "Dalam", parts.Inside, Inner);
+        Part(root, "Perlengkapan", parts.Trim, Fitted);
+        for (var i = 0; i < shape.Axles.Count; i++)
             foreach (var side in (float[])[-1f, 1f])
-                Wheel(root, tyre, new Vector3(side * (w / 2 - 0.1f), WheelRadius, a * l));
+            {
+                // The chassis rides on these wheels, so their places are part of how the bus handles.
+                var mesh = i == 0 ? parts.FrontWheel : parts.RearWheel;
+                Wheel(root, mesh, new Vector3(side * (spec.Width / 2 - 0.1f), WheelRadius, shape.Axles[i]));
+            }
+        foreach (var (mesh, at, folds, direction, width) in parts.Leaves)
+        {
+            var leaf = Part(root, "Daun Pintu", mesh, Fitted);
+            leaf.Transform.LocalPosition = at;
+            leaf.AddComponent(new DoorLeaf { Folds = folds, Direction = direction, Width = width });
+        }
+        var face = new Material(ShaderNames.Lit, spec.Name + " destination") { Color = Color.White };
+        Part(root, "Papan Tujuan", parts.Signs, face).AddComponent(new DestinationSign { Face = face });
 
         if (drivable)
         {
-            var (bottom, top) = WindowBands(spec.Style).First();
-            BusLamps.Fit(root, spec, floor, floor + bodyH * bottom, bodyH * (top - bottom) * 1.1f);
+            var car = BusLamps.Fit(root, spec, shape);
+            Cab(root, car.DriverSeat, Cabin.TopRpm(spec.Style));
+            var drops = root.Scene.CreateObject("Tetes Hujan", root.Transform);
+            var rain = drops.AddComponent<WindscreenRain>();
+            rain.Fit(shape);
+            drops.AddComponent(new MeshRenderer { Mesh = rain.Mesh, Material = Drops }).Enabled = false;
             return (root, body, glass);
         }
-        foreach (var side in (float[])[-1f, 1f])
-        {
-            Solid(root, "Lampu Depan", head, new Vector3(0.35f, 0.18f, 0.06f), new Vector3(side * (w / 2 - 0.3f), floor + 0.35f, l / 2 + 0.03f));
-            Solid(root, "Lampu Belakang", tail, new Vector3(0.3f, 0.25f, 0.06f), new Vector3(side * (w / 2 - 0.25f), floor + 0.45f, -l / 2 - 0.03f));
-        }
+        Part(root, "Lampu", parts.ShowroomLamps, Glow);
         return (root, body, glass);
+    }
+
+    /// <summary>The driver's instruments and steering wheel, placed from his eyes; shown in the driver's view only.</summary>
+    private static void Cab(SceneObject root, Vector3 eye, float topRpm)
+    {
+        var cab = root.Scene.CreateObject("Kabin", root.Transform);
+        cab.Transform.LocalPosition = eye;
+        if (!DialFaces.TryGetValue(topRpm, out var face))
+            DialFaces[topRpm] = face = new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture(topRpm) };
+        Part(cab, "Muka Instrumen", Dials.Value, face);
+        var instruments = root.AddComponent<Instruments>();
+        instruments.TopRpm = topRpm;
+        Part(cab, "Instrumen", instruments.Mesh, Glow);
+        var wheel = Part(cab, "Setir", Steering.Value, Fitted);
+        wheel.Transform.LocalPosition = Cabin.WheelOffset;
+        instruments.Cab = cab;
+        instruments.Wheel = wheel.Transform;
+        cab.SetActive(false);
     }
 
     private static readonly ConditionalWeakTable<Runtime, Dictionary<string, (Material Body, Material Glass)>> Liveries = new();
@@ -123,32 +142,18 @@ public static class BusModel
     /// <summary>Every bus built from now on in this run wears its own paint again (a reset of progress).</summary>
     public static void ForgetLiveries(Runtime runtime) => Liveries.Remove(runtime);
 
-    private static IEnumerable<(float Bottom, float Top)> WindowBands(BusStyle style) => style switch
-    {
-        BusStyle.Minibus => [(0.5f, 0.85f)],
-        BusStyle.City => [(0.42f, 0.88f)],
-        BusStyle.DoubleDecker => [(0.28f, 0.46f), (0.66f, 0.88f)],
-        BusStyle.Sleeper => [(0.45f, 0.62f), (0.7f, 0.88f)],
-        _ => [(0.52f, 0.86f)],
-    };
-
-    private static void Solid(SceneObject parent, string name, Material material, Vector3 size, Vector3 position)
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
     {
         var o = parent.Scene.CreateObject(name, parent.Transform);
-        o.Transform.LocalPosition = position;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(size);
-        r.Material = material;
+        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        return o;
     }
 
-    private static void Wheel(SceneObject parent, Material material, Vector3 position)
+    private static void Wheel(SceneObject parent, Mesh mesh, Vector3 position)
     {
-        var o = parent.Scene.CreateObject("Roda", parent.Transform);
+        var o = Part(parent, "Roda", mesh, Fitted);
         o.Transform.LocalPosition = position;
-        // Cylinders stand along y; a wheel turns about x.
+        // The wheel's axle is its mesh's y; a wheel turns about x.
         o.Transform.LocalRotation = Euler.ToQuaternion(0, 0, 90);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Cylinder(WheelRadius, 0.32f, 18);
-        r.Material = material;
     }
 }

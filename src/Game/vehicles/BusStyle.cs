@@ -17,4 +17,7 @@ public enum BusStyle
 
     /// <summary>A long coach on three axles.</summary>
     Sleeper,
+
+    /// <summary>A long-distance express coach: panoramic windscreen, tall windows, a second door amidships.</summary>
+    Express,
 }

@@ -15,7 +15,7 @@ public static class VehicleCatalogue
         new("Pariwisata Merah", 2_500_000, BusStyle.Coach, 12.0f, 2.5f, 3.6f, new Color(0.78f, 0.12f, 0.12f), new Color(0.15f, 0.15f, 0.15f), 13000, 260, 120),
         new("Tingkat Hijau", 4_000_000, BusStyle.DoubleDecker, 11.5f, 2.5f, 4.3f, new Color(0.1f, 0.55f, 0.3f), new Color(0.98f, 0.98f, 0.9f), 15000, 240, 95),
         new("Malam Emas", 6_500_000, BusStyle.Sleeper, 13.5f, 2.5f, 3.9f, new Color(0.92f, 0.7f, 0.18f), new Color(0.25f, 0.12f, 0.05f), 17000, 330, 125),
-        new("Ekspres Ungu", 9_000_000, BusStyle.Coach, 12.5f, 2.55f, 3.8f, new Color(0.45f, 0.2f, 0.65f), new Color(0.95f, 0.6f, 0.1f), 14000, 310, 130),
+        new("Ekspres Ungu", 9_000_000, BusStyle.Express, 12.5f, 2.55f, 3.8f, new Color(0.45f, 0.2f, 0.65f), new Color(0.95f, 0.6f, 0.1f), 14000, 310, 130),
     ];
 
     /// <summary>Prices in garage order.</summary>

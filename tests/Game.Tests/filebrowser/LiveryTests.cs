@@ -49,7 +49,7 @@ public sealed class LiveryTests : IDisposable
         game.Click("Livery Fit");
         var car = Shown(game).GetComponent<CarMenuManager>()!;
         Assert.Equal(new Color(1, 0, 0), car.MatBody!.MainTexture!.GetPixel(3, 3));
-        Assert.Same(car.MatBody.MainTexture, car.MatKaca!.MainTexture);
+        Assert.Null(car.MatKaca!.MainTexture);
         Assert.Equal(red, game.Store.GetString("gambarBody"));
         Assert.Equal(red, game.Store.GetString("gambarKaca"));
         Assert.False(menu.ImageOnPanel.ActiveSelf);

@@ -26,6 +26,9 @@ public sealed class TrafficCar
 
     public TrafficCarShape Shape { get; }
 
+    /// <summary>The car's paint, one of <see cref="TrafficCarShape.Paints"/>.</summary>
+    public Color Paint { get; init; } = Color.White;
+
     /// <summary>Share of the speed limit this driver likes to drive at.</summary>
     public float Desire { get; }
 

@@ -32,13 +32,11 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     public float recycleDistance = 460f;
     public float recycleBehind = 160f;
 
-    private static readonly Dictionary<(int, int), Mesh> Meshes = [];
 
     private readonly List<TrafficCar> _cars = [];
     // Reused by every respawn: cars are recycled all drive long, and the spots are many.
     private readonly List<(Lane Lane, float Along)> _spots = [];
     private Random _random = new(7);
-    private Material? _paint;
     private Transform? _bus;
     private Vector3 _busHalf = new(1.25f, 1.5f, 5.5f);
 
@@ -52,7 +50,8 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     protected override void Start()
     {
         _random = new Random(seed);
-        _paint = new Material(Engine.Rendering.ShaderNames.Lit, "traffic");
+        // Every car is drawn by one pair of meshes, rewritten from the cars' poses each frame.
+        Object.AddComponent(new TrafficLooks { Spawner = this });
         StartedWith = Math.Clamp(carCount, 0, 64);
         // Every junction movement gets its list of holders now, with room for every car (a car holds one movement at
         // a time), so a car reaching a junction mid-drive never makes one.
@@ -82,14 +81,11 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         var shapeIndex = _random.Next(TrafficCarShape.All.Count);
         var paintIndex = _random.Next(TrafficCarShape.Paints.Count);
         var shape = TrafficCarShape.All[shapeIndex];
-        if (!Meshes.TryGetValue((shapeIndex, paintIndex), out var mesh))
-            Meshes[(shapeIndex, paintIndex)] = mesh = shape.Build(TrafficCarShape.Paints[paintIndex]);
         var o = Object.Scene.CreateObject($"Traffic Car {index}", Transform);
         o.Tag = "Traffic";
-        o.AddComponent(new MeshRenderer { Mesh = mesh, Material = _paint });
         o.AddComponent(new BoxCollider { Size = new Vector3(shape.Width, shape.Height - 0.3f, shape.Length), Center = new Vector3(0, 0.3f + (shape.Height - 0.3f) / 2, 0) });
         var body = o.AddComponent(new Rigidbody { Mass = 1300f, IsKinematic = true, UseGravity = false });
-        var car = new TrafficCar(o, body, shape, 0.85f + _random.NextSingle() * 0.2f);
+        var car = new TrafficCar(o, body, shape, 0.85f + _random.NextSingle() * 0.2f) { Paint = TrafficCarShape.Paints[paintIndex] };
         _cars.Add(car);
         return car;
     }

@@ -37,6 +37,8 @@ public static class DriveController
         cam.Transform.Position = manager.Transform.Position - manager.Transform.Forward * 14f + new Vector3(0, 5, 0);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        cam.AddComponent<CabinLook>();
+        cam.AddComponent<Lintas.Game.Cameras.SideViewPacing>();
         var view = cam.AddComponent<ChaseCamera>();
         cam.AddComponent<DrawDistance>();
         if (manager.GetComponent<DriveKeys>() is { } keys) keys.view = view;
