@@ -35,6 +35,11 @@ public sealed class TextureCache : IDisposable
             if (known.Gpu.Width == texture.Width && known.Gpu.Height == texture.Height)
             {
                 fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(known.Gpu, p);
+                if (texture.Mipmapped)
+                {
+                    var again = known.Gpu;
+                    Raylib.GenTextureMipmaps(ref again);
+                }
                 _pictures[texture] = (known.Gpu, texture.Version, _frame);
                 return known.Gpu;
             }
@@ -90,7 +95,15 @@ public sealed class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            if (texture.Mipmapped)
+            {
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            }
+            else
+            {
+                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            }
             Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
             return gpu;
         }

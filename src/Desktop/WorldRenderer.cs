@@ -126,9 +126,13 @@ public sealed class WorldRenderer : IDisposable
             if (material.Transparent) _transparent.Add(entry);
             else _opaque.Add(entry);
         }
-        // Grouping by material and texture keeps the GPU's state changes few; near first lets depth testing skip work.
+        // A material's queue first (the ground goes after what stands on it, so depth testing skips the ground's
+        // pixels under the town); then grouping by material keeps the GPU's state changes few; near first lets
+        // depth testing skip work.
         _opaque.Sort((a, b) =>
         {
+            var byQueue = a.Renderer.Material!.RenderQueue.CompareTo(b.Renderer.Material!.RenderQueue);
+            if (byQueue != 0) return byQueue;
             var byMaterial = Identity(a.Renderer.Material!).CompareTo(Identity(b.Renderer.Material!));
             return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
         });

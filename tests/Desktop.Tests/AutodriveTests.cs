@@ -34,7 +34,7 @@ public sealed class AutodriveTests
         });
 
         Assert.Equal(0, game.WaitForExit());
-        Assert.Matches(@"route 1 finished \(finish panel\): 0\.9\d km in 1:\d\d of driving, average \d\d\.\d km/h", game.Stdout);
+        Assert.Matches(@"route 1 finished \(finish panel\): 0\.9\d km in \d:\d\d of driving, average \d\d\.\d km/h", game.Stdout);
         // The fare of the demo and its route choice are not kept.
         Assert.Equal(stored, File.ReadAllText(game.PathIn("prefs.json")));
     }

@@ -55,7 +55,9 @@ void main()
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
     vec3 light = ambient;
-    for (int i = 0; i < lightCount; i++)
+    // Unlit surfaces (glowing windows, signs, lamps) skip the lights: they are many pixels at night.
+    int lights = unlit > 0.5 ? 0 : lightCount;
+    for (int i = 0; i < lights; i++)
     {
         vec3 toLight;
         float reach = 1.0;

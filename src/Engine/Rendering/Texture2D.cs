@@ -42,6 +42,10 @@ public sealed class Texture2D
 
     public string Name { get; set; } = "";
 
+    /// <summary>Drawn smaller than its size (a picture of many surfaces seen far off): the host keeps
+    /// reduced copies too, so distant surfaces sample a matching one.</summary>
+    public bool Mipmapped { get; set; }
+
     public void MarkChanged() => Version++;
 
     public Color GetPixel(int x, int y)

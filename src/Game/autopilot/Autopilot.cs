@@ -55,7 +55,7 @@ public sealed partial class Autopilot : Component
     /// <summary>The speed the plan aims at this step, m/s (for displays and tests).</summary>
     public float PlannedSpeed { get; private set; }
 
-    /// <summary>Why the bus is waiting, if it is: "bend", "car ahead", "give way", "bay", "backing" or "".</summary>
+    /// <summary>Why the bus is waiting, if it is: "bend", "car ahead", "red light", "give way", "bay", "backing" or "".</summary>
     public string Holding { get; private set; } = "";
 
     protected override void Start()
@@ -194,6 +194,13 @@ public sealed partial class Autopilot : Component
                 gap = carGap;
                 leaderSpeed = carSpeed;
                 Holding = "car ahead";
+            }
+            var red = SignalStop.Gap(Route!, _along + _front, v, Traffic, comfortBraking + 0.6f);
+            if (red < gap)
+            {
+                gap = red;
+                leaderSpeed = 0f;
+                Holding = "red light";
             }
             var (yieldGap, link) = GiveWay(path);
             if (link != null && yieldGap < gap)

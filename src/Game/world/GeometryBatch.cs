@@ -46,8 +46,10 @@ public sealed class GeometryBatch
         Triangle(a, c, d, facing);
     }
 
-    /// <summary>A box standing on <paramref name="bottom"/>, turned by <paramref name="heading"/> degrees about y.</summary>
-    public void Box(Vector3 bottom, Vector3 size, float heading, Color color)
+    /// <summary>A box standing on <paramref name="bottom"/>, turned by <paramref name="heading"/> degrees about y;
+    /// the face whose outward normal (in the box's own axes) is <paramref name="hidden"/> is left out, for a wall
+    /// something else covers.</summary>
+    public void Box(Vector3 bottom, Vector3 size, float heading, Color color, Vector3 hidden = default)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
         var centre = bottom + new Vector3(0, size.Y / 2, 0);
@@ -58,17 +60,18 @@ public sealed class GeometryBatch
             {
                 if (axis == 1 && sign < 0) continue; // nobody sees the underside
                 var n = axes[axis] * sign;
+                if (n == hidden) continue;
                 var u = axes[(axis + 1) % 3];
                 var v = axes[(axis + 2) % 3];
                 var c = n * Pick(h, axis);
                 var du = u * Pick(h, (axis + 1) % 3);
                 var dv = v * Pick(h, (axis + 2) % 3);
                 var wn = Vector3.Transform(n, turn);
-                int P(Vector3 local, Vector2 uv) => Add(centre + Vector3.Transform(local, turn), wn, uv, color);
-                var a = P(c - du - dv, new Vector2(0, 1));
-                var b = P(c + du - dv, new Vector2(1, 1));
-                var d = P(c + du + dv, new Vector2(1, 0));
-                var e = P(c - du + dv, new Vector2(0, 0));
+                int P(Vector3 local) => Add(centre + Vector3.Transform(local, turn), wn, TownAtlas.WhiteUv, color);
+                var a = P(c - du - dv);
+                var b = P(c + du - dv);
+                var d = P(c + du + dv);
+                var e = P(c - du + dv);
                 Quad(a, b, d, e, wn);
             }
     }
@@ -76,7 +79,8 @@ public sealed class GeometryBatch
     /// <summary>An upright post of <paramref name="sides"/> faces, no caps but the top.</summary>
     public void Post(Vector3 bottom, float radius, float height, Color color, int sides = 6)
     {
-        var top = Add(bottom + new Vector3(0, height, 0), Vector3.UnitY, new Vector2(0.5f, 0.5f), color);
+        var w = TownAtlas.WhiteUv;
+        var top = Add(bottom + new Vector3(0, height, 0), Vector3.UnitY, w, color);
         for (var i = 0; i < sides; i++)
         {
             var a0 = i * MathF.Tau / sides;
@@ -84,20 +88,22 @@ public sealed class GeometryBatch
             var n0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
             var n1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
             var facing = Vector3.Normalize(n0 + n1);
-            var b0 = Add(bottom + n0 * radius, n0, new Vector2(0, 1), color);
-            var b1 = Add(bottom + n1 * radius, n1, new Vector2(1, 1), color);
-            var t1 = Add(bottom + n1 * radius + new Vector3(0, height, 0), n1, new Vector2(1, 0), color);
-            var t0 = Add(bottom + n0 * radius + new Vector3(0, height, 0), n0, new Vector2(0, 0), color);
+            var b0 = Add(bottom + n0 * radius, n0, w, color);
+            var b1 = Add(bottom + n1 * radius, n1, w, color);
+            var t1 = Add(bottom + n1 * radius + new Vector3(0, height, 0), n1, w, color);
+            var t0 = Add(bottom + n0 * radius + new Vector3(0, height, 0), n0, w, color);
             Quad(b0, b1, t1, t0, facing);
-            var c0 = Add(_vertices[t0], Vector3.UnitY, Vector2.Zero, color);
-            var c1 = Add(_vertices[t1], Vector3.UnitY, Vector2.Zero, color);
+            var c0 = Add(_vertices[t0], Vector3.UnitY, w, color);
+            var c1 = Add(_vertices[t1], Vector3.UnitY, w, color);
             Triangle(top, c0, c1, Vector3.UnitY);
         }
     }
 
-    /// <summary>A flat strip <paramref name="width"/> wide along a line, <paramref name="lift"/> above the ground.</summary>
-    public void Strip(IReadOnlyList<Vector3> line, float width, float lift, Color color)
+    /// <summary>A flat strip <paramref name="width"/> wide along a line, <paramref name="lift"/> above the ground;
+    /// showing <paramref name="texture"/>'s columns across it, repeated every <paramref name="repeat"/> metres along it, when given.</summary>
+    public void Strip(IReadOnlyList<Vector3> line, float width, float lift, Color color, Rect? texture = null, float repeat = 1f, float start = 0f)
     {
+        var along = start;
         if (line.Count < 2) return;
         var half = width / 2;
         int prevL = -1, prevR = -1;
@@ -108,8 +114,10 @@ public sealed class GeometryBatch
             if (t.LengthSquared() < 1e-10f) continue;
             var right = Polyline.RightOf(Vector3.Normalize(t));
             var p = line[i] with { Y = line[i].Y + lift };
-            var l = Add(p - right * half, Vector3.UnitY, new Vector2(0, i), color);
-            var r = Add(p + right * half, Vector3.UnitY, new Vector2(1, i), color);
+            if (i > 0) along += Vector3.Distance(line[i], line[i - 1]);
+            var v = along / repeat;
+            var l = Add(p - right * half, Vector3.UnitY, texture is { } t0 ? new Vector2(t0.X, v) : TownAtlas.WhiteUv, color);
+            var r = Add(p + right * half, Vector3.UnitY, texture is { } t1 ? new Vector2(t1.XMax, v) : TownAtlas.WhiteUv, color);
             if (prevL >= 0) Quad(prevL, l, r, prevR, Vector3.UnitY);
             prevL = l;
             prevR = r;
@@ -119,14 +127,47 @@ public sealed class GeometryBatch
     /// <summary>A flat disc facing up.</summary>
     public void Disc(Vector3 centre, float radius, float lift, Color color, int sides = 28)
     {
-        var c = Add(centre with { Y = lift }, Vector3.UnitY, new Vector2(0.5f, 0.5f), color);
+        var c = Add(centre with { Y = lift }, Vector3.UnitY, TownAtlas.WhiteUv, color);
         var first = VertexCount;
         for (var i = 0; i < sides; i++)
         {
             var a = i * MathF.Tau / sides;
-            Add(centre with { Y = lift } + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radius, Vector3.UnitY, Vector2.Zero, color);
+            Add(centre with { Y = lift } + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radius, Vector3.UnitY, TownAtlas.WhiteUv, color);
         }
         for (var i = 0; i < sides; i++) Triangle(c, first + i, first + (i + 1) % sides, Vector3.UnitY);
+    }
+
+    /// <summary>An upright disc facing <paramref name="normal"/> (a lamp's lens, a face).</summary>
+    public void Lens(Vector3 centre, Vector3 normal, float radius, Color color, int sides = 10)
+    {
+        var right = Polyline.RightOf(normal);
+        var c = Add(centre, normal, TownAtlas.WhiteUv, color);
+        var first = VertexCount;
+        for (var i = 0; i < sides; i++)
+        {
+            var a = i * MathF.Tau / sides;
+            Add(centre + (right * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a)) * radius, normal, TownAtlas.WhiteUv, color);
+        }
+        for (var i = 0; i < sides; i++) Triangle(c, first + i, first + (i + 1) % sides, normal);
+    }
+
+    /// <summary>A thin leaf from <paramref name="from"/> to <paramref name="to"/>, <paramref name="width"/> wide,
+    /// seen from both sides: a palm frond, an awning sloping away from a wall.</summary>
+    public void Leaf(Vector3 from, Vector3 to, float width, Color color)
+    {
+        var along = to - from;
+        var flat = new Vector3(along.X, 0, along.Z);
+        var side = flat.LengthSquared() > 1e-6f ? Polyline.RightOf(Vector3.Normalize(flat)) * (width / 2) : Vector3.UnitX * (width / 2);
+        var n = Vector3.Normalize(Vector3.Cross(side, along));
+        if (n.Y < 0) n = -n;
+        foreach (var facing in (Vector3[])[n, -n])
+        {
+            var a = Add(from - side * 0.3f, facing, TownAtlas.WhiteUv, color);
+            var b = Add(from + side * 0.3f, facing, TownAtlas.WhiteUv, color);
+            var c = Add(to + side, facing, TownAtlas.WhiteUv, color);
+            var d = Add(to - side, facing, TownAtlas.WhiteUv, color);
+            Quad(a, b, c, d, facing);
+        }
     }
 
     /// <summary>A picture quad facing <paramref name="normal"/>: corners bottom-left, bottom-right, top-right,
@@ -138,6 +179,60 @@ public sealed class GeometryBatch
         var c = Add(tr, normal, new Vector2(uv.X + uv.Width, uv.Y), color);
         var d = Add(tl, normal, new Vector2(uv.X, uv.Y), color);
         Quad(a, b, c, d, normal);
+    }
+
+    /// <summary>A pitched roof over a box of <paramref name="size"/> (x across, z along the ridge) whose top is at
+    /// <paramref name="eaves"/>: two sloping faces showing <paramref name="uv"/>, and the two gable ends.</summary>
+    public void Gable(Vector3 centre, Vector3 size, float eaves, float rise, float heading, Color roof, Color wall, Rect uv)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        Vector3 W(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x, y, z), turn);
+        float hx = size.X / 2, hz = size.Z / 2;
+        foreach (var side in (float[])[-1f, 1f])
+        {
+            var n = Vector3.Normalize(Vector3.Transform(new Vector3(side * rise, hx, 0), turn));
+            var a = Add(W(side * hx, eaves, -hz), n, new Vector2(uv.X, uv.YMax), roof);
+            var b = Add(W(side * hx, eaves, hz), n, new Vector2(uv.XMax, uv.YMax), roof);
+            var c = Add(W(0, eaves + rise, hz), n, new Vector2(uv.XMax, uv.Y), roof);
+            var d = Add(W(0, eaves + rise, -hz), n, new Vector2(uv.X, uv.Y), roof);
+            Quad(a, b, c, d, n);
+            var end = Vector3.Transform(new Vector3(0, 0, side), turn);
+            var inset = hx - 0.3f;
+            var e0 = Add(W(-inset, eaves, side * (hz - 0.3f)), end, TownAtlas.WhiteUv, wall);
+            var e1 = Add(W(inset, eaves, side * (hz - 0.3f)), end, TownAtlas.WhiteUv, wall);
+            var e2 = Add(W(0, eaves + rise * inset / hx, side * (hz - 0.3f)), end, TownAtlas.WhiteUv, wall);
+            Triangle(e0, e1, e2, end);
+        }
+    }
+
+    /// <summary>A dome of <paramref name="radius"/> on <paramref name="bottom"/>, a little taller than half a sphere.</summary>
+    public void Dome(Vector3 bottom, float radius, Color color, int sides = 12, int rings = 5)
+    {
+        int Ring(int r)
+        {
+            var first = VertexCount;
+            var up = r / (float)rings * MathF.PI / 2;
+            for (var i = 0; i < sides; i++)
+            {
+                var a = i * MathF.Tau / sides;
+                var n = new Vector3(MathF.Cos(up) * MathF.Sin(a), MathF.Sin(up), MathF.Cos(up) * MathF.Cos(a));
+                Add(bottom + new Vector3(n.X * radius, n.Y * radius * 1.15f, n.Z * radius), n, TownAtlas.WhiteUv, color);
+            }
+            return first;
+        }
+        var below = Ring(0);
+        for (var r = 1; r < rings; r++)
+        {
+            var above = Ring(r);
+            for (var i = 0; i < sides; i++)
+            {
+                var j = (i + 1) % sides;
+                Quad(below + i, below + j, above + j, above + i, _normals[below + i] + _normals[above + j]);
+            }
+            below = above;
+        }
+        var top = Add(bottom + new Vector3(0, radius * 1.15f, 0), Vector3.UnitY, TownAtlas.WhiteUv, color);
+        for (var i = 0; i < sides; i++) Triangle(below + i, below + (i + 1) % sides, top, Vector3.UnitY + _normals[below + i]);
     }
 
     public Mesh ToMesh(string name) => new()

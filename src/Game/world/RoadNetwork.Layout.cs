@@ -5,8 +5,8 @@ namespace Lintas.Game.World;
 public sealed partial class RoadNetwork
 {
     /// <summary>Where a lane stops short of a junction on the trunk, and on a side road, from the node.</summary>
-    private const float TrunkTrim = 16f;
-    private const float BranchTrim = 20f;
+    private const float TrunkTrim = 26f;
+    private const float BranchTrim = 30f;
 
     /// <summary>The start spot's distance up the first road from the start terminal's turning circle.</summary>
     private const float StartAlong = 40f;
@@ -267,7 +267,7 @@ public sealed partial class RoadNetwork
     {
         _grid = new SegmentGrid();
         foreach (var e in Edges) _grid.AddLine(e.Centre, e.Width / 2 + 0.8f);
-        foreach (var l in Links) _grid.AddLine(l.Path, RoadEdge.LaneWidth / 2 + 0.5f);
+        foreach (var l in Links) _grid.AddLine(l.Path, LinkPaving + 0.5f);
         // The lay-by with its tapers: from the lane out to the bay's outer kerb.
         foreach (var t in Terminals.Append(StartTerminal))
         {
@@ -278,6 +278,7 @@ public sealed partial class RoadNetwork
             _grid.AddLine(line, Terminal.BayShift / 2 + Terminal.BayWidth / 2 + 1f);
         }
         foreach (var (c, r) in TurningCircles) _grid.Add(c, c, r + 0.8f);
+        BuildRoomGrids();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var e in Edges)

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Lintas.Game.World;
 
 /// <summary>Paved strips (segments with a half width) hashed into square cells, to ask quickly how far a point is from any road.</summary>
-internal sealed class SegmentGrid
+internal sealed class SegmentGrid(float cell = 40f)
 {
-    private const float Cell = 40f;
+    private readonly float _cell = cell;
 
     /// <summary>Answers beyond this distance are only "at least this far".</summary>
-    public const float Reach = Cell;
+    public float Reach => _cell;
 
     private readonly Dictionary<(int, int), List<(Vector2 A, Vector2 B, float Half)>> _cells = [];
 
@@ -55,5 +55,5 @@ internal sealed class SegmentGrid
         return Vector2.Distance(p, a + ab * t);
     }
 
-    private static int Key(float v) => (int)MathF.Floor(v / Cell);
+    private int Key(float v) => (int)MathF.Floor(v / _cell);
 }

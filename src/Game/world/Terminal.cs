@@ -35,6 +35,28 @@ public sealed class Terminal
 
     public float BayHeading => Bay.HeadingAt(Bay.Length / 2);
 
+    /// <summary>The lay-by's taper in, from the lane's side to the bay's rear.</summary>
+    public Polyline EntryTaper => Taper(Bay.Start, Bay.TangentAt(0), -14f, 8);
+
+    /// <summary>The taper out, from the bay's front back towards the lane.</summary>
+    public Polyline ExitTaper => Taper(Bay.End, Bay.TangentAt(Bay.Length), 10f, 6);
+
+    /// <summary>Paved width of the bay and its tapers.</summary>
+    public const float PavedWidth = BayWidth + 0.4f;
+
+    /// <summary>A taper from the bay's end <paramref name="at"/> out to the lane's side over <paramref name="reach"/>
+    /// metres along <paramref name="tangent"/> (negative: behind), ordered in the bay's direction.</summary>
+    private static Polyline Taper(Vector3 at, Vector3 tangent, float reach, int steps)
+    {
+        var points = new List<Vector3>();
+        for (var i = 0; i <= steps; i++)
+        {
+            var k = reach < 0 ? 1f - i / (float)steps : i / (float)steps;
+            points.Add(at + tangent * (reach * k) + Polyline.RightOf(tangent) * (BayShift * k * 0.6f));
+        }
+        return new Polyline(points);
+    }
+
     /// <summary>The front finish zone: the first stretch of the bay behind its front end.</summary>
     public (Vector3 Centre, Vector3 Size) FrontZone => Zone(Bay.Length - 2.0f, 2.6f);
 

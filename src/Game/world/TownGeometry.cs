@@ -7,7 +7,7 @@ namespace Lintas.Game.World;
 /// Turns the network and the town plan into merged geometry, area by area (<see cref="TileSize"/> metres
 /// square), so a frame draws a few meshes per area in view and an area out of view is skipped whole.
 /// </summary>
-public sealed class TownGeometry
+public sealed partial class TownGeometry
 {
     public const float TileSize = 200f;
 
@@ -33,29 +33,21 @@ public sealed class TownGeometry
         foreach (var e in network.Edges) AddEdge(network, e);
         foreach (var link in network.Links)
             foreach (var piece in Pieces(link.Path, 40f))
-                Solid(piece).Strip(piece.Points, RoadEdge.LaneWidth + 0.6f, SideRoadLift - 0.002f, TownColours.Asphalt);
+                Solid(piece).Strip(piece.Points, 2 * RoadNetwork.LinkPaving, SideRoadLift - 0.002f, TownColours.Asphalt);
+        foreach (var flare in network.Flares()) Solid(flare).Strip(flare.Points, 2 * RoadNetwork.LinkPaving, SideRoadLift - 0.001f, TownColours.Asphalt);
         foreach (var (c, r) in network.TurningCircles) Solid(c).Disc(c, r, SideRoadLift - 0.003f, TownColours.Asphalt);
         foreach (var t in network.Terminals.Prepend(network.StartTerminal)) AddBay(t);
+        AddZebras(network);
     }
 
     public void AddScenery(TownPlan plan)
     {
         foreach (var b in plan.Buildings) AddBuilding(b);
-        foreach (var t in plan.Trees)
-        {
-            var g = Solid(t.At);
-            g.Post(t.At, 0.25f, t.Height, TownColours.Trunk);
-            g.Box(t.At + new Vector3(0, t.Height - t.Crown * 0.1f, 0), new Vector3(t.Crown, t.Crown * 0.9f, t.Crown), t.At.X * 7f % 90f, t.Leaves);
-        }
-        foreach (var s in plan.Shelters)
-        {
-            var g = Solid(s.At);
-            var along = PathBuilder.Direction(s.Heading);
-            foreach (var end in (float[])[-0.45f, 0.45f])
-                g.Post(s.At + along * (s.Length * end), 0.12f, 2.8f, TownColours.Pole);
-            g.Box(s.At + new Vector3(0, 2.8f, 0), new Vector3(3.2f, 0.15f, s.Length), s.Heading, TownColours.RoofGrey);
-            g.Box(s.At, new Vector3(3.6f, 0.18f, s.Length + 1f), s.Heading, TownColours.Kerb);
-        }
+        foreach (var t in plan.Trees) AddTree(t);
+        foreach (var s in plan.Shelters) AddTerminal(s);
+        foreach (var v in plan.ParkedVehicles) AddParked(v);
+        foreach (var p in plan.People) AddPerson(p);
+        foreach (var b in plan.Benches) AddBench(b);
     }
 
     public void AddLights(TownPlan plan)
@@ -84,9 +76,12 @@ public sealed class TownGeometry
             var g = Solid(c);
             var heading = MathF.Atan2(s.Facing.X, s.Facing.Z) * 180f / MathF.PI;
             var bottom = c.Y - s.Height / 2;
-            foreach (var side in (float[])[-1f, 1f])
-                g.Post((c + right * (side * (s.Width / 2 - 0.15f))) with { Y = 0 }, 0.07f, bottom + 0.1f, TownColours.Pole);
-            g.Box((c - s.Facing * 0.06f) with { Y = bottom - 0.05f }, new Vector3(s.Width + 0.1f, s.Height + 0.1f, 0.08f), heading, TownColours.Pole);
+            if (!s.OnWall)
+            {
+                foreach (var side in (float[])[-1f, 1f])
+                    g.Post((c + right * (side * (s.Width / 2 - 0.15f))) with { Y = 0 }, 0.07f, bottom + 0.1f, TownColours.Pole);
+                g.Box((c - s.Facing * 0.06f) with { Y = bottom - 0.05f }, new Vector3(s.Width + 0.1f, s.Height + 0.1f, 0.08f), heading, TownColours.Pole);
+            }
             var front = c + s.Facing * 0.001f;
             // The driver reading the board looks along −Facing, so "right" is their right.
             TownTile.Open(Tile(c).Signs).Picture(
@@ -102,19 +97,23 @@ public sealed class TownGeometry
     {
         var lift = e.IsTrunk ? RoadLift : SideRoadLift;
         var half = e.Width / 2;
+        var grain = e.IsTrunk ? TownAtlas.TrunkAsphalt : TownAtlas.SideAsphalt;
         foreach (var piece in Pieces(e.Centre, 40f))
-            Solid(piece).Strip(piece.Points, e.Width, lift, TownColours.Asphalt);
+            Solid(piece).Strip(piece.Points, e.Width, lift, TownColours.TexturedAsphalt, grain, TownAtlas.AsphaltRepeat);
         // Kerbs and edge lines stop short of a junction's mouth and of a bay.
-        var gapFrom = e.From.Kind == RoadNodeKind.Junction ? 22f : 0f;
-        var gapTo = e.To.Kind == RoadNodeKind.Junction ? 22f : 0f;
+        var gapFrom = e.From.Kind == RoadNodeKind.Junction ? RoadNetwork.MouthLength(e) : 0f;
+        var gapTo = e.To.Kind == RoadNodeKind.Junction ? RoadNetwork.MouthLength(e) : 0f;
         var bays = network.Terminals.Prepend(network.StartTerminal).Where(t => t.Node == e.From || t.Node == e.To).ToList();
         foreach (var side in (float[])[-1f, 1f])
         {
             var kerb = e.Centre.Offset(side * (half + 0.2f));
             var edgeLine = e.Centre.Offset(side * (half - RoadEdge.Shoulder));
+            var pavement = e.Centre.Offset(side * (half + 0.38f + (TownPlan.PavementWidth - 0.38f) / 2));
             foreach (var (a, b) in Spans(e, side, gapFrom, gapTo, bays))
             {
-                foreach (var piece in Pieces(kerb.Slice(a, b), 40f)) Solid(piece).Strip(piece.Points, 0.35f, 0.12f, TownColours.Kerb);
+                foreach (var piece in Pieces(kerb.Slice(a, b), 40f)) Solid(piece).Strip(piece.Points, 0.35f, 0.17f, TownColours.Kerb);
+                foreach (var piece in Pieces(pavement.Slice(a, b), 40f))
+                    Solid(piece).Strip(piece.Points, TownPlan.PavementWidth - 0.38f, 0.15f, TownColours.Pavement, TownAtlas.Pavement, TownAtlas.PavementRepeat);
                 foreach (var piece in Pieces(edgeLine.Slice(a, b), 40f)) Solid(piece).Strip(piece.Points, 0.15f, MarkLift, TownColours.Marking);
             }
         }
@@ -165,36 +164,13 @@ public sealed class TownGeometry
         var bay = t.Bay;
         var g = Solid(bay.PointAt(bay.Length / 2));
         // Lay-by: a taper in, the bay itself, a taper out, paved a little wider than the bay.
-        var tangent = bay.TangentAt(0);
-        var entry = new List<Vector3>();
-        for (var i = 0; i <= 8; i++)
-        {
-            var k = i / 8f;
-            entry.Add(bay.Start - tangent * (14f * (1 - k)) + Polyline.RightOf(tangent) * (Terminal.BayShift * (1 - k) * 0.6f));
-        }
-        g.Strip(entry, Terminal.BayWidth + 0.4f, RoadLift + 0.004f, TownColours.Bay);
-        g.Strip(bay.Points, Terminal.BayWidth + 0.4f, RoadLift + 0.004f, TownColours.Bay);
-        var exit = new List<Vector3>();
-        for (var i = 0; i <= 6; i++)
-        {
-            var k = i / 6f;
-            exit.Add(bay.End + tangent * (10f * k) + Polyline.RightOf(tangent) * (Terminal.BayShift * k * 0.6f));
-        }
-        g.Strip(exit, Terminal.BayWidth + 0.4f, RoadLift + 0.004f, TownColours.Bay);
+        foreach (var part in (Polyline[])[t.EntryTaper, bay, t.ExitTaper])
+            g.Strip(part.Points, Terminal.PavedWidth, RoadLift + 0.004f, TownColours.Bay);
         foreach (var side in (float[])[-1f, 1f])
             g.Strip(bay.Offset(side * (Terminal.BayWidth / 2 - 0.1f)).Points, 0.15f, MarkLift, TownColours.BayMarking);
         g.Strip(bay.Offset(-(Terminal.BayWidth / 2 + 0.35f)).Points, 0.4f, 0.14f, TownColours.Kerb);
         var bus = bay.Slice(bay.Length - 3.5f, bay.Length - 1.2f);
         g.Strip(bus.Points, 1.8f, MarkLift + 0.001f, TownColours.BayMarking);
-    }
-
-    private void AddBuilding(TownPlan.Building b)
-    {
-        var g = Solid(b.At);
-        g.Box(b.At, b.Size, b.Heading, b.Wall);
-        g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X + 0.6f, 0.45f, b.Size.Z + 0.6f), b.Heading, b.Roof);
-        for (var floor = 1.1f; floor < b.Size.Y - 1f; floor += 3f)
-            g.Box(b.At + new Vector3(0, floor, 0), new Vector3(b.Size.X + 0.06f, 1.1f, b.Size.Z * 0.72f), b.Heading, TownColours.Window);
     }
 
     private GeometryBatch Solid(Vector3 at) => TownTile.Open(Tile(at).Solid);

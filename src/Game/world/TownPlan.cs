@@ -8,17 +8,29 @@ namespace Lintas.Game.World;
 /// coins, placed from a seed so the town is the same on every run. Nothing is placed on a paved surface, and
 /// houses and trees keep clear of each other.
 /// </summary>
-public sealed class TownPlan
+public sealed partial class TownPlan
 {
-    public readonly record struct Building(Vector3 At, Vector3 Size, float Heading, Color Wall, Color Roof);
+    /// <summary>A building standing on <paramref name="At"/>: <paramref name="Size"/> is x across the road (its
+    /// depth), y tall, z along the road (its frontage); turned by <paramref name="Heading"/> as the road runs;
+    /// its front faces local +x when <paramref name="Front"/> is 1 and −x when −1. <paramref name="Variant"/>
+    /// picks facade cells, <paramref name="Sign"/> a shop sign (−1: none), <paramref name="Lights"/> the bits
+    /// of the windows lit at night.</summary>
+    public readonly record struct Building(Vector3 At, Vector3 Size, float Heading, Color Wall, Color Roof, BuildingKind Kind = BuildingKind.Block,
+        float Front = 1f, int Storeys = 1, int Variant = 0, int Sign = -1, int Lights = 0);
 
-    public readonly record struct Tree(Vector3 At, float Height, float Crown, Color Leaves);
+    public readonly record struct Tree(Vector3 At, float Height, float Crown, Color Leaves, TreeKind Kind = TreeKind.Broadleaf);
+
+    /// <summary>A parked car or motorbike, nose along <paramref name="Heading"/>.</summary>
+    public readonly record struct Parked(Vector3 At, float Heading, bool Motorbike, Color Paint);
+
+    /// <summary>Someone standing or sitting near a terminal, facing <paramref name="Heading"/>.</summary>
+    public readonly record struct Person(Vector3 At, float Heading, Color Shirt, bool Sitting);
 
     /// <summary>A street light at <paramref name="At"/> whose arm reaches out towards <paramref name="Towards"/> (a unit vector).</summary>
     public readonly record struct StreetLight(Vector3 At, Vector3 Towards);
 
     /// <summary>A board on posts facing <paramref name="Facing"/>, its centre at <paramref name="Centre"/>.</summary>
-    public readonly record struct Sign(Vector3 Centre, Vector3 Facing, int Board, float Width, float Height);
+    public readonly record struct Sign(Vector3 Centre, Vector3 Facing, int Board, float Width, float Height, bool OnWall = false);
 
     public readonly record struct Shelter(Vector3 At, float Heading, float Length);
 
@@ -30,21 +42,34 @@ public sealed class TownPlan
     public List<StreetLight> Lights { get; } = [];
     public List<Sign> Signs { get; } = [];
     public List<Shelter> Shelters { get; } = [];
-    public List<Vector3> Coins { get; } = [];
-    public SignAtlas Atlas { get; } = new();
+    public List<Parked> ParkedVehicles { get; } = [];
+    public List<Person> People { get; } = [];
 
-    private readonly Dictionary<(int, int), List<(Vector2 At, float Radius)>> _taken = [];
+    /// <summary>Benches at the terminals: centre and heading.</summary>
+    public List<(Vector3 At, float Heading)> Benches { get; } = [];
+
+    /// <summary>Shop signs, painted into the town's picture.</summary>
+    public TownAtlas Town { get; } = new();
+    public List<Vector3> Coins { get; } = [];
+
+    /// <summary>The feet of the traffic lights' poles.</summary>
+    public List<Vector3> SignalPoles { get; } = [];
+    public SignAtlas Atlas { get; } = new();
 
     public static TownPlan Make(RoadNetwork network, int seed)
     {
         var plan = new TownPlan();
         var random = new Random(seed ^ 0x5eed);
+        plan.PlaceSignalPoles(new TrafficSignals(network));
         plan.PlaceTerminals(network);
         plan.PlaceSignposts(network);
         plan.PlaceLights(network);
-        plan.PlaceScenery(network, random);
+        plan.PlaceLandmarks(network, random);
+        plan.PlaceDistricts(network, random);
+        plan.PlacePeople(network, random);
         plan.PlaceCoins(network);
         plan.Atlas.Build();
+        plan.Town.Build();
         return plan;
     }
 
@@ -54,6 +79,17 @@ public sealed class TownPlan
         foreach (var b in Buildings) yield return (b.At + new Vector3(0, b.Size.Y / 2, 0), b.Size, b.Heading);
         foreach (var t in Trees) yield return (t.At + new Vector3(0, t.Height / 2, 0), new Vector3(0.5f, t.Height, 0.5f), 0);
         foreach (var l in Lights) yield return (l.At + new Vector3(0, 3.5f, 0), new Vector3(0.22f, 7f, 0.22f), 0);
+        foreach (var p in SignalPoles) yield return (p + new Vector3(0, 3f, 0), new Vector3(0.26f, 6f, 0.26f), 0);
+    }
+
+    private void PlaceSignalPoles(TrafficSignals signals)
+    {
+        foreach (var lane in signals.Approaches.Where(l => l.Index == 0))
+        {
+            var pole = TownGeometry.SignalHead(lane).Pole;
+            SignalPoles.Add(pole);
+            Take(pole, 1.5f);
+        }
     }
 
     private void PlaceTerminals(RoadNetwork network)
@@ -101,7 +137,7 @@ public sealed class TownPlan
                 var s = MathF.Max(0, lane.Path.Length - 45f);
                 var along = lane.Path.TangentAt(s);
                 var left = -Polyline.RightOf(along);
-                var at = lane.Path.PointAt(s) + left * (RoadEdge.LaneWidth / 2 + RoadEdge.Shoulder + 1.6f + w / 2) + new Vector3(0, 2.2f + h / 2, 0);
+                var at = lane.Path.PointAt(s) + left * (RoadEdge.LaneWidth / 2 + RoadNetwork.NoKerbRoom + 0.6f + w / 2) + new Vector3(0, 2.2f + h / 2, 0);
                 Signs.Add(new Sign(at, -along, board, w, h));
                 Take(at, w / 2 + 1f);
             }
@@ -132,46 +168,14 @@ public sealed class TownPlan
                     var t = e.Centre.TangentAt(s);
                     var right = Polyline.RightOf(t) * side;
                     var at = e.Centre.PointAt(s) + right * (e.Width / 2 + 1.6f);
-                    if (network.Clearance(at) < 0.5f) continue;
+                    // Where there is no kerb the post stands back a bus width and a half from the lanes.
+                    for (var back = 0.5f; !network.Kerbed(at) && network.LaneEdgeClearance(at) < RoadNetwork.NoKerbRoom + 0.1f && back < 8f; back += 0.5f)
+                        at = e.Centre.PointAt(s) + right * (e.Width / 2 + 1.6f + back);
+                    if (network.Clearance(at) < 0.5f || !network.Kerbed(at) && network.LaneEdgeClearance(at) < RoadNetwork.NoKerbRoom + 0.1f) continue;
                     Lights.Add(new StreetLight(at with { Y = 0 }, -right));
                     Take(at, 1f);
                 }
         }
-    }
-
-    private void PlaceScenery(RoadNetwork network, Random random)
-    {
-        var junctions = network.Nodes.Where(n => n.Kind == RoadNodeKind.Junction).Select(n => n.Position).ToList();
-        foreach (var e in network.Edges)
-            foreach (var side in (float[])[-1f, 1f])
-                for (var s = 10f + random.NextSingle() * 10f; s < e.Centre.Length - 10f; s += 13f + random.NextSingle() * 14f)
-                {
-                    var t = e.Centre.TangentAt(s);
-                    var right = Polyline.RightOf(t) * side;
-                    var house = random.NextSingle() < 0.5f;
-                    var depth = house ? 7f + random.NextSingle() * 6f : 0f;
-                    var at = e.Centre.PointAt(s) + right * (e.Width / 2 + 5f + depth / 2 + random.NextSingle() * 16f);
-                    at.Y = 0;
-                    if (junctions.Any(j => Vector3.Distance(j, at) < 40f)) continue;
-                    if (house)
-                    {
-                        var size = new Vector3(6f + random.NextSingle() * 7f, 3.4f + random.NextSingle() * (random.NextSingle() < 0.2f ? 11f : 4f), depth);
-                        var radius = new Vector2(size.X, size.Z).Length() / 2;
-                        var wall = TownColours.Walls[random.Next(TownColours.Walls.Count)];
-                        var roof = random.NextSingle() < 0.6f ? TownColours.Roof : TownColours.RoofGrey;
-                        if (!Free(network, at, radius)) continue;
-                        Buildings.Add(new Building(at, size, MathF.Atan2(t.X, t.Z) * 180f / MathF.PI, wall, roof));
-                        Take(at, radius);
-                    }
-                    else
-                    {
-                        var crown = 2.4f + random.NextSingle() * 1.8f;
-                        if (!Free(network, at, crown / 2 + 0.3f)) continue;
-                        var leaves = random.NextSingle() < 0.5f ? TownColours.Leaves : TownColours.LeavesDark;
-                        Trees.Add(new Tree(at, 2.5f + random.NextSingle() * 3f, crown, leaves));
-                        Take(at, crown / 2 + 0.3f);
-                    }
-                }
     }
 
     private void PlaceCoins(RoadNetwork network)
@@ -181,25 +185,4 @@ public sealed class TownPlan
             for (var s = 60f; s < lane.Path.Length - 60f; s += 150f)
                 Coins.Add(lane.Path.PointAt(s) + new Vector3(0, 1.2f, 0));
     }
-
-    private bool Free(RoadNetwork network, Vector3 at, float radius)
-    {
-        if (network.Clearance(at) < radius + 1.5f) return false;
-        var p = new Vector2(at.X, at.Z);
-        var (cx, cz) = Key(p);
-        for (var x = cx - 1; x <= cx + 1; x++)
-            for (var z = cz - 1; z <= cz + 1; z++)
-                if (_taken.TryGetValue((x, z), out var list) && list.Any(o => Vector2.Distance(o.At, p) < o.Radius + radius + 1f)) return false;
-        return true;
-    }
-
-    private void Take(Vector3 at, float radius)
-    {
-        var p = new Vector2(at.X, at.Z);
-        var key = Key(p);
-        if (!_taken.TryGetValue(key, out var list)) _taken[key] = list = [];
-        list.Add((p, radius));
-    }
-
-    private static (int, int) Key(Vector2 p) => ((int)MathF.Floor(p.X / 30f), (int)MathF.Floor(p.Y / 30f));
 }

@@ -85,6 +85,8 @@ public class TrafficTests
     {
         using var rig = new AutodriveRig(1, 0, autopilot: false);
         var spawner = rig.Traffic;
+        // Right of way without lights, as at the junctions that have none.
+        spawner.Signals = new TrafficSignals(Town, 0);
         var junction = Town.Nodes.First(n => n.Kind == RoadNodeKind.Junction);
         var side = Town.Lanes.Single(l => l.Ahead == junction && !l.Edge.IsTrunk);
         var turn = side.Next.First(l => Town.Links.Where(m => m.Major).Any(m => l.Conflicts.Contains(m)));

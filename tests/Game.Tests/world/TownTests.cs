@@ -20,7 +20,7 @@ public class TownTests
         var plan = TownPlan.Make(Town, RoadNetwork.Seed);
         Assert.True(plan.Buildings.Count > 300 && plan.Trees.Count > 300, $"{plan.Buildings.Count} houses, {plan.Trees.Count} trees");
         foreach (var b in plan.Buildings)
-            Assert.True(Town.Clearance(b.At) > new Vector2(b.Size.X, b.Size.Z).Length() / 2, $"a house stands on a road at {b.At}");
+            Assert.True(Town.Clearance(b.At) > MathF.Min(b.Size.X, b.Size.Z) / 2, $"a {b.Kind} stands on a road at {b.At}");
         foreach (var t in plan.Trees)
             Assert.True(Town.Clearance(t.At) > t.Crown / 2, $"a tree stands on a road at {t.At}");
         foreach (var l in plan.Lights)

@@ -18,4 +18,7 @@ public interface ITrafficView
     void Reserve(LaneLink link, SceneObject vehicle);
 
     void ReleaseAll(SceneObject vehicle);
+
+    /// <summary>What the traffic light at the end of <paramref name="approach"/> shows now, or null where there is none.</summary>
+    SignalColour? Signal(Lane approach);
 }

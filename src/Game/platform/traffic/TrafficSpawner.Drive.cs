@@ -23,6 +23,7 @@ public sealed partial class TrafficSpawner
         _step++;
         FindBus();
         var dt = Time.FixedDeltaTime;
+        SignalTime += dt;
         ExpireVehicleHolds();
         _accelerations.Clear();
         foreach (var car in _cars) _accelerations.Add(car.Legs.Count > 0 && !car.Knocked ? Decide(car) : 0f);
@@ -174,6 +175,12 @@ public sealed partial class TrafficSpawner
     {
         var toEnd = car.Legs[0].Path.Length - car.Along - car.HalfLength;
         if (car.Legs.Count == 1) return toEnd + car.HalfLength + 2f;
+        if (car.Legs[1].Link is { } signalled && StopsForLight(car, toEnd))
+        {
+            // Waiting at a light holds nothing: the movements that cross it have their green.
+            if (car.Holding == signalled) ReleaseCar(car);
+            return MathF.Max(0f, toEnd);
+        }
         if (car.Legs[1].Link is not { } link || car.Holding == link) return float.PositiveInfinity;
         var reach = car.Speed * car.Speed / (2 * ComfortBraking) + 10f;
         if (toEnd > reach) return float.PositiveInfinity;

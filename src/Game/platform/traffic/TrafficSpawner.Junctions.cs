@@ -54,7 +54,7 @@ public sealed partial class TrafficSpawner
             if (_held.TryGetValue(other, out var cars) && HeldByOther(cars, who)) return false;
             if (_vehicleHolds.TryGetValue(other, out var holds) && HeldByOther(holds.Keys, who)) return false;
             if (_bus != null && who != _bus.Object && Near(other.Path, _bus.Position, 2.5f)) return false;
-            if (link.Major || !other.Major) continue;
+            if (link.Major || !other.Major || FacingRed(other.From)) continue;
             foreach (var car in _cars)
             {
                 if (car == who || car.Knocked || car.Lane != other.From) continue;

@@ -38,6 +38,11 @@ public static class DriveHud
         back.notice = Ui.Label(canvas, "Road Notice", "", Ui.Top, new Vector2(0, 250), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
         back.notice.Object.SetActive(false);
 
+        // Said when the bus drives over a stop line at red.
+        var red = manager.Object.AddComponent<RedLightWatch>();
+        red.notice = Ui.Label(canvas, "Red Light Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, new Color(1f, 0.35f, 0.3f));
+        red.notice.Object.SetActive(false);
+
         // The route from the start to the destination, under the bar on the left.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(104, 180), new Vector2(188, 188), Ui.PanelColor).Object;
         manager.gps = Ui.RawImage(frame, "gps", Ui.Centre, Vector2.Zero, new Vector2(180, 180));

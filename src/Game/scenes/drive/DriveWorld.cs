@@ -21,6 +21,7 @@ public sealed partial class DriveWorld(Scene scene)
     private const int SolidsPerStep = 600;
 
     private TownPlan _plan = null!;
+    private TrafficSignals _signals = null!;
     private readonly TownGeometry _geometry = new();
     private List<TownTile> _tiles = [];
     private List<(Vector3 Centre, Vector3 Size, float Heading)> _solids = [];
@@ -44,6 +45,7 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("houses and trees", () => _geometry.AddScenery(_plan));
         yield return new("street lights", () => _geometry.AddLights(_plan));
         yield return new("signs", () => _geometry.AddSigns(_plan));
+        yield return new("traffic light poles", () => _geometry.AddSignals(_signals));
         yield return new("areas", StartAreas);
         for (var i = 0; i < 20; i++)
         {
@@ -60,17 +62,20 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("ground", BuildGround);
         yield return new("route maps", RegisterRouteMaps);
         yield return new("traffic", BuildTraffic);
+        yield return new("traffic lights", BuildSignalLamps);
     }
 
     private void MakePlan()
     {
         _plan = TownPlan.Make(Network, RoadNetwork.Seed);
+        _signals = new TrafficSignals(Network);
         _solids = [.. _plan.Solids()];
         Objects.Solids = _solids;
-        _solid = new Material(ShaderNames.Lit, "town");
+        _solid = new Material(ShaderNames.Lit, "town") { MainTexture = _plan.Town.Picture };
         // Signs read at night too, as reflective road signs do in headlights.
         _signs = new Material(ShaderNames.Unlit, "signs") { MainTexture = _plan.Atlas.Picture };
-        _lamps = new Material("Unlit/Lamp", "street lamp glow") { Color = Color.White };
+        // The night's glow: lamp heads, lit windows and shop signs, all from the town's picture.
+        _lamps = new Material("Unlit/Lamp", "street lamp glow") { Color = Color.White, MainTexture = _plan.Town.Picture };
         _pools = new Material(ShaderNames.Unlit, "street light pools") { Color = Color.White, Transparent = true };
     }
 
@@ -146,16 +151,20 @@ public sealed partial class DriveWorld(Scene scene)
         ground.AddComponent(new MeshRenderer
         {
             Mesh = MeshBuilder.Plane(size.X, size.Y, 48),
-            Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass },
+            // Drawn after the town, so the grass under roads and buildings is never shaded.
+            Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass, RenderQueue = Material.OpaqueQueue + 50 },
         });
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
+        var horizon = scene.CreateObject("Horizon");
+        horizon.AddComponent(new MeshRenderer { Mesh = HorizonMesh.Build(RoadNetwork.Seed), Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White, RenderQueue = Material.OpaqueQueue + 60 } });
+        horizon.AddComponent<Horizon>();
     }
 
     /// <summary>The spawner waits for its car count (set as the controller wakes) and starts with the scene.</summary>
     private void BuildTraffic()
     {
         var o = scene.CreateObject("Traffic");
-        Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network });
+        Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network, Signals = _signals });
         scene.CreateObject("Autopilot Switch").AddComponent<AutopilotSwitch>();
     }
 

@@ -1,0 +1,8 @@
+namespace Lintas.Game.World;
+
+public enum TreeKind
+{
+    Broadleaf,
+    Palm,
+    Shrub,
+}
