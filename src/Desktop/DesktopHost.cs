@@ -14,6 +14,8 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const string Title = "Lintas";
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
 
     private readonly Runtime _runtime;
     private readonly HostOptions _options;
@@ -27,7 +29,9 @@ public sealed class DesktopHost : IDisposable
     private readonly ScriptRunner? _script;
     private readonly HashSet<string> _reportedErrors = [];
     private readonly FrameStats? _frameStats;
+    private readonly WindowSettings _window;
     private bool _screenshotTaken;
+    private bool _firstFrameShown;
     private bool _disposed;
 
     /// <summary>Opens the window and loads what drawing needs. Main thread only; one host per process.</summary>
@@ -38,9 +42,10 @@ public sealed class DesktopHost : IDisposable
         _log = log;
         _script = script;
         if (script != null)
-            script.ResizeWindow = static (w, h) =>
+            script.ResizeWindow = (w, h) =>
             {
-                if (w == 0) Raylib.ToggleBorderlessWindowed();
+                // Full screen goes through the setting, as the settings panel and F11 do.
+                if (w == 0) runtime.Preferences.SetInt(Lintas.Game.State.SettingsKeys.FullScreen, Lintas.Game.State.DisplaySettings.FullScreen(runtime.Preferences) ? 0 : 1);
                 else Raylib.SetWindowSize(w, h);
             };
         _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null, NavigationHasKeys = () => runtime.Ui.Navigation.HasKeys };
@@ -60,7 +65,10 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the game window could not be opened: the display refused an OpenGL 3.3 window");
         // Escape belongs to the game (back, close panels); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        GameIcon.SetOnWindow();
+        _window = new WindowSettings(runtime.Preferences, log);
+        _window.PlaceAtStart(DefaultWidth, DefaultHeight, MinWidth, MinHeight);
         KeepScreenSize();
 
         _fonts = new FontLibrary(log);
@@ -80,6 +88,7 @@ public sealed class DesktopHost : IDisposable
             Frame();
         }
         _log.Info($"shutting down: {reason}");
+        _window.Close();
         ReportFrameStats();
         _runtime.Quit();
         return _script is { Failures: > 0 } ? 1 : 0;
@@ -98,8 +107,8 @@ public sealed class DesktopHost : IDisposable
     {
         var recording = _frameStats != null && Raylib.GetTime() >= _options.FrameStatsAfter;
         if (recording) _frameStats!.Begin();
-        _pacer.Apply(_runtime.Time);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _pacer.Apply(_runtime.Time, Lintas.Game.State.DisplaySettings.FrameCap(_runtime.Preferences));
+        _window.Frame(Raylib.GetTime());
         KeepScreenSize();
         var dt = FramePacer.Clamp(Raylib.GetFrameTime());
         _input.Feed(dt);
@@ -121,6 +130,17 @@ public sealed class DesktopHost : IDisposable
         if (recording) _frameStats!.End();
         Raylib.EndDrawing();
         _fps.Frame(dt);
+        if (!_firstFrameShown) ReportFirstFrame();
+    }
+
+    /// <summary>How long the start took, from the process's start to the first frame on screen (the start-up
+    /// benchmark reads this line).</summary>
+    private void ReportFirstFrame()
+    {
+        _firstFrameShown = true;
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        _log.Info($"first frame of '{_runtime.Scenes.Active.Name}' on screen {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after the process started");
     }
 
     /// <summary>The frame figures asked for with --frame-stats, to the log and the console.</summary>

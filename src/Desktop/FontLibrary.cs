@@ -17,7 +17,7 @@ public sealed class FontLibrary : IDisposable
 
     public FontLibrary(Log log, string? path = null)
     {
-        path ??= FindSansFont(log);
+        path ??= BundledFont() ?? FindSansFont(log);
         if (path != null && File.Exists(path))
         {
             var codepoints = Codepoints();
@@ -65,6 +65,17 @@ public sealed class FontLibrary : IDisposable
         list.Add(0x21BA); // ↺
         list.Add(0x25BE); // ▾, the mark of a drop-down list
         return [.. list];
+    }
+
+    /// <summary>The font a package carries beside the game (fonts/*.ttf), so every machine gets the same letters,
+    /// Windows and macOS (no fontconfig) included.</summary>
+    private static string? BundledFont()
+    {
+        var folder = System.IO.Path.Combine(AppContext.BaseDirectory, "fonts");
+        if (!Directory.Exists(folder)) return null;
+        var fonts = Directory.GetFiles(folder, "*.ttf");
+        Array.Sort(fonts, StringComparer.Ordinal);
+        return fonts.Length > 0 ? fonts[0] : null;
     }
 
     private static string? FindSansFont(Log log)

@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
+using Lintas.Game.State;
 using Raylib_cs;
 
 namespace Lintas.Desktop;
@@ -18,23 +19,39 @@ public sealed class FramePacer(Log log)
 
     public int AppliedFrameRate => _appliedRate ?? DefaultFrameRate;
 
-    public void Apply(GameTime time)
+    /// <summary>The highest rate the game's own pacing asks for; anything above is a measuring tool's "as fast as
+    /// you can", which the player's cap leaves alone.</summary>
+    public const int MaxPacedRate = 240;
+
+    /// <summary>Applies the game's request under the player's cap (<see cref="DisplaySettings.FrameCap"/>: 30, 60,
+    /// 0 uncapped, -1 none chosen).</summary>
+    public void Apply(GameTime time, int cap = DisplaySettings.GamePace)
     {
         var before = (_appliedRate, _appliedVSync);
-        var rate = time.TargetFrameRate <= 0 ? DefaultFrameRate : time.TargetFrameRate;
+        var rate = RateFor(time.TargetFrameRate, cap);
         if (rate != _appliedRate)
         {
             Raylib.SetTargetFPS(rate);
             _appliedRate = rate;
         }
-        var vsync = Math.Max(0, time.VSyncCount);
+        // Uncapped means uncapped: the screen's refresh does not hold it back either.
+        var vsync = rate == 0 ? 0 : Math.Max(0, time.VSyncCount);
         if (vsync != _appliedVSync)
         {
             if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             _appliedVSync = vsync;
         }
-        if (before != (_appliedRate, _appliedVSync)) log.Info($"frame pacing: {rate} fps, vsync {vsync}");
+        if (before != (_appliedRate, _appliedVSync)) log.Info($"frame pacing: {(rate == 0 ? "uncapped" : rate + " fps")}, vsync {vsync}");
+    }
+
+    /// <summary>The frame rate to set (0 = no limit) for the game's request and the player's cap: the cap replaces
+    /// the game's own pacing once chosen, a measuring request stays as it is.</summary>
+    public static int RateFor(int request, int cap)
+    {
+        var own = request <= 0 ? DefaultFrameRate : request;
+        if (own > MaxPacedRate || cap == DisplaySettings.GamePace) return own;
+        return cap;
     }
 
     /// <summary>The frame time to give the runtime: the measured one, kept finite and within a hitch's length.</summary>

@@ -45,6 +45,8 @@ public sealed class HostOptions
                                           printing the simulated driving time and distance, 1 if the bus
                                           does not get there; nothing this run changes is stored
           --headless                      with --autodrive: no window, as fast as the machine allows
+          --version                       print the game's version and stop
+          --export-icons DIR              write the game's icon as PNGs (16 to 512 px) into DIR and stop
           --help                          show this text
         Exit status: 0 done, 1 the game failed, 2 a bad command line or data folder,
         3 another copy of the game is using the data folder.
@@ -55,6 +57,8 @@ public sealed class HostOptions
     private static readonly Option[] Options =
     [
         new(["--help", "-h"], [], (o, _, _) => o.ShowHelp = true),
+        new(["--version"], [], (o, _, _) => o.ShowVersion = true),
+        new(["--export-icons"], ["a folder"], (o, _, v) => o.ExportIconsTo = v[0]),
         new(["--data-dir"], ["a folder"], (o, _, v) => o.DataDir = v[0]),
         new(["--screenshot-after"], ["a number of seconds", "a file path"], (o, n, v) =>
         {
@@ -91,6 +95,11 @@ public sealed class HostOptions
     public float? FrameStatsAfter { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>The folder to write the icon's PNGs into (for the packages), or null.</summary>
+    public string? ExportIconsTo { get; private set; }
 
     /// <summary>The route the autopilot drives this run, 1..7.</summary>
     public int? Autodrive { get; private set; }

@@ -19,12 +19,31 @@ public static class Program
     {
         // Signals are taken from the first moment to the last and never given back, so a SIGTERM or SIGHUP while the
         // game starts or shuts down (a second one included) ends it the same orderly way as one during play.
+        WindowsConsole.JoinParent();
         var signals = new ShutdownSignals();
         var options = HostOptions.Parse(args);
         if (options.ShowHelp)
         {
             Console.WriteLine(HostOptions.Usage);
             return 0;
+        }
+        if (options.ShowVersion && options.Errors.Count == 0)
+        {
+            Console.WriteLine($"Lintas {GameVersion.Text}");
+            return 0;
+        }
+        if (options.ExportIconsTo is { } iconFolder && options.Errors.Count == 0)
+        {
+            try
+            {
+                GameIcon.Export(iconFolder);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Lintas: the icons cannot be written to {iconFolder}: {e.Message}");
+                return 2;
+            }
         }
         if (options.Errors.Count > 0)
         {
@@ -64,7 +83,7 @@ public static class Program
         using (folderLock)
         using (var log = new Log())
         {
-            log.OpenFile(Path.Combine(dataDir, LogFileName));
+            log.OpenFile(Path.Combine(dataDir, LogFileName), $"Lintas {GameVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
             if (folderLock.Problem is { } problem) log.Warning($"{problem}; going on without keeping other copies of the game off it");
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Lintas.Engine.Diagnostics;
 
@@ -10,7 +11,9 @@ namespace Lintas.Engine.Core;
 /// frame <see cref="FixedUpdate"/> (zero or more times), <see cref="Update"/>, <see cref="LateUpdate"/>, the
 /// camera callbacks, <see cref="OnGui"/>; and <see cref="OnDisable"/>, <see cref="OnDestroy"/>,
 /// <see cref="OnTriggerEnter"/>, <see cref="OnApplicationQuit"/> when they happen. Main thread only.
+/// The runtime looks at which phases a kind overrides, so a trimmed build keeps every kind's methods for it to see.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Lintas.Engine.Core;
@@ -9,6 +10,8 @@ public sealed partial class Runtime
     private readonly ComponentIndex _updaters = new();
     private readonly ComponentIndex _lateUpdaters = new();
     private readonly ComponentIndex _guiDrawers = new();
+    private const DynamicallyAccessedMemberTypes ComponentMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private readonly Dictionary<Type, Phases> _phasesByType = [];
     private readonly Dictionary<Type, (ComponentIndex Index, object View)> _kinds = [];
     private readonly Dictionary<Type, ComponentIndex[]> _kindsByType = [];
@@ -114,7 +117,7 @@ public sealed partial class Runtime
         return kinds;
     }
 
-    private Phases PhasesOf(Type type)
+    private Phases PhasesOf([DynamicallyAccessedMembers(ComponentMethods)] Type type)
     {
         if (_phasesByType.TryGetValue(type, out var phases)) return phases;
         phases = Phases.None;
@@ -128,7 +131,7 @@ public sealed partial class Runtime
 
     /// <summary>Whether the type (or a base below Component) overrides the phase, so components that only inherit
     /// the empty one are never called for it.</summary>
-    private static bool Implements(Type type, string phase)
+    private static bool Implements([DynamicallyAccessedMembers(ComponentMethods)] Type type, string phase)
     {
         var method = type.GetMethod(phase, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method != null && method.DeclaringType != typeof(Component);

@@ -78,6 +78,17 @@ public sealed partial class Runtime : IDisposable
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>The player's UI size in screen pixels per canvas unit (1.25: a 1280-unit-wide layout is 1600 pixels
+    /// wide), never more than the canvases' fit to the screen, so nothing is ever cut off; 0 (the default) is that
+    /// fit. Kept within 0.5 to 4.</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = !float.IsFinite(value) || value <= 0f ? 0f : Math.Clamp(value, 0.5f, 4f);
+    }
+
+    private float _uiScale;
+
     /// <summary>Graphics quality 0 (low) to 2 (high); the renderer reads it.</summary>
     public int QualityLevel
     {

@@ -46,8 +46,8 @@ public sealed class Log : IDisposable
     /// <summary>Lines are also written to this file from now on. A log already there (the previous run's, which may
     /// hold the story of a crash) is first moved to <see cref="PreviousPath"/>, replacing the one before it; when it
     /// cannot be moved, this run's lines go on after it rather than over it. A file that cannot be opened is reported
-    /// and skipped.</summary>
-    public void OpenFile(string path)
+    /// and skipped. <paramref name="firstLine"/>, when given, is the file's first line (the game's version).</summary>
+    public void OpenFile(string path, string? firstLine = null)
     {
         try
         {
@@ -55,6 +55,7 @@ public sealed class Log : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var kept = KeepPrevious(full);
             WriteTo(new StreamWriter(full, append: kept != null) { AutoFlush = true }, full);
+            if (firstLine != null) Info(firstLine);
             if (kept != null) Warning($"the previous log could not be moved to {PreviousPath(full)} ({kept}); this run's lines follow it in {full}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -28,14 +28,16 @@ public static class DriveHelp
         "O: autopilot drives the chosen route, O again takes the wheel\n" +
         "Esc: back to the menu at once";
 
-    /// <summary>The switch keys, one per line, with their gamepad buttons where they have one.</summary>
-    public static string Switches()
+    /// <summary>The switch keys, one per line, with their gamepad buttons where they have one: the keys the
+    /// player gave them when <paramref name="keys"/> is given, else the ones they start with.</summary>
+    public static string Switches(KeyBindings? keys = null)
     {
         var text = new StringBuilder();
-        foreach (var (key, button, label) in DriveKeys.Bindings)
+        for (var i = 0; i < DriveKeys.Bindings.Count; i++)
         {
+            var (key, button, label) = DriveKeys.Bindings[i];
             if (text.Length > 0) text.Append('\n');
-            text.Append(key).Append(": ").Append(label);
+            text.Append(KeyBindings.Name(keys?.KeyAt(i) ?? key)).Append(": ").Append(label);
             if (button != null && GamepadNames.TryGetValue(button, out var pad)) text.Append(" (gamepad ").Append(pad).Append(')');
         }
         return text.ToString();

@@ -19,15 +19,6 @@ public sealed class SunLightCalculation
     /// <summary>Entries a colour table needs: one per degree from 15° below the horizon to the zenith, plus one.</summary>
     public const int ColorTableLength = 107;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
-    };
-
     public float cosLatitude, sinLatitude, cosDeclination, sinDeclination;
     public float EquationOfTime;
     public float hourAngle;
@@ -62,7 +53,7 @@ public sealed class SunLightCalculation
 
     /// <summary>A model filled from the sun settings text; throws <see cref="JsonException"/> when it is not such a text.</summary>
     public static SunLightCalculation CreateFromJSON(string jsonString) =>
-        JsonSerializer.Deserialize<SunLightCalculation>(jsonString, JsonOptions)
+        JsonSerializer.Deserialize(jsonString, SunDataJson.Default.SunLightCalculation)
         ?? throw new JsonException("the sun settings hold no object");
 
     /// <summary>The sun's declination on day <paramref name="N"/> of the year, in radians.</summary>

@@ -20,6 +20,7 @@ public static class GameMenuScene
             new("showroom", () => MenuShowroom.BuildHall(scene)),
             new("controller", () => menu = BuildController(scene)),
             new("menu canvas", () => MenuCanvas.Build(scene, menu)),
+            new("settings", () => MenuSettings.Build(scene, menu)),
             new("sound panel", () => Sound.SoundPanel.BuildForMenu(scene)),
             new("keyboard and gamepad", () => MenuNavigation.Build(scene, menu)),
             new("advertising", () => BuildAdvertising(scene)),

@@ -30,6 +30,7 @@ public static class GamePlayScene
         steps.Add(new("panels", () => DrivePanels.Build(canvas, manager, runtime.Preferences.GetString(PrefKeys.Setir))));
         steps.Add(new("sound controls", () => DriveSoundControls.Build(manager)));
         steps.Add(new("file request", () => DriveFileRequest.Build(scene, manager, DrivePanels.PauseExtras(manager))));
+        steps.Add(new("settings", () => DriveSettings.Build(scene, manager)));
         steps.Add(new("maps", () => DriveMaps.Build(scene, world.Objects.Solids)));
         steps.Add(new("stops and passengers", () => DriveStops.Build(scene, manager)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));

@@ -12,6 +12,7 @@ public static class LintasGame
         runtime.Scenes.Register(SceneNames.GameMenu, GameMenuScene.Steps);
         runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Steps);
         SaveWarning.Create(runtime);
+        Settings.UiScaleFollower.Create(runtime);
         Sound.SoundSettings.Apply(runtime);
     }
 }

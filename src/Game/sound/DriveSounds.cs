@@ -132,7 +132,8 @@ public sealed class DriveSounds : SynthSource
         var speed = _controller?.ForwardSpeed ?? 0f;
         if (_train != null) Engine.Set(_train.Rpm, _train.Load, 1f);
         var input = Runtime.Input;
-        Horn.Held = input.GetKey(Key.J) || input.GetButton(VirtualAxes.Horn) || input.GetAxis(VirtualAxes.Horn) > 0.5f;
+        // The horn's key (J unless the player chose another) arrives as the Horn button, from the drive's keys.
+        Horn.Held = input.GetButton(VirtualAxes.Horn) || input.GetAxis(VirtualAxes.Horn) > 0.5f;
 
         var click = _relay.Observe(IndicatorLit);
         if (click != RelayClick.None)

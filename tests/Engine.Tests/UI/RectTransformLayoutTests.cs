@@ -21,6 +21,23 @@ public class RectTransformLayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 0f, 1f)]
+    [InlineData(1280, 720, 0.75f, 0.75f)]
+    [InlineData(1280, 720, 1.5f, 1f)]
+    [InlineData(2560, 1440, 1.5f, 1.5f)]
+    [InlineData(2560, 1440, 0f, 2f)]
+    [InlineData(1920, 720, 1.25f, 1f)]
+    public void A_chosen_ui_size_takes_the_fits_place_only_where_it_is_smaller(int w, int h, float chosen, float scale)
+    {
+        using var ui = new UiFixture(w, h);
+        ui.Runtime.UiScale = chosen;
+        var panel = ui.Panel("Panel", new Vector2(100, 100), new Vector2(200, 50));
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(200 * scale, panel.RectTransform!.ScreenRect.Width, 3);
+        Assert.Equal(w / scale, ui.Canvas.RectTransform.Rect.Width, 3);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public void Anchors_pivot_and_stretch_follow_the_screen(int w, int h)

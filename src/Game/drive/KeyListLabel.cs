@@ -1,0 +1,20 @@
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+
+namespace Lintas.Game.Drive;
+
+/// <summary>Keeps the pause panel's list of switch keys in step with the keys the player gave them.</summary>
+public sealed class KeyListLabel : Component
+{
+    public Text? label;
+
+    private int _shown = -1;
+
+    protected override void Update()
+    {
+        var keys = KeyBindings.Of(Runtime);
+        if (label == null || keys.Version == _shown) return;
+        _shown = keys.Version;
+        label.Value = DriveHelp.Switches(keys);
+    }
+}
