@@ -90,25 +90,7 @@ public sealed class Instruments : Component
 
     protected override void Awake()
     {
-        var quads = Quads;
-        _vertices = new Vector3[quads * 4];
-        _colors = new Color[quads * 4];
-        var indices = new int[quads * 6];
-        for (var q = 0; q < quads; q++)
-        {
-            // Every quad faces the driver (−z); the game winds fronts clockwise seen from the front.
-            indices[q * 6] = q * 4;
-            indices[q * 6 + 1] = q * 4 + 3;
-            indices[q * 6 + 2] = q * 4 + 2;
-            indices[q * 6 + 3] = q * 4;
-            indices[q * 6 + 4] = q * 4 + 2;
-            indices[q * 6 + 5] = q * 4 + 1;
-        }
-        _mesh.Vertices = _vertices;
-        _mesh.Normals = Enumerable.Repeat(-Vector3.UnitZ, quads * 4).ToArray();
-        _mesh.UVs = new Vector2[quads * 4];
-        _mesh.Colors = _colors;
-        _mesh.Indices = indices;
+        (_vertices, _colors) = DriverFacingQuads.Prepare(_mesh, Quads);
         Write(0, 0, "N");
     }
 

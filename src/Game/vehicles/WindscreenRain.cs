@@ -40,23 +40,7 @@ public sealed class WindscreenRain : Component
     public void Fit(BusShape shape)
     {
         _shape = shape;
-        _vertices = new Vector3[Drops * 4];
-        _colors = new Color[Drops * 4];
-        var indices = new int[Drops * 6];
-        for (var q = 0; q < Drops; q++)
-        {
-            indices[q * 6] = q * 4;
-            indices[q * 6 + 1] = q * 4 + 3;
-            indices[q * 6 + 2] = q * 4 + 2;
-            indices[q * 6 + 3] = q * 4;
-            indices[q * 6 + 4] = q * 4 + 2;
-            indices[q * 6 + 5] = q * 4 + 1;
-        }
-        _mesh.Vertices = _vertices;
-        _mesh.Normals = Enumerable.Repeat(-Vector3.UnitZ, Drops * 4).ToArray();
-        _mesh.UVs = new Vector2[Drops * 4];
-        _mesh.Colors = _colors;
-        _mesh.Indices = indices;
+        (_vertices, _colors) = DriverFacingQuads.Prepare(_mesh, Drops);
     }
 
     protected override void Start()
