@@ -36,10 +36,6 @@ public sealed partial class Runtime : IDisposable
         Capture = new ScreenCapture(this, Log);
     }
 
-    /// <summary>The runtime of the running game, for the few process-wide statics the game keeps (the wallet). The
-    /// host sets it with <see cref="MakeCurrent"/>; it is cleared when that runtime ends.</summary>
-    public static Runtime? Current { get; private set; }
-
     /// <summary>The host's real-time clock: the one reading of real time the runtime makes, for budgets within a
     /// frame (background scene building). The system clock unless the host gives another; game time never reads it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -118,7 +114,7 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>Ends the runtime: every object is destroyed (so components release what they hold), then audio
-    /// stops. When it was the current runtime, the process-wide state registered with <see cref="ResetOnEnd"/> is reset.</summary>
+    /// stops. When it was the current runtime, no runtime is current any more.</summary>
     public void Dispose()
     {
         foreach (var scene in LiveScenes.ToList())
@@ -126,8 +122,6 @@ public sealed partial class Runtime : IDisposable
                 DestroyNow(root);
         Audio.Dispose();
         Physics.Dispose();
-        if (Current != this) return;
-        Current = null;
-        RunStaticResets();
+        if (Current == this) Current = null;
     }
 }
