@@ -26,6 +26,7 @@ public sealed partial class Runtime : IDisposable
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Timers = new TimerScheduler(this);
+        Work = new BackgroundWork();
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(resourceRoot ?? Path.Combine(AppContext.BaseDirectory, "resources"), Log);
         Physics = new PhysicsWorld(this);
@@ -51,6 +52,9 @@ public sealed partial class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
 
     public TimerScheduler Timers { get; }
+
+    /// <summary>Where work handed off the frame runs; the frame polls it for the results.</summary>
+    public BackgroundWork Work { get; }
 
     public SceneManager Scenes { get; }
 

@@ -20,6 +20,8 @@ public sealed partial class HeadlessHost : IDisposable
         FrameTime = frameTime;
         // One scene step per frame makes background loads step the same way on every machine.
         Runtime.Scenes.MaxStepsPerFrame = 1;
+        // Background work runs at the end of each frame, so a test steps it like the rest of the game.
+        Runtime.Work.InStep = true;
         Runtime.Capture.Grabber = Grabber;
     }
 

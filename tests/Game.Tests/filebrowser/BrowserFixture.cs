@@ -64,19 +64,9 @@ public sealed class BrowserFixture : IDisposable
         Host.ClickAt(row.GetComponent<RectTransform>()!.ScreenCenter);
     }
 
-    /// <summary>Steps frames until the condition holds, pausing between frames so that worker threads get real
-    /// time however fast frames run here; a safety net of <paramref name="seconds"/>, not a timing check.</summary>
-    public bool StepUntilWorkerDone(Func<bool> condition, float seconds = 60)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            Host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    /// <summary>Steps frames until the condition holds: the browser's workers run at the end of each frame, so a
+    /// few frames see any of them through.</summary>
+    public bool StepUntilWorkerDone(Func<bool> condition) => Host.StepUntil(condition, maxFrames: 30);
 
     public void Dispose()
     {
