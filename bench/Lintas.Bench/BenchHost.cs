@@ -9,7 +9,7 @@ internal static class BenchHost
 {
     public static HeadlessHost Create(IPreferenceStore? store = null, float frameTime = 1f / 60f)
     {
-        var host = new HeadlessHost(store, frameTime);
+        var host = new HeadlessHost(store, frameTime) { FailOnErrors = false };
         host.Runtime.Work.InStep = false;
         return host;
     }

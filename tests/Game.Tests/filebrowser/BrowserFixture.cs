@@ -9,10 +9,20 @@ namespace Lintas.Game.Tests.FileBrowser;
 /// <summary>The browser window alone in a scene on a headless host, over a temporary folder that is removed afterwards.</summary>
 public sealed class BrowserFixture : IDisposable
 {
-    public BrowserFixture(IPreferenceStore? store = null, params Filter[] filters)
+    public BrowserFixture(IPreferenceStore? store = null, params Filter[] filters) : this(store, null, filters)
+    {
+    }
+
+    /// <summary>A browser whose opening logs an error containing <paramref name="expectError"/>, as the case wants.</summary>
+    public BrowserFixture(IPreferenceStore store, string expectError) : this(store, expectError, [])
+    {
+    }
+
+    private BrowserFixture(IPreferenceStore? store, string? expectError, Filter[] filters)
     {
         Folder = Directory.CreateTempSubdirectory("lintas-browser-").FullName;
         Host = new HeadlessHost(store, frameTime: 1f / 30f);
+        if (expectError != null) Host.ExpectError(expectError);
         var runtime = Host.Runtime;
         runtime.Scenes.Register("Browser", scene => [new SceneStep("window", () => Parts = FileBrowserWindow.Build(scene, filters))]);
         runtime.Scenes.StartWith("Browser");
