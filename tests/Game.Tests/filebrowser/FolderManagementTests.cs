@@ -1,7 +1,9 @@
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
+[Collection(SerialCollection.Name)]
 public sealed class FolderManagementTests
 {
     [Fact]
@@ -164,6 +166,7 @@ public sealed class FolderManagementTests
     }
 }
 
+[Collection(SerialCollection.Name)]
 public sealed class FolderCopyTests
 {
     [Fact]
@@ -211,6 +214,7 @@ public sealed class FolderCopyTests
     }
 }
 
+[Collection(SerialCollection.Name)]
 public sealed class FolderActionTargetTests
 {
     private static void Search(BrowserFixture b, string text)

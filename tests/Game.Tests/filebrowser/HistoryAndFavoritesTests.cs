@@ -1,9 +1,11 @@
 using System.Text;
 using Lintas.Engine.Preferences;
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
+[Collection(SerialCollection.Name)]
 public sealed class HistoryAndFavoritesTests
 {
     [Fact]

@@ -1,8 +1,10 @@
 using Lintas.Engine.Input;
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
+[Collection(SerialCollection.Name)]
 public sealed class KeyboardTests
 {
     [Fact]

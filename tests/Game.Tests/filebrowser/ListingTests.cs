@@ -1,7 +1,9 @@
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
+[Collection(SerialCollection.Name)]
 public sealed class ListingTests
 {
     [Fact]
