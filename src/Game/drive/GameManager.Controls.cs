@@ -116,16 +116,9 @@ public sealed partial class GameManager
     /// <summary>The stored traffic density onto the spawner, before it starts: 4, 7 or 13 cars.</summary>
     public void PilihTraffic()
     {
-        var (count, label) = Runtime.Preferences.GetString(PrefKeys.Traffic) switch
-        {
-            "" or "Low" => (4, "Low"),
-            "Medium" => (7, "Medium"),
-            "High" => (13, "High"),
-            _ => (-1, null),
-        };
-        if (label == null) return;
-        if (spawner != null) spawner.carCount = count;
-        if (TrafficText != null) TrafficText.Value = label;
+        if (TrafficLevels.For(Runtime.Preferences.GetString(PrefKeys.Traffic)) is not { } level) return;
+        if (spawner != null) spawner.carCount = level.Cars;
+        if (TrafficText != null) TrafficText.Value = level.Name;
     }
 
     public void RateUs() => (links ?? new DesktopLinkOpener(Log)).Open(googleplay);

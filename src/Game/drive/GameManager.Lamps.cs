@@ -109,7 +109,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>The finish marker the stored route lit up, for the autopilot and the maps.</summary>
-    public SceneObject? ActiveFinishMarker =>
-        new[] { FinishSatu, FinishDua, FinishTiga, FinishEmpat, FinishLima, FinishEnam, FinishTujuh }
-            .FirstOrDefault(m => m is { ActiveSelf: true });
+    public SceneObject? ActiveFinishMarker => FinishMarkers.FirstOrDefault(m => m is { ActiveSelf: true });
+
+    /// <summary>The seven finish markers, route 1 first.</summary>
+    private SceneObject?[] FinishMarkers => [FinishSatu, FinishDua, FinishTiga, FinishEmpat, FinishLima, FinishEnam, FinishTujuh];
 }

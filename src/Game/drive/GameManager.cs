@@ -49,7 +49,7 @@ public sealed partial class GameManager : Component
     public ILinkOpener? links;
 
     /// <summary>The application's store page, the same as the menu's.</summary>
-    public string googleplay = "https://lintas.example.com/store/lintas";
+    public string googleplay = GameLinks.Store;
 
     /// <summary>The bus this drive created (null when the scene already had one).</summary>
     public SceneObject? PlayerVehicle { get; private set; }
@@ -219,18 +219,7 @@ public sealed partial class GameManager : Component
 
     private void ShowFinishMarker(string kota)
     {
-        var marker = kota switch
-        {
-            "" or "satu" => FinishSatu,
-            "dua" => FinishDua,
-            "tiga" => FinishTiga,
-            "empat" => FinishEmpat,
-            "lima" => FinishLima,
-            "enam" => FinishEnam,
-            "tujuh" => FinishTujuh,
-            _ => null,
-        };
-        marker?.SetActive(true);
+        if (Routes.For(kota) is { } route) FinishMarkers[route.Number - 1]?.SetActive(true);
     }
 
     /// <summary>A stored index the road has no bus for drives vehicle 0 rather than nothing.</summary>
