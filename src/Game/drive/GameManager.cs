@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Traffic;
 using Lintas.Game.Social;

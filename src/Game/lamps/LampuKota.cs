@@ -1,6 +1,7 @@
 using Lintas.Engine.Core;
+using Vantorel;
 
-namespace Vantorel;
+namespace Lintas.Game.Lamps;
 
 /// <summary>Turns the street lights on from just after five in the evening until six in the morning, by the sun's clock.</summary>
 public sealed class LampuKota : Component
