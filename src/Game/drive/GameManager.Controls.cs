@@ -91,26 +91,14 @@ public sealed partial class GameManager
     /// <summary>Shows the control panel of the stored steering method; a value outside the four shows none.</summary>
     public void PilihKemudi()
     {
-        var panel = Runtime.Preferences.GetString(PrefKeys.Setir) switch
-        {
-            "" or "Kiri" => KontrolSetirKiri,
-            "Tombol" => KontrolTombol,
-            "Tilt" => KontrolTilt,
-            "Kanan" => KontrolSetirKanan,
-            _ => null,
-        };
-        panel?.SetActive(true);
+        StoredChoices.SteeringPanel(Runtime.Preferences.GetString(PrefKeys.Setir), KontrolTombol, KontrolTilt, KontrolSetirKiri, KontrolSetirKanan)
+            ?.SetActive(true);
     }
 
     /// <summary>The stored graphics level: Low 0 (also when nothing is stored), Medium 1, High 2.</summary>
     public void PilihGraphic()
     {
-        switch (Runtime.Preferences.GetString(PrefKeys.Graphic))
-        {
-            case "" or "Low": Runtime.QualityLevel = 0; break;
-            case "Medium": Runtime.QualityLevel = 1; break;
-            case "High": Runtime.QualityLevel = 2; break;
-        }
+        if (StoredChoices.QualityLevel(Runtime.Preferences.GetString(PrefKeys.Graphic)) is { } level) Runtime.QualityLevel = level;
     }
 
     /// <summary>The stored traffic density onto the spawner, before it starts: 4, 7 or 13 cars.</summary>
