@@ -4,9 +4,10 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
+using Lintas.Game.Tests.Drive;
 using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Tests.Drive;
+namespace Lintas.Game.Tests.Lamps;
 
 /// <summary>The switches on a real bus in the drive: lamps, high beam, signals, hazard, strobe, wipers.</summary>
 public sealed class LampTests : IDisposable
