@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Audio;
 
 /// <summary>
 /// Opens the sound device without the sound libraries' own chatter. On a machine without a sound card ALSA prints a

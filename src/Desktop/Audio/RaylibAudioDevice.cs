@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Audio;
 
 /// <summary>
 /// Opens the sound device if the machine has one and hands the audio model an output for it. With none the game

@@ -1,7 +1,7 @@
 using Lintas.Engine.Audio;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Audio;
 
 /// <summary>
 /// The sound device as the audio model sees it: a float stereo stream refilled from the mixer whenever Raylib has

@@ -1,4 +1,4 @@
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Hosting;
 
 /// <summary>Another copy of the game is running on the data folder.</summary>
 public sealed class DataFolderInUseException(string folder, Exception inner)

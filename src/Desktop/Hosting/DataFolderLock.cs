@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Hosting;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder that one copy is using. On Linux the lock is an exclusive

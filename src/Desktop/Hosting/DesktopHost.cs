@@ -1,8 +1,13 @@
+using Lintas.Desktop.Audio;
+using Lintas.Desktop.Input;
+using Lintas.Desktop.Rendering;
+using Lintas.Desktop.Scripting;
+using Lintas.Desktop.Windowing;
 using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Hosting;
 
 /// <summary>
 /// The window and its frame loop: poll input into the runtime, run the frame (which draws through the renderer and

@@ -3,7 +3,7 @@ using Lintas.Engine.Diagnostics;
 using Lintas.Game.State;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Hosting;
 
 /// <summary>Applies the frame rate and vertical-sync requests of the game whenever they change.</summary>
 public sealed class FramePacer(Log log)

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Lintas.Desktop.Scripting;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Hosting;
 
 /// <summary>What the command line asks of this run. Unknown, repeated or malformed arguments are collected as
 /// errors, never guessed at. Every option with a value takes it as the next argument or after '='

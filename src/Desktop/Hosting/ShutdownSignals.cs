@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Hosting;
 
 /// <summary>
 /// Turns SIGINT, SIGTERM and SIGHUP (the terminal that started the game was closed) into a flag the frame loop

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Hosting;
 
 /// <summary>
 /// The Windows package is a windowed program, so a double-click opens the game without a console window beside it.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Input;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Input;
 
 /// <summary>
 /// Copies this frame's keyboard, mouse and gamepad into the runtime's input before the frame runs.

@@ -1,7 +1,7 @@
 using Lintas.Engine.Input;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Input;
 
 /// <summary>Which Raylib keys report which game key. The keypad's Enter and digits count as the main ones.</summary>
 public static class KeyMap

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Input;
 
 /// <summary>
 /// Keys that went down and came back up between two frames: Raylib only reports them through its queue of pressed

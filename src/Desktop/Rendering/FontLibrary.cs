@@ -3,7 +3,7 @@ using System.Numerics;
 using Lintas.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// The one TTF font the UI draws with, found through fontconfig and rasterised at 48 px with ASCII, Latin-1 and

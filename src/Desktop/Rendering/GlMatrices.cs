@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Rendering;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// A camera's matrices in OpenGL's terms. The game's world is left-handed; negating z between view and projection

@@ -5,7 +5,7 @@ using Raylib_cs;
 using Camera = Lintas.Engine.Rendering.Camera;
 using EngineColor = Lintas.Engine.Core.Color;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// The sun's glare, drawn over the main view from the middle graphics level up: a glow where the sun meets the

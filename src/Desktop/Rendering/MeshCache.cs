@@ -3,7 +3,7 @@ using Raylib_cs;
 using EngineMesh = Lintas.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's meshes: uploaded on first draw, uploaded again when the mesh's version moves on, and let

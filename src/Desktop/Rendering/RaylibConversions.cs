@@ -1,7 +1,7 @@
 using EngineColor = Lintas.Engine.Core.Color;
 using EngineRect = Lintas.Engine.Core.Rect;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>Engine values in Raylib's terms.</summary>
 public static class RaylibConversions

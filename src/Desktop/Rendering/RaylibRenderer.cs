@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 using Raylib_cs;
 using Camera = Lintas.Engine.Rendering.Camera;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>Draws what the runtime describes: each camera's view, then the canvases, then the immediate-mode buttons.</summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable

@@ -3,7 +3,7 @@ using Raylib_cs;
 using EngineTexture = Lintas.Engine.Rendering.Texture2D;
 using IScreenGrabber = Lintas.Engine.Rendering.IScreenGrabber;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>Reads the back buffer the frame was just drawn into. Valid only between the end of drawing and the swap,
 /// which is when the runtime serves captures.</summary>

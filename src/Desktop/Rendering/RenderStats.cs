@@ -1,4 +1,4 @@
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>What the last frame cost the GPU in mesh draws (scene surfaces, shadow casters, skies), for measurements.
 /// One window per process, so the count is process-wide; main thread only.</summary>

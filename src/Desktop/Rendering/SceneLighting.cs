@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// Feeds the lit program the frame's lights, ambient and fog. Lights are chosen per layer (a light lights only the

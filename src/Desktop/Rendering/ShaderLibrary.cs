@@ -2,7 +2,7 @@ using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Rendering;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL programs under shaders/, by the names materials ask for. Both sky names share one program (the overcast

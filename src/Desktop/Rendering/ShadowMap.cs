@@ -6,7 +6,7 @@ using Raylib_cs;
 using Camera = Lintas.Engine.Rendering.Camera;
 using Material = Lintas.Engine.Rendering.Material;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// Shadows from the sun at the highest graphics level: the scene is drawn once more, depth only, from the light

@@ -5,7 +5,7 @@ using Raylib_cs;
 using EngineColor = Lintas.Engine.Core.Color;
 using Material = Lintas.Engine.Rendering.Material;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky material behind a camera's view as one full-viewport quad on the far plane, after the opaque

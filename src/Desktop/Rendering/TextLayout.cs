@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>Breaks a text into the lines it is drawn as: at line breaks, and at spaces where it would pass the width.</summary>
 public sealed class TextLayout(Func<string, float, Vector2> measure)

@@ -3,7 +3,7 @@ using Raylib_cs;
 using EngineTexture = Lintas.Engine.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's pictures and render targets. A picture is uploaded the first time it is drawn and

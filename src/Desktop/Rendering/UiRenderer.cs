@@ -6,7 +6,7 @@ using Raylib_cs;
 using EngineColor = Lintas.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases' draw list in order (images as sprites or plain colour, raw images from textures or render targets, texts with the TTF font, outlines

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Rendering;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// Which surfaces a camera can see: a bounding sphere against the six planes of its view volume, so whatever lies

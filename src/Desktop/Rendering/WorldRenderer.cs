@@ -5,7 +5,7 @@ using Raylib_cs;
 using Camera = Lintas.Engine.Rendering.Camera;
 using Material = Lintas.Engine.Rendering.Material;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene as one camera sees it, into its viewport of the screen or of its render texture: clear, sky,

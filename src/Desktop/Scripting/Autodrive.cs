@@ -1,3 +1,4 @@
+using Lintas.Desktop.Hosting;
 using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Preferences;
@@ -5,7 +6,7 @@ using Lintas.Game.Autopilot;
 using Lintas.Game.State;
 using Lintas.Game.World;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Scripting;
 
 /// <summary>The command line's demonstration drives: a store that keeps the player's own untouched, and the windowless run.</summary>
 public static class Autodrive

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Lintas.Desktop.Rendering;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Scripting;
 
 /// <summary>
 /// A small scene that exercises every drawing path at once, so a screenshot of it shows whether the renderer is

@@ -1,7 +1,7 @@
 using Lintas.Engine.Diagnostics;
 using EngineTexture = Lintas.Engine.Rendering.Texture2D;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Scripting;
 
 /// <summary>Writes a captured picture to disk for the command line's and the script's screenshots.</summary>
 public static class ScreenshotFile

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lintas.Engine.Core;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Scripting;
 
 /// <summary>One line of a session script: a verb and its argument; a capture also has its screen area.</summary>
 public sealed record ScriptCommand(string Verb, string Argument, float Seconds, int Line, Rect? Area = null)

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Lintas.Desktop.Rendering;
 using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Scripting;
 
 /// <summary>
 /// Plays a session script one command at a time, between frames. Clicks go through the real event system: the

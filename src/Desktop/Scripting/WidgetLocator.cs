@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Scripting;
 
 /// <summary>Finds a widget's rectangle on screen by its object's name, for the scripted clicks.</summary>
 public static class WidgetLocator

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Windowing;
 
 /// <summary>
 /// Asks whether there is a display to open a window on before the graphics library tries: on Linux it does not

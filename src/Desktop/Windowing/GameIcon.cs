@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Windowing;
 
 /// <summary>
 /// The game's icon, painted in code at any size: a yellow town bus seen from the front on a rounded teal tile, with

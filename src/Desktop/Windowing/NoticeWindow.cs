@@ -1,8 +1,10 @@
 using System.Numerics;
+using Lintas.Desktop.Hosting;
+using Lintas.Desktop.Rendering;
 using Lintas.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Windowing;
 
 /// <summary>
 /// A small window that tells the player why the game cannot start, with an OK button; the desktop's message box for

@@ -1,4 +1,4 @@
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Windowing;
 
 /// <summary>A rectangle of the desktop in pixels: a screen, or a window's place and size.</summary>
 public readonly record struct ScreenArea(int X, int Y, int Width, int Height)

@@ -4,7 +4,7 @@ using System.Text;
 using Lintas.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Windowing;
 
 /// <summary>
 /// Opens the window while listening to Raylib's messages. The display check before it cannot rule out a display that

@@ -1,4 +1,4 @@
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Windowing;
 
 /// <summary>
 /// Where the window opens: the stored place and size when they still fit a screen, else the default size (or the

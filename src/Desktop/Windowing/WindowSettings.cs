@@ -3,7 +3,7 @@ using Lintas.Engine.Preferences;
 using Lintas.Game.State;
 using Raylib_cs;
 
-namespace Lintas.Desktop;
+namespace Lintas.Desktop.Windowing;
 
 /// <summary>
 /// Keeps the window as the settings say: opens it where and as large as it was last time (or fitted to a screen too
