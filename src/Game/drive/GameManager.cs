@@ -5,7 +5,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 

@@ -7,7 +7,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Vantorel;
 
 namespace Lintas.Game.Sound;
