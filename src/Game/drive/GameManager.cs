@@ -87,7 +87,7 @@ public sealed partial class GameManager : Component
     {
         AdManager1.instance?.showBannerAd();
         if (KotaTujuan != null) KotaTujuan.Value = Runtime.Preferences.GetString(PrefKeys.Tujuan);
-        ShowRoutePicture(Runtime.Preferences.GetString(PrefKeys.Kota));
+        RoutePicture.Show(gps, Runtime.Preferences.GetString(PrefKeys.Kota), Runtime);
         StartRoutine(ScreenFadeOut(fadeSpeed));
         if (Runtime.Preferences.HasKey(PrefKeys.Pertama)) PanelTutorial?.SetActive(false);
         else
@@ -153,19 +153,6 @@ public sealed partial class GameManager : Component
     public IEnumerator TutorialAfterAds(float secondsToShow) => FirstDriveTutorial.AfterAds(PanelTutorial, secondsToShow, Runtime);
 
     public IEnumerator hideTutorial(float secondsToWait) => FirstDriveTutorial.Hide(PanelTutorial, secondsToWait);
-
-    private void ShowRoutePicture(string kota)
-    {
-        var picture = Runtime.Resources.Load<Texture2D>("gps/" + kota);
-        if (picture == null)
-        {
-            Log.Warning($"no route picture at 'gps/{kota}'");
-            return;
-        }
-        if (gps == null) return;
-        gps.Texture = picture;
-        gps.Color = Lintas.Engine.Core.Color.White;
-    }
 
     private void ShowFinishMarker(string kota) =>
         DriveFinish.ShowMarker(kota, [FinishSatu, FinishDua, FinishTiga, FinishEmpat, FinishLima, FinishEnam, FinishTujuh]);
