@@ -97,7 +97,7 @@ public sealed partial class GameManager : Component
         }
         var player = Runtime.FindWithTag(Tags.Player);
         target = player?.GetComponent<IVehicleController>();
-        if (player?.GetComponent<CarManager>() is { } car) TakeOver(car);
+        if (player?.GetComponent<CarManager>() is { } bus) TakeOver(bus);
         ShowFinishMarker(Runtime.Preferences.GetString(PrefKeys.Kota));
         spawner = Runtime.FindObjectOfType<ITrafficSpawner>() ?? spawner;
         PrepareSpeedTexts();
@@ -108,10 +108,10 @@ public sealed partial class GameManager : Component
         analisaFinish();
         ShowSpeed();
         LoadValues();
-        if (Runtime.FindWithTag(Tags.Player)?.GetComponent<CarManager>() is { } car)
+        if (Runtime.FindWithTag(Tags.Player)?.GetComponent<CarManager>() is { } bus)
         {
-            FinishA = car.FinishA;
-            FinishB = car.FinishB;
+            FinishA = bus.FinishA;
+            FinishB = bus.FinishB;
         }
     }
 
