@@ -72,8 +72,10 @@ public sealed class GameProcess : IDisposable
         while (deadline.Elapsed.TotalSeconds < seconds)
         {
             if (condition()) return true;
-            if (_process.HasExited) return condition();
-            Thread.Sleep(100);
+            if (!_process.WaitForExit(100)) continue;
+            // Ended: what it wrote last reaches us once the output is drained.
+            _process.WaitForExit();
+            return condition();
         }
         return condition();
     }
