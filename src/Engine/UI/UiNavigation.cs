@@ -91,71 +91,88 @@ public sealed class UiNavigation
         if (input.PointerPressed || input.PointerDelta != Vector2.Zero || input.ScrollDelta != 0f) HighlightVisible = false;
         if (_ui.IsEditingText) return;
 
-        var direction = DirectionThisFrame(input);
-        var accept = input.GetKeyDown(Key.Enter) || input.GetButtonDown(VirtualAxes.Accept);
-        var escape = input.GetKeyDown(Key.Escape);
-        var cancel = input.GetButtonDown(VirtualAxes.Cancel);
+        var keys = KeysThisFrame(input);
         if (_dropdown != null && !_dropdown.IsExpanded) CloseDropdown();
-        // The highlighted control went away (hidden, covered, disabled, or another panel came on top): the focus
-        // moves to the first control of the topmost panel.
-        var focusLost = false;
-        if (HighlightVisible)
-        {
-            _scope = ActivePanel;
-            focusLost = Highlighted == null;
-        }
-        if (direction < 0 && !accept && !escape && !cancel && !focusLost) return;
+        var focusLost = FocusWentAway();
+        if (!keys.Any && !focusLost) return;
+        if (PanelInScope() is not { } panel) return;
+        if (keys.Escape && !panel.EscapeBacks && _dropdown == null) keys = keys with { Escape = false };
+        if (GoBack(input, panel, keys)) return;
+        if (keys.Direction < 0 && !keys.Accept && !focusLost) return;
 
+        var focus = FocusIn(panel);
+        if (focus == null || !HighlightVisible)
+        {
+            ShowFocus(input, panel, focus, keys);
+            return;
+        }
+        if (keys.Direction >= 0) Move(input, focus, panel, keys.Direction);
+        if (keys.Accept) Accept(input, focus);
+    }
+
+    /// <summary>The navigation keys and buttons of this frame: a direction (0 up, 1 down, 2 left, 3 right, -1 none),
+    /// accept (Enter, A), Escape, and cancel (B).</summary>
+    private readonly record struct NavigationKeys(int Direction, bool Accept, bool Escape, bool Cancel)
+    {
+        public bool Any => Direction >= 0 || Accept || Escape || Cancel;
+    }
+
+    private NavigationKeys KeysThisFrame(InputState input) => new(DirectionThisFrame(input),
+        input.GetKeyDown(Key.Enter) || input.GetButtonDown(VirtualAxes.Accept), input.GetKeyDown(Key.Escape), input.GetButtonDown(VirtualAxes.Cancel));
+
+    /// <summary>Whether the highlighted control went away (hidden, covered, disabled, or another panel came on top),
+    /// so the focus moves to the first control of the topmost panel.</summary>
+    private bool FocusWentAway()
+    {
+        if (!HighlightVisible) return false;
+        _scope = ActivePanel;
+        return Highlighted == null;
+    }
+
+    /// <summary>The topmost panel the keys work in, or null when there is none or it handles its own keys.</summary>
+    private UiNavigationPanel? PanelInScope()
+    {
         // A click earlier in this pass may have changed what is shown.
         _ui.Recollect();
         var panel = _scope = ActivePanel;
-        if (panel == null || panel.OwnKeys)
-        {
-            HighlightVisible = false;
-            _scope = null;
-            return;
-        }
-        if (escape && !panel.EscapeBacks && _dropdown == null) escape = false;
+        if (panel != null && !panel.OwnKeys) return panel;
+        HighlightVisible = false;
+        _scope = null;
+        return null;
+    }
 
-        if ((escape || cancel) && Back(panel))
-        {
-            if (escape) input.UseKeyDown(Key.Escape);
-            if (cancel) Use(input, VirtualAxes.Cancel, CancelTwins);
-            return;
-        }
-        if (direction < 0 && !accept && !focusLost) return;
+    /// <summary>Escape or B presses the panel's back control (or closes the open list); true when one was pressed.</summary>
+    private bool GoBack(InputState input, UiNavigationPanel panel, NavigationKeys keys)
+    {
+        if (!(keys.Escape || keys.Cancel) || !Back(panel)) return false;
+        if (keys.Escape) input.UseKeyDown(Key.Escape);
+        if (keys.Cancel) Use(input, VirtualAxes.Cancel, CancelTwins);
+        return true;
+    }
 
-        var focus = FocusIn(panel);
-        if (focus == null)
-        {
-            // Nothing focused yet (or the focus went away): the first key only shows where the focus starts.
-            Focus(Default(panel));
-            if (direction >= 0) Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
-            if (accept) Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
-            return;
-        }
-        if (!HighlightVisible)
-        {
-            // The mouse was last used: the key brings the highlight back where the focus is.
-            HighlightVisible = true;
-            if (direction >= 0) Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
-            if (accept) Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
-            return;
-        }
+    /// <summary>The first key after the mouse, or with nothing focused yet, only shows where the focus is (or starts).</summary>
+    private void ShowFocus(InputState input, UiNavigationPanel panel, Selectable? focus, NavigationKeys keys)
+    {
+        if (focus == null) Focus(Default(panel));
+        else HighlightVisible = true;
+        if (keys.Direction >= 0) UseDirection(input, keys.Direction);
+        if (keys.Accept) UseAccept(input);
+    }
 
-        if (direction >= 0)
-        {
-            Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
-            if (focus is Slider slider && direction >= 2) Step(slider, direction == 2 ? -1 : 1);
-            else if (Nearest(focus, Directions[direction], panel) is { } next) Focus(next);
-        }
-        if (accept)
-        {
-            Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
-            // A control the mouse focused counts as visited too, so the focus can come back to it.
-            Remember(focus);
-            Press(focus);
-        }
+    /// <summary>Left and right step a slider; otherwise the focus moves to the nearest control that way.</summary>
+    private void Move(InputState input, Selectable focus, UiNavigationPanel panel, int direction)
+    {
+        UseDirection(input, direction);
+        if (focus is Slider slider && direction >= 2) Step(slider, direction == 2 ? -1 : 1);
+        else if (Nearest(focus, Directions[direction], panel) is { } next) Focus(next);
+    }
+
+    private void Accept(InputState input, Selectable focus)
+    {
+        UseAccept(input);
+        // A control the mouse focused counts as visited too, so the focus can come back to it.
+        Remember(focus);
+        Press(focus);
     }
 
     /// <summary>Focuses a control and shows the highlight (null clears the focus).</summary>
@@ -197,6 +214,11 @@ public sealed class UiNavigation
         if (_nextRepeat < _heldFor) _nextRepeat = _heldFor + RepeatInterval;
         return _heldDirection;
     }
+
+    private static void UseDirection(InputState input, int direction) =>
+        Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
+
+    private static void UseAccept(InputState input) => Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
 
     private static void Use(InputState input, Key key, string button, string[] twins)
     {
