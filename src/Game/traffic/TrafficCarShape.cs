@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>
 /// The kinds of car on the town's roads and how each is built: a body whose paint is left white in the vertices

@@ -5,7 +5,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.World;
 using Lintas.Game.State;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>
 /// The town's computer-driven traffic. When it starts it reads <see cref="carCount"/> and puts that many cars of

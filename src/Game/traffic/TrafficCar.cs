@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>
 /// One computer-driven car: where it is on its lanes, how fast it goes, the stretches it has chosen to drive

@@ -1,6 +1,6 @@
 using Lintas.Game.World;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>One stretch a car drives: a lane, or a movement through a junction.</summary>
 internal readonly record struct TrafficLeg(Polyline Path, Lane? Lane, LaneLink? Link)

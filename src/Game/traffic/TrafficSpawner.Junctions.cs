@@ -2,7 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 public sealed partial class TrafficSpawner
 {

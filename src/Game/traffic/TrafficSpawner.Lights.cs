@@ -1,6 +1,6 @@
 using Lintas.Game.World;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 public sealed partial class TrafficSpawner
 {

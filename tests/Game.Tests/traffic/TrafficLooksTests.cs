@@ -1,8 +1,8 @@
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.Tests.Autopilot;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Tests.Platform;
+namespace Lintas.Game.Tests.Traffic;
 
 public class TrafficLooksTests
 {

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>The computer-driven traffic of a drive, as the drive's controller sees it.</summary>
 public interface ITrafficSpawner

@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>What a vehicle driven by the game (the autopilot) needs to know of the traffic around it.</summary>
 public interface ITrafficView

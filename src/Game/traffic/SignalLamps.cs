@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>Shows the lit lamps of the traffic lights as their plans say: one head per approach and colour,
 /// each shown only while its light shows that colour.</summary>

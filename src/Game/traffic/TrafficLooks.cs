@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.World;
 using Vantorel;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 /// <summary>
 /// Draws every traffic car with two meshes, whatever their number: one for bodies, glass and rolling wheels in each

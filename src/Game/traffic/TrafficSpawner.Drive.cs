@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Platform.Traffic;
+namespace Lintas.Game.Traffic;
 
 public sealed partial class TrafficSpawner
 {

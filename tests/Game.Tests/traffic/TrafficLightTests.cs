@@ -1,7 +1,7 @@
 using Lintas.Game.Tests.Autopilot;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Tests.Platform;
+namespace Lintas.Game.Tests.Traffic;
 
 public class TrafficLightTests
 {
