@@ -111,6 +111,7 @@ public class MeshBuilderTests
         }
         Assert.Null(plain.ToMesh("plain").Colors);
         var mesh = coloured.ToMesh("coloured");
+        Assert.NotNull(mesh.Colors);
         Assert.Equal([red, Lintas.Engine.Core.Color.White, red], mesh.Colors);
         // a-b-c winds facing down, so facing up swaps two corners.
         Assert.Equal([0, 2, 1], mesh.Indices);
