@@ -66,7 +66,7 @@ public sealed class MusicAndScreenshotWindowTests
             return ["--scene", "GamePlay", "--script", script];
         }, environment: dir => new Dictionary<string, string>(sound.Environment) { ["XDG_CONFIG_HOME"] = MusicConfig(dir) });
 
-        Assert.Equal(0, game.WaitForExit(180));
+        Assert.True(game.WaitForExit(180) == 0, game.Transcript);
         Assert.Contains("sound device open", game.Stderr + game.Stdout);
         var heard = sound.StopAndRead();
 
