@@ -1,4 +1,5 @@
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Platform;
 using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
