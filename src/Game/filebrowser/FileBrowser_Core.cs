@@ -20,7 +20,14 @@ public sealed class FileBrowser_Core : Component
     /// <summary>Reads the drives; replaceable so tests can give a fixed set.</summary>
     public Func<List<string>> _tDrives = DriveList.Read;
 
-    public static FileBrowser_Core? Instance { get; private set; }
+    /// <summary>The listing of the runtime that runs on this thread (one per runtime, as the window's).</summary>
+    public static FileBrowser_Core? Instance
+    {
+        get => _instance;
+        private set => _instance = value;
+    }
+
+    [ThreadStatic] private static FileBrowser_Core? _instance;
 
     protected override void Awake()
     {

@@ -36,7 +36,15 @@ public sealed class FileBrowser_UI : Component
     /// <summary>The window's title, naming what it asks for.</summary>
     public Text? _tTitle;
 
-    public static FileBrowser_UI? Instance { get; private set; }
+    /// <summary>The window of the runtime that runs on this thread. A runtime runs every frame on one thread, so one
+    /// reference per thread gives each runtime its own window, and games side by side (tests) never see each other's.</summary>
+    public static FileBrowser_UI? Instance
+    {
+        get => _instance;
+        private set => _instance = value;
+    }
+
+    [ThreadStatic] private static FileBrowser_UI? _instance;
 
     public FileBrowser_Button? _tCurrentlySelected { get; private set; }
 
