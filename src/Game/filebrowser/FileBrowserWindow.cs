@@ -417,15 +417,6 @@ public static class FileBrowserWindow
     {
         var d = Ui.Dropdown(parent, name, TopLeft, Vector2.Zero, new Vector2(200, 40), options, 18);
         d.ItemFontSize = 20;
-        // The mark tells a list to choose from apart from a box to type in.
-        var mark = Ui.Widget(parent.Scene, name + " Mark", d.Object.Transform);
-        var rect = mark.GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(1, 0);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(1, 0.5f);
-        rect.SizeDelta = new Vector2(26, 0);
-        rect.AnchoredPosition = Vector2.Zero;
-        mark.AddComponent(new Text { Value = "\u25BE", FontSize = 20, Alignment = TextAnchor.MiddleCenter, Color = new Color(0.2f, 0.22f, 0.27f), RaycastTarget = false });
         return d;
     }
 
