@@ -4,7 +4,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 

@@ -1,7 +1,7 @@
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Autopilot;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.Scenes;
 using Lintas.Game.State;
 using Lintas.Game.World;
