@@ -23,7 +23,8 @@ public sealed class FileBrowser_Core : Component
     /// <summary>The listing of the runtime that runs on this thread (one per runtime, as the window's).</summary>
     public static FileBrowser_Core? Instance
     {
-        get => _instance;
+        // A game that ended on another thread than it ran on leaves its reference here; a destroyed one is never handed out.
+        get => _instance is { IsAlive: true } instance ? instance : null;
         private set => _instance = value;
     }
 
@@ -37,7 +38,7 @@ public sealed class FileBrowser_Core : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     public void OpenFolder(string sPath)

@@ -40,7 +40,8 @@ public sealed class FileBrowser_UI : Component
     /// reference per thread gives each runtime its own window, and games side by side (tests) never see each other's.</summary>
     public static FileBrowser_UI? Instance
     {
-        get => _instance;
+        // A game that ended on another thread than it ran on leaves its reference here; a destroyed one is never handed out.
+        get => _instance is { IsAlive: true } instance ? instance : null;
         private set => _instance = value;
     }
 
@@ -94,7 +95,7 @@ public sealed class FileBrowser_UI : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     /// <summary>Replaces the filters and the drop-down's options, one per filter in order.</summary>
