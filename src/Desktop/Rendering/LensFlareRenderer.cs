@@ -39,7 +39,7 @@ public sealed class LensFlareRenderer
     {
         if (camera.TargetTexture != null || camera.Orthographic || runtime.QualityLevel < 1) return;
         var sky = runtime.Render.Skybox;
-        var cloud = sky != null && sky.ShaderName == ShaderNames.OvercastSky ? Math.Clamp(sky.GetFloat("_VantorelOvercast"), 0f, 1f) : 0f;
+        var cloud = sky != null && sky.ShaderName == ShaderNames.OvercastSky ? Math.Clamp(sky.GetFloat(ShaderParameters.Overcast), 0f, 1f) : 0f;
         var eye = camera.Transform.Position;
         foreach (var flare in runtime.ComponentsOf<LensFlare>())
         {

@@ -25,9 +25,9 @@ public sealed class SkyRenderer(ShaderLibrary shaders)
         var sun = SunLight(runtime);
         var toSun = sun != null ? -sun.Transform.Forward : DefaultSun;
         // A mid-grey tint is the neutral one, as sky materials are usually authored.
-        var tint = sky.HasColor("_SkyTint") ? sky.GetColor("_SkyTint") * 2f : EngineColor.White;
-        var ground = sky.HasColor("_GroundColor") ? sky.GetColor("_GroundColor") : new EngineColor(0.37f, 0.35f, 0.34f);
-        var overcast = sky.ShaderName == ShaderLibrary.OvercastSky ? sky.GetFloat("_VantorelOvercast") : 0f;
+        var tint = sky.HasColor(ShaderParameters.SkyTint) ? sky.GetColor(ShaderParameters.SkyTint) * 2f : EngineColor.White;
+        var ground = sky.HasColor(ShaderParameters.GroundColor) ? sky.GetColor(ShaderParameters.GroundColor) : new EngineColor(0.37f, 0.35f, 0.34f);
+        var overcast = sky.ShaderName == ShaderLibrary.OvercastSky ? sky.GetFloat(ShaderParameters.Overcast) : 0f;
 
         Raylib.SetShaderValueMatrix(s, shaders.Location(s, "clipToWorld"), GlMatrices.ForRaylib(m.ClipToWorld));
         Vec3(s, "cameraPos", m.Position);
@@ -37,9 +37,9 @@ public sealed class SkyRenderer(ShaderLibrary shaders)
         Float(s, "starRotation", MathF.Atan2(toSun.X, toSun.Z));
         Vec3(s, "skyTint", Rgb(tint));
         Vec3(s, "groundColor", Rgb(ground));
-        Float(s, "exposure", sky.GetFloat("_Exposure", 1f));
-        Float(s, "sunSize", sky.GetFloat("_SunSize", 0.04f));
-        Float(s, "atmosphereThickness", sky.GetFloat("_AtmosphereThickness", 1f));
+        Float(s, "exposure", sky.GetFloat(ShaderParameters.Exposure, 1f));
+        Float(s, "sunSize", sky.GetFloat(ShaderParameters.SunSize, 0.04f));
+        Float(s, "atmosphereThickness", sky.GetFloat(ShaderParameters.AtmosphereThickness, 1f));
         Float(s, "overcast", overcast);
 
         // The quad lies on the far plane: with depth testing on it fills only what the scene left empty.

@@ -30,8 +30,8 @@ public static class Autodrive
         // A store the menu never set up would be wiped by the wallet's first load, and the route with it:
         // the copy starts as the menu's first start leaves a store.
         if (!copy.HasKey(PrefKeys.Currency)) copy.SetInt(PrefKeys.Currency, StartingBalance);
-        copy.SetString(PrefKeys.Kota, RoadNetwork.RouteWords[route - 1]);
-        copy.SetString(PrefKeys.Tujuan, RoadNetwork.DestinationNames[route - 1]);
+        copy.SetString(PrefKeys.Kota, Routes.Number(route).Word);
+        copy.SetString(PrefKeys.Tujuan, Routes.Number(route).Terminal);
         copy.Flush();
         return copy;
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Lamps;
 
 /// <summary>
 /// The light the headlamps throw: spot lights from the front of the bus, tipped down so that the low beam's axis

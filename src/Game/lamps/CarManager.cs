@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Game.State;
 
-namespace Lintas.Game.Drive;
+namespace Lintas.Game.Lamps;
 
 /// <summary>
 /// Rides on each drivable bus: carries its lamp, signal, strobe and wiper objects and the lamp materials for the

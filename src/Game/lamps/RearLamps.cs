@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Game.Platform;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Lamps;
 
 /// <summary>Lights the brake lamps while the bus brakes and the reverse lamps while it is in reverse or rolls back.</summary>
 public sealed class RearLamps : Component

@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 
-namespace Lintas.Game.Drive;
+namespace Lintas.Game.Lamps;
 
 /// <summary>
 /// Lights an on-screen switch (lamps, high beam, signals, hazard, strobe, wipers) in the accent colour while the

@@ -3,9 +3,11 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Lamps;
+using Lintas.Game.Tests.Drive;
 using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Tests.Drive;
+namespace Lintas.Game.Tests.Lamps;
 
 /// <summary>The switches on a real bus in the drive: lamps, high beam, signals, hazard, strobe, wipers.</summary>
 public sealed class LampTests : IDisposable
@@ -204,7 +206,7 @@ public sealed class LampTests : IDisposable
     public void The_wiper_sound_is_one_full_wipe_long_audible_and_the_same_every_time()
     {
         var clip = WiperSound.Render(WiperSound.SampleRate);
-        Assert.Equal(BusLamps.WipeSeconds, clip.Length, 2);
+        Assert.Equal(WiperSweep.Seconds, clip.Length, 2);
         var again = WiperSound.Render(WiperSound.SampleRate);
         var a = new float[clip.Frames];
         var b = new float[again.Frames];

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Drive;
+namespace Lintas.Game.Lamps;
 
 /// <summary>
 /// A bus's turn signals and hazard lights as its driver works them. The stalk points left, right or nowhere, so

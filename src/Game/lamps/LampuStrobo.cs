@@ -1,6 +1,6 @@
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Drive;
+namespace Lintas.Game.Lamps;
 
 /// <summary>The roof strobe's blinker: flips its lamp every <see cref="interval"/> seconds while shown.</summary>
 public sealed class LampuStrobo : Component

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Drive;
+namespace Lintas.Game.Lamps;
 
 /// <summary>Where the turn-signal stalk points: one side at a time, or neither.</summary>
 public enum SignalStalk

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Lamps;
 
 /// <summary>
 /// Keeps a headlamp's beam aimed at the road <see cref="aimMetres"/> ahead of the lamp, along the bus's heading:

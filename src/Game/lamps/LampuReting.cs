@@ -1,6 +1,6 @@
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Drive;
+namespace Lintas.Game.Lamps;
 
 /// <summary>A turn signal's blinker: while its signal object is shown, its lamp shows exactly while the flasher
 /// relay it hangs on is lit, so every lamp on that relay blinks in step. A blinker on no relay (a lamp of its own)
