@@ -28,7 +28,7 @@ public static partial class FileBrowserWindow
     private const string PanelLabel = "Panel";
     private const string TextLabel = "Text";
 
-    /// <summary>Labels of widgets kept in the groups that no theme entry paints: buttons and warnings keep their colour.</summary>
+    /// <summary>Labels the theme has no entry for: buttons and warnings are in the group but keep their own colour.</summary>
     private const string ButtonLabel = "Button";
     private const string AccentLabel = "Accent";
 
