@@ -1,9 +1,8 @@
 namespace Lintas.Game.Tests.Support;
 
 /// <summary>
-/// Test classes that run alone, after the others: the file browser's <c>Instance</c> references are still one per
-/// process, one test sets the process's HOME, and the steady-frame tests count a frame's bytes as a measurement does,
-/// with no other game competing for the machine.
+/// Test classes that run alone, after the others: one sets the process's HOME, and the steady-frame tests count a
+/// frame's bytes as a measurement does, with no other game competing for the machine.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SerialCollection

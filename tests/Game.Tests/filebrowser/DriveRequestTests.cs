@@ -5,7 +5,6 @@ using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-[Collection(SerialCollection.Name)]
 public sealed class DriveRequestTests
 {
     private static GameManager Drive(GameHost game)

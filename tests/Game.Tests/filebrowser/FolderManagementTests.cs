@@ -1,9 +1,7 @@
 using Lintas.Game.FileBrowser;
-using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-[Collection(SerialCollection.Name)]
 public sealed class FolderManagementTests
 {
     [Fact]
@@ -166,7 +164,6 @@ public sealed class FolderManagementTests
     }
 }
 
-[Collection(SerialCollection.Name)]
 public sealed class FolderCopyTests
 {
     [Fact]
@@ -214,7 +211,6 @@ public sealed class FolderCopyTests
     }
 }
 
-[Collection(SerialCollection.Name)]
 public sealed class FolderActionTargetTests
 {
     private static void Search(BrowserFixture b, string text)

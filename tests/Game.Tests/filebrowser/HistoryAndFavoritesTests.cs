@@ -1,11 +1,9 @@
 using System.Text;
 using Lintas.Engine.Preferences;
 using Lintas.Game.FileBrowser;
-using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-[Collection(SerialCollection.Name)]
 public sealed class HistoryAndFavoritesTests
 {
     [Fact]

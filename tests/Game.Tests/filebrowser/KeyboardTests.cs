@@ -1,10 +1,8 @@
 using Lintas.Engine.Input;
 using Lintas.Game.FileBrowser;
-using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-[Collection(SerialCollection.Name)]
 public sealed class KeyboardTests
 {
     [Fact]

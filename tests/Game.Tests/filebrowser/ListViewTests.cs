@@ -1,10 +1,8 @@
 using Lintas.Engine.UI;
 using Lintas.Game.FileBrowser;
-using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-[Collection(SerialCollection.Name)]
 public sealed class ListViewTests
 {
     private static List<int> Indices(VirtualView view) => view._tView.Select(VirtualView.IndexOf).ToList();

@@ -1,9 +1,7 @@
 using Lintas.Game.FileBrowser;
-using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-[Collection(SerialCollection.Name)]
 public sealed class ListingTests
 {
     [Fact]

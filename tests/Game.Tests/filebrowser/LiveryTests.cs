@@ -7,7 +7,6 @@ using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
-[Collection(SerialCollection.Name)]
 public sealed class LiveryTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("lintas-livery-").FullName;
