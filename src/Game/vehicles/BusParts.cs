@@ -54,8 +54,12 @@ public sealed class BusParts
 
     public static BusParts For(VehicleSpec spec)
     {
-        if (!Built.TryGetValue(spec.Name, out var parts)) Built[spec.Name] = parts = new BusParts(spec);
-        return parts;
+        // Made on a worker thread ahead of a drive too (see the drive's preparation), so one lock guards the list.
+        lock (Built)
+        {
+            if (!Built.TryGetValue(spec.Name, out var parts)) Built[spec.Name] = parts = new BusParts(spec);
+            return parts;
+        }
     }
 
     private IEnumerable<(Mesh, Vector3, bool, float, float)> DoorLeaves(BusDoorSpec d)

@@ -30,6 +30,18 @@ public sealed class GeometryBatch
         return _vertices.Count - 1;
     }
 
+    /// <summary>Adds all of <paramref name="other"/>'s triangles to this batch.</summary>
+    public void Append(GeometryBatch other)
+    {
+        var offset = _vertices.Count;
+        _vertices.AddRange(other._vertices);
+        _normals.AddRange(other._normals);
+        _uvs.AddRange(other._uvs);
+        _colors.AddRange(other._colors);
+        _indices.EnsureCapacity(_indices.Count + other._indices.Count);
+        foreach (var i in other._indices) _indices.Add(i + offset);
+    }
+
     public void Triangle(int a, int b, int c, Vector3 facing)
     {
         var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);

@@ -4,6 +4,7 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Autopilot;
 using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Scenes;
@@ -17,14 +18,12 @@ public sealed partial class DriveWorld(Scene scene)
 {
     public const string StreetLightsName = "Street Lights";
 
-    private const int AreasPerStep = 12;
-    private const int SolidsPerStep = 600;
+    private const int AreaSteps = 8;
 
+    private TownBuild _town = null!;
     private TownPlan _plan = null!;
     private TrafficSignals _signals = null!;
-    private readonly TownGeometry _geometry = new();
-    private List<TownTile> _tiles = [];
-    private List<(Vector3 Centre, Vector3 Size, float Heading)> _solids = [];
+    private IReadOnlyList<(Vector3 Centre, Vector3 Size, float Heading)> _solids = [];
     private SceneObject _areas = null!;
     private SceneObject _solidsParent = null!;
     private Material _solid = null!;
@@ -40,14 +39,9 @@ public sealed partial class DriveWorld(Scene scene)
     public IEnumerable<SceneStep> Steps()
     {
         yield return new("road network", () => Objects.Network = RoadNetwork.Town);
-        yield return new("town plan", MakePlan);
-        yield return new("roads", () => _geometry.AddRoads(Network));
-        yield return new("houses and trees", () => _geometry.AddScenery(_plan));
-        yield return new("street lights", () => _geometry.AddLights(_plan));
-        yield return new("signs", () => _geometry.AddSigns(_plan));
-        yield return new("traffic light poles", () => _geometry.AddSignals(_signals));
+        yield return new("town", TakeTown);
         yield return new("areas", StartAreas);
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < AreaSteps; i++)
         {
             var index = i;
             yield return new($"areas {index + 1}", () => BuildAreas(index));
@@ -65,11 +59,13 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("traffic lights", BuildSignalLamps);
     }
 
-    private void MakePlan()
+    /// <summary>The town made in the background (started by the host, or now when it was not), and its materials.</summary>
+    private void TakeTown()
     {
-        _plan = TownPlan.Make(Network, RoadNetwork.Seed);
-        _signals = new TrafficSignals(Network);
-        _solids = [.. _plan.Solids()];
+        _town = TownBuild.Town;
+        _plan = _town.Plan;
+        _signals = _town.Signals;
+        _solids = _town.Solids;
         Objects.Solids = _solids;
         _solid = new Material(ShaderNames.Lit, "town") { MainTexture = _plan.Town.Picture };
         // Signs read at night too, as reflective road signs do in headlights.
@@ -81,7 +77,6 @@ public sealed partial class DriveWorld(Scene scene)
 
     private void StartAreas()
     {
-        _tiles = [.. _geometry.Tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X)];
         _areas = scene.CreateObject("Town");
         Objects.StreetLights = scene.CreateObject(StreetLightsName);
         _solidsParent = scene.CreateObject("Solids");
@@ -90,12 +85,12 @@ public sealed partial class DriveWorld(Scene scene)
     /// <summary>Builds the areas of one step's share; the last step builds whatever is left.</summary>
     private void BuildAreas(int step)
     {
-        var per = Math.Max(AreasPerStep, (int)MathF.Ceiling(_tiles.Count / 20f));
-        var from = step * per;
-        var to = step == 19 ? _tiles.Count : Math.Min(_tiles.Count, from + per);
-        for (var i = from; i < to; i++)
+        var areas = _town.Areas;
+        var per = (int)MathF.Ceiling(areas.Count / (float)AreaSteps);
+        var to = step == AreaSteps - 1 ? areas.Count : Math.Min(areas.Count, (step + 1) * per);
+        for (var i = step * per; i < to; i++)
         {
-            var tile = _tiles[i];
+            var tile = areas[i];
             var area = scene.CreateObject($"Area {tile.Key.X},{tile.Key.Z}", _areas.Transform);
             AddMeshes(area, tile.Solid, _solid);
             AddMeshes(area, tile.Signs, _signs);
@@ -103,16 +98,15 @@ public sealed partial class DriveWorld(Scene scene)
             AddMeshes(lights, tile.Lamps, _lamps);
             AddMeshes(lights, tile.Pools, _pools);
         }
-        if (step == 19) AddLampLights();
+        if (step == AreaSteps - 1) AddLampLights();
     }
 
-    private void AddMeshes(SceneObject parent, List<GeometryBatch> batches, Material material)
+    private void AddMeshes(SceneObject parent, IReadOnlyList<Mesh> meshes, Material material)
     {
-        foreach (var b in batches)
+        foreach (var mesh in meshes)
         {
-            if (b.IsEmpty) continue;
             var o = scene.CreateObject(material.Name, parent.Transform);
-            o.AddComponent(new MeshRenderer { Mesh = b.ToMesh(material.Name), Material = material });
+            o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
         }
     }
 
@@ -156,7 +150,7 @@ public sealed partial class DriveWorld(Scene scene)
         });
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
         var horizon = scene.CreateObject("Horizon");
-        horizon.AddComponent(new MeshRenderer { Mesh = HorizonMesh.Build(RoadNetwork.Seed), Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White, RenderQueue = Material.OpaqueQueue + 60 } });
+        horizon.AddComponent(new MeshRenderer { Mesh = _town.Horizon, Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White, RenderQueue = Material.OpaqueQueue + 60 } });
         horizon.AddComponent<Horizon>();
     }
 
@@ -182,6 +176,18 @@ public sealed partial class DriveWorld(Scene scene)
             face.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
             face.AddComponent(new MeshRenderer { Mesh = mesh, Material = gold });
         }
+    }
+
+    /// <summary>Starts making the town, the route pictures and the buses' shapes on worker threads, so a drive started
+    /// later finds them made.</summary>
+    public static void Prepare()
+    {
+        TownBuild.Prepare();
+        _ = Task.Run(() =>
+        {
+            _ = RouteMaps.Value;
+            foreach (var spec in VehicleCatalogue.All) BusParts.For(spec);
+        });
     }
 
     /// <summary>The route pictures are registered once per runtime, before the controller looks one up.</summary>
