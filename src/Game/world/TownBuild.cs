@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.World;
 
 /// <summary>
-/// The drive's town as the scene needs it: the plan, the traffic lights, the solid blocks and the merged meshes of
+/// The drive's town as the scene needs it: the plan, the solid blocks and the merged meshes of
 /// every area, made once per process from the fixed seed on worker threads. A host starts it early with
 /// <see cref="Prepare"/> (while its window opens, or while the menu is up), so the drive scene mostly just takes it;
 /// nothing here is changed after it is made, so every drive shares it.
@@ -13,18 +13,15 @@ public sealed class TownBuild
 {
     private static readonly Lazy<Task<TownBuild>> Pending = new(() => Task.Run(Make));
 
-    private TownBuild(TownPlan plan, TrafficSignals signals, List<TownArea> areas, Mesh horizon)
+    private TownBuild(TownPlan plan, List<TownArea> areas, Mesh horizon)
     {
         Plan = plan;
-        Signals = signals;
         Areas = areas;
         Horizon = horizon;
         Solids = [.. plan.Solids()];
     }
 
     public TownPlan Plan { get; }
-
-    public TrafficSignals Signals { get; }
 
     /// <summary>Every area's meshes, row by row from the south-west.</summary>
     public IReadOnlyList<TownArea> Areas { get; }
@@ -80,6 +77,6 @@ public sealed class TownBuild
         var geometry = roads.GetAwaiter().GetResult();
         foreach (var g in scenery) geometry.Take(g);
         var areas = geometry.Tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X).AsParallel().AsOrdered().Select(TownArea.Of).ToList();
-        return new TownBuild(plan, signals, areas, horizon.GetAwaiter().GetResult());
+        return new TownBuild(plan, areas, horizon.GetAwaiter().GetResult());
     }
 }

@@ -35,12 +35,24 @@ public sealed partial class DriveWorld(Scene scene)
 
     public RoadNetwork Network => Objects.Network;
 
-    /// <summary>The building steps. The counts of area and solid steps are estimates from the fixed town, so the loading bar moves evenly.</summary>
+    /// <summary>The steps that need only the road network: the parents the town goes under, the finish markers, the
+    /// coins, the traffic and its lights. The rest of the scene can be built after these while the town is still
+    /// being made on worker threads.</summary>
     public IEnumerable<SceneStep> Steps()
     {
         yield return new("road network", () => Objects.Network = RoadNetwork.Town);
-        yield return new("town", TakeTown);
         yield return new("areas", StartAreas);
+        yield return new("terminals", BuildTerminals);
+        yield return new("coins", BuildCoins);
+        yield return new("traffic", BuildTraffic);
+        yield return new("traffic lights", BuildSignalLamps);
+    }
+
+    /// <summary>The town's own steps: its meshes area by area, its solid blocks, the ground and horizon, the route
+    /// pictures. The counts of area and solid steps are fixed, so the loading bar moves evenly.</summary>
+    public IEnumerable<SceneStep> TownSteps()
+    {
+        yield return new("town", TakeTown);
         for (var i = 0; i < AreaSteps; i++)
         {
             var index = i;
@@ -51,12 +63,8 @@ public sealed partial class DriveWorld(Scene scene)
             var index = i;
             yield return new($"solids {index + 1}", () => BuildSolids(index));
         }
-        yield return new("terminals", BuildTerminals);
-        yield return new("coins", BuildCoins);
         yield return new("ground", BuildGround);
         yield return new("route maps", RegisterRouteMaps);
-        yield return new("traffic", BuildTraffic);
-        yield return new("traffic lights", BuildSignalLamps);
     }
 
     /// <summary>The town made in the background (started by the host, or now when it was not), and its materials.</summary>
@@ -64,7 +72,6 @@ public sealed partial class DriveWorld(Scene scene)
     {
         _town = TownBuild.Town;
         _plan = _town.Plan;
-        _signals = _town.Signals;
         _solids = _town.Solids;
         Objects.Solids = _solids;
         _solid = new Material(ShaderNames.Lit, "town") { MainTexture = _plan.Town.Picture };
@@ -77,6 +84,7 @@ public sealed partial class DriveWorld(Scene scene)
 
     private void StartAreas()
     {
+        _signals = new TrafficSignals(Network);
         _areas = scene.CreateObject("Town");
         Objects.StreetLights = scene.CreateObject(StreetLightsName);
         _solidsParent = scene.CreateObject("Solids");
@@ -167,7 +175,7 @@ public sealed partial class DriveWorld(Scene scene)
         Objects.Coins = scene.CreateObject("Coins");
         var mesh = MeshBuilder.Cylinder(0.35f, 0.06f, 16);
         var gold = new Material(ShaderNames.Lit, "coin") { Color = new Color(1f, 0.8f, 0.15f) };
-        foreach (var at in _plan.Coins)
+        foreach (var at in TownPlan.CoinSpots(Network))
         {
             var coin = scene.CreateObject("Coin", Objects.Coins.Transform);
             coin.Transform.Position = at;
