@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Autopilot;

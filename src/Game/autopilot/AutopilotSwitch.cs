@@ -2,7 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.State;
 using Lintas.Game.World;
 

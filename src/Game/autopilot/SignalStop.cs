@@ -1,4 +1,4 @@
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Autopilot;

@@ -5,6 +5,7 @@ using Lintas.Engine.UI;
 using Lintas.Game.Drive;
 using Lintas.Game.Platform;
 using Lintas.Game.Social;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes;
 
@@ -15,8 +16,6 @@ namespace Lintas.Game.Scenes;
 /// </summary>
 public static class DriveMediaBuilder
 {
-    public const string StoreLink = "https://lintas.example.com/store/lintas";
-
     public static void Build(Scene scene, GameManager manager)
     {
         // The whole driving screen goes for a screenshot; the buttons sit with the driving controls, so they give
@@ -57,7 +56,7 @@ public static class DriveMediaBuilder
             texture = Badge(),
             subject = "Lintas",
             body = "Driving buses across the islands in Lintas. Get it here: ",
-            url = StoreLink,
+            url = GameLinks.Store,
             gallery = gallery,
         };
         column.AddComponent(demo);

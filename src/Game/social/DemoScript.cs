@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Social;
 
@@ -25,7 +26,7 @@ public sealed class DemoScript : Component
     public CanvasGroup? waterMark;
     public string subject = "Best Game Android";
     public string body = "Please Download Now";
-    public string url = "https://lintas.example.com/store/lintas";
+    public string url = GameLinks.Store;
 
     /// <summary>The screenshot and gallery component (configured per scene).</summary>
     public IScreenshotGallery? gallery;

@@ -5,8 +5,9 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Vantorel;
 
 namespace Lintas.Game.Sound;

@@ -4,6 +4,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Input;
+using Lintas.Game.Lamps;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
 using Lintas.Game.Drive;

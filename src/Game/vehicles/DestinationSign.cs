@@ -16,7 +16,6 @@ public sealed class DestinationSign : Component
     public const int PictureWidth = 256;
     public const int PictureHeight = 32;
 
-    private static readonly string[] RouteKeys = ["satu", "dua", "tiga", "empat", "lima", "enam", "tujuh"];
     private static readonly Color Amber = new(1f, 0.68f, 0.1f);
 
     public Material? Face;
@@ -29,15 +28,14 @@ public sealed class DestinationSign : Component
     /// <summary>The route number (1–7) a stored route key stands for; an unknown key is route 1, as the drive takes it.</summary>
     public static int RouteNumber(string key)
     {
-        var i = Array.IndexOf(RouteKeys, key);
-        return i < 0 ? 1 : i + 1;
+        return Routes.For(key)?.Number ?? 1;
     }
 
     /// <summary>The sign's text for a stored route key: the route's number and its terminal's name in capitals.</summary>
     public static string TextFor(string routeKey)
     {
         var n = RouteNumber(routeKey);
-        return $"{n} {RoadNetwork.DestinationNames[n - 1].ToUpperInvariant()}";
+        return $"{n} {Routes.Number(n).Terminal.ToUpperInvariant()}";
     }
 
     protected override void Start()

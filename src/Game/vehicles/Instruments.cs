@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
 
 namespace Lintas.Game.Vehicles;

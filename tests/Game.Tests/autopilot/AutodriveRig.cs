@@ -1,7 +1,7 @@
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Autopilot;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.Scenes;
 using Lintas.Game.State;
 using Lintas.Game.World;
@@ -15,7 +15,7 @@ internal sealed class AutodriveRig : IDisposable
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.Currency, 3000000);
-        store.SetString(PrefKeys.Kota, RoadNetwork.RouteWords[route - 1]);
+        store.SetString(PrefKeys.Kota, PrefKeys.RouteWords[route - 1]);
         store.SetString(PrefKeys.Setir, "Tombol");
         store.SetString("pertama", "Ya");
         Host = new HeadlessHost(store, 1f / 30f);

@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Tests.Drive;

@@ -52,7 +52,7 @@ public class SteadyFrameTests
         rig.Doors.TryToggle();
         // What is measured is the stop; the town's cars are measured by the drive above, and a car choosing its way
         // through a junction in the middle of this window would be counted against the passengers.
-        rig.Drive.Runtime.FindObjectOfType<Lintas.Game.Platform.Traffic.TrafficSpawner>()!.Enabled = false;
+        rig.Drive.Runtime.FindObjectOfType<Lintas.Game.Traffic.TrafficSpawner>()!.Enabled = false;
 
         var bytes = BytesOver(rig.Drive.Step);
 

@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Autopilot;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 

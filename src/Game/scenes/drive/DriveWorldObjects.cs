@@ -1,5 +1,5 @@
 using Lintas.Engine.Core;
-using Lintas.Game.Platform.Traffic;
+using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Scenes;

@@ -1,9 +1,0 @@
-namespace Lintas.Game.Platform.Traffic;
-
-/// <summary>Where around the bus a car may be put: anywhere in reach, only ahead of it, or only behind it.</summary>
-internal enum Around
-{
-    Anywhere,
-    Ahead,
-    Behind,
-}
