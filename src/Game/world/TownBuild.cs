@@ -1,41 +1,41 @@
-using System.Numerics;
 using Lintas.Engine.Rendering;
 
 namespace Lintas.Game.World;
 
 /// <summary>
-/// The drive's town as the scene needs it: the plan, the solid blocks and the merged meshes of
+/// The drive's town as the scene needs it: the plan (made first) and the merged meshes of
 /// every area, made once per process from the fixed seed on worker threads. A host starts it early with
 /// <see cref="Prepare"/> (while its window opens, or while the menu is up), so the drive scene mostly just takes it;
 /// nothing here is changed after it is made, so every drive shares it.
 /// </summary>
 public sealed class TownBuild
 {
+    private static readonly Lazy<Task<TownPlan>> PendingPlan = new(() => Task.Run(() => TownPlan.Make(RoadNetwork.Town, RoadNetwork.Seed)));
     private static readonly Lazy<Task<TownBuild>> Pending = new(() => Task.Run(Make));
 
-    private TownBuild(TownPlan plan, List<TownArea> areas, Mesh horizon)
+    private TownBuild(List<TownArea> areas, Mesh horizon)
     {
-        Plan = plan;
         Areas = areas;
         Horizon = horizon;
-        Solids = [.. plan.Solids()];
     }
-
-    public TownPlan Plan { get; }
 
     /// <summary>Every area's meshes, row by row from the south-west.</summary>
     public IReadOnlyList<TownArea> Areas { get; }
 
-    /// <summary>Solid boxes (centre, size, heading) a vehicle cannot drive through.</summary>
-    public IReadOnlyList<(Vector3 Centre, Vector3 Size, float Heading)> Solids { get; }
-
     public Mesh Horizon { get; }
 
     /// <summary>Starts making the town in the background, if it is not made or under way already.</summary>
-    public static void Prepare() => _ = Pending.Value;
+    public static void Prepare()
+    {
+        _ = PendingPlan.Value;
+        _ = Pending.Value;
+    }
 
     /// <summary>The town, waiting for it when it is still being made.</summary>
     public static TownBuild Town => Pending.Value.GetAwaiter().GetResult();
+
+    /// <summary>The town's plan, made first: ready a good while before the meshes are.</summary>
+    public static TownPlan Plan => PendingPlan.Value.GetAwaiter().GetResult();
 
     private static TownBuild Make()
     {
@@ -48,7 +48,7 @@ public sealed class TownBuild
             return g;
         });
         var horizon = Task.Run(() => HorizonMesh.Build(RoadNetwork.Seed));
-        var plan = TownPlan.Make(network, RoadNetwork.Seed);
+        var plan = PendingPlan.Value.GetAwaiter().GetResult();
         var signals = new TrafficSignals(network);
         // The scenery in three shares side by side: two halves of the buildings, and everything else.
         var half = plan.Buildings.Count / 2;
@@ -77,6 +77,6 @@ public sealed class TownBuild
         var geometry = roads.GetAwaiter().GetResult();
         foreach (var g in scenery) geometry.Take(g);
         var areas = geometry.Tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X).AsParallel().AsOrdered().Select(TownArea.Of).ToList();
-        return new TownBuild(plan, areas, horizon.GetAwaiter().GetResult());
+        return new TownBuild(areas, horizon.GetAwaiter().GetResult());
     }
 }

@@ -48,6 +48,9 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("traffic lights", BuildSignalLamps);
     }
 
+    /// <summary>The town's plan, made first on the worker threads: what the maps draw the buildings from.</summary>
+    public SceneStep PlanStep() => new("town plan", TakePlan);
+
     /// <summary>The town's own steps: its meshes area by area, its solid blocks, the ground and horizon, the route
     /// pictures. The counts of area and solid steps are fixed, so the loading bar moves evenly.</summary>
     public IEnumerable<SceneStep> TownSteps()
@@ -67,13 +70,17 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("route maps", RegisterRouteMaps);
     }
 
-    /// <summary>The town made in the background (started by the host, or now when it was not), and its materials.</summary>
+    private void TakePlan()
+    {
+        _plan = TownBuild.Plan;
+        _solids = [.. _plan.Solids()];
+        Objects.Solids = _solids;
+    }
+
+    /// <summary>The town's meshes made in the background (started by the host, or now when it was not), and their materials.</summary>
     private void TakeTown()
     {
         _town = TownBuild.Town;
-        _plan = _town.Plan;
-        _solids = _town.Solids;
-        Objects.Solids = _solids;
         _solid = new Material(ShaderNames.Lit, "town") { MainTexture = _plan.Town.Picture };
         // Signs read at night too, as reflective road signs do in headlights.
         _signs = new Material(ShaderNames.Unlit, "signs") { MainTexture = _plan.Atlas.Picture };
