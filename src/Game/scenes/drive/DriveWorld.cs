@@ -193,11 +193,12 @@ public sealed partial class DriveWorld(Scene scene)
         }
     }
 
-    /// <summary>Starts making the town, the route pictures and the buses' shapes on worker threads, so a drive started
+    /// <summary>Starts making the town, the route pictures and the buses' shapes, and runs the physics engine once, on worker threads, so a drive started
     /// later finds them made.</summary>
     public static void Prepare()
     {
         TownBuild.Prepare();
+        _ = Task.Run(PhysicsWarmUp.Run);
         _ = Task.Run(() =>
         {
             _ = RouteMaps.Value;
