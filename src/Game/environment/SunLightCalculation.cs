@@ -56,6 +56,21 @@ public sealed class SunLightCalculation
         JsonSerializer.Deserialize(jsonString, SunDataJson.Default.SunLightCalculation)
         ?? throw new JsonException("the sun settings hold no object");
 
+    /// <summary>Reads the shipped sun settings once and drops them, so their reader is compiled (and the file cached)
+    /// before the drive's sun wakes. Run on a worker thread as the game starts.</summary>
+    public static void WarmUp()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "resources", SunLight.SettingsPath + ".json");
+        try
+        {
+            _ = CreateFromJSON(File.ReadAllText(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            // Only a head start: the drive reads the settings again and reports what is wrong with them.
+        }
+    }
+
     /// <summary>The sun's declination on day <paramref name="N"/> of the year, in radians.</summary>
     public float DeclinationOfTheSun(int N)
     {

@@ -6,6 +6,7 @@ using Lintas.Game.Autopilot;
 using Lintas.Game.Traffic;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
+using Vantorel;
 
 namespace Lintas.Game.Scenes;
 
@@ -193,12 +194,13 @@ public sealed partial class DriveWorld(Scene scene)
         }
     }
 
-    /// <summary>Starts making the town, the route pictures and the buses' shapes, and runs the physics engine once, on worker threads, so a drive started
+    /// <summary>Starts making the town, the route pictures and the buses' shapes, and runs the physics engine and the sun settings' reader once, on worker threads, so a drive started
     /// later finds them made.</summary>
     public static void Prepare()
     {
         TownBuild.Prepare();
         _ = Task.Run(PhysicsWarmUp.Run);
+        _ = Task.Run(SunLightCalculation.WarmUp);
         _ = Task.Run(() =>
         {
             _ = RouteMaps.Value;
