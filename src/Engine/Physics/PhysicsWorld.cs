@@ -118,10 +118,12 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = World.CreateRigidBody();
         body.Tag = c;
         body.MotionType = MotionType.Static;
-        var shape = new BoxShape(Vector3.Max(box.HalfExtents * 2, new Vector3(1e-3f)));
-        body.AddShape(shape);
-        _shapeOwners[shape] = c;
+        // Placed before its shape is added, so the broad phase files the box once, where it stands; a static body
+        // needs no mass or inertia.
         SetPose(body, box.Center, box.Rotation);
+        var shape = new BoxShape(Vector3.Max(box.HalfExtents * 2, new Vector3(1e-3f)));
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        _shapeOwners[shape] = c;
         c.SyncedPosition = c.Transform.Position;
         c.SyncedRotation = c.Transform.Rotation;
         c.SyncedStamp = c.Transform.ChangeStamp;
