@@ -27,14 +27,41 @@ public static class MapLook
     /// <param name="bold">How much wider than true the roads and bigger the squares are drawn.</param>
     public static SceneObject Build(Scene scene, IEnumerable<IReadOnlyList<Vector3>> roads, IReadOnlyList<Vector3>? route,
         IEnumerable<Vector3> terminals, Vector3 start, float roadWidth, int layer = MapLayer.Index, float bold = 1f,
-        IEnumerable<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null, Vector3? destination = null)
+        IEnumerable<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null, Vector3? destination = null) =>
+        Build(scene, Backdrop(roads, roadWidth, bold, buildings), route, terminals, start, roadWidth, layer, bold, destination);
+
+    /// <summary>The map over a backdrop made by <see cref="Backdrop"/> (perhaps ahead, on a worker thread); the
+    /// backdrop's meshes are shared, its materials copied for this scene.</summary>
+    public static SceneObject Build(Scene scene, IReadOnlyList<CombinedMesh> backdrop, IReadOnlyList<Vector3>? route,
+        IEnumerable<Vector3> terminals, Vector3 start, float roadWidth, int layer = MapLayer.Index, float bold = 1f,
+        Vector3? destination = null)
     {
         var root = scene.CreateObject(layer == MapLayer.Index ? "Map Look" : "Map Look Overview");
         root.Layer = layer;
+        foreach (var merged in backdrop) Piece(scene, root, layer, merged.Mesh, new Material(merged.Material));
         var parts = new List<MeshPart>();
         var square = MeshBuilder.Plane(1, 1);
+        if (route is { Count: > 1 })
+            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(route, 0.2f), roadWidth * 0.55f * bold), Matrix4x4.Identity, Flat("map route", Route)));
+        var terminal = Flat("map terminals", TerminalColor);
+        foreach (var t in terminals)
+            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(18 * bold, 1, 18 * bold) * Matrix4x4.CreateTranslation(t with { Y = 0.4f }), terminal));
+        parts.Add(new MeshPart(square, Matrix4x4.CreateScale(14 * bold, 1, 14 * bold) * Matrix4x4.CreateTranslation(start with { Y = 0.3f }), Flat("map start", StartColor)));
+        if (destination is { } end)
+            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(26 * bold, 1, 26 * bold) * Matrix4x4.CreateTranslation(end with { Y = 0.5f }), Flat("map destination", Destination)));
+        foreach (var merged in MeshBuilder.Combine(parts)) Piece(scene, root, layer, merged.Mesh, merged.Material);
+        return root;
+    }
+
+    /// <summary>What every map of a town shares whatever the route: the buildings as blocks and the roads as strips,
+    /// merged per colour. Touches no scene, so it can be made on a worker thread.</summary>
+    public static List<CombinedMesh> Backdrop(IEnumerable<IReadOnlyList<Vector3>> roads, float roadWidth, float bold = 1f,
+        IEnumerable<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null)
+    {
+        var parts = new List<MeshPart>();
         if (buildings != null)
         {
+            var square = MeshBuilder.Plane(1, 1);
             var block = Flat("map buildings", Building);
             foreach (var (centre, size, heading) in buildings)
                 if (size.X * size.Z >= SmallestBuilding)
@@ -44,21 +71,14 @@ public static class MapLook
         var road = Flat("map roads", Road);
         foreach (var line in roads)
             parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(line, 0f), roadWidth * 1.3f * bold), Matrix4x4.Identity, road));
-        if (route is { Count: > 1 })
-            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(route, 0.2f), roadWidth * 0.55f * bold), Matrix4x4.Identity, Flat("map route", Route)));
-        var terminal = Flat("map terminals", TerminalColor);
-        foreach (var t in terminals)
-            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(18 * bold, 1, 18 * bold) * Matrix4x4.CreateTranslation(t with { Y = 0.4f }), terminal));
-        parts.Add(new MeshPart(square, Matrix4x4.CreateScale(14 * bold, 1, 14 * bold) * Matrix4x4.CreateTranslation(start with { Y = 0.3f }), Flat("map start", StartColor)));
-        if (destination is { } end)
-            parts.Add(new MeshPart(square, Matrix4x4.CreateScale(26 * bold, 1, 26 * bold) * Matrix4x4.CreateTranslation(end with { Y = 0.5f }), Flat("map destination", Destination)));
-        foreach (var merged in MeshBuilder.Combine(parts))
-        {
-            var piece = scene.CreateObject(merged.Material.Name, root.Transform);
-            piece.Layer = layer;
-            piece.AddComponent(new MeshRenderer { Mesh = merged.Mesh, Material = merged.Material });
-        }
-        return root;
+        return MeshBuilder.Combine(parts);
+    }
+
+    private static void Piece(Scene scene, SceneObject root, int layer, Mesh mesh, Material material)
+    {
+        var piece = scene.CreateObject(material.Name, root.Transform);
+        piece.Layer = layer;
+        piece.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
     }
 
     /// <summary>The bus's arrow, pointing along its heading; it rides on the bus from the start of the drive.</summary>

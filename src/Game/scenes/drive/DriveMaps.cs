@@ -17,19 +17,34 @@ public static class DriveMaps
 {
     public const float MapHeight = 200f;
 
-    /// <param name="buildings">The town's buildings, drawn on the maps as blocks.</param>
-    public static void Build(Scene scene, IReadOnlyList<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null)
+    /// <summary>The maps' buildings and roads for the mini-map and the overview, made once per process on a worker
+    /// thread from the town's plan; <see cref="Prepare"/> starts them early.</summary>
+    private static readonly Lazy<Task<List<CombinedMesh>[]>> Backdrops = new(() => Task.Run(() =>
     {
         var town = RoadNetwork.Town;
         var roads = town.Edges.Select(e => e.Centre.Points).ToList();
+        var buildings = TownBuild.Plan.Solids().ToList();
+        return new[] { MapLook.Backdrop(roads, town.Edges[0].Width, 1f, buildings), MapLook.Backdrop(roads, town.Edges[0].Width, OverviewBold, buildings) };
+    }));
+
+    private const float OverviewBold = 5f;
+
+    /// <summary>Starts making the maps' buildings and roads in the background, if they are not made or under way.</summary>
+    public static void Prepare() => _ = Backdrops.Value;
+
+    /// <summary>The maps of the town's buildings and roads, the route chosen in the settings and the terminals.</summary>
+    public static void Build(Scene scene)
+    {
+        var town = RoadNetwork.Town;
         var chosen = town.RouteFor(scene.Runtime.Preferences.GetString(State.PrefKeys.Kota)) ?? town.Route(1);
         var route = chosen.Path.Points;
         var end = chosen.Terminal.BayCentre;
-        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width,
-            buildings: buildings, destination: end);
+        var backdrops = Backdrops.Value.GetAwaiter().GetResult();
+        MapLook.Build(scene, backdrops[0], route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width,
+            destination: end);
         MapLook.BuildMarker(scene, 18f);
-        MapLook.Build(scene, roads, route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width, MapLayer.OverviewIndex, 5f,
-            buildings, end);
+        MapLook.Build(scene, backdrops[1], route, [.. town.Terminals.Select(t => t.BayCentre)], town.Start.Position, town.Edges[0].Width,
+            MapLayer.OverviewIndex, OverviewBold, end);
         MapLook.BuildMarker(scene, 110f, MapLayer.OverviewIndex);
 
         foreach (var o in scene.AllObjects)

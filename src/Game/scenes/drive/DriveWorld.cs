@@ -49,7 +49,7 @@ public sealed partial class DriveWorld(Scene scene)
         yield return new("traffic lights", BuildSignalLamps);
     }
 
-    /// <summary>The town's plan, made first on the worker threads: what the maps draw the buildings from.</summary>
+    /// <summary>The town's plan, made first on the worker threads: where its solid blocks stand.</summary>
     public SceneStep PlanStep() => new("town plan", TakePlan);
 
     /// <summary>The town's own steps: its meshes area by area, its solid blocks, the ground and horizon, the route
@@ -75,7 +75,6 @@ public sealed partial class DriveWorld(Scene scene)
     {
         _plan = TownBuild.Plan;
         _solids = [.. _plan.Solids()];
-        Objects.Solids = _solids;
     }
 
     /// <summary>The town's meshes made in the background (started by the host, or now when it was not), and their materials.</summary>
@@ -194,11 +193,12 @@ public sealed partial class DriveWorld(Scene scene)
         }
     }
 
-    /// <summary>Starts making the town, the route pictures and the buses' shapes, and runs the physics engine and the sun settings' reader once, on worker threads, so a drive started
+    /// <summary>Starts making the town, its maps, the route pictures and the buses' shapes, and runs the physics engine and the sun settings' reader once, on worker threads, so a drive started
     /// later finds them made.</summary>
     public static void Prepare()
     {
         TownBuild.Prepare();
+        DriveMaps.Prepare();
         _ = Task.Run(PhysicsWarmUp.Run);
         _ = Task.Run(SunLightCalculation.WarmUp);
         _ = Task.Run(() =>

@@ -18,9 +18,6 @@ public sealed class DriveWorldObjects
     /// <summary>The traffic spawner; its car count is read when it starts.</summary>
     public TrafficSpawner Traffic { get; set; } = null!;
 
-    /// <summary>The town's solid blocks (houses, posts): centre, size and heading, for the maps.</summary>
-    public IReadOnlyList<(System.Numerics.Vector3 Centre, System.Numerics.Vector3 Size, float Heading)> Solids { get; set; } = [];
-
     /// <summary>The parent of the coins along the road.</summary>
     public SceneObject Coins { get; set; } = null!;
 }
