@@ -125,7 +125,7 @@ public static class Program
         if (options.Headless) return Autodrive.RunHeadless(runtime, first, autodrive!, signals);
         using var host = new DesktopHost(runtime, options, log, script);
         // The share sheet's "copy" goes to the window's clipboard.
-        Lintas.Game.Platform.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
+        Lintas.Game.Platform.Share.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
         runtime.Scenes.StartWith(first);
         var code = host.Run(signals);
         return autodrive == null || code != 0 ? code : Autodrive.ExitCode(autodrive, log);

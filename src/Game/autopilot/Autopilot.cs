@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 

@@ -6,6 +6,7 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;
 using Vantorel;
 

@@ -7,6 +7,7 @@ using Lintas.Game.Input;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
 using Lintas.Game.Drive;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Vehicles;

@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Vehicles;
 

@@ -39,8 +39,9 @@ public sealed class FolderGraph
         var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
         var compilation = CSharpCompilation.Create("Lintas.Game", files.Select(f => f.Tree).Append(ImplicitUsings()),
             references.Select(r => MetadataReference.CreateFromFile(r)), options);
+        var generated = GeneratedContexts(files);
         var errors = compilation.GetDiagnostics()
-            .Where(d => d.Severity == DiagnosticSeverity.Error)
+            .Where(d => d.Severity == DiagnosticSeverity.Error && !generated.Any(g => Concerns(d, g)))
             .Select(d => d.ToString())
             .ToList();
         var graph = new FolderGraph(files, errors);
@@ -65,6 +66,16 @@ public sealed class FolderGraph
             .Where(c => c.Count > 1)
             .Select(c => (IReadOnlyList<string>)[.. c.Order(StringComparer.Ordinal)])
             .ToList();
+
+    /// <summary>The JSON contexts whose members the build's source generator writes; this compilation runs no
+    /// generators, so what it misses on them is no unresolved name.</summary>
+    private static List<ClassDeclarationSyntax> GeneratedContexts(List<SourceFile> files) =>
+        [.. files.SelectMany(f => f.Tree.GetRoot().DescendantNodes().OfType<ClassDeclarationSyntax>())
+            .Where(c => c.BaseList?.Types.Any(t => t.Type.ToString().EndsWith("JsonSerializerContext", StringComparison.Ordinal)) == true)];
+
+    private static bool Concerns(Diagnostic error, ClassDeclarationSyntax context) =>
+        error.GetMessage().Contains($"'{context.Identifier.ValueText}'", StringComparison.Ordinal)
+        || (error.Location.SourceTree == context.SyntaxTree && context.Span.Contains(error.Location.SourceSpan));
 
     private static bool IsBuildOutput(string relative)
     {

@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Physics;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Vehicles;
 
 namespace Lintas.Game.Tests.Platform;

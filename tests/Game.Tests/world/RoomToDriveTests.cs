@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Hosting;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 

@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Vehicle;
 
 /// <summary>
 /// A ray-cast vehicle on the root of a bus: a dynamic chassis body held up by one spring per "Roda" wheel, with tyre

@@ -1,6 +1,6 @@
 using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Vehicle;
 
 /// <summary>How one vehicle drives. The defaults are a city bus; <see cref="For"/> derives a bus from its catalogue entry.</summary>
 public sealed record VehicleTuning

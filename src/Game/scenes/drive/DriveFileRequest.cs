@@ -4,7 +4,7 @@ using Lintas.Engine.UI;
 using Lintas.Game.Drive;
 using Lintas.Game.FileBrowser;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The drive's file browser and, in the given container (the pause panel's), the control that asks it for a
 /// file and the text that shows the answer.</summary>

@@ -6,7 +6,7 @@ using Lintas.Game.Autopilot;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// Builds the town of the drive scene in labelled steps: the road network and the town plan, the merged meshes

@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>What the drive scene's world builder made that the rest of the scene hooks into.</summary>
 public sealed class DriveWorldObjects
