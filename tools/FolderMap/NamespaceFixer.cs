@@ -43,7 +43,7 @@ public sealed class NamespaceFixer(string repo, TextWriter log)
     {
         var tree = CSharpSyntaxTree.ParseText(file.Text, CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Latest));
         var root = tree.GetRoot();
-        var changes = QualifiedNames(root, moves).ToList();
+        var changes = QualifiedNames(root, moves, file.OriginalNamespace ?? "").ToList();
         var usings = root.DescendantNodes().OfType<UsingDirectiveSyntax>().Where(u => u.Alias == null && u.StaticKeyword.IsKind(SyntaxKind.None)).ToList();
         var before = file.VisibleBefore(usings.Select(u => u.NamespaceOrType.ToString()));
         var now = file.VisibleNow(usings.Select(u => u.NamespaceOrType.ToString()));
@@ -69,9 +69,11 @@ public sealed class NamespaceFixer(string repo, TextWriter log)
         return added.Count == 0 ? text : UsingLines.Insert(text, added);
     }
 
-    /// <summary>Old.Namespace.Type → New.Namespace.Type wherever a moved type is named in full.</summary>
-    private static IEnumerable<TextChange> QualifiedNames(SyntaxNode root, List<Move> moves)
+    /// <summary>Old.Namespace.Type → New.Namespace.Type wherever a moved type is named with its namespace, in full
+    /// or from a namespace the file is in ("Sound.SoundPanel" inside Lintas.Game.Scenes).</summary>
+    private static IEnumerable<TextChange> QualifiedNames(SyntaxNode root, List<Move> moves, string inside)
     {
+        var enclosing = Prefixes(inside).Reverse().ToList();
         foreach (var node in root.DescendantNodes())
         {
             var (left, right) = node switch
@@ -83,8 +85,21 @@ public sealed class NamespaceFixer(string repo, TextWriter log)
             if (left == null) continue;
             var written = left.ToString();
             var global = written.StartsWith("global::", StringComparison.Ordinal) ? "global::" : "";
-            var move = moves.LastOrDefault(m => m.Type == right && m.From == written[global.Length..]);
-            if (move != null) yield return new TextChange(left.Span, global + move.To);
+            var path = written[global.Length..];
+            var move = moves.LastOrDefault(m => m.Type == right && m.From == path);
+            if (move != null)
+            {
+                yield return new TextChange(left.Span, global + move.To);
+                continue;
+            }
+            if (global.Length > 0) continue;
+            foreach (var outer in enclosing)
+            {
+                move = moves.LastOrDefault(m => m.Type == right && m.From == outer + "." + path);
+                if (move == null) continue;
+                yield return new TextChange(left.Span, move.To.StartsWith(outer + ".", StringComparison.Ordinal) ? move.To[(outer.Length + 1)..] : move.To);
+                break;
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Drive;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;

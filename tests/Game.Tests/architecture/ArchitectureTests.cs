@@ -11,6 +11,15 @@ public class ArchitectureTests
         Assert.Empty(Game.Value.CompileErrors.Take(10));
 
     [Fact]
+    public void No_two_folders_of_the_game_use_each_other_even_round_a_loop()
+    {
+        var graph = Game.Value;
+        var loops = graph.Cycles().Select(cycle => $"{{{string.Join(", ", cycle)}}}: " + string.Join("; ",
+            cycle.SelectMany(from => graph.UsesOf(from).Where(u => cycle.Contains(u.Key)).Select(u => $"{from} -> {u.Key} ({u.Value.FirstAt})"))));
+        Assert.Empty(loops);
+    }
+
+    [Fact]
     public void Every_namespace_of_the_game_follows_its_folder()
     {
         var off = Game.Value.Files

@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Scenes.Drive;
 using Lintas.Game.Vehicles;
 
 namespace Lintas.Game.Tests.Drive;
@@ -204,7 +205,7 @@ public sealed class LampTests : IDisposable
     public void The_wiper_sound_is_one_full_wipe_long_audible_and_the_same_every_time()
     {
         var clip = WiperSound.Render(WiperSound.SampleRate);
-        Assert.Equal(BusLamps.WipeSeconds, clip.Length, 2);
+        Assert.Equal(WiperSweep.WipeSeconds, clip.Length, 2);
         var again = WiperSound.Render(WiperSound.SampleRate);
         var a = new float[clip.Frames];
         var b = new float[again.Frames];

@@ -1,4 +1,5 @@
 using Lintas.Game.Drive;
+using Lintas.Game.Scenes.Drive;
 using Lintas.Game.Tests.Platform;
 using Lintas.Game.Vehicles;
 
@@ -73,7 +74,7 @@ public class CabinTests
         rain.Fit(BusShape.For(VehicleCatalogue.All[1]));
         for (var i = 0; i < 30; i++) rain.Step(1f / 30f, raining: true, wiping: false);
         Assert.InRange(rain.Showing, 20, WindscreenRain.Drops);
-        for (var i = 0; i < 30 * BusLamps.WipeSeconds / 2 + 1; i++) rain.Step(1f / 30f, raining: false, wiping: true);
+        for (var i = 0; i < 30 * WiperSweep.WipeSeconds / 2 + 1; i++) rain.Step(1f / 30f, raining: false, wiping: true);
         Assert.Equal(0, rain.Showing);
         for (var i = 0; i < 30 * 10; i++) rain.Step(1f / 30f, raining: false, wiping: false);
         Assert.Equal(0, rain.Showing);

@@ -50,7 +50,7 @@ public class TownTests
             World = new DriveWorld(scene);
             foreach (var step in World.Steps().Where(s => s.Label is "road network" or "town plan" or "terminals")) step.Run();
             Spec = VehicleCatalogue.All.Single(v => v.Name == bus);
-            Bus = scene.Instantiate(BusModel.DrivableTemplate(Spec), Vector3.Zero, Quaternion.Identity);
+            Bus = scene.Instantiate(DrivableBus.Template(Spec), Vector3.Zero, Quaternion.Identity);
             foreach (var c in Bus.Components.ToList())
                 if (c is Lintas.Game.Platform.Vehicle.VehiclePhysicsController or Lintas.Game.Input.VehicleTombolInput) c.Enabled = false;
             Bus.GetComponent<Rigidbody>()!.IsKinematic = true;

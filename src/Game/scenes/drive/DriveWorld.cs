@@ -165,7 +165,7 @@ public sealed partial class DriveWorld(Scene scene)
     {
         var o = scene.CreateObject("Traffic");
         Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network, Signals = _signals });
-        scene.CreateObject("Autopilot Switch").AddComponent<AutopilotSwitch>();
+        Objects.AutopilotSwitch = scene.CreateObject("Autopilot Switch").AddComponent<AutopilotSwitch>();
     }
 
     private void BuildCoins()

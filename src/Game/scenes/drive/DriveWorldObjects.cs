@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Autopilot;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
@@ -17,6 +18,9 @@ public sealed class DriveWorldObjects
 
     /// <summary>The traffic spawner; its car count is read when it starts.</summary>
     public TrafficSpawner Traffic { get; set; } = null!;
+
+    /// <summary>The O key's switch to the autopilot; the driving screen gives it its notice.</summary>
+    public AutopilotSwitch AutopilotSwitch { get; set; } = null!;
 
     /// <summary>The town's solid blocks (houses, posts): centre, size and heading, for the maps.</summary>
     public IReadOnlyList<(System.Numerics.Vector3 Centre, System.Numerics.Vector3 Size, float Heading)> Solids { get; set; } = [];

@@ -3,8 +3,9 @@ using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// Fits a drivable bus with what its driver switches: head and tail lamp surfaces whose material is swapped, the
@@ -15,12 +16,6 @@ namespace Lintas.Game.Vehicles;
 /// </summary>
 public static class BusLamps
 {
-    /// <summary>One full wipe out and back, seconds.</summary>
-    public const float WipeSeconds = 1.2f;
-
-    /// <summary>How far an arm sweeps up from lying along the bottom of the windscreen, degrees.</summary>
-    public const float WipeDegrees = 105f;
-
     private static readonly Color White = new(1f, 0.98f, 0.9f);
     private static readonly Color Amber = new(1f, 0.62f, 0.08f);
     private static readonly Color Red = new(0.95f, 0.06f, 0.04f);
@@ -126,7 +121,7 @@ public static class BusLamps
         var clip = new AnimationClip(
         [
             new AnimationKey(0f, LocalEuler: Vector3.Zero),
-            new AnimationKey(WipeSeconds / 2, LocalEuler: new Vector3(0, 0, WipeDegrees)),
+            new AnimationKey(WiperSweep.WipeSeconds / 2, LocalEuler: new Vector3(0, 0, WiperSweep.WipeDegrees)),
         ], WrapMode.PingPong, name + " sapu");
         o.AddComponent(new Animation { Clip = clip }).Enabled = false;
         return o;

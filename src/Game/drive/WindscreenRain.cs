@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
-using Lintas.Game.Drive;
+using Lintas.Game.Vehicles;
 using Vantorel;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Drive;
 
 /// <summary>
 /// Rain on the windscreen as the driver sees it: drops land at random while it rains, run slowly down and fade,
@@ -78,9 +78,9 @@ public sealed class WindscreenRain : Component
         if (wiping)
         {
             _wipe += dt;
-            if (_wipe >= BusLamps.WipeSeconds / 2)
+            if (_wipe >= WiperSweep.WipeSeconds / 2)
             {
-                _wipe -= BusLamps.WipeSeconds / 2;
+                _wipe -= WiperSweep.WipeSeconds / 2;
                 swept = true;
             }
         }
