@@ -1,3 +1,6 @@
+using Lintas.Desktop.Hosting;
+using Lintas.Desktop.Scripting;
+using Lintas.Desktop.Windowing;
 using Lintas.Engine.Core;
 using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Preferences;

@@ -1,3 +1,6 @@
+using Lintas.Desktop.Hosting;
+using Lintas.Desktop.Scripting;
+
 namespace Lintas.Desktop.Tests;
 
 /// <summary>The command line's demonstration drives.</summary>

@@ -1,3 +1,5 @@
+using Lintas.Desktop.Hosting;
+
 namespace Lintas.Desktop.Tests;
 
 public sealed class DataFolderLockTests : IDisposable

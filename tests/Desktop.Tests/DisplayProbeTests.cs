@@ -1,3 +1,5 @@
+using Lintas.Desktop.Windowing;
+
 namespace Lintas.Desktop.Tests;
 
 /// <summary>Which cookie the display check sends, read from the session's Xauthority file as Xlib reads it.</summary>

@@ -1,3 +1,6 @@
+using Lintas.Desktop.Hosting;
+using Lintas.Desktop.Scripting;
+
 namespace Lintas.Desktop.Tests;
 
 /// <summary>Command line and session scripts: what is accepted, and that bad input is named rather than guessed at.</summary>

@@ -1,5 +1,7 @@
+using Lintas.Desktop.Hosting;
+using Lintas.Desktop.Windowing;
 using Lintas.Game.State;
-using Area = Lintas.Desktop.ScreenArea;
+using Area = Lintas.Desktop.Windowing.ScreenArea;
 
 namespace Lintas.Desktop.Tests;
 

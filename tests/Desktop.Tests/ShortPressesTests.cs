@@ -1,4 +1,4 @@
-using Lintas.Desktop;
+using Lintas.Desktop.Input;
 using Raylib_cs;
 
 namespace Lintas.Desktop.Tests;

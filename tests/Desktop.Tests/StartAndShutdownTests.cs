@@ -1,3 +1,5 @@
+using Lintas.Desktop.Windowing;
+
 namespace Lintas.Desktop.Tests;
 
 /// <summary>The game as a process: one copy per data folder, the previous log kept, and signals at any moment.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Desktop.Rendering;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Rendering;

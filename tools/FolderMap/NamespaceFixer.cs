@@ -21,10 +21,12 @@ public sealed class NamespaceFixer(string repo, TextWriter log)
         var moves = Move.Read(movesPath);
         var casing = Casing(files);
         foreach (var file in files) moves.AddRange(file.MoveToFolder(casing, log));
-        moves = [.. moves.Distinct()];
-        Move.Write(movesPath, moves);
 
         var declared = files.SelectMany(f => f.DeclaredTypes()).Distinct().ToList();
+        // A move whose type has since gone on elsewhere (or away) would send code to the wrong place.
+        var here = declared.ToHashSet();
+        moves = [.. moves.Distinct().Where(m => here.Contains((m.Type, m.To)))];
+        Move.Write(movesPath, moves);
         var namespaces = files.SelectMany(f => f.NamespacesNow()).SelectMany(Prefixes).ToHashSet(StringComparer.Ordinal);
         var changed = 0;
         foreach (var file in files)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
+using Lintas.Game.Lamps;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Drive;

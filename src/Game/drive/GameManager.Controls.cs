@@ -92,41 +92,22 @@ public sealed partial class GameManager
     /// <summary>Shows the control panel of the stored steering method; a value outside the four shows none.</summary>
     public void PilihKemudi()
     {
-        var panel = Runtime.Preferences.GetString(PrefKeys.Setir) switch
-        {
-            "" or "Kiri" => KontrolSetirKiri,
-            "Tombol" => KontrolTombol,
-            "Tilt" => KontrolTilt,
-            "Kanan" => KontrolSetirKanan,
-            _ => null,
-        };
-        panel?.SetActive(true);
+        StoredChoices.SteeringPanel(Runtime.Preferences.GetString(PrefKeys.Setir), KontrolTombol, KontrolTilt, KontrolSetirKiri, KontrolSetirKanan)
+            ?.SetActive(true);
     }
 
     /// <summary>The stored graphics level: Low 0 (also when nothing is stored), Medium 1, High 2.</summary>
     public void PilihGraphic()
     {
-        switch (Runtime.Preferences.GetString(PrefKeys.Graphic))
-        {
-            case "" or "Low": Runtime.QualityLevel = 0; break;
-            case "Medium": Runtime.QualityLevel = 1; break;
-            case "High": Runtime.QualityLevel = 2; break;
-        }
+        if (StoredChoices.QualityLevel(Runtime.Preferences.GetString(PrefKeys.Graphic)) is { } level) Runtime.QualityLevel = level;
     }
 
     /// <summary>The stored traffic density onto the spawner, before it starts: 4, 7 or 13 cars.</summary>
     public void PilihTraffic()
     {
-        var (count, label) = Runtime.Preferences.GetString(PrefKeys.Traffic) switch
-        {
-            "" or "Low" => (4, "Low"),
-            "Medium" => (7, "Medium"),
-            "High" => (13, "High"),
-            _ => (-1, null),
-        };
-        if (label == null) return;
-        if (spawner != null) spawner.carCount = count;
-        if (TrafficText != null) TrafficText.Value = label;
+        if (TrafficLevels.For(Runtime.Preferences.GetString(PrefKeys.Traffic)) is not { } level) return;
+        if (spawner != null) spawner.carCount = level.Cars;
+        if (TrafficText != null) TrafficText.Value = level.Name;
     }
 
     public void RateUs() => (links ?? new DesktopLinkOpener(Log)).Open(googleplay);

@@ -1,115 +1,50 @@
-using Lintas.Engine.Core;
+using Lintas.Game.Lamps;
 
 namespace Lintas.Game.Drive;
 
 public sealed partial class GameManager
 {
     /// <summary>The lamp and wiper switches, for the keys and the tests.</summary>
-    public bool LampsOn => isShowing;
+    public bool LampsOn => Lamps.LampsOn;
 
-    public bool HazardOn => Signals.Hazard;
+    public bool HazardOn => Lamps.HazardOn;
 
     /// <summary>The stalk points left (its lamps blink, with or without the hazard).</summary>
-    public bool LeftSignalOn => Signals.Stalk == SignalStalk.Left;
+    public bool LeftSignalOn => Lamps.LeftSignalOn;
 
-    public bool RightSignalOn => Signals.Stalk == SignalStalk.Right;
+    public bool RightSignalOn => Lamps.RightSignalOn;
 
-    public bool StrobeOn => isStrobo;
+    public bool StrobeOn => Lamps.StrobeOn;
 
-    public bool WipersOn => isWiper;
+    public bool WipersOn => Wipers.IsOn;
 
     /// <summary>The high beam is shown.</summary>
-    public bool HighBeamOn => LampuJauh is { ActiveSelf: true };
+    public bool HighBeamOn => Lamps.HighBeamOn;
 
-    private LampuReting[] _blinkers = [];
+    public void TombolLampuUtama() => Lamps.TombolLampuUtama();
 
-    private void TakeOver(CarManager car)
-    {
-        LampuUtama = car.LampuUtama;
-        LampuJauh = car.LampuJauh;
-        LampuDepan = car.LampuDepan;
-        LampuBelakang = car.LampuBelakang;
-        LampuRetingKiri = car.LampuRetingKiri;
-        LampuRetingKanan = car.LampuRetingKanan;
-        _blinkers = [.. new[] { LampuRetingKiri, LampuRetingKanan }.Select(side => side?.GetComponent<LampuReting>()).OfType<LampuReting>()];
-        foreach (var blinker in _blinkers) blinker.relayLit = () => Signals.RelayLit;
-        LampuMati = car.LampuMati;
-        LampuKuning = car.LampuKuning;
-        LampuPutih = car.LampuPutih;
-        LampuMerah = car.LampuMerah;
-        WiperKiri = car.WiperKiri;
-        WiperKanan = car.WiperKanan;
-        SuaraWiper = car.SuaraWiper;
-        animWiperKiri = WiperKiri?.GetComponent<Lintas.Engine.Rendering.Animation>();
-        animWiperKanan = WiperKanan?.GetComponent<Lintas.Engine.Rendering.Animation>();
-        // Every bus carries a roof strobe; the controller takes it with the rest.
-        LampuStrobo = car.LampuStrobo;
-    }
+    public void TombolLampuJauh() => Lamps.TombolLampuJauh();
 
-    public void TombolLampuUtama()
-    {
-        isShowing = !isShowing;
-        LampuUtama?.SetActive(isShowing);
-        var front = isShowing ? LampuPutih : LampuMati;
-        var rear = isShowing ? LampuMerah : LampuMati;
-        if (LampuDepan != null && front != null) LampuDepan.Material = front;
-        if (LampuBelakang != null && rear != null) LampuBelakang.Material = rear;
-    }
-
-    public void TombolLampuJauh() => LampuJauh?.SetActive(true);
-
-    public void TombolLampuJauhMati() => LampuJauh?.SetActive(false);
+    public void TombolLampuJauhMati() => Lamps.TombolLampuJauhMati();
 
     /// <summary>One key for the high beam: on when it is off, off when it is on.</summary>
-    public void TombolLampuJauhGanti()
-    {
-        if (HighBeamOn) TombolLampuJauhMati();
-        else TombolLampuJauh();
-    }
+    public void TombolLampuJauhGanti() => Lamps.TombolLampuJauhGanti();
 
-    public void TombolLampuKiri()
-    {
-        Signals.PressLeft();
-        ShowSignals();
-    }
+    public void TombolLampuKiri() => Lamps.TombolLampuKiri();
 
-    public void TombolLampuKanan()
-    {
-        Signals.PressRight();
-        ShowSignals();
-    }
+    public void TombolLampuKanan() => Lamps.TombolLampuKanan();
 
-    public void TombolLampuHazard()
-    {
-        Signals.PressHazard();
-        ShowSignals();
-    }
+    public void TombolLampuHazard() => Lamps.TombolLampuHazard();
 
-    /// <summary>Each side's signal object is shown exactly while that side blinks; its blinker does the beats, and
-    /// shows the beat of the press at once rather than from the next frame.</summary>
-    private void ShowSignals()
-    {
-        LampuRetingKiri?.SetActive(Signals.LeftBlinking);
-        LampuRetingKanan?.SetActive(Signals.RightBlinking);
-        foreach (var blinker in _blinkers) blinker.FlashLabel();
-    }
+    public void TombolLampuStrobo() => Lamps.TombolLampuStrobo();
 
-    public void TombolLampuStrobo()
-    {
-        isStrobo = !isStrobo;
-        LampuStrobo?.SetActive(isStrobo);
-    }
+    public void TombolWiper() => Wipers.TombolWiper();
 
-    public void TombolWiper()
+    /// <summary>Holds the bus's parts from now on: its lamps and wipers answer the switches, its flags the finish.</summary>
+    private void TakeOver(CarManager bus)
     {
-        isWiper = !isWiper;
-        if (animWiperKiri != null) animWiperKiri.Enabled = isWiper;
-        if (animWiperKanan != null) animWiperKanan.Enabled = isWiper;
-        SuaraWiper?.SetActive(isWiper);
+        car = bus;
+        Lamps.TakeOver(bus);
+        Wipers.TakeOver(bus);
     }
-
-    /// <summary>The finish marker the stored route lit up, for the autopilot and the maps.</summary>
-    public SceneObject? ActiveFinishMarker =>
-        new[] { FinishSatu, FinishDua, FinishTiga, FinishEmpat, FinishLima, FinishEnam, FinishTujuh }
-            .FirstOrDefault(m => m is { ActiveSelf: true });
 }

@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Ads;
 using Lintas.Game.Platform.Links;
@@ -26,14 +27,10 @@ public sealed partial class GameManager : Component
     private IVehicleController? target;
     public SceneObject? PanelTopMenu, PanelKontrol, PanelPause, PanelMP3, PanelFinish, PanelMap;
     public SceneObject? KontrolTilt, KontrolSetirKiri, KontrolSetirKanan, KontrolTombol;
-    private SceneObject? LampuUtama, LampuJauh, LampuRetingKiri, LampuRetingKanan;
-    private MeshRenderer? LampuDepan, LampuBelakang;
-    private Material? LampuMati, LampuKuning, LampuPutih, LampuMerah;
-    private SceneObject? LampuStrobo;
-    private bool isShowing, isStrobo;
-    private SceneObject? WiperKiri, WiperKanan, SuaraWiper;
-    private Animation? animWiperKiri, animWiperKanan;
-    private bool isWiper;
+
+    // The bus's lamps, signals, strobe and wipers are its CarManager's, held rather than copied; the switches work them.
+    private CarManager? car;
+
     public Text? KotaTujuan;
     public Text? kecepatan;
     public CanvasGroup? PanelSembunyi;
@@ -52,7 +49,7 @@ public sealed partial class GameManager : Component
     public ILinkOpener? links;
 
     /// <summary>The application's store page, the same as the menu's.</summary>
-    public string googleplay = "https://lintas.example.com/store/lintas";
+    public string googleplay = GameLinks.Store;
 
     /// <summary>The bus this drive created (null when the scene already had one).</summary>
     public SceneObject? PlayerVehicle { get; private set; }
@@ -60,13 +57,23 @@ public sealed partial class GameManager : Component
     /// <summary>The bus's physics controller, found at start.</summary>
     public IVehicleController? Target => target;
 
-    /// <summary>The turn signals and hazard: which side blinks, and whether its lamps are lit at this moment.</summary>
-    public TurnSignals Signals { get; }
+    /// <summary>The parts of the bus this drive took over at start (lamps, wipers, finish flags).</summary>
+    public CarManager? Car => car;
 
-    public GameManager() => Signals = new TurnSignals(() => Time.Time);
+    /// <summary>The main lamps, high beam, signals and strobe.</summary>
+    public LampSwitches Lamps { get; }
+
+    public WiperSwitch Wipers { get; } = new();
+
+    /// <summary>The turn signals and hazard: which side blinks, and whether its lamps are lit at this moment.</summary>
+    public TurnSignals Signals => Lamps.Signals;
+
+    private readonly DriveFinish _finish = new();
+
+    public GameManager() => Lamps = new LampSwitches(() => Time.Time);
 
     /// <summary>True from the frame the finish panel is shown.</summary>
-    public bool IsFinished { get; private set; }
+    public bool IsFinished => _finish.IsFinished;
 
     protected override void Awake()
     {
@@ -83,7 +90,7 @@ public sealed partial class GameManager : Component
     {
         AdManager1.instance?.showBannerAd();
         if (KotaTujuan != null) KotaTujuan.Value = Runtime.Preferences.GetString(PrefKeys.Tujuan);
-        ShowRoutePicture(Runtime.Preferences.GetString(PrefKeys.Kota));
+        RoutePicture.Show(gps, Runtime.Preferences.GetString(PrefKeys.Kota), Runtime);
         StartRoutine(ScreenFadeOut(fadeSpeed));
         if (Runtime.Preferences.HasKey(PrefKeys.Pertama)) PanelTutorial?.SetActive(false);
         else
@@ -93,7 +100,7 @@ public sealed partial class GameManager : Component
         }
         var player = Runtime.FindWithTag(Tags.Player);
         target = player?.GetComponent<IVehicleController>();
-        if (player?.GetComponent<CarManager>() is { } car) TakeOver(car);
+        if (player?.GetComponent<CarManager>() is { } bus) TakeOver(bus);
         ShowFinishMarker(Runtime.Preferences.GetString(PrefKeys.Kota));
         spawner = Runtime.FindObjectOfType<ITrafficSpawner>() ?? spawner;
         PrepareSpeedTexts();
@@ -104,21 +111,15 @@ public sealed partial class GameManager : Component
         analisaFinish();
         ShowSpeed();
         LoadValues();
-        if (Runtime.FindWithTag(Tags.Player)?.GetComponent<CarManager>() is { } car)
+        if (Runtime.FindWithTag(Tags.Player)?.GetComponent<CarManager>() is { } bus)
         {
-            FinishA = car.FinishA;
-            FinishB = car.FinishB;
+            FinishA = bus.FinishA;
+            FinishB = bus.FinishB;
         }
     }
 
     /// <summary>Once both finish flags are up: the finish panel in place of the driving controls, every frame.</summary>
-    public void analisaFinish()
-    {
-        if (!FinishA || !FinishB) return;
-        PanelFinish?.SetActive(true);
-        PanelKontrol?.SetActive(false);
-        IsFinished = true;
-    }
+    public void analisaFinish() => _finish.Check(FinishA, FinishB, PanelFinish, PanelKontrol);
 
     public void LoadValues() => WalletDisplay.LoadValues(playerCurrency);
 
@@ -145,96 +146,19 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The picture comes up from black. A fade image already showing (alpha above 0) is left as it is.</summary>
-    public IEnumerator ScreenFadeOut(float speed)
-    {
-        if (screenFade == null || screenFade.Color.A > 0) yield break;
-        var c = screenFade.Color with { A = 1f };
-        screenFade.Color = c;
-        while (c.A > 0)
-        {
-            c = c with { A = c.A - Time.DeltaTime * speed };
-            screenFade.Color = c;
-            yield return null;
-        }
-    }
+    public IEnumerator ScreenFadeOut(float speed) => ScreenFade.Out(screenFade, speed, Time);
 
     /// <summary>The screen goes to black, then the scene switches.</summary>
-    public IEnumerator ScreenFadeIn(float speed, bool loadScene, string scene)
-    {
-        if (screenFade == null)
-        {
-            Runtime.Scenes.Load(scene);
-            yield break;
-        }
-        var c = screenFade.Color with { A = 0f };
-        screenFade.Color = c;
-        while (c.A < 1)
-        {
-            c = c with { A = c.A + Time.DeltaTime * speed };
-            screenFade.Color = c;
-            yield return null;
-            if (c.A >= 1) Runtime.Scenes.Load(scene);
-        }
-    }
-
-    /// <summary>True while a full-screen advertisement covers the drive.</summary>
-    private bool AdCovers => Runtime.FindObjectOfType<AdOverlay>()?.Interstitial is { ActiveSelf: true };
+    public IEnumerator ScreenFadeIn(float speed, bool loadScene, string scene) => ScreenFade.In(screenFade, speed, Time, Runtime.Scenes, scene);
 
     /// <summary>The tutorial waits out an advertisement that covers it, then shows for its whole time (unless its
     /// button closes it first).</summary>
-    public IEnumerator TutorialAfterAds(float secondsToShow)
-    {
-        if (PanelTutorial == null) yield break;
-        var shown = 0f;
-        var wasCovered = false;
-        while (shown < secondsToShow)
-        {
-            var covered = AdCovers;
-            if (covered) PanelTutorial.SetActive(false);
-            else if (wasCovered) PanelTutorial.SetActive(true);
-            // Closed with its button while in sight: the player has read it.
-            else if (!PanelTutorial.ActiveSelf) yield break;
-            if (!covered) shown += Time.DeltaTime;
-            wasCovered = covered;
-            yield return null;
-        }
-        PanelTutorial.SetActive(false);
-    }
+    public IEnumerator TutorialAfterAds(float secondsToShow) => FirstDriveTutorial.AfterAds(PanelTutorial, secondsToShow, Runtime);
 
-    public IEnumerator hideTutorial(float secondsToWait)
-    {
-        yield return Wait.Seconds(secondsToWait);
-        PanelTutorial?.SetActive(false);
-    }
+    public IEnumerator hideTutorial(float secondsToWait) => FirstDriveTutorial.Hide(PanelTutorial, secondsToWait);
 
-    private void ShowRoutePicture(string kota)
-    {
-        var picture = Runtime.Resources.Load<Texture2D>("gps/" + kota);
-        if (picture == null)
-        {
-            Log.Warning($"no route picture at 'gps/{kota}'");
-            return;
-        }
-        if (gps == null) return;
-        gps.Texture = picture;
-        gps.Color = Lintas.Engine.Core.Color.White;
-    }
-
-    private void ShowFinishMarker(string kota)
-    {
-        var marker = kota switch
-        {
-            "" or "satu" => FinishSatu,
-            "dua" => FinishDua,
-            "tiga" => FinishTiga,
-            "empat" => FinishEmpat,
-            "lima" => FinishLima,
-            "enam" => FinishEnam,
-            "tujuh" => FinishTujuh,
-            _ => null,
-        };
-        marker?.SetActive(true);
-    }
+    private void ShowFinishMarker(string kota) =>
+        DriveFinish.ShowMarker(kota, [FinishSatu, FinishDua, FinishTiga, FinishEmpat, FinishLima, FinishEnam, FinishTujuh]);
 
     /// <summary>A stored index the road has no bus for drives vehicle 0 rather than nothing.</summary>
     private int DrivableIndex()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Vehicles;

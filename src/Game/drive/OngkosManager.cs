@@ -7,17 +7,7 @@ namespace Lintas.Game.Drive;
 public sealed class OngkosManager : Component
 {
     /// <summary>The fare of a route word: a million rupiah per route number; null for a word no route has.</summary>
-    public static int? Fare(string kota) => kota switch
-    {
-        "" or "satu" => 1_000_000,
-        "dua" => 2_000_000,
-        "tiga" => 3_000_000,
-        "empat" => 4_000_000,
-        "lima" => 5_000_000,
-        "enam" => 6_000_000,
-        "tujuh" => 7_000_000,
-        _ => null,
-    };
+    public static int? Fare(string kota) => Routes.For(kota)?.Fare;
 
     /// <summary>The fare this drive paid, or null before the finish (or for an unknown route).</summary>
     public int? Paid { get; private set; }

@@ -78,9 +78,9 @@ public sealed class WindscreenRain : Component
         if (wiping)
         {
             _wipe += dt;
-            if (_wipe >= WiperSweep.WipeSeconds / 2)
+            if (_wipe >= WiperSweep.Seconds / 2)
             {
-                _wipe -= WiperSweep.WipeSeconds / 2;
+                _wipe -= WiperSweep.Seconds / 2;
                 swept = true;
             }
         }

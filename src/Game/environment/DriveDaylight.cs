@@ -58,8 +58,16 @@ public static class DriveDaylight
     {
         "Clear" => false,
         "Rain" => true,
-        _ => hours > 17f && hours < 20f || hours >= 8f && hours < 16f && hours % 2f >= 0.5f && hours % 2f < 1f,
+        _ => Between(hours, 17f, 20f) || hours >= 8f && hours < 16f && hours % 2f >= 0.5f && hours % 2f < 1f,
     };
+
+    /// <summary>The street lights burn from just after five in the evening until six in the morning.</summary>
+    public static bool StreetLightsOn(float hours) => Between(hours, 17f, 6f);
+
+    /// <summary>Whether the clock stands strictly after <paramref name="after"/> and before <paramref name="before"/>,
+    /// the window running over midnight when it ends before it starts.</summary>
+    public static bool Between(float hours, float after, float before) =>
+        after < before ? hours > after && hours < before : hours > after || hours < before;
 
     /// <summary>From dusk to dawn the bus needs its lamps: before a quarter past six and from half past five.</summary>
     public static bool LampsNeeded(float hours) => hours >= 17.5f || hours < 6.25f;

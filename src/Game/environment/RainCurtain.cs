@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
+using Lintas.Game.World;
 
 namespace Vantorel;
 
@@ -32,7 +33,7 @@ public sealed class RainCurtain : Component
     protected override void Awake()
     {
         var renderer = GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
-        renderer.Mesh ??= BuildMesh(streaks, radius, boxHeight, 20261223);
+        renderer.Mesh ??= BuildMesh(streaks, radius, boxHeight, RoadNetwork.Seed);
         renderer.Material ??= new Material(ShaderName, "rain") { Color = new Color(0.75f, 0.8f, 0.88f, 0.45f), Transparent = true };
         if (GetComponent<AudioSource>() == null)
             Object.AddComponent(new AudioSource { Clip = RainSound(44100), Loop = true, Volume = 0.35f, PlayOnAwake = true });

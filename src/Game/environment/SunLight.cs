@@ -15,8 +15,8 @@ public sealed class SunLight : Component
     public const string SkyboxLightTemplate = "Vantorel/SL_SkyboxLight";
     public const string SceneLightTemplate = "Vantorel/SL_SceneLight";
     public const string LensFlareTemplate = "Vantorel/SL_LensFlare";
-    public const string PlainSkyShader = "Skybox/Procedural";
-    public const string OvercastSkyShader = "Vantorel/Experimental/Skybox-Procedural-Modified-Overcast";
+    public const string PlainSkyShader = ShaderNames.ProceduralSky;
+    public const string OvercastSkyShader = ShaderNames.OvercastSky;
 
     public float latitude;
     public float longitude;
@@ -58,7 +58,7 @@ public sealed class SunLight : Component
 
     protected override void OnApplicationQuit()
     {
-        Runtime.Render.Skybox?.SetFloat("_AtmosphereThickness", 1f);
+        Runtime.Render.Skybox?.SetFloat(ShaderParameters.AtmosphereThickness, 1f);
     }
 
     public void InitialiseSunLight()
@@ -112,7 +112,7 @@ public sealed class SunLight : Component
             Runtime.Render.Skybox = SkyboxMaterial;
             SunLightCalculation.SkyboxMaterial = SkyboxMaterial;
         }
-        if (useOvercastSkyboxShader) SkyboxMaterial?.SetFloat("_VantorelOvercast", overcastFactor);
+        if (useOvercastSkyboxShader) SkyboxMaterial?.SetFloat(ShaderParameters.Overcast, overcastFactor);
     }
 
     /// <summary>Moves the clock on by <paramref name="frameSeconds"/> of game time, rolling over at midnight.</summary>

@@ -209,7 +209,7 @@ public sealed class SunLightCalculation
             lensFlare.Color = color;
             lensFlare.Brightness = FlareBrightness(alt);
         }
-        SkyboxMaterial?.SetFloat("_AtmosphereThickness", AtmosphereThickness(alt));
+        SkyboxMaterial?.SetFloat(ShaderParameters.AtmosphereThickness, AtmosphereThickness(alt));
     }
 
     private static Color Entry(Color[] table, int index, string name)

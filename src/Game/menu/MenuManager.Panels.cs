@@ -47,11 +47,11 @@ public sealed partial class MenuManager
 
     public void GraphicHigh() => Choose(PrefKeys.Graphic, "High");
 
-    public void TrafficLow() => Choose(PrefKeys.Traffic, "Low");
+    public void TrafficLow() => Choose(PrefKeys.Traffic, TrafficLevels.All[0].Name);
 
-    public void TrafficMedium() => Choose(PrefKeys.Traffic, "Medium");
+    public void TrafficMedium() => Choose(PrefKeys.Traffic, TrafficLevels.All[1].Name);
 
-    public void TrafficHigh() => Choose(PrefKeys.Traffic, "High");
+    public void TrafficHigh() => Choose(PrefKeys.Traffic, TrafficLevels.All[2].Name);
 
     public void KeSatu() => ChooseRoute(kotaSatu, 0);
 

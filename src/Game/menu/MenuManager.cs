@@ -47,9 +47,9 @@ public sealed partial class MenuManager : Component
     public SceneObject? ImageOnPanel;
     public string subject = "Best Game Android";
     public string body = "Please Download Now";
-    public string url = "https://lintas.example.com/store/lintas";
-    public string developerid = "https://lintas.example.com/developer";
-    public string googleplay = "https://lintas.example.com/store/lintas";
+    public string url = GameLinks.Store;
+    public string developerid = GameLinks.Developer;
+    public string googleplay = GameLinks.Store;
     public string instagram = "";
 
     /// <summary>The running load of the drive, once Play has begun it.</summary>

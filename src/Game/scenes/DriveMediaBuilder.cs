@@ -6,6 +6,7 @@ using Lintas.Game.Drive;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Screenshot;
 using Lintas.Game.Social;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes;
 
@@ -16,8 +17,6 @@ namespace Lintas.Game.Scenes;
 /// </summary>
 public static class DriveMediaBuilder
 {
-    public const string StoreLink = "https://lintas.example.com/store/lintas";
-
     public static void Build(Scene scene, GameManager manager)
     {
         // The whole driving screen goes for a screenshot; the buttons sit with the driving controls, so they give
@@ -58,7 +57,7 @@ public static class DriveMediaBuilder
             texture = Badge(),
             subject = "Lintas",
             body = "Driving buses across the islands in Lintas. Get it here: ",
-            url = StoreLink,
+            url = GameLinks.Store,
             gallery = gallery,
         };
         column.AddComponent(demo);

@@ -4,6 +4,7 @@ using Lintas.Game.FileBrowser;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;
 using Lintas.Game.Vehicles;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes;
 
@@ -38,7 +39,7 @@ public static class GameMenuScene
         menu.vehicles = ShowroomBus.Templates();
         menu.Values = VehicleCatalogue.Prices();
         menu.point = MenuShowroom.BuildSpot(scene).Transform;
-        var names = Destinations.Names;
+        var names = Routes.All.Select(r => r.Terminal).ToArray();
         menu.kotaSatu = names[0];
         menu.kotaDua = names[1];
         menu.kotaTiga = names[2];

@@ -35,10 +35,9 @@ public static class MenuCanvas
             ("Graphics Low", "Low (fastest)", "Low", menu.GraphicLow),
             ("Graphics Medium", "Medium", "Medium", menu.GraphicMedium),
             ("Graphics High", "High (prettiest)", "High", menu.GraphicHigh));
-        var traffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?", PrefKeys.Traffic, "Low",
-            ("Traffic Low", "Low (4 cars)", "Low", menu.TrafficLow),
-            ("Traffic Medium", "Medium (7 cars)", "Medium", menu.TrafficMedium),
-            ("Traffic High", "High (13 cars)", "High", menu.TrafficHigh));
+        Action[] trafficChoices = [menu.TrafficLow, menu.TrafficMedium, menu.TrafficHigh];
+        var traffic = ChoicePanel(canvas, menu, "Traffic Panel", "How busy are the roads?", PrefKeys.Traffic, TrafficLevels.Default.Name,
+            [.. TrafficLevels.All.Select((level, i) => ("Traffic " + level.Name, level.MenuText, level.Name, trafficChoices[i]))]);
         menu.CanvasSteering = steering.Panel;
         menu.CanvasGraphic = graphics.Panel;
         menu.CanvasTraffic = traffic.Panel;
@@ -46,7 +45,7 @@ public static class MenuCanvas
         Summarise(canvas, steering.Mark, "Steering", "Steering: ", "arrows", "tilt", "wheel left", "wheel right");
         Summarise(canvas, graphics.Mark, "Graphics", "Graphics: ", "low", "medium", "high");
         // The same words as the drive's traffic display.
-        Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", "low", "medium", "high");
+        Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", [.. TrafficLevels.All.Select(level => level.Summary)]);
         menu.Shop = BuildShop(canvas, menu);
         menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
         BuildLoading(canvas, menu);

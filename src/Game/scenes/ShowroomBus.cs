@@ -15,7 +15,7 @@ public static class ShowroomBus
     public static Template Template(VehicleSpec spec) => new("Showroom " + spec.Name, scene =>
     {
         var bus = BusModel.Build(scene, spec);
-        DoorLeaves.Fit(bus);
+        BusWorkings.Fit(bus);
         BusModel.Part(bus.Root, "Lampu", bus.Parts.ShowroomLamps, BusModel.Glow);
         var marker = bus.Root.AddComponent<CarMenuManager>();
         marker.MatBody = bus.Body;

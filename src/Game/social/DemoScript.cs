@@ -6,6 +6,7 @@ using Lintas.Game.Platform;
 using Lintas.Game.Platform.Ads;
 using Lintas.Game.Platform.Screenshot;
 using Lintas.Game.Platform.Share;
+using Lintas.Game.State;
 
 namespace Lintas.Game.Social;
 
@@ -28,7 +29,7 @@ public sealed class DemoScript : Component
     public CanvasGroup? waterMark;
     public string subject = "Best Game Android";
     public string body = "Please Download Now";
-    public string url = "https://lintas.example.com/store/lintas";
+    public string url = GameLinks.Store;
 
     /// <summary>The screenshot and gallery component (configured per scene).</summary>
     public IScreenshotGallery? gallery;

@@ -5,6 +5,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;

@@ -22,5 +22,5 @@ public static class PrefKeys
     public static string Car(int index) => "Car" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The route words of routes 1 to 7.</summary>
-    public static readonly IReadOnlyList<string> RouteWords = ["satu", "dua", "tiga", "empat", "lima", "enam", "tujuh"];
+    public static readonly IReadOnlyList<string> RouteWords = [.. Routes.All.Select(r => r.Word)];
 }

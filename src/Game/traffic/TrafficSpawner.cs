@@ -17,7 +17,7 @@ namespace Lintas.Game.Traffic;
 public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSpawner
 {
     /// <summary>How many cars to drive; read once, when the spawner starts.</summary>
-    public int carCount { get; set; } = 4;
+    public int carCount { get; set; } = TrafficLevels.Default.Cars;
 
     /// <summary>The seed of the drivers' choices, so a run repeats exactly.</summary>
     public int seed = 7;

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Vehicles;
@@ -10,9 +9,10 @@ namespace Lintas.Game.Vehicles;
 /// <summary>
 /// Builds a bus's solids from its <see cref="BusParts"/>: the painted shell, glass one sees into, the inside with
 /// seats and driver, the fittings, wheels named "Roda" for the chassis to roll and steer, door leaves and destination
-/// boards. The showroom's and the road's scenes fit the rest (lamps, controls, cab). Each bus of the catalogue has one body and one glass material per run, shared by its showroom and
-/// drivable copies as material assets are: a livery put on one bus follows it onto the road but never shows up on
-/// another bus. The bus faces +z with its wheels on y = 0.
+/// boards; the showroom's and the road's scenes fit the rest (lamps, controls, cab). Each bus of the catalogue has
+/// one body and one glass material per run, shared by its showroom and drivable copies as material assets are: a
+/// livery put on one bus follows it onto the road but never shows up on another bus. The bus faces +z with its
+/// wheels on y = 0.
 /// </summary>
 public static class BusModel
 {
@@ -25,8 +25,8 @@ public static class BusModel
     public static readonly Material Glow = new(ShaderNames.Unlit, "bus lamps");
     private static readonly Material Inner = new(ShaderNames.Lit, "bus inside");
 
-    /// <summary>The bus's solids under a root tagged "Player", with its body and glass materials, its parts, and its
-    /// door leaves (each hung where it shuts) for the scene to make them open.</summary>
+    /// <summary>The bus's solids under a root tagged "Player", with its body and glass materials, its parts, its
+    /// door leaves (each hung where it shuts) for the scene to make them open and its destination boards to light.</summary>
     public static BuiltBus Build(Scene scene, VehicleSpec spec)
     {
         var root = scene.CreateObject(spec.Name);
@@ -53,8 +53,8 @@ public static class BusModel
             leaves.Add(leaf);
         }
         var face = new Material(ShaderNames.Lit, spec.Name + " destination") { Color = Color.White };
-        Part(root, "Papan Tujuan", parts.Signs, face).AddComponent(new DestinationSign { Face = face });
-        return new BuiltBus(root, body, glass, parts, leaves);
+        var sign = Part(root, "Papan Tujuan", parts.Signs, face);
+        return new BuiltBus(root, body, glass, parts, leaves, sign, face);
     }
 
     private static readonly ConditionalWeakTable<Runtime, Dictionary<string, (Material Body, Material Glass)>> Liveries = new();

@@ -18,7 +18,7 @@ public static class WiperSound
 
     public static AudioClip Render(int sampleRate)
     {
-        var samples = new float[(int)(sampleRate * WiperSweep.WipeSeconds)];
+        var samples = new float[(int)(sampleRate * WiperSweep.Seconds)];
         var half = samples.Length / 2;
         var random = new Random(7);
         float low = 0f, band = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Game.State;
 
 namespace Lintas.Game.World;
 
@@ -66,7 +67,7 @@ public sealed partial class RoadNetwork
             }
         }
         // The last straight makes route 7 as long as it should be.
-        var routeSevenEnd = 7000f + StartAlong + BayToRoadEnd;
+        var routeSevenEnd = Routes.All[6].LengthMetres + StartAlong + BayToRoadEnd;
         trunk.Straight(MathF.Max(200f, routeSevenEnd - trunk.Length));
         var trunkLine = trunk.Build();
 
@@ -82,8 +83,7 @@ public sealed partial class RoadNetwork
             previous = node;
             previousAlong = junctions[i].Along;
         }
-        var names = DestinationNames;
-        var lastNode = n.AddNode(names[6], trunkLine.End, RoadNodeKind.Terminal);
+        var lastNode = n.AddNode(Routes.All[6].Terminal, trunkLine.End, RoadNodeKind.Terminal);
         n.AddEdge(previous, lastNode, trunkLine.Slice(previousAlong, trunkLine.Length), 2, TrunkSpeed);
 
         var terminalNodes = new RoadNode[7];
@@ -92,20 +92,21 @@ public sealed partial class RoadNetwork
         {
             var (node, side) = junctionNodes[i];
             var heading = trunkLine.HeadingAt(junctions[i].Along);
-            var length = (i + 1) * 1000f - (junctions[i].Along - StartAlong) + BayToRoadEnd;
+            var length = Routes.All[i].LengthMetres - (junctions[i].Along - StartAlong) + BayToRoadEnd;
             var branch = new PathBuilder(node.Position, heading + 90f * side)
                 .Straight(40f)
                 .Bend(60f, -45f * side);
             var middle = length - 40f - 60f * MathF.PI / 4f - 300f * 25f * MathF.PI / 180f - 160f;
             branch.Straight(MathF.Max(20f, middle)).Bend(300f, -25f * side).Straight(160f);
-            terminalNodes[i] = n.AddNode(names[i], branch.Position, RoadNodeKind.Terminal);
+            terminalNodes[i] = n.AddNode(Routes.All[i].Terminal, branch.Position, RoadNodeKind.Terminal);
             n.AddEdge(node, terminalNodes[i], branch.Build(), 1, BranchSpeed);
         }
 
         n.BuildLanes();
         foreach (var node in n.Nodes) n.BuildLinks(node);
         n.StartTerminal = n.BuildTerminal(start, 0, "", start.Name);
-        for (var i = 0; i < 7; i++) n.Terminals.Add(n.BuildTerminal(terminalNodes[i], i + 1, RouteWords[i], names[i]));
+        foreach (var route in Routes.All)
+            n.Terminals.Add(n.BuildTerminal(terminalNodes[route.Number - 1], route.Number, route.Word, route.Terminal));
         var first = n.Edges[0].Lane(true, 0);
         n.Start = new StartPose(first.Path.PointAt(StartAlong - first.StartOnCentre), first.Path.HeadingAt(StartAlong));
         for (var r = 1; r <= 7; r++) n._routes[r - 1] = n.BuildRoute(r);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Game.State;
 
 namespace Lintas.Game.World;
 
@@ -12,20 +13,6 @@ public sealed partial class RoadNetwork
 {
     /// <summary>The town every drive takes place in.</summary>
     public const int Seed = 20261223;
-
-    /// <summary>The seven destinations, route 1 first: made-up places on made-up islands.</summary>
-    public static readonly IReadOnlyList<string> DestinationNames =
-    [
-        "Terminal Sukamaju",
-        "Pelabuhan Batu Karang",
-        "Kota Wanasari",
-        "Bandara Cakrawala",
-        "Pasar Lembah Hijau",
-        "Alun-Alun Tirtapura",
-        "Pantai Pasir Putih",
-    ];
-
-    public static readonly IReadOnlyList<string> RouteWords = ["satu", "dua", "tiga", "empat", "lima", "enam", "tujuh"];
 
     private static readonly Lazy<RoadNetwork> LazyTown = new(() => Generate(Seed));
 
@@ -67,9 +54,7 @@ public sealed partial class RoadNetwork
     /// <summary>The route of a route word; an empty word is route 1, as the finish marker and the fare take it. Null for any other word.</summary>
     public RoutePath? RouteFor(string word)
     {
-        if (word == "") return _routes[0];
-        var i = RouteWords.ToList().IndexOf(word);
-        return i < 0 ? null : _routes[i];
+        return Routes.For(word) is { } route ? _routes[route.Number - 1] : null;
     }
 
     /// <summary>How far <paramref name="p"/> is from the nearest paved surface (negative inside one), on the ground.</summary>

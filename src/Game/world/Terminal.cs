@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Game.State;
 
 namespace Lintas.Game.World;
 
@@ -9,8 +10,7 @@ namespace Lintas.Game.World;
 public sealed class Terminal
 {
     /// <summary>Names of the terminals' finish markers, route 1 first.</summary>
-    public static readonly IReadOnlyList<string> FinishNames =
-        ["FinishSatu", "FinishDua", "FinishTiga", "FinishEmpat", "FinishLima", "FinishEnam", "FinishTujuh"];
+    public static readonly IReadOnlyList<string> FinishNames = [.. Routes.All.Select(r => r.Marker)];
 
     public const float BayLength = 26f;
     public const float BayWidth = 3.6f;

@@ -15,7 +15,7 @@ internal sealed class AutodriveRig : IDisposable
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.Currency, 3000000);
-        store.SetString(PrefKeys.Kota, RoadNetwork.RouteWords[route - 1]);
+        store.SetString(PrefKeys.Kota, PrefKeys.RouteWords[route - 1]);
         store.SetString(PrefKeys.Setir, "Tombol");
         store.SetString("pertama", "Ya");
         Host = new HeadlessHost(store, 1f / 30f);

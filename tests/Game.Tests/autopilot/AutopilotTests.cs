@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Game.Autopilot;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.World;
@@ -86,7 +87,7 @@ public class AutopilotSwitchTests
         var pause = runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!.PanelPause!.Transform;
         Assert.True(notice.Transform.GetSiblingIndex() < pause.GetSiblingIndex(), "the notice draws over the pause panel");
         var manager = runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!;
-        var car = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.GetComponent<Lintas.Game.Drive.CarManager>()!;
+        var car = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.GetComponent<CarManager>()!;
         car.FinishA = car.FinishB = true;
         rig.Host.Step(3);
         Assert.True(manager.IsFinished && runtime.Find("PanelFinish")!.ActiveInHierarchy);

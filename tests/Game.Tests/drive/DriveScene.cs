@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Game.Drive;
+using Lintas.Game.Lamps;
 using Lintas.Game.State;
 using Lintas.Game.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Lintas.Game.Lamps;
 using Lintas.Game.Tests.Support;
 using Vantorel;
 

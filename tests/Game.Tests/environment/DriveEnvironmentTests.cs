@@ -1,5 +1,6 @@
 using Lintas.Engine.Rendering;
 using Lintas.Game.Cameras;
+using Lintas.Game.Lamps;
 using Lintas.Game.Scenes;
 using Lintas.Game.Tests.Support;
 using Vantorel;

@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Lamps;
 using Vantorel;
 
 namespace Lintas.Game.Tests.Environment;

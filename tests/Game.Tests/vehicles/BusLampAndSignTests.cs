@@ -1,4 +1,5 @@
 using Lintas.Game.Drive;
+using Lintas.Game.Lamps;
 using Lintas.Game.State;
 using Lintas.Game.Tests.Platform;
 using Lintas.Game.Vehicles;

@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Lamps;
 using Lintas.Game.Vehicles;
 using Lintas.Game.Scenes.Drive;
 

@@ -74,7 +74,7 @@ public class CabinTests
         rain.Fit(BusShape.For(VehicleCatalogue.All[1]));
         for (var i = 0; i < 30; i++) rain.Step(1f / 30f, raining: true, wiping: false);
         Assert.InRange(rain.Showing, 20, WindscreenRain.Drops);
-        for (var i = 0; i < 30 * WiperSweep.WipeSeconds / 2 + 1; i++) rain.Step(1f / 30f, raining: false, wiping: true);
+        for (var i = 0; i < 30 * WiperSweep.Seconds / 2 + 1; i++) rain.Step(1f / 30f, raining: false, wiping: true);
         Assert.Equal(0, rain.Showing);
         for (var i = 0; i < 30 * 10; i++) rain.Step(1f / 30f, raining: false, wiping: false);
         Assert.Equal(0, rain.Showing);

@@ -4,6 +4,7 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Input;
+using Lintas.Game.Lamps;
 using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Sound;
 using Lintas.Game.Vehicles;
@@ -28,7 +29,7 @@ public static class DrivableBus
     public static Template Template(VehicleSpec spec) => new("Bus " + spec.Name, scene =>
     {
         var bus = BusModel.Build(scene, spec);
-        DoorLeaves.Fit(bus);
+        BusWorkings.Fit(bus);
         var root = bus.Root;
         var car = BusLamps.Fit(root, spec, bus.Parts.Shape);
         Cab(root, car.DriverSeat, Cabin.TopRpm(spec.Style));

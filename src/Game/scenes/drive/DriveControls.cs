@@ -4,6 +4,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
 using Lintas.Game.Input;
+using Lintas.Game.Lamps;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes.Drive;

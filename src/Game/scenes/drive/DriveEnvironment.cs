@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Lamps;
 using Lintas.Game.World;
 using Vantorel;
 
@@ -50,7 +51,7 @@ public static class DriveEnvironment
         // Built now, so the first shower does not stall the drive while its streaks and hiss are made.
         rain.AddComponent(new MeshRenderer
         {
-            Mesh = RainCurtain.BuildMesh(700, 24f, 20f, 20261223),
+            Mesh = RainCurtain.BuildMesh(700, 24f, 20f, RoadNetwork.Seed),
             Material = new Material(RainCurtain.ShaderName, "rain") { Color = new Color(0.75f, 0.8f, 0.88f, 0.45f), Transparent = true },
         });
         rain.AddComponent(new Lintas.Engine.Audio.AudioSource { Clip = RainCurtain.RainSound(44100), Loop = true, Volume = 0.35f, PlayOnAwake = true });

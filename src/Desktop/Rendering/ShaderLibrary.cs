@@ -1,0 +1,81 @@
+using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Rendering;
+using Raylib_cs;
+
+namespace Lintas.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL programs under shaders/, by the names materials ask for. Both sky names share one program (the overcast
+/// one simply feeds its cloud parameter); every surface name that is not a sky gets the lit program, with "Unlit"
+/// and its kin drawn at full brightness by the same program.
+/// </summary>
+public sealed class ShaderLibrary : IDisposable
+{
+    public const string ProceduralSky = ShaderNames.ProceduralSky;
+    public const string OvercastSky = ShaderNames.OvercastSky;
+
+    // Keyed by the program's id: Raylib's Shader struct has no equality of its own, so as a key it would box on every look-up.
+    private readonly Dictionary<(uint, string), int> _locations = [];
+
+    public ShaderLibrary(Log log, string? folder = null)
+    {
+        folder ??= Path.Combine(AppContext.BaseDirectory, "shaders");
+        (Lit, LitReady) = Load(folder, "lit", "Lit", log);
+        (Sky, SkyReady) = Load(folder, "sky", $"{ProceduralSky}, {OvercastSky}", log);
+        (Depth, DepthReady) = Load(folder, "depth", "shadow depth", log);
+    }
+
+    /// <summary>Writes depth only: the sun's shadow map.</summary>
+    public Shader Depth { get; }
+
+    /// <summary>False when the depth program did not compile: the game then draws without shadows.</summary>
+    public bool DepthReady { get; }
+
+    public Shader Lit { get; }
+
+    public Shader Sky { get; }
+
+    /// <summary>False when the lit program did not compile: surfaces are then drawn plain, without light.</summary>
+    public bool LitReady { get; }
+
+    /// <summary>False when the sky program did not compile: cameras then clear to their background colour instead.</summary>
+    public bool SkyReady { get; }
+
+    public static bool IsSky(string shaderName) =>
+        shaderName is ProceduralSky or OvercastSky || shaderName.StartsWith(ShaderNames.SkyPrefix, StringComparison.Ordinal);
+
+    /// <summary>Surfaces drawn without lighting or fog changing their colour.</summary>
+    public static bool IsUnlit(string shaderName) =>
+        shaderName.Contains(ShaderNames.Unlit, StringComparison.OrdinalIgnoreCase) || shaderName.StartsWith("UI/", StringComparison.Ordinal)
+        || shaderName.Contains("Particles", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A uniform's location, looked up once per program.</summary>
+    public int Location(Shader shader, string uniform)
+    {
+        if (!_locations.TryGetValue((shader.Id, uniform), out var loc))
+            _locations[(shader.Id, uniform)] = loc = Raylib.GetShaderLocation(shader, uniform);
+        return loc;
+    }
+
+    private static (Shader, bool) Load(string folder, string file, string names, Log log)
+    {
+        var vs = Path.Combine(folder, file + ".vs");
+        var fs = Path.Combine(folder, file + ".fs");
+        if (File.Exists(vs) && File.Exists(fs))
+        {
+            var shader = Raylib.LoadShader(vs, fs);
+            // Raylib hands back its own default program when a compile or link fails.
+            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return (shader, true);
+        }
+        // Raylib's own program still draws textured, coloured surfaces, just without light: better than nothing.
+        log.Error($"shader {names} ({file}.vs/.fs in {folder}) missing or not compiling; falling back to the plain look");
+        return (Raylib.LoadShaderFromMemory((string?)null, (string?)null), false);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Lit);
+        Raylib.UnloadShader(Sky);
+        Raylib.UnloadShader(Depth);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Rendering;
+using Raylib_cs;
+using Camera = Lintas.Engine.Rendering.Camera;
+using Material = Lintas.Engine.Rendering.Material;
+
+namespace Lintas.Desktop.Rendering;
+
+/// <summary>
+/// Shadows from the sun at the highest graphics level: the scene is drawn once more, depth only, from the light
+/// that asks for shadows, into a square around the spot the main camera looks at; the lit program then darkens what
+/// that light cannot see. The shadows fade as the sun sinks, so they never stretch across the town at sunset.
+/// If the GPU refuses the depth target, shadows are logged as unavailable and the game draws without them.
+/// </summary>
+public sealed class ShadowMap : IDisposable
+{
+    public const int Size = 1024;
+
+    /// <summary>Half the width of the shadowed square, metres.</summary>
+    public const float HalfExtent = 55f;
+
+    /// <summary>Texture slot the lit program reads the depth from; the material maps use the low ones.</summary>
+    public const int Slot = 10;
+
+    private const float Reach = 400f;
+
+    private readonly ShaderLibrary _shaders;
+    private readonly MeshCache _meshes;
+    private readonly uint _framebuffer;
+    private readonly uint _depth;
+    private Raylib_cs.Material _material;
+
+    public ShadowMap(ShaderLibrary shaders, MeshCache meshes, Log log)
+    {
+        _shaders = shaders;
+        _meshes = meshes;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shaders.Depth;
+        if (!shaders.DepthReady) return;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        _depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Available = Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!Available) log.Error("shadows: the GPU refused the depth target; drawing without shadows");
+    }
+
+    public bool Available { get; }
+
+    /// <summary>World to the light's clip space (depth 0..1), for the lit program; valid after <see cref="Render"/> returned true.</summary>
+    public Matrix4x4 LightToClip { get; private set; }
+
+    /// <summary>How dark the shadows are, 0..1: full with the sun high, none with it on the horizon.</summary>
+    public float Strength { get; private set; }
+
+    /// <summary>The directional light that casts shadows, or null.</summary>
+    public Light? Caster { get; private set; }
+
+    /// <summary>Draws the depth from the shadow light for this camera; false when there are no shadows to draw.</summary>
+    public bool Render(Runtime runtime, Camera camera)
+    {
+        Caster = null;
+        if (!Available || runtime.QualityLevel < 2 || camera.TargetTexture != null || camera.Orthographic) return false;
+        foreach (var l in runtime.ComponentsOf<Light>())
+            if (l.IsActiveAndEnabled && l.Shadows && l.Type == LightType.Directional && l.Intensity > 0 && (Caster == null || l.Intensity > Caster.Intensity))
+                Caster = l;
+        if (Caster == null) return false;
+        var toLight = -Caster.Transform.Forward;
+        Strength = Math.Clamp((toLight.Y - 0.05f) / 0.2f, 0f, 1f);
+        if (Strength <= 0f)
+        {
+            Caster = null;
+            return false;
+        }
+
+        var eye = camera.Transform.Position;
+        var ahead = camera.Transform.Forward with { Y = 0 };
+        var focus = eye + (ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero) * (HalfExtent * 0.6f);
+        // Snap the square to whole shadow texels so its edges do not crawl as the bus drives.
+        var rotation = Caster.Transform.Rotation;
+        var texel = 2f * HalfExtent / Size;
+        var inLight = Vector3.Transform(focus, Quaternion.Conjugate(rotation));
+        inLight = new Vector3(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel, inLight.Z);
+        var centre = Vector3.Transform(inLight, rotation);
+        var from = centre + toLight * (Reach * 0.5f);
+        var view = Matrix4x4.CreateTranslation(-from) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * HalfExtent, 2 * HalfExtent, 1f, Reach);
+        LightToClip = view * projection;
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(Camera.ToRightHandedGl(projection)));
+        Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(view * Matrix4x4.CreateScale(1, 1, -1)));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var reach = HalfExtent * 1.5f;
+        foreach (var r in runtime.ComponentsOf<MeshRenderer>())
+        {
+            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material || !Casts(material, r.Object.Layer)) continue;
+            var world = r.Transform.LocalToWorld;
+            var b = mesh.Bounds;
+            var c = Vector3.Transform(b.Center, world);
+            var radius = b.Size.Length() * 0.5f * MaxScale(world);
+            if (Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(centre.X, centre.Z)) > reach + radius) continue;
+            if (_meshes.Get(mesh) is not { } gpu) continue;
+            Raylib.DrawMesh(gpu, _material, GlMatrices.ForRaylib(world));
+            RenderStats.Draw();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return true;
+    }
+
+    /// <summary>Puts the depth picture in the lit program's shadow slot.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(Slot);
+        Rlgl.EnableTexture(_depth);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private bool Casts(Material material, int layer) =>
+        !material.Transparent && !ShaderLibrary.IsUnlit(material.ShaderName) && !ShaderLibrary.IsSky(material.ShaderName) && Caster!.Lights(layer);
+
+    private static float MaxScale(Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    public unsafe void Dispose()
+    {
+        if (_depth != 0) Rlgl.UnloadTexture(_depth);
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,4 +1,0 @@
-namespace Lintas.Desktop;
-
-/// <summary>The desktop has no window to give the game (no display, no OpenGL).</summary>
-public sealed class WindowUnavailableException(string message) : Exception(message);

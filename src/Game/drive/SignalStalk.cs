@@ -1,9 +1,0 @@
-namespace Lintas.Game.Drive;
-
-/// <summary>Where the turn-signal stalk points: one side at a time, or neither.</summary>
-public enum SignalStalk
-{
-    Off,
-    Left,
-    Right,
-}

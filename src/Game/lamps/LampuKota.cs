@@ -1,0 +1,9 @@
+using Vantorel;
+
+namespace Lintas.Game.Lamps;
+
+/// <summary>Turns the street lights on from just after five in the evening until six in the morning, by the sun's clock.</summary>
+public sealed class LampuKota : ClockSwitch
+{
+    protected override bool ShownAt(float hours) => DriveDaylight.StreetLightsOn(hours);
+}

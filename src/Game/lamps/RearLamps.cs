@@ -1,0 +1,31 @@
+using Lintas.Engine.Core;
+using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
+
+namespace Lintas.Game.Lamps;
+
+/// <summary>Lights the brake lamps while the bus brakes and the reverse lamps while it is in reverse or rolls back.</summary>
+public sealed class RearLamps : Component
+{
+    public SceneObject? Brake, Reverse;
+
+    private IVehicleController? _controller;
+
+    public static bool Braking(IVehicleController c) => c.BrakeInput > 0.05f;
+
+    public static bool Reversing(IVehicleController c) => c.ThrottleInput < -0.05f || c.ForwardSpeed < -0.5f;
+
+    protected override void Start() => _controller = GetComponent<IVehicleController>();
+
+    protected override void LateUpdate()
+    {
+        if (_controller == null) return;
+        Show(Brake, Braking(_controller));
+        Show(Reverse, Reversing(_controller));
+    }
+
+    private static void Show(SceneObject? lamp, bool on)
+    {
+        if (lamp != null && lamp.ActiveSelf != on) lamp.SetActive(on);
+    }
+}

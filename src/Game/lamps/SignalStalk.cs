@@ -1,0 +1,9 @@
+namespace Lintas.Game.Lamps;
+
+/// <summary>Where the turn-signal stalk points: one side at a time, or neither.</summary>
+public enum SignalStalk
+{
+    Off,
+    Left,
+    Right,
+}

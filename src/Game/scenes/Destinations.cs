@@ -1,9 +1,0 @@
-using Lintas.Game.World;
-
-namespace Lintas.Game.Scenes;
-
-/// <summary>The seven destinations of the routes, route 1 first: the terminals of the town's road network.</summary>
-public static class Destinations
-{
-    public static IReadOnlyList<string> Names => RoadNetwork.DestinationNames;
-}
