@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lintas.Engine.Hosting;
 using Lintas.Game.Sound;
 using Lintas.Game.Vehicles;
+using Lintas.Tests.Shared;
 
 namespace Lintas.Bench;
 
@@ -100,7 +101,7 @@ internal static class SoundMeasure
         var mixer = host.Runtime.Audio.Mixer;
         const int block = 441;
         var buffer = new float[block * 2];
-        var pcm = new List<short>();
+        var pcm = new List<float>();
         float speed = 0f, time = 0f;
         var step = 0;
         var top = VehicleCatalogue.All[bus].TopSpeedKmh / 3.6f * 0.8f;
@@ -115,23 +116,10 @@ internal static class SoundMeasure
             sounds.Horn.Held = time is > 2f and < 2.6f;
             if (step == 2650) sounds.OneShots.Play(sounds.Sounds.AirBrake, 0.75f);
             mixer.Mix(buffer, Rate, 2);
-            foreach (var s in buffer) pcm.Add((short)Math.Clamp(s * 32767f, -32768f, 32767f));
+            pcm.AddRange(buffer);
             time = ++step * 0.01f;
         }
-        using var file = new BinaryWriter(File.Create(path));
-        file.Write("RIFF"u8);
-        file.Write(36 + pcm.Count * 2);
-        file.Write("WAVEfmt "u8);
-        file.Write(16);
-        file.Write((short)1);
-        file.Write((short)2);
-        file.Write(Rate);
-        file.Write(Rate * 4);
-        file.Write((short)4);
-        file.Write((short)16);
-        file.Write("data"u8);
-        file.Write(pcm.Count * 2);
-        foreach (var s in pcm) file.Write(s);
+        File.WriteAllBytes(path, WavFile.Build([.. pcm], Rate, channels: 2, bits: 16));
         Console.WriteLine($"{path}: 30 s of {VehicleCatalogue.All[bus].Name}");
     }
 }

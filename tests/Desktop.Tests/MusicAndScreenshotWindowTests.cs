@@ -1,4 +1,4 @@
-using System.Text;
+using Lintas.Tests.Shared;
 
 namespace Lintas.Desktop.Tests;
 
@@ -66,7 +66,7 @@ public sealed class MusicAndScreenshotWindowTests
             return ["--scene", "GamePlay", "--script", script];
         }, environment: dir => new Dictionary<string, string>(sound.Environment) { ["XDG_CONFIG_HOME"] = MusicConfig(dir) });
 
-        Assert.Equal(0, game.WaitForExit(180));
+        Assert.True(game.WaitForExit(180) == 0, game.Transcript);
         Assert.Contains("sound device open", game.Stderr + game.Stdout);
         var heard = sound.StopAndRead();
 
@@ -107,28 +107,13 @@ public sealed class MusicAndScreenshotWindowTests
     {
         const int rate = 22050;
         var n = rate * seconds;
-        var data = new byte[n * 2];
+        var samples = new float[n];
         double phase = 0;
         for (var i = 0; i < n; i++)
         {
             phase += 2 * Math.PI * hzAt(i, n) / rate;
-            BitConverter.TryWriteBytes(data.AsSpan(2 * i), (short)(Math.Sin(phase) * 16000));
+            samples[i] = (float)(Math.Sin(phase) * 16000 / 32768);
         }
-        var file = new MemoryStream();
-        var w = new BinaryWriter(file);
-        w.Write(Encoding.ASCII.GetBytes("RIFF"));
-        w.Write(36 + data.Length);
-        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write(Encoding.ASCII.GetBytes("data"));
-        w.Write(data.Length);
-        w.Write(data);
-        return file.ToArray();
+        return WavFile.Build(samples, rate, channels: 1, bits: 16);
     }
 }

@@ -1,5 +1,7 @@
 using Lintas.Desktop.Hosting;
+using System.Reflection;
 using Lintas.Desktop.Scripting;
+using Lintas.Engine.Hosting;
 
 namespace Lintas.Desktop.Tests;
 
@@ -129,5 +131,32 @@ public sealed class OptionsAndScriptTests
         ScriptCommand.Parse([line], errors);
 
         Assert.Contains(errors, e => e.Contains(message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_verb_a_script_may_use_has_a_step_and_only_input_and_pictures_wait_for_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        var commands = ScriptCommand.Parse(["axis Steer 0.5", "key O", "log-scene", "wait 0", "pad Accept", "quit"], errors);
+        Assert.Empty(errors);
+        var output = new StringWriter();
+        var runner = new ScriptRunner(commands, host.Runtime, host.Log, output, _ => null);
+
+        var verbs = typeof(ScriptCommand).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!);
+        Assert.Equal(verbs.Order(), runner.Verbs.Order());
+
+        // Each pass runs up to and including the first command that needs the frame about to run.
+        var passes = new List<string>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            runner.BeforeFrame(1f / 60f);
+            passes.Add(string.Join(", ", output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(' ')[2])));
+            output.GetStringBuilder().Clear();
+        }
+        Assert.Equal(["axis, key", "scene, pad", "quit", ""], passes);
+        Assert.True(runner.Finished);
+        Assert.Equal(0, runner.Failures);
     }
 }

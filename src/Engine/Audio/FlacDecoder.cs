@@ -193,100 +193,22 @@ internal sealed class FlacDecoder : IAudioDecoder
 
     private bool TryDecodeFrameAt(long at)
     {
-        Span<byte> header = stackalloc byte[16];
-        var n = 0;
-        header[n++] = (byte)_bits.ReadBits(8);
-        header[n++] = (byte)_bits.ReadBits(8);
-        var variable = (header[1] & 1) != 0;
-        var b2 = (byte)_bits.ReadBits(8);
-        var b3 = (byte)_bits.ReadBits(8);
-        header[n++] = b2;
-        header[n++] = b3;
-        var blockCode = b2 >> 4;
-        var rateCode = b2 & 15;
-        var channelCode = b3 >> 4;
-        var sizeCode = (b3 >> 1) & 7;
-        if (blockCode == 0 || rateCode == 15 || channelCode > 10 || sizeCode == 3 || (b3 & 1) != 0) return false;
-        // The frame (or first sample) number, UTF-8 style.
-        var first = (int)_bits.ReadBits(8);
-        header[n++] = (byte)first;
-        var extra = first < 0x80 ? 0 : first >= 0xFE ? 6 : first >= 0xFC ? 5 : first >= 0xF8 ? 4 : first >= 0xF0 ? 3 : first >= 0xE0 ? 2 : first >= 0xC0 ? 1 : -1;
-        if (extra < 0) return false;
-        long number = extra == 0 ? first : first & (0x3F >> extra);
-        for (var i = 0; i < extra; i++)
-        {
-            var c = (int)_bits.ReadBits(8);
-            if ((c & 0xC0) != 0x80) return false;
-            header[n++] = (byte)c;
-            number = (number << 6) | (long)(c & 0x3F);
-        }
-        var block = blockCode switch
-        {
-            1 => 192,
-            >= 2 and <= 5 => 576 << (blockCode - 2),
-            6 => -1,
-            7 => -2,
-            _ => 256 << (blockCode - 8),
-        };
-        if (block == -1)
-        {
-            var v = (int)_bits.ReadBits(8);
-            header[n++] = (byte)v;
-            block = v + 1;
-        }
-        else if (block == -2)
-        {
-            var v = (int)_bits.ReadBits(16);
-            header[n++] = (byte)(v >> 8);
-            header[n++] = (byte)v;
-            block = v + 1;
-        }
-        var rate = rateCode switch
-        {
-            0 => SampleRate,
-            1 => 88200,
-            2 => 176400,
-            3 => 192000,
-            4 => 8000,
-            5 => 16000,
-            6 => 22050,
-            7 => 24000,
-            8 => 32000,
-            9 => 44100,
-            10 => 48000,
-            11 => 96000,
-            12 => -1,
-            _ => -2,
-        };
-        if (rate < 0)
-        {
-            var bytes = rateCode == 12 ? 1 : 2;
-            var v = (int)_bits.ReadBits(8 * bytes);
-            if (bytes == 2) header[n++] = (byte)(v >> 8);
-            header[n++] = (byte)v;
-        }
-        var crc = (int)_bits.ReadBits(8);
-        if (Crc8(header[..n]) != crc) return false;
-        var channels = channelCode < 8 ? channelCode + 1 : 2;
-        if (channels != Channels) return false;
-        var bps = sizeCode switch { 0 => _bitsPerSample, 1 => 8, 2 => 12, 4 => 16, 5 => 20, 6 => 24, _ => 32 };
-        if (bps != _bitsPerSample) return false;
+        if (!FlacFrameHeader.TryRead(_bits, out var header)) return false;
+        var bps = header.BitsPerSample(_bitsPerSample);
+        if (header.Channels != Channels || bps != _bitsPerSample) return false;
+        var block = header.BlockSize;
         if (block > _channels[0].Length)
         {
             _channels = NewChannels(block);
             _scratch = new long[block];
         }
-        for (var ch = 0; ch < Channels; ch++)
-        {
-            var sideBits = (channelCode == 8 && ch == 1) || (channelCode == 9 && ch == 0) || (channelCode == 10 && ch == 1) ? 1 : 0;
-            DecodeSubframe(_channels[ch], block, bps + sideBits);
-        }
+        for (var ch = 0; ch < Channels; ch++) DecodeSubframe(_channels[ch], block, bps + (header.IsSide(ch) ? 1 : 0));
         _bits.AlignToByte();
         _bits.ReadBits(16);
-        Decorrelate(channelCode, block);
-        // Fixed-size streams number their frames, and every frame but the last has the stream's block size.
-        var sampleStart = variable ? number : number * (_infoBlock > 0 ? _infoBlock : block);
+        Decorrelate(header.ChannelCode, block);
         ToPcm(block);
+        // Fixed-size streams number their frames, and every frame but the last has the stream's block size.
+        var sampleStart = header.VariableBlocks ? header.Number : header.Number * (_infoBlock > 0 ? _infoBlock : block);
         _nextSample = sampleStart + block;
         _framesDecoded++;
         if (_framesDecoded % IndexEvery == 0 && (_index.Count == 0 || _index[^1].Sample < sampleStart))
@@ -423,17 +345,6 @@ internal sealed class FlacDecoder : IAudioDecoder
         }
         _pcmAt = 0;
         _pcmFrames = block;
-    }
-
-    private static int Crc8(ReadOnlySpan<byte> data)
-    {
-        var crc = 0;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 0x80) != 0 ? ((crc << 1) ^ 0x07) & 0xFF : (crc << 1) & 0xFF;
-        }
-        return crc;
     }
 
     public void Dispose() => _bits.Dispose();

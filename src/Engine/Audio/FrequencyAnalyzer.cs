@@ -8,21 +8,20 @@ internal sealed class FrequencyAnalyzer
     private float[] _im = [];
     private float[] _cos = [];
     private float[] _sin = [];
-    private float[] _window = [];
-    private FftWindow _windowKind;
+    private readonly WindowWeights _window = new();
 
     /// <summary>Fills <paramref name="magnitudes"/> (n bins, lowest frequency first) from 2n samples. Scaled so a sine
     /// at a bin's centre reads its amplitude there with any window.</summary>
     public void Analyze(ReadOnlySpan<float> samples, FftWindow window, Span<float> magnitudes)
     {
         var size = samples.Length;
-        Prepare(size, window);
-        var gain = 0f;
+        Prepare(size);
+        var weights = _window.For(size, window);
+        var gain = _window.Gain;
         for (var i = 0; i < size; i++)
         {
-            _re[i] = samples[i] * _window[i];
+            _re[i] = samples[i] * weights[i];
             _im[i] = 0f;
-            gain += _window[i];
         }
         Transform(size);
         for (var k = 0; k < magnitudes.Length; k++)
@@ -32,39 +31,18 @@ internal sealed class FrequencyAnalyzer
         }
     }
 
-    private void Prepare(int size, FftWindow window)
+    private void Prepare(int size)
     {
-        if (_re.Length != size)
+        if (_re.Length == size) return;
+        _re = new float[size];
+        _im = new float[size];
+        _cos = new float[size / 2];
+        _sin = new float[size / 2];
+        for (var i = 0; i < size / 2; i++)
         {
-            _re = new float[size];
-            _im = new float[size];
-            _cos = new float[size / 2];
-            _sin = new float[size / 2];
-            for (var i = 0; i < size / 2; i++)
-            {
-                _cos[i] = (float)Math.Cos(2 * Math.PI * i / size);
-                _sin[i] = (float)-Math.Sin(2 * Math.PI * i / size);
-            }
-            _window = [];
+            _cos[i] = (float)Math.Cos(2 * Math.PI * i / size);
+            _sin[i] = (float)-Math.Sin(2 * Math.PI * i / size);
         }
-        if (_window.Length == size && _windowKind == window) return;
-        _window = new float[size];
-        _windowKind = window;
-        for (var i = 0; i < size; i++) _window[i] = (float)Weight(window, i, size);
-    }
-
-    private static double Weight(FftWindow window, int i, int size)
-    {
-        var x = 2 * Math.PI * i / (size - 1);
-        return window switch
-        {
-            FftWindow.Triangle => 1 - Math.Abs((i - (size - 1) / 2.0) / (size / 2.0)),
-            FftWindow.Hamming => 0.54 - 0.46 * Math.Cos(x),
-            FftWindow.Hann => 0.5 - 0.5 * Math.Cos(x),
-            FftWindow.Blackman => 0.42 - 0.5 * Math.Cos(x) + 0.08 * Math.Cos(2 * x),
-            FftWindow.BlackmanHarris => 0.35875 - 0.48829 * Math.Cos(x) + 0.14128 * Math.Cos(2 * x) - 0.01168 * Math.Cos(3 * x),
-            _ => 1,
-        };
     }
 
     private void Transform(int size)

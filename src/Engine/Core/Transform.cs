@@ -118,6 +118,15 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>This transform or the first below it, depth first in child order, whose object has that name.</summary>
+    public Transform? FindInHierarchy(string name)
+    {
+        if (Object.Name == name) return this;
+        for (var i = 0; i < _children.Count; i++)
+            if (_children[i].FindInHierarchy(name) is { } found) return found;
+        return null;
+    }
+
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {

@@ -1,22 +1,37 @@
 using System.Numerics;
+using Lintas.Engine.Core;
 
 namespace Lintas.Engine.Rendering;
 
-/// <summary>Collects vertices and triangles while a mesh is built; every triangle is wound to face a given way.</summary>
-internal sealed class MeshWriter
+/// <summary>
+/// Collects vertices and triangles while a mesh is built; every triangle is wound to face a given way. A writer made
+/// with colours keeps one per vertex (white where a vertex is added without one) and gives them to the mesh.
+/// </summary>
+public sealed class MeshWriter(bool colored = false)
 {
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Vector2> _uvs = [];
+    private readonly List<Color>? _colors = colored ? [] : null;
     private readonly List<int> _indices = [];
 
     public int VertexCount => _vertices.Count;
 
-    public int Add(Vector3 position, Vector3 normal, Vector2 uv)
+    public bool IsEmpty => _indices.Count == 0;
+
+    public Vector3 PositionOf(int vertex) => _vertices[vertex];
+
+    public Vector3 NormalOf(int vertex) => _normals[vertex];
+
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv) => Add(position, normal, uv, Color.White);
+
+    /// <summary>Adds a vertex; its colour is kept only by a writer made with colours.</summary>
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
         _vertices.Add(position);
         _normals.Add(normal);
         _uvs.Add(uv);
+        _colors?.Add(color);
         return _vertices.Count - 1;
     }
 
@@ -44,6 +59,7 @@ internal sealed class MeshWriter
         Vertices = [.. _vertices],
         Normals = [.. _normals],
         UVs = [.. _uvs],
+        Colors = _colors?.ToArray(),
         Indices = [.. _indices],
     };
 }

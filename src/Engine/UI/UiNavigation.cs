@@ -14,7 +14,7 @@ namespace Lintas.Engine.UI;
 /// key is used again. Every key or button it acts on is taken for the frame, so the game behind does not act on it too.
 /// Runs in the event system's input pass, after the pointer; it does nothing while a text input is being edited.
 /// </summary>
-public sealed class UiNavigation
+public sealed partial class UiNavigation
 {
     /// <summary>Seconds a direction is held before it repeats, then the seconds between repeats (real time, so a
     /// paused game navigates the same).</summary>
@@ -91,71 +91,88 @@ public sealed class UiNavigation
         if (input.PointerPressed || input.PointerDelta != Vector2.Zero || input.ScrollDelta != 0f) HighlightVisible = false;
         if (_ui.IsEditingText) return;
 
-        var direction = DirectionThisFrame(input);
-        var accept = input.GetKeyDown(Key.Enter) || input.GetButtonDown(VirtualAxes.Accept);
-        var escape = input.GetKeyDown(Key.Escape);
-        var cancel = input.GetButtonDown(VirtualAxes.Cancel);
+        var keys = KeysThisFrame(input);
         if (_dropdown != null && !_dropdown.IsExpanded) CloseDropdown();
-        // The highlighted control went away (hidden, covered, disabled, or another panel came on top): the focus
-        // moves to the first control of the topmost panel.
-        var focusLost = false;
-        if (HighlightVisible)
-        {
-            _scope = ActivePanel;
-            focusLost = Highlighted == null;
-        }
-        if (direction < 0 && !accept && !escape && !cancel && !focusLost) return;
+        var focusLost = FocusWentAway();
+        if (!keys.Any && !focusLost) return;
+        if (PanelInScope() is not { } panel) return;
+        if (keys.Escape && !panel.EscapeBacks && _dropdown == null) keys = keys with { Escape = false };
+        if (GoBack(input, panel, keys)) return;
+        if (keys.Direction < 0 && !keys.Accept && !focusLost) return;
 
+        var focus = FocusIn(panel);
+        if (focus == null || !HighlightVisible)
+        {
+            ShowFocus(input, panel, focus, keys);
+            return;
+        }
+        if (keys.Direction >= 0) Move(input, focus, panel, keys.Direction);
+        if (keys.Accept) Accept(input, focus);
+    }
+
+    /// <summary>The navigation keys and buttons of this frame: a direction (0 up, 1 down, 2 left, 3 right, -1 none),
+    /// accept (Enter, A), Escape, and cancel (B).</summary>
+    private readonly record struct NavigationKeys(int Direction, bool Accept, bool Escape, bool Cancel)
+    {
+        public bool Any => Direction >= 0 || Accept || Escape || Cancel;
+    }
+
+    private NavigationKeys KeysThisFrame(InputState input) => new(DirectionThisFrame(input),
+        input.GetKeyDown(Key.Enter) || input.GetButtonDown(VirtualAxes.Accept), input.GetKeyDown(Key.Escape), input.GetButtonDown(VirtualAxes.Cancel));
+
+    /// <summary>Whether the highlighted control went away (hidden, covered, disabled, or another panel came on top),
+    /// so the focus moves to the first control of the topmost panel.</summary>
+    private bool FocusWentAway()
+    {
+        if (!HighlightVisible) return false;
+        _scope = ActivePanel;
+        return Highlighted == null;
+    }
+
+    /// <summary>The topmost panel the keys work in, or null when there is none or it handles its own keys.</summary>
+    private UiNavigationPanel? PanelInScope()
+    {
         // A click earlier in this pass may have changed what is shown.
         _ui.Recollect();
         var panel = _scope = ActivePanel;
-        if (panel == null || panel.OwnKeys)
-        {
-            HighlightVisible = false;
-            _scope = null;
-            return;
-        }
-        if (escape && !panel.EscapeBacks && _dropdown == null) escape = false;
+        if (panel != null && !panel.OwnKeys) return panel;
+        HighlightVisible = false;
+        _scope = null;
+        return null;
+    }
 
-        if ((escape || cancel) && Back(panel))
-        {
-            if (escape) input.UseKeyDown(Key.Escape);
-            if (cancel) Use(input, VirtualAxes.Cancel, CancelTwins);
-            return;
-        }
-        if (direction < 0 && !accept && !focusLost) return;
+    /// <summary>Escape or B presses the panel's back control (or closes the open list); true when one was pressed.</summary>
+    private bool GoBack(InputState input, UiNavigationPanel panel, NavigationKeys keys)
+    {
+        if (!(keys.Escape || keys.Cancel) || !Back(panel)) return false;
+        if (keys.Escape) input.UseKeyDown(Key.Escape);
+        if (keys.Cancel) Use(input, VirtualAxes.Cancel, CancelTwins);
+        return true;
+    }
 
-        var focus = FocusIn(panel);
-        if (focus == null)
-        {
-            // Nothing focused yet (or the focus went away): the first key only shows where the focus starts.
-            Focus(Default(panel));
-            if (direction >= 0) Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
-            if (accept) Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
-            return;
-        }
-        if (!HighlightVisible)
-        {
-            // The mouse was last used: the key brings the highlight back where the focus is.
-            HighlightVisible = true;
-            if (direction >= 0) Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
-            if (accept) Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
-            return;
-        }
+    /// <summary>The first key after the mouse, or with nothing focused yet, only shows where the focus is (or starts).</summary>
+    private void ShowFocus(InputState input, UiNavigationPanel panel, Selectable? focus, NavigationKeys keys)
+    {
+        if (focus == null) Focus(Default(panel));
+        else HighlightVisible = true;
+        if (keys.Direction >= 0) UseDirection(input, keys.Direction);
+        if (keys.Accept) UseAccept(input);
+    }
 
-        if (direction >= 0)
-        {
-            Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
-            if (focus is Slider slider && direction >= 2) Step(slider, direction == 2 ? -1 : 1);
-            else if (Nearest(focus, Directions[direction], panel) is { } next) Focus(next);
-        }
-        if (accept)
-        {
-            Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
-            // A control the mouse focused counts as visited too, so the focus can come back to it.
-            Remember(focus);
-            Press(focus);
-        }
+    /// <summary>Left and right step a slider; otherwise the focus moves to the nearest control that way.</summary>
+    private void Move(InputState input, Selectable focus, UiNavigationPanel panel, int direction)
+    {
+        UseDirection(input, direction);
+        if (focus is Slider slider && direction >= 2) Step(slider, direction == 2 ? -1 : 1);
+        else if (Nearest(focus, Directions[direction], panel) is { } next) Focus(next);
+    }
+
+    private void Accept(InputState input, Selectable focus)
+    {
+        UseAccept(input);
+        // A control the mouse focused counts as visited too, so the focus can come back to it.
+        Remember(focus);
+        Press(focus);
     }
 
     /// <summary>Focuses a control and shows the highlight (null clears the focus).</summary>
@@ -198,6 +215,11 @@ public sealed class UiNavigation
         return _heldDirection;
     }
 
+    private static void UseDirection(InputState input, int direction) =>
+        Use(input, DirectionKeys[direction], DirectionButtons[direction], DirectionTwins[direction]);
+
+    private static void UseAccept(InputState input) => Use(input, Key.Enter, VirtualAxes.Accept, AcceptTwins);
+
     private static void Use(InputState input, Key key, string button, string[] twins)
     {
         input.UseKeyDown(key);
@@ -209,135 +231,6 @@ public sealed class UiNavigation
         input.UseButtonDown(button);
         foreach (var twin in twins) input.UseButtonDown(twin);
     }
-
-    /// <summary>The focused control when it can be reached in the panel (or in the open drop-down list).</summary>
-    private Selectable? FocusIn(UiNavigationPanel panel)
-    {
-        if (_ui.Focused is not { IsAlive: true } f || !Reachable(f)) return null;
-        if (_dropdown != null) return IsRowOf(_dropdown, f) ? f : null;
-        return f.Transform.IsChildOf(panel.Transform) ? f : null;
-    }
-
-    /// <summary>Where the focus goes when it has none in the panel: the control focused most recently that can be
-    /// reached there again (closing a sub-panel returns to the control that opened it), else the panel's first
-    /// control, else the reachable one nearest its top-left corner; in an open drop-down list, the chosen row.</summary>
-    private Selectable? Default(UiNavigationPanel panel)
-    {
-        Gather(panel);
-        if (_dropdown != null)
-        {
-            var rows = _dropdown.Items;
-            var at = _dropdown.Value;
-            return at >= 0 && at < rows.Count && Reachable(rows[at]) ? rows[at] : _candidates.Count > 0 ? _candidates[0] : null;
-        }
-        for (var i = _history.Count - 1; i >= 0; i--)
-        {
-            var recent = _history[i];
-            if (!recent.IsAlive)
-            {
-                _history.RemoveAt(i);
-                continue;
-            }
-            if (Reachable(recent) && recent.Transform.IsChildOf(panel.Transform)) return recent;
-        }
-        if (panel.First is { IsAlive: true } first && Reachable(first) && first.Transform.IsChildOf(panel.Transform)) return first;
-        Selectable? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var c in _candidates)
-        {
-            var r = c.RectTransform!.ScreenRect;
-            // Reading order: rows first, then left to right.
-            var score = r.Y * 4f + r.X;
-            if (score < bestScore)
-            {
-                best = c;
-                bestScore = score;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// The reachable control nearest the focused one in a direction: it must lie further that way (its near edge past
-    /// the focused centre and its centre past the focused far edge). One in line with it (in the same row for left and
-    /// right) wins over any beside it; among the rest the gap along the direction counts once, the gap across it three
-    /// times, and the offset of the centres across it breaks ties.
-    /// </summary>
-    private Selectable? Nearest(Selectable from, Vector2 direction, UiNavigationPanel panel)
-    {
-        Gather(panel);
-        var a = from.RectTransform!.ScreenRect;
-        var ac = Centre(a);
-        Selectable? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var c in _candidates)
-        {
-            if (c == from) continue;
-            var b = c.RectTransform!.ScreenRect;
-            var bc = Centre(b);
-            float along, across, offset;
-            if (direction.X != 0)
-            {
-                var right = direction.X > 0;
-                if (right ? b.X < ac.X || bc.X <= a.XMax - 0.5f : b.XMax > ac.X || bc.X >= a.X + 0.5f) continue;
-                along = MathF.Max(0f, right ? b.X - a.XMax : a.X - b.XMax);
-                across = MathF.Max(0f, MathF.Max(b.Y - a.YMax, a.Y - b.YMax));
-                offset = MathF.Abs(bc.Y - ac.Y);
-            }
-            else
-            {
-                var down = direction.Y > 0;
-                if (down ? b.Y < ac.Y || bc.Y <= a.YMax - 0.5f : b.YMax > ac.Y || bc.Y >= a.Y + 0.5f) continue;
-                along = MathF.Max(0f, down ? b.Y - a.YMax : a.Y - b.YMax);
-                across = MathF.Max(0f, MathF.Max(b.X - a.XMax, a.X - b.XMax));
-                offset = MathF.Abs(bc.X - ac.X);
-            }
-            // One in line with the focused control (overlapping it across the direction) always wins over one beside it.
-            var score = (across > 0f ? 1e6f : 0f) + along + across * 3f + offset * 0.1f;
-            if (score < bestScore)
-            {
-                best = c;
-                bestScore = score;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>Fills the candidates: the reachable controls of the panel, or the rows of the open drop-down list.</summary>
-    private void Gather(UiNavigationPanel panel)
-    {
-        _candidates.Clear();
-        if (_dropdown != null)
-        {
-            foreach (var row in _dropdown.Items)
-                if (Reachable(row)) _candidates.Add(row);
-            return;
-        }
-        GatherTree(panel.Object);
-    }
-
-    private void GatherTree(SceneObject o)
-    {
-        if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
-            if (c is Selectable s && Reachable(s)) _candidates.Add(s);
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++) GatherTree(children[i].Object);
-    }
-
-    /// <summary>Interactable, shown, on screen, and the pointer would hit it at its centre (nothing drawn over it
-    /// takes that click). Scroll bars are left to the mouse and the wheel.</summary>
-    private bool Reachable(Selectable s)
-    {
-        if (s is Scrollbar || !s.Object.ActiveInHierarchy || !s.IsInteractable() || s.RectTransform is not { } rt) return false;
-        var r = rt.ScreenRect;
-        if (r.Width < 1f || r.Height < 1f) return false;
-        var c = Centre(r);
-        if (c.X < 0 || c.Y < 0 || c.X > _runtime.ScreenWidth || c.Y > _runtime.ScreenHeight) return false;
-        return _ui.HitAt(c) is { } hit && hit.Transform.IsChildOf(s.Transform);
-    }
-
-    private static Vector2 Centre(Rect r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 
     private static void Step(Slider slider, int sign)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
+using Lintas.Game.Platform;
 
 namespace Lintas.Game.FileBrowser;
 

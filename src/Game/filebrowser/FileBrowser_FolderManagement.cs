@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Platform;
 
 namespace Lintas.Game.FileBrowser;
 

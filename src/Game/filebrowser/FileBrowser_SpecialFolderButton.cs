@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Platform;
 
 namespace Lintas.Game.FileBrowser;
 

@@ -1,15 +1,36 @@
 namespace Lintas.Game.Platform;
 
 /// <summary>
-/// The desktop's own folders for the player's music and pictures, as the file manager shows them: the entry in
-/// <c>$XDG_CONFIG_HOME/user-dirs.dirs</c> (or <c>~/.config/user-dirs.dirs</c>), then the <c>XDG_…_DIR</c>
-/// variable, then <c>~/Music</c> or <c>~/Pictures</c>. The file is read, never run, so nothing in it executes.
+/// The desktop's own folders for the player's music, pictures and the rest, as the file manager shows them: the
+/// entry in <c>$XDG_CONFIG_HOME/user-dirs.dirs</c> (or <c>~/.config/user-dirs.dirs</c>), then the <c>XDG_…_DIR</c>
+/// variable, then the usual folder under home (<c>~/Music</c>, <c>~/Pictures</c>, …). The file is read, never run,
+/// so nothing in it executes.
 /// </summary>
 public static class UserFolders
 {
     public static string Music() => Resolve("MUSIC", "Music", Environment.GetEnvironmentVariable, Home());
 
     public static string Pictures() => Resolve("PICTURES", "Pictures", Environment.GetEnvironmentVariable, Home());
+
+    /// <summary>The well-known folder, or "" when it does not exist (the file browser then shows the drive list).</summary>
+    public static string PathOf(UserFolder folder) => PathOf(folder, Environment.GetEnvironmentVariable);
+
+    public static string PathOf(UserFolder folder, Func<string, string?> environment)
+    {
+        var home = environment("HOME") is { Length: > 0 } h ? h : Home();
+        if (home.Length == 0) return "";
+        var path = folder switch
+        {
+            UserFolder.Home => home,
+            UserFolder.Desktop => Resolve("DESKTOP", "Desktop", environment, home),
+            UserFolder.Documents => Resolve("DOCUMENTS", "Documents", environment, home),
+            UserFolder.Downloads => Resolve("DOWNLOAD", "Downloads", environment, home),
+            UserFolder.Music => Resolve("MUSIC", "Music", environment, home),
+            UserFolder.Pictures => Resolve("PICTURES", "Pictures", environment, home),
+            _ => Resolve("VIDEOS", "Videos", environment, home),
+        };
+        return Directory.Exists(path) ? path : "";
+    }
 
     /// <summary>The folder for the XDG name (MUSIC, PICTURES) without touching anything but the config file.</summary>
     public static string Resolve(string xdgName, string fallbackName, Func<string, string?> environment, string home)

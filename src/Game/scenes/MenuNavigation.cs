@@ -32,7 +32,7 @@ public static class MenuNavigation
 
     private static void Focusing(SceneObject canvas, string name, string first)
     {
-        var panel = Find(canvas.Transform, name)?.Object ?? throw new InvalidOperationException($"the menu has no '{name}'");
+        var panel = canvas.Transform.FindInHierarchy(name)?.Object ?? throw new InvalidOperationException($"the menu has no '{name}'");
         var focus = panel.AddComponent(new PanelFocus { first = first.Length > 0 ? Control(panel, first) : null });
         // The panel's ChosenMark sits on the panel (routes) or on the canvas (the choice panels, for the summaries); the
         // route panel's first mark is the routes' (its time and weather rows come after).
@@ -59,14 +59,5 @@ public static class MenuNavigation
 
     /// <summary>The control on the object of this name anywhere under <paramref name="root"/>.</summary>
     private static Selectable Control(SceneObject root, string name) =>
-        Find(root.Transform, name)?.Object.GetComponent<Selectable>() ?? throw new InvalidOperationException($"the menu has no control '{name}'");
-
-    private static Transform? Find(Transform t, string name)
-    {
-        if (t.Object.Name == name) return t;
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (Find(children[i], name) is { } found) return found;
-        return null;
-    }
+        root.Transform.FindInHierarchy(name)?.Object.GetComponent<Selectable>() ?? throw new InvalidOperationException($"the menu has no control '{name}'");
 }

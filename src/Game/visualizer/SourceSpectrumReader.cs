@@ -12,9 +12,7 @@ public sealed class SourceSpectrumReader
 {
     private readonly convert_FFT _fft = new() { A = 1 };
     private float[] _samples = [];
-    private float[] _weights = [];
-    private FftWindow _weightsKind;
-    private float _gain;
+    private readonly WindowWeights _weights = new();
 
     /// <summary>Fills <paramref name="spectrum"/> (a power of two from 64 to 8192 long) from
     /// <paramref name="channel"/> of <paramref name="source"/>; silence when there is no source.</summary>
@@ -38,44 +36,17 @@ public sealed class SourceSpectrumReader
         var size = samples.Length;
         if (size != 2 * spectrum.Length)
             throw new ArgumentException($"{size} samples cannot make {spectrum.Length} bins; twice as many are needed", nameof(samples));
-        PrepareWindow(size, window);
-        for (var i = 0; i < size; i++) samples[i] *= _weights[i];
+        var weights = _weights.For(size, window);
+        for (var i = 0; i < size; i++) samples[i] *= weights[i];
         _fft.RealFFT(samples, true);
-        var scale = 2f / _gain;
-        spectrum[0] = MathF.Abs(samples[0]) / _gain;
+        var gain = _weights.Gain;
+        var scale = 2f / gain;
+        spectrum[0] = MathF.Abs(samples[0]) / gain;
         for (var k = 1; k < spectrum.Length; k++)
         {
             var re = samples[2 * k];
             var im = samples[2 * k + 1];
             spectrum[k] = MathF.Sqrt(re * re + im * im) * scale;
         }
-    }
-
-    private void PrepareWindow(int size, FftWindow window)
-    {
-        if (_weights.Length == size && _weightsKind == window) return;
-        _weights = new float[size];
-        _weightsKind = window;
-        _gain = 0f;
-        for (var i = 0; i < size; i++)
-        {
-            _weights[i] = (float)Weight(window, i, size);
-            _gain += _weights[i];
-        }
-    }
-
-    /// <summary>The window's weight at sample <paramref name="i"/> of <paramref name="size"/>.</summary>
-    public static double Weight(FftWindow window, int i, int size)
-    {
-        var x = 2 * Math.PI * i / (size - 1);
-        return window switch
-        {
-            FftWindow.Triangle => 1 - Math.Abs((i - (size - 1) / 2.0) / (size / 2.0)),
-            FftWindow.Hamming => 0.54 - 0.46 * Math.Cos(x),
-            FftWindow.Hann => 0.5 - 0.5 * Math.Cos(x),
-            FftWindow.Blackman => 0.42 - 0.5 * Math.Cos(x) + 0.08 * Math.Cos(2 * x),
-            FftWindow.BlackmanHarris => 0.35875 - 0.48829 * Math.Cos(x) + 0.14128 * Math.Cos(2 * x) - 0.01168 * Math.Cos(3 * x),
-            _ => 1,
-        };
     }
 }

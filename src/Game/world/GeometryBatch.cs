@@ -11,40 +11,17 @@ namespace Lintas.Game.World;
 /// </summary>
 public sealed class GeometryBatch
 {
-    private readonly List<Vector3> _vertices = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Vector2> _uvs = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<int> _indices = [];
+    private readonly MeshWriter _mesh = new(colored: true);
 
-    public int VertexCount => _vertices.Count;
+    public int VertexCount => _mesh.VertexCount;
 
-    public bool IsEmpty => _indices.Count == 0;
+    public bool IsEmpty => _mesh.IsEmpty;
 
-    public int Add(Vector3 p, Vector3 n, Vector2 uv, Color c)
-    {
-        _vertices.Add(p);
-        _normals.Add(n);
-        _uvs.Add(uv);
-        _colors.Add(c);
-        return _vertices.Count - 1;
-    }
+    public int Add(Vector3 p, Vector3 n, Vector2 uv, Color c) => _mesh.Add(p, n, uv, c);
 
-    public void Triangle(int a, int b, int c, Vector3 facing)
-    {
-        var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
-        if (n.LengthSquared() < 1e-12f) return;
-        if (Vector3.Dot(n, facing) < 0) (b, c) = (c, b);
-        _indices.Add(a);
-        _indices.Add(b);
-        _indices.Add(c);
-    }
+    public void Triangle(int a, int b, int c, Vector3 facing) => _mesh.Triangle(a, b, c, facing);
 
-    public void Quad(int a, int b, int c, int d, Vector3 facing)
-    {
-        Triangle(a, b, c, facing);
-        Triangle(a, c, d, facing);
-    }
+    public void Quad(int a, int b, int c, int d, Vector3 facing) => _mesh.Quad(a, b, c, d, facing);
 
     /// <summary>A box standing on <paramref name="bottom"/>, turned by <paramref name="heading"/> degrees about y;
     /// the face whose outward normal (in the box's own axes) is <paramref name="hidden"/> is left out, for a wall
@@ -93,8 +70,8 @@ public sealed class GeometryBatch
             var t1 = Add(bottom + n1 * radius + new Vector3(0, height, 0), n1, w, color);
             var t0 = Add(bottom + n0 * radius + new Vector3(0, height, 0), n0, w, color);
             Quad(b0, b1, t1, t0, facing);
-            var c0 = Add(_vertices[t0], Vector3.UnitY, w, color);
-            var c1 = Add(_vertices[t1], Vector3.UnitY, w, color);
+            var c0 = Add(_mesh.PositionOf(t0), Vector3.UnitY, w, color);
+            var c1 = Add(_mesh.PositionOf(t1), Vector3.UnitY, w, color);
             Triangle(top, c0, c1, Vector3.UnitY);
         }
     }
@@ -227,23 +204,15 @@ public sealed class GeometryBatch
             for (var i = 0; i < sides; i++)
             {
                 var j = (i + 1) % sides;
-                Quad(below + i, below + j, above + j, above + i, _normals[below + i] + _normals[above + j]);
+                Quad(below + i, below + j, above + j, above + i, _mesh.NormalOf(below + i) + _mesh.NormalOf(above + j));
             }
             below = above;
         }
         var top = Add(bottom + new Vector3(0, radius * 1.15f, 0), Vector3.UnitY, TownAtlas.WhiteUv, color);
-        for (var i = 0; i < sides; i++) Triangle(below + i, below + (i + 1) % sides, top, Vector3.UnitY + _normals[below + i]);
+        for (var i = 0; i < sides; i++) Triangle(below + i, below + (i + 1) % sides, top, Vector3.UnitY + _mesh.NormalOf(below + i));
     }
 
-    public Mesh ToMesh(string name) => new()
-    {
-        Name = name,
-        Vertices = [.. _vertices],
-        Normals = [.. _normals],
-        UVs = [.. _uvs],
-        Colors = [.. _colors],
-        Indices = [.. _indices],
-    };
+    public Mesh ToMesh(string name) => _mesh.ToMesh(name);
 
     private static float Pick(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 }

@@ -1,5 +1,6 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Tests.Preferences;
+using Lintas.Tests.Shared;
 
 namespace Lintas.Engine.Tests.Audio;
 

@@ -51,6 +51,26 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(parent));
     }
 
+    [Theory]
+    [InlineData("root", "root")]
+    [InlineData("deep", "a/b/deep")]
+    [InlineData("twin", "a/b/twin")]
+    [InlineData("missing", null)]
+    public void FindInHierarchy_finds_itself_or_the_first_depth_first_match(string name, string? expected)
+    {
+        using var host = new HeadlessHost();
+        var made = new Dictionary<string, Transform> { ["root"] = NewTransform(host, "root") };
+        // Depth first, in the order the children were added: the deep "twin" under "a" before the shallow one after it.
+        foreach (var path in (string[])["a", "a/b", "a/b/deep", "a/b/twin", "twin"])
+        {
+            var cut = path.LastIndexOf('/');
+            var t = NewTransform(host, path[(cut + 1)..]);
+            t.SetParent(made[cut < 0 ? "root" : path[..cut]], keepWorld: false);
+            made[path] = t;
+        }
+        Assert.Same(expected == null ? null : made[expected], made["root"].FindInHierarchy(name));
+    }
+
     [Fact]
     public void LookAt_points_forward_at_the_target()
     {

@@ -95,4 +95,25 @@ public class MeshBuilderTests
         Assert.Empty(m.Vertices);
         Assert.Empty(m.Indices);
     }
+
+    [Fact]
+    public void A_mesh_writer_keeps_vertex_colours_only_when_made_with_them()
+    {
+        var red = new Lintas.Engine.Core.Color(1, 0, 0);
+        var plain = new MeshWriter();
+        var coloured = new MeshWriter(colored: true);
+        foreach (var w in (MeshWriter[])[plain, coloured])
+        {
+            var a = w.Add(Vector3.Zero, Vector3.UnitY, Vector2.Zero, red);
+            var b = w.Add(Vector3.UnitX, Vector3.UnitY, Vector2.Zero);
+            var c = w.Add(Vector3.UnitZ, Vector3.UnitY, Vector2.Zero, red);
+            w.Triangle(a, b, c, Vector3.UnitY);
+        }
+        Assert.Null(plain.ToMesh("plain").Colors);
+        var mesh = coloured.ToMesh("coloured");
+        Assert.NotNull(mesh.Colors);
+        Assert.Equal([red, Lintas.Engine.Core.Color.White, red], mesh.Colors);
+        // a-b-c winds facing down, so facing up swaps two corners.
+        Assert.Equal([0, 2, 1], mesh.Indices);
+    }
 }

@@ -1,4 +1,5 @@
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Platform;
 
 namespace Lintas.Game.Tests.FileBrowser;
 

@@ -1,4 +1,4 @@
-using System.Text;
+using Lintas.Tests.Shared;
 
 namespace Lintas.Game.Tests.Platform;
 
@@ -18,7 +18,7 @@ internal sealed class MusicFolder : IDisposable
     {
         var samples = new float[(int)(seconds * rate)];
         for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(2 * MathF.PI * hz * i / rate);
-        return Write(name, Wav(samples, rate));
+        return Write(name, WavFile.Build(samples, rate, channels: 1, bits: 16));
     }
 
     public string Write(string name, byte[] bytes)
@@ -27,29 +27,6 @@ internal sealed class MusicFolder : IDisposable
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, bytes);
         return full;
-    }
-
-    public static byte[] Wav(float[] mono, int rate)
-    {
-        var data = new byte[mono.Length * 2];
-        for (var i = 0; i < mono.Length; i++)
-            BitConverter.TryWriteBytes(data.AsSpan(2 * i), (short)Math.Clamp(MathF.Round(mono[i] * 32767), -32768, 32767));
-        var file = new MemoryStream();
-        var w = new BinaryWriter(file);
-        w.Write(Encoding.ASCII.GetBytes("RIFF"));
-        w.Write(36 + data.Length);
-        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write(Encoding.ASCII.GetBytes("data"));
-        w.Write(data.Length);
-        w.Write(data);
-        return file.ToArray();
     }
 
     public void Dispose()

@@ -9,7 +9,7 @@ namespace Lintas.Game.Platform.Links;
 /// </summary>
 public sealed class DesktopLinkOpener(Log log, Func<ProcessStartInfo, bool>? launch = null) : ILinkOpener
 {
-    private readonly Func<ProcessStartInfo, bool> _launch = launch ?? Launch;
+    private readonly Func<ProcessStartInfo, bool> _launch = launch ?? DesktopOpener.Launch;
 
     public bool Open(string link)
     {
@@ -18,12 +18,7 @@ public sealed class DesktopLinkOpener(Log log, Func<ProcessStartInfo, bool>? lau
             log.Warning($"link not opened, only http and https links are: '{link}'");
             return false;
         }
-        var info = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
-        {
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(uri.AbsoluteUri);
-        if (_launch(info))
+        if (_launch(DesktopOpener.For(uri.AbsoluteUri)))
         {
             log.Info($"opened link {uri.AbsoluteUri}");
             return true;
@@ -39,18 +34,5 @@ public sealed class DesktopLinkOpener(Log log, Func<ProcessStartInfo, bool>? lau
         if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
         uri = parsed;
         return true;
-    }
-
-    private static bool Launch(ProcessStartInfo info)
-    {
-        try
-        {
-            using var p = Process.Start(info);
-            return p != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return false;
-        }
     }
 }

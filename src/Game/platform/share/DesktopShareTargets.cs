@@ -10,7 +10,7 @@ namespace Lintas.Game.Platform.Share;
 /// </summary>
 public sealed class DesktopShareTargets(Log log, Action<string>? clipboard, Func<ProcessStartInfo, bool>? launch = null)
 {
-    private readonly Func<ProcessStartInfo, bool> _launch = launch ?? Launch;
+    private readonly Func<ProcessStartInfo, bool> _launch = launch ?? DesktopOpener.Launch;
 
     /// <summary>The window's clipboard; the desktop host sets it when it has a window.</summary>
     public static Action<string>? SystemClipboard { get; set; }
@@ -62,12 +62,7 @@ public sealed class DesktopShareTargets(Log log, Action<string>? clipboard, Func
 
     private bool Start(string argument, string done, string failed, out string message)
     {
-        var info = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
-        {
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(argument);
-        if (_launch(info))
+        if (_launch(DesktopOpener.For(argument)))
         {
             message = done;
             log.Info($"share: opened {argument}");
@@ -76,18 +71,5 @@ public sealed class DesktopShareTargets(Log log, Action<string>? clipboard, Func
         message = failed;
         log.Warning($"share: nothing could open {argument}");
         return false;
-    }
-
-    private static bool Launch(ProcessStartInfo info)
-    {
-        try
-        {
-            using var p = Process.Start(info);
-            return p != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return false;
-        }
     }
 }

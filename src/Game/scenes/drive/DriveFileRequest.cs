@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Platform;
 
 namespace Lintas.Game.Scenes.Drive;
 

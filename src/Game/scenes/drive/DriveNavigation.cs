@@ -29,14 +29,5 @@ public static class DriveNavigation
         if (back != null && Control(panel, back) is { } control) nav.BackControls.Add(control);
     }
 
-    private static Selectable? Control(SceneObject panel, string name) => Find(panel.Transform, name)?.Object.GetComponent<Selectable>();
-
-    private static Transform? Find(Transform t, string name)
-    {
-        if (t.Object.Name == name) return t;
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (Find(children[i], name) is { } found) return found;
-        return null;
-    }
+    private static Selectable? Control(SceneObject panel, string name) => panel.Transform.FindInHierarchy(name)?.Object.GetComponent<Selectable>();
 }

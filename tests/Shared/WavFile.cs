@@ -1,9 +1,10 @@
 using System.Text;
 
-namespace Lintas.Engine.Tests.Audio;
+namespace Lintas.Tests.Shared;
 
-/// <summary>Writes small WAV files for the loader to read, in any of the encodings it claims to handle.</summary>
-public static class WavFile
+/// <summary>Writes WAV files for the tests and benchmarks to play or read: PCM of 8 to 32 bits, float, the extensible
+/// header, and an odd chunk before the format for a reader to step over.</summary>
+internal static class WavFile
 {
     public static byte[] Build(float[] interleaved, int rate, int channels, int bits, bool isFloat = false,
         bool extensible = false, bool oddChunkFirst = false)

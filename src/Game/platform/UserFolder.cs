@@ -1,4 +1,4 @@
-namespace Lintas.Game.FileBrowser;
+namespace Lintas.Game.Platform;
 
 /// <summary>The well-known folders of a desktop user.</summary>
 public enum UserFolder
