@@ -27,7 +27,9 @@ public sealed class NamespaceFixer(string repo, TextWriter log)
         var here = declared.ToHashSet();
         moves = [.. moves.Distinct().Where(m => here.Contains((m.Type, m.To)))];
         Move.Write(movesPath, moves);
-        var namespaces = files.SelectMany(f => f.NamespacesNow()).SelectMany(Prefixes).ToHashSet(StringComparer.Ordinal);
+        // Namespaces of files shared between projects (tests/Shared) count as well as the projects' own.
+        var namespaces = files.SelectMany(f => f.NamespacesNow()).Concat(ProjectFile.SharedNamespaces(repo))
+            .SelectMany(Prefixes).ToHashSet(StringComparer.Ordinal);
         var changed = 0;
         foreach (var file in files)
         {

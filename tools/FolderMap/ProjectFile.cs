@@ -39,6 +39,15 @@ public sealed partial class ProjectFile
             .Order(StringComparer.Ordinal)
             .SelectMany(Read)];
 
+    /// <summary>The namespaces declared by every .cs file under src, tests, bench and tools, in a project or not.</summary>
+    public static IEnumerable<string> SharedNamespaces(string repo) =>
+        new[] { "src", "tests", "bench", "tools" }
+            .Select(d => System.IO.Path.Combine(repo, d))
+            .Where(Directory.Exists)
+            .SelectMany(d => Directory.EnumerateFiles(d, "*.cs", SearchOption.AllDirectories))
+            .Where(p => !IsBuildOutput(p))
+            .SelectMany(p => File.ReadLines(p).Select(l => Declared().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value));
+
     /// <summary>Puts the file's namespace to its folder; returns the types that moved with it.</summary>
     public IEnumerable<Move> MoveToFolder(Dictionary<string, string> casing, TextWriter log)
     {
@@ -122,6 +131,9 @@ public sealed partial class ProjectFile
 
     private static bool IsBuildOutput(string path) =>
         path.Split(System.IO.Path.DirectorySeparatorChar).Any(s => s is "bin" or "obj");
+
+    [GeneratedRegex(@"^namespace ([\w.]+)")]
+    private static partial Regex Declared();
 
     [GeneratedRegex("<RootNamespace>([^<]+)</RootNamespace>")]
     private static partial Regex RootNamespace();
