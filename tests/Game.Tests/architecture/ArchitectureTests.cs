@@ -8,15 +8,15 @@ public class ArchitectureTests
 
     [Fact]
     public void The_game_source_compiles_as_read_so_every_name_finds_its_folder() =>
-        Assert.Empty(Game.Value.CompileErrors.Take(10));
+        Assert.True(Game.Value.CompileErrors.Count == 0, string.Join('\n', Game.Value.CompileErrors.Take(10)));
 
     [Fact]
     public void No_two_folders_of_the_game_use_each_other_even_round_a_loop()
     {
         var graph = Game.Value;
         var loops = graph.Cycles().Select(cycle => $"{{{string.Join(", ", cycle)}}}: " + string.Join("; ",
-            cycle.SelectMany(from => graph.UsesOf(from).Where(u => cycle.Contains(u.Key)).Select(u => $"{from} -> {u.Key} ({u.Value.FirstAt})"))));
-        Assert.Empty(loops);
+            cycle.SelectMany(from => graph.UsesOf(from).Where(u => cycle.Contains(u.Key)).Select(u => $"{from} -> {u.Key} ({u.Value.FirstAt})")))).ToList();
+        Assert.True(loops.Count == 0, "folders in a loop (tools/FolderMap graph shows every use):\n" + string.Join('\n', loops));
     }
 
     [Fact]
@@ -25,8 +25,9 @@ public class ArchitectureTests
         var off = Game.Value.Files
             .SelectMany(f => f.Namespaces().DefaultIfEmpty("(none)").Select(ns => (f, ns)))
             .Where(p => !NamespaceRule.Follows("Lintas.Game", p.f.Folder, p.ns))
-            .Select(p => $"{p.f.RelativePath}: {p.ns}, not {NamespaceRule.Expected("Lintas.Game", p.f.Folder)}");
-        Assert.Empty(off);
+            .Select(p => $"{p.f.RelativePath}: {p.ns}, not {NamespaceRule.Expected("Lintas.Game", p.f.Folder)}")
+            .ToList();
+        Assert.True(off.Count == 0, "namespaces off their folder (tools/FolderMap fix puts them right):\n" + string.Join('\n', off));
     }
 
     /// <summary>A small source tree with one fault of each kind: the check must see every way one folder names

@@ -8,6 +8,9 @@ namespace Lintas.Game.Tests.Architecture;
 /// resolved by the compiler to the type it means, and the type to the folder of the file that declares it.</summary>
 public sealed class FolderGraph
 {
+    // A partial method or property with no body: the build's source generators (regex, logging) write those.
+    private static readonly HashSet<string> GeneratorWrites = ["CS8795", "CS9248"];
+
     private readonly Dictionary<string, Dictionary<string, FolderUse>> uses = [];
 
     private FolderGraph(IReadOnlyList<SourceFile> files, IReadOnlyList<string> errors)
@@ -41,7 +44,7 @@ public sealed class FolderGraph
             references.Select(r => MetadataReference.CreateFromFile(r)), options);
         var generated = GeneratedContexts(files);
         var errors = compilation.GetDiagnostics()
-            .Where(d => d.Severity == DiagnosticSeverity.Error && !generated.Any(g => Concerns(d, g)))
+            .Where(d => d.Severity == DiagnosticSeverity.Error && !GeneratorWrites.Contains(d.Id) && !generated.Any(g => Concerns(d, g)))
             .Select(d => d.ToString())
             .ToList();
         var graph = new FolderGraph(files, errors);
