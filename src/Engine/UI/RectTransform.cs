@@ -207,12 +207,45 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Fills the parent, less <paramref name="inset"/> canvas units on every side.</summary>
-    public void Stretch(float inset = 0f)
+    public void Stretch(float inset = 0f) => Stretch(inset, inset, inset, inset);
+
+    /// <summary>Fills the parent, less a separate inset from each of its edges.</summary>
+    public void Stretch(float left, float top, float right, float bottom)
     {
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
-        OffsetMin = new Vector2(inset, inset);
-        OffsetMax = new Vector2(-inset, -inset);
+        OffsetMin = new Vector2(left, top);
+        OffsetMax = new Vector2(-right, -bottom);
+    }
+
+    /// <summary>A band across the parent between a left and a right inset, <paramref name="height"/> tall, its top
+    /// edge <paramref name="top"/> below the parent's top: it grows wider with the parent and stays put.</summary>
+    public void StretchAcross(float left, float right, float top, float height)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = new Vector2(1, 0);
+        OffsetMin = new Vector2(left, top);
+        OffsetMax = new Vector2(-right, top + height);
+    }
+
+    /// <summary>A band across the parent like <see cref="StretchAcross"/>, its bottom edge <paramref name="bottom"/>
+    /// above the parent's bottom, so it follows the bottom edge.</summary>
+    public void StretchAcrossBottom(float left, float right, float bottom, float height)
+    {
+        AnchorMin = new Vector2(0, 1);
+        AnchorMax = Vector2.One;
+        OffsetMin = new Vector2(left, -bottom - height);
+        OffsetMax = new Vector2(-right, -bottom);
+    }
+
+    /// <summary>A column down the parent between a top and a bottom inset, <paramref name="width"/> wide, its left
+    /// edge <paramref name="left"/> from the parent's left: it grows taller with the parent.</summary>
+    public void StretchDown(float left, float width, float top, float bottom)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = new Vector2(0, 1);
+        OffsetMin = new Vector2(left, top);
+        OffsetMax = new Vector2(left + width, -bottom);
     }
 
     /// <summary>Places the widget at a fixed size and position relative to the parent's top-left corner.</summary>

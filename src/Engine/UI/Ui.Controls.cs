@@ -9,6 +9,9 @@ public static partial class Ui
     public static readonly Color FieldTextColor = new(0.08f, 0.09f, 0.12f);
     public static readonly Color HintColor = new(0.45f, 0.47f, 0.52f);
     public static readonly Color TrackColor = new(0.3f, 0.33f, 0.4f);
+    public static readonly Color MarkColor = new(0.2f, 0.22f, 0.27f);
+
+    private const float DropdownMarkWidth = 26f;
 
     /// <summary>A horizontal slider: background track, a "Fill" child following the value and a "Handle" on a slide area.</summary>
     public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
@@ -44,7 +47,8 @@ public static partial class Ui
         return o.AddComponent(new InputField { TargetGraphic = image, TextComponent = text, Placeholder = hint });
     }
 
-    /// <summary>A drop-down with a "Label" caption child.</summary>
+    /// <summary>A drop-down with a "Label" caption child and a "… Mark" arrow at its right end, which tells a list to
+    /// choose from apart from a box to type in; the arrow takes no clicks, so a click on it opens the list.</summary>
     public static Dropdown Dropdown(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
         IEnumerable<string> options, float fontSize = 22)
     {
@@ -53,6 +57,11 @@ public static partial class Ui
         var caption = Caption(o, "Label", "", fontSize, TextAnchor.MiddleLeft, FieldTextColor, 8);
         var dropdown = o.AddComponent(new Dropdown { TargetGraphic = image, CaptionText = caption });
         dropdown.AddOptions(options);
+        var mark = Widget(o.Scene, name + " Mark", o.Transform).GetComponent<RectTransform>()!;
+        mark.SetAnchors(new Vector2(1, 0), Vector2.One);
+        mark.Pivot = new Vector2(1, 0.5f);
+        mark.SizeDelta = new Vector2(DropdownMarkWidth, 0);
+        mark.Object.AddComponent(new Text { Value = "\u25BE", FontSize = 20, Alignment = TextAnchor.MiddleCenter, Color = MarkColor, RaycastTarget = false });
         return dropdown;
     }
 

@@ -90,15 +90,28 @@ public static partial class Ui
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, float inset = 4) =>
         Fill(parent, name, inset).AddComponent(NewText(text, fontSize, align, color));
 
+    /// <summary>How far a caption set to one side of its button stays from that edge: a little more than a centred
+    /// caption's inset, so the text does not crowd the edge.</summary>
+    public const float SideCaptionInset = 6f;
+
     /// <summary>A labelled button (caption child named after it, "… Label"); each action runs on a click, in order.</summary>
     public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color? color = null, float fontSize = 24, params Action[] onClick)
+        Color? color = null, float fontSize = 24, params Action[] onClick) =>
+        Button(parent, name, label, anchor, offset, size, color, fontSize, TextAnchor.MiddleCenter, 4f, onClick);
+
+    /// <summary>A labelled button whose caption is set to one side (a list of places reads from the left).</summary>
+    public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color? color, float fontSize, TextAnchor align, params Action[] onClick) =>
+        Button(parent, name, label, anchor, offset, size, color, fontSize, align, SideCaptionInset, onClick);
+
+    private static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color? color, float fontSize, TextAnchor align, float inset, Action[] onClick)
     {
         var o = Widget(parent, name, anchor, offset, size);
         var image = o.AddComponent(new Image { Color = color ?? ButtonColor });
         var button = o.AddComponent(new Button { TargetGraphic = image });
         foreach (var a in onClick) button.OnClick.AddListener(a);
-        Caption(o, name + " Label", label, fontSize);
+        Caption(o, name + " Label", label, fontSize, align, inset: inset);
         return button;
     }
 

@@ -37,4 +37,29 @@ public sealed class FileBrowser_Color : Component
     public ImageColor[] _tImagesColors = [];
     public TextColor[] _tTextsColors = [];
     public OutlineColor[] _tOutlinesColors = [];
+
+    /// <summary>Puts an image into the group under a label, as the window is built; returns the image.</summary>
+    public Image Add(string label, Image image)
+    {
+        var record = Array.Find(_tImagesColors, r => r._sLabel == label);
+        if (record == null) _tImagesColors = [.. _tImagesColors, record = new ImageColor { _sLabel = label }];
+        record._tImages = [.. record._tImages, image];
+        return image;
+    }
+
+    /// <summary>Puts a button's own image into the group under a label; returns the button.</summary>
+    public Button Add(string label, Button button)
+    {
+        if (button.TargetGraphic is Image image) Add(label, image);
+        return button;
+    }
+
+    /// <summary>Puts a text into the group under a label, as the window is built; returns the text.</summary>
+    public Text Add(string label, Text text)
+    {
+        var record = Array.Find(_tTextsColors, r => r._sLabel == label);
+        if (record == null) _tTextsColors = [.. _tTextsColors, record = new TextColor { _sLabel = label }];
+        record._tTexts = [.. record._tTexts, text];
+        return text;
+    }
 }

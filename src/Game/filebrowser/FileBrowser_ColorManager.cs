@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Engine.UI;
 
 namespace Lintas.Game.FileBrowser;
 
@@ -13,6 +14,17 @@ public sealed class FileBrowser_ColorManager : Component
     public Color _tGlobalColor = Color.White;
     public bool _bSet;
     public bool _bRevert;
+
+    /// <summary>The list rows' text colour under the stored theme and under the inverted one. Rows come and go with
+    /// every listing, so they belong to no group: each takes <see cref="CurrentRowText"/> as it is built, and
+    /// <see cref="Toggle"/> repaints the ones on show.</summary>
+    public Color RowText = Ui.TextColor;
+
+    public Color InvertedRowText = new(0.06f, 0.07f, 0.1f);
+
+    private bool _inverted;
+
+    public Color CurrentRowText => _inverted ? InvertedRowText : RowText;
 
     protected override void Update()
     {
@@ -48,6 +60,22 @@ public sealed class FileBrowser_ColorManager : Component
                         foreach (var outline in outlines._tOutlines) outline.EffectColor = colour;
             }
         }
+    }
+
+    /// <summary>The theme control: inverts the theme and shows it at once, the rows of the list and the favourites
+    /// included; a second press brings the stored theme back.</summary>
+    public void Toggle()
+    {
+        Revert();
+        Set();
+        _inverted = !_inverted;
+        var rowText = CurrentRowText;
+        if (FileBrowser_UI.Instance?._tVirtualView?._tScrollRect?.Content is { } content)
+            foreach (var row in content.Object.GetComponentsInChildren<FileBrowser_Button>(includeInactive: true))
+                if (row._sLabel != null) row._sLabel.Color = rowText;
+        foreach (var favorites in Runtime.FindObjectsOfType<FileBrowser_Favorites>())
+            foreach (var entry in favorites._tCurrentView)
+                if (entry._sLabel != null) entry._sLabel.Color = rowText;
     }
 
     public void Revert()

@@ -20,7 +20,15 @@ public sealed class FileBrowser_Core : Component
     /// <summary>Reads the drives; replaceable so tests can give a fixed set.</summary>
     public Func<List<string>> _tDrives = DriveList.Read;
 
-    public static FileBrowser_Core? Instance { get; private set; }
+    /// <summary>The listing of the runtime that runs on this thread (one per runtime, as the window's).</summary>
+    public static FileBrowser_Core? Instance
+    {
+        // A game that ended on another thread than it ran on leaves its reference here; a destroyed one is never handed out.
+        get => _instance is { IsAlive: true } instance ? instance : null;
+        private set => _instance = value;
+    }
+
+    [ThreadStatic] private static FileBrowser_Core? _instance;
 
     protected override void Awake()
     {
@@ -30,7 +38,7 @@ public sealed class FileBrowser_Core : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     public void OpenFolder(string sPath)

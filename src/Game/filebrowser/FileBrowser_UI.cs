@@ -36,7 +36,16 @@ public sealed class FileBrowser_UI : Component
     /// <summary>The window's title, naming what it asks for.</summary>
     public Text? _tTitle;
 
-    public static FileBrowser_UI? Instance { get; private set; }
+    /// <summary>The window of the runtime that runs on this thread. A runtime runs every frame on one thread, so one
+    /// reference per thread gives each runtime its own window, and games side by side (tests) never see each other's.</summary>
+    public static FileBrowser_UI? Instance
+    {
+        // A game that ended on another thread than it ran on leaves its reference here; a destroyed one is never handed out.
+        get => _instance is { IsAlive: true } instance ? instance : null;
+        private set => _instance = value;
+    }
+
+    [ThreadStatic] private static FileBrowser_UI? _instance;
 
     public FileBrowser_Button? _tCurrentlySelected { get; private set; }
 
@@ -86,7 +95,7 @@ public sealed class FileBrowser_UI : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     /// <summary>Replaces the filters and the drop-down's options, one per filter in order.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 
@@ -65,6 +66,33 @@ public class ControlTests
         dropdown.Value = 4;
         Assert.Equal(0, dropdown.Value);
         Assert.Equal("", dropdown.CaptionText.Value);
+    }
+
+    [Fact]
+    public void A_question_covers_its_parent_while_asked_and_each_answer_runs_its_own_action()
+    {
+        using var ui = new UiFixture();
+        var (_, behind) = ui.Button("Behind", new Vector2(20, 20), new Vector2(80, 40));
+        var heard = new List<string>();
+        var question = Ui.Question(ui.RootObject, "Ask", "Replace it?", Color.Gray, "Ask Name",
+            ("Yes", Ui.DangerColor, () => heard.Add("yes")), ("No", Ui.QuietColor, () => heard.Add("no")));
+        Assert.False(question.Cover.ActiveSelf);
+        Assert.Equal("Ask Name", question.Input!.Object.Name);
+
+        question.Cover.SetActive(true);
+        ui.Host.ClickAt(new Vector2(60, 40));
+        Assert.Empty(behind);
+        Assert.True(ui.Host.Click("Ask No"));
+        Assert.Equal(["no"], heard);
+
+        // The answers stand side by side, centred under the question.
+        var yes = question.Answers[0].RectTransform!.Rect;
+        var no = question.Answers[1].RectTransform!.Rect;
+        var box = question.Box.RectTransform!.Rect;
+        Assert.Equal(yes.Y, no.Y);
+        Assert.True(yes.XMax < no.X);
+        Assert.Equal(box.Center.X, (yes.X + no.XMax) / 2, 3);
+        Assert.Null(Ui.Question(ui.RootObject, "Tell", "Done.", Color.Gray, null, ("OK", Ui.ButtonColor, () => { })).Input);
     }
 
     [Fact]

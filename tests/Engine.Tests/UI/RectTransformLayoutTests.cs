@@ -84,6 +84,40 @@ public class RectTransformLayoutTests
         Assert.Equal(-40f, rt.OffsetMax.X, 3);
     }
 
+    public static TheoryData<string, Rect, Rect> Stretches => new()
+    {
+        // In a 400 × 300 parent at (100, 50), then the same parent grown to 600 × 400.
+        { "insets", new Rect(110, 70, 370, 240), new Rect(110, 70, 570, 340) },
+        { "across", new Rect(110, 102, 370, 40), new Rect(110, 102, 570, 40) },
+        { "across bottom", new Rect(110, 298, 370, 40), new Rect(110, 398, 570, 40) },
+        { "down", new Rect(112, 70, 220, 240), new Rect(112, 70, 220, 340) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stretches))]
+    public void Stretches_keep_their_insets_from_the_edges_they_follow_as_the_parent_grows(string kind, Rect small, Rect large)
+    {
+        using var ui = new UiFixture();
+        var parent = Ui.Widget(ui.Scene, "Parent", ui.Root).GetComponent<RectTransform>()!;
+        parent.SetTopLeft(new Vector2(100, 50), new Vector2(400, 300));
+        var rt = Ui.Widget(ui.Scene, "W", parent.Transform).GetComponent<RectTransform>()!;
+        // A pivot and a position left over from an earlier layout change nothing.
+        rt.Pivot = new Vector2(0.2f, 0.9f);
+        rt.AnchoredPosition = new Vector2(33, -7);
+        switch (kind)
+        {
+            case "insets": rt.Stretch(10, 20, 20, 40); break;
+            case "across": rt.StretchAcross(10, 20, 52, 40); break;
+            case "across bottom": rt.StretchAcrossBottom(10, 20, 12, 40); break;
+            default: rt.StretchDown(12, 220, 20, 40); break;
+        }
+        Assert.Equal(small, Round(rt.Rect));
+        parent.SizeDelta = new Vector2(600, 400);
+        Assert.Equal(large, Round(rt.Rect));
+    }
+
+    private static Rect Round(Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
+
     [Fact]
     public void Rotation_turns_about_the_pivot_and_the_hit_test_follows_it()
     {
