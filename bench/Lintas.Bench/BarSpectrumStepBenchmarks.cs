@@ -24,7 +24,7 @@ public class BarSpectrumStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(frameTime: 1f / 30f);
+        _host = BenchHost.Create(frameTime: 1f / 30f);
         var scene = _host.Runtime.Scenes.Active;
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
         var signal = Signals.Real(44100 * 4);

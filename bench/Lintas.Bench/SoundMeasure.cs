@@ -53,7 +53,7 @@ internal static class SoundMeasure
 
     private static void Cost()
     {
-        using var host = new HeadlessHost();
+        using var host = BenchHost.Create();
         var sounds = Make(host, 2);
         Everything(sounds);
         var mixer = host.Runtime.Audio.Mixer;
@@ -94,7 +94,7 @@ internal static class SoundMeasure
 
     private static void Render(string path, int bus)
     {
-        using var host = new HeadlessHost();
+        using var host = BenchHost.Create();
         var sounds = Make(host, bus);
         var voice = sounds.Voice!;
         var train = new DriveTrainModel(voice.Gearbox);

@@ -21,7 +21,7 @@ public class SunBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(frameTime: 1f / 30f);
+        _host = BenchHost.Create(frameTime: 1f / 30f);
         SunTemplates.Register(_host.Runtime.Resources);
         _host.Runtime.Render.Skybox = new Material(SunLight.PlainSkyShader, "Skybox");
         _sun = _host.Runtime.Scenes.Active.CreateObject("SunLight").AddComponent(new SunLight

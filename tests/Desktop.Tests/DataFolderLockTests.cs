@@ -47,33 +47,35 @@ public sealed class DataFolderLockTests : IDisposable
 
 public sealed class ShutdownSignalTests
 {
-    private static int WaitForExit(ref int code)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (Volatile.Read(ref code) == 0 && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
-        return Volatile.Read(ref code);
-    }
-
     [Fact]
     public void A_run_stuck_after_a_signal_is_ended_with_the_signals_status_once_the_grace_is_over()
     {
         var code = 0;
-        using var signals = new ShutdownSignals(c => Volatile.Write(ref code, c), TimeSpan.FromMilliseconds(100), TimeSpan.FromHours(1), register: false);
+        using var exited = new ManualResetEventSlim();
+        using var signals = new ShutdownSignals(c => Exit(ref code, c, exited), TimeSpan.FromMilliseconds(100), TimeSpan.FromHours(1), register: false);
         signals.Take(System.Runtime.InteropServices.PosixSignal.SIGTERM);
         Assert.True(signals.Requested);
-        Assert.Equal(128 + 15, WaitForExit(ref code));
+        Assert.True(exited.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal(128 + 15, Volatile.Read(ref code));
     }
 
     [Fact]
     public void A_second_signal_cuts_the_grace_short()
     {
         var code = 0;
-        using var signals = new ShutdownSignals(c => Volatile.Write(ref code, c), TimeSpan.FromHours(1), TimeSpan.FromMilliseconds(50), register: false);
+        using var exited = new ManualResetEventSlim();
+        using var signals = new ShutdownSignals(c => Exit(ref code, c, exited), TimeSpan.FromHours(1), TimeSpan.FromMilliseconds(50), register: false);
         signals.Take(System.Runtime.InteropServices.PosixSignal.SIGHUP);
-        Thread.Sleep(100);
-        Assert.Equal(0, Volatile.Read(ref code));
+        Assert.False(exited.Wait(TimeSpan.FromMilliseconds(100)));
         signals.Take(System.Runtime.InteropServices.PosixSignal.SIGINT);
-        Assert.Equal(128 + 1, WaitForExit(ref code));
+        Assert.True(exited.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal(128 + 1, Volatile.Read(ref code));
         Assert.Equal(System.Runtime.InteropServices.PosixSignal.SIGHUP, signals.Signal);
+    }
+
+    private static void Exit(ref int code, int status, ManualResetEventSlim exited)
+    {
+        Volatile.Write(ref code, status);
+        exited.Set();
     }
 }

@@ -23,6 +23,8 @@ public sealed class DriveTrafficWindowTests
             File.WriteAllLines(Path.Combine(dir, "traffic.script"), lines);
             return ["--autodrive", "1", "--script", Path.Combine(dir, "traffic.script")];
         });
+        // The script quits long before the bay, and the autopilot's run says so.
+        game.ExpectError("route 1 not finished");
 
         game.WaitForExit();
         var located = game.Stdout.Split('\n').Where(l => l.Contains("locate Traffic:", StringComparison.Ordinal)).ToList();

@@ -4,7 +4,8 @@ using System.Text;
 
 namespace Lintas.Desktop.Tests;
 
-/// <summary>The real game started as its own process with a fresh data folder, its output collected.</summary>
+/// <summary>The real game started as its own process with a fresh data folder, its output collected. An error the
+/// game logs fails the test when the process is disposed, unless the test expects it (<see cref="ExpectError"/>).</summary>
 public sealed class GameProcess : IDisposable
 {
     private const int SIGTERM = 15;
@@ -13,6 +14,7 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
     private readonly bool _ownsFolder;
+    private readonly List<string> _expectedErrors = [];
 
     /// <param name="args">The game's arguments, given the data folder so paths can point into it.</param>
     /// <param name="dataDir">A folder to share with another run; by default a fresh one, removed afterwards.</param>
@@ -70,11 +72,21 @@ public sealed class GameProcess : IDisposable
         while (deadline.Elapsed.TotalSeconds < seconds)
         {
             if (condition()) return true;
-            if (_process.HasExited) return condition();
-            Thread.Sleep(100);
+            if (!_process.WaitForExit(100)) continue;
+            // Ended: what it wrote last reaches us once the output is drained.
+            _process.WaitForExit();
+            return condition();
         }
         return condition();
     }
+
+    /// <summary>Says that this run may log errors whose text contains <paramref name="text"/>.</summary>
+    public void ExpectError(string text) => _expectedErrors.Add(text);
+
+    /// <summary>The error lines the game wrote that no <see cref="ExpectError"/> covers.</summary>
+    public List<string> UnexpectedErrors() =>
+        [.. Stderr.Split('\n').Where(l => l.StartsWith("[Error]", StringComparison.Ordinal)
+            && !_expectedErrors.Any(e => l.Contains(e, StringComparison.Ordinal)))];
 
     public void Terminate() => Signal(SIGTERM);
 
@@ -109,15 +121,20 @@ public sealed class GameProcess : IDisposable
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit();
         }
+        _process.WaitForExit();
         _process.Dispose();
-        if (!_ownsFolder) return;
-        try
+        var errors = UnexpectedErrors();
+        if (_ownsFolder)
         {
-            Directory.Delete(DataDir, recursive: true);
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        catch (IOException)
-        {
-        }
+        Assert.True(errors.Count == 0, $"the game logged errors the test does not expect:\n{string.Join("\n", errors)}\n{Transcript}");
     }
 
     private static void Append(StringBuilder sb, string? line)

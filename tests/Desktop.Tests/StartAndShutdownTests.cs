@@ -86,6 +86,7 @@ public sealed class StartAndShutdownTests
     public void Without_a_display_the_game_says_so_and_ends_instead_of_crashing()
     {
         using var game = new GameProcess(_ => ["--quit-after", "5"], environment: _ => new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+        game.ExpectError("the game window cannot be opened");
 
         Assert.Equal(1, game.WaitForExit());
         Assert.Contains("the game window cannot be opened: no display is set", game.Stderr);
@@ -109,6 +110,7 @@ public sealed class StartAndShutdownTests
             File.WriteAllBytes(file, display == "no cookie" ? [] : WildCookie(new byte[16]));
             return new Dictionary<string, string> { ["XAUTHORITY"] = file };
         });
+        game.ExpectError("the game window cannot be opened");
 
         Assert.Equal(1, game.WaitForExit());
         Assert.Contains("the game window cannot be opened: the display", game.Stderr);

@@ -47,6 +47,7 @@ public sealed class WindowTests
             File.WriteAllLines(script, ["wait 1", "click", "jump 3"]);
             return ["--script", script];
         });
+        game.ExpectError("bad.script: line ");
 
         Assert.Equal(2, game.WaitForExit());
         var log = File.ReadAllText(game.PathIn("lintas.log"));
@@ -134,6 +135,7 @@ public sealed class WindowTests
             ]);
             return ["--scene", "DesktopCheck", "--script", script];
         });
+        game.ExpectError("screen capture refused: area (5000, 5000, 10 x 10)");
 
         Assert.Equal(1, game.WaitForExit());
         Assert.Contains("script: FAIL capture 5000 5000 10 10", game.Stdout);

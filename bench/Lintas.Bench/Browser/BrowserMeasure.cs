@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Lintas.Bench;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Rendering;
@@ -34,7 +35,7 @@ public static class BrowserMeasure
 
     private static HeadlessHost Window(out FileBrowserWindow.Parts parts)
     {
-        var host = new HeadlessHost(frameTime: 1f / 60f);
+        var host = BenchHost.Create(frameTime: 1f / 60f);
         FileBrowserWindow.Parts? built = null;
         host.Runtime.Scenes.Register("Bench", scene => [new SceneStep("window", () => built = FileBrowserWindow.Build(scene))]);
         host.Runtime.Scenes.StartWith("Bench");
@@ -120,10 +121,13 @@ public static class BrowserMeasure
         Console.WriteLine($"frames while searching: {frames.Count}, median {frames[frames.Count / 2]:F2} ms, worst {frames[^1]:F2} ms, listed {parts.Window._tContent.Count}");
     }
 
+    // The desktop's background work: the thread pool, the jobs' own threads.
+    private static readonly BackgroundWork Threads = new();
+
     private static int SearchOnce(string tree, string text)
     {
         var job = new Thread_Search(tree, text);
-        job.Start();
+        job.Start(Threads);
         var hits = 0;
         while (!job.IsDone)
         {
@@ -168,7 +172,7 @@ public static class BrowserMeasure
             var ms = MedianMs(5, () =>
             {
                 var job = new Thread_Thumbnails(path, 128);
-                job.Start();
+                job.Start(Threads);
                 while (!job.IsDone) Thread.Sleep(1);
                 job.Update();
                 size = (job._tResult!.Width, job._tResult.Height);

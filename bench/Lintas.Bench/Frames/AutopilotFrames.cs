@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lintas.Bench;
 using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Preferences;
@@ -44,7 +45,7 @@ public static class AutopilotFrames
         store.SetString(PrefKeys.Setir, "Tombol");
         store.SetString(PrefKeys.Kota, "tujuh");
         store.SetString("pertama", "Ya");
-        using var host = new HeadlessHost(store, 1f / 30f);
+        using var host = BenchHost.Create(store, 1f / 30f);
         host.Runtime.Scenes.MaxStepsPerFrame = int.MaxValue;
         host.Runtime.Scenes.FrameBudget = TimeSpan.FromSeconds(30);
         LintasGame.Install(host.Runtime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Bench;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Physics;
@@ -33,7 +34,7 @@ public sealed class FrameScenario : IDisposable
     {
         _drive = scene == "drive";
         var store = new MemoryPreferenceStore();
-        Host = new HeadlessHost(store, FrameTime);
+        Host = BenchHost.Create(store, FrameTime);
         LintasGame.Install(Runtime);
         Runtime.Scenes.StartWith(MenuScene);
         Host.Step();

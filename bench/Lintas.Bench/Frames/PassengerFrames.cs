@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Lintas.Bench;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Physics;
@@ -97,7 +98,7 @@ public static class PassengerFrames
         store.SetString(PrefKeys.Setir, "Tombol");
         store.SetString(PrefKeys.Kota, "satu");
         store.SetString("pertama", "Ya");
-        var host = new HeadlessHost(store, 1f / 30f);
+        var host = BenchHost.Create(store, 1f / 30f);
         host.Runtime.Scenes.MaxStepsPerFrame = int.MaxValue;
         host.Runtime.Scenes.FrameBudget = TimeSpan.FromSeconds(30);
         LintasGame.Install(host.Runtime);

@@ -14,8 +14,8 @@ public sealed partial class Runtime
     /// <summary>
     /// Runs one frame of <paramref name="realDeltaSeconds"/> real seconds: starts, UI events, fixed steps with physics,
     /// updates, timers and routines, late updates, drawing through <paramref name="renderer"/> (camera callbacks
-    /// around each camera, then the immediate-mode pass), screen captures, end-of-frame routines, destroys, scene switches, and the
-    /// store's flush. The host has fed this frame's input before the call.
+    /// around each camera, then the immediate-mode pass), screen captures, end-of-frame routines, destroys, scene switches,
+    /// background work when it runs in step, and the store's flush. The host has fed this frame's input before the call.
     /// </summary>
     public void RunFrame(float realDeltaSeconds, IFrameRenderer? renderer = null)
     {
@@ -43,6 +43,7 @@ public sealed partial class Runtime
         ProcessDestroys();
         Scenes.ProcessEndOfFrame();
         Input.EndFrame();
+        Work.EndOfFrame();
         Preferences.Flush();
     }
 

@@ -2,36 +2,20 @@ namespace Lintas.Engine.Core;
 
 public sealed partial class Runtime
 {
-    private static readonly List<Action> StaticResets = [];
+    // Per flow of execution, not per process: a worker the game starts sees its game, and games run side by side
+    // (tests) each see their own.
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
 
-    /// <summary>
-    /// Makes this the runtime of the running game (<see cref="Current"/>). Hosts call it once, before the first frame.
-    /// When another runtime was current, the process-wide state it left behind is reset first, so a new game never
-    /// sees the last one's wallet or singletons.
-    /// </summary>
-    public void MakeCurrent()
+    /// <summary>The runtime of the running game, for the few statics the game keeps (the wallet); they hold one value
+    /// per runtime (<see cref="RuntimeLocal{T}"/>). The host sets it with <see cref="MakeCurrent"/> on the thread that
+    /// runs the frames, and the work that thread starts sees it too; it is cleared when that runtime ends.</summary>
+    public static Runtime? Current
     {
-        var previous = Current;
-        if (previous == this) return;
-        Current = this;
-        if (previous != null) RunStaticResets();
+        get => CurrentInFlow.Value;
+        private set => CurrentInFlow.Value = value;
     }
 
-    /// <summary>
-    /// Registers how to reset one piece of process-wide state that belongs to a running game (a static
-    /// <c>Instance</c>, the wallet's balance): it runs whenever the current runtime ends or another takes its place.
-    /// Register once per type, from its static constructor, so nothing needs a hand-kept list of resets.
-    /// </summary>
-    public static void ResetOnEnd(Action reset)
-    {
-        ArgumentNullException.ThrowIfNull(reset);
-        lock (StaticResets) StaticResets.Add(reset);
-    }
-
-    private static void RunStaticResets()
-    {
-        Action[] resets;
-        lock (StaticResets) resets = [.. StaticResets];
-        foreach (var reset in resets) reset();
-    }
+    /// <summary>Makes this the runtime of the running game (<see cref="Current"/>). Hosts call it once, before the
+    /// first frame. A new game never sees the last one's wallet or singletons: those belong to their own runtime.</summary>
+    public void MakeCurrent() => Current = this;
 }

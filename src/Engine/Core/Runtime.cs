@@ -26,6 +26,7 @@ public sealed partial class Runtime : IDisposable
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Timers = new TimerScheduler(this);
+        Work = new BackgroundWork();
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(resourceRoot ?? Path.Combine(AppContext.BaseDirectory, "resources"), Log);
         Physics = new PhysicsWorld(this);
@@ -35,10 +36,6 @@ public sealed partial class Runtime : IDisposable
         Render = new RenderSettings();
         Capture = new ScreenCapture(this, Log);
     }
-
-    /// <summary>The runtime of the running game, for the few process-wide statics the game keeps (the wallet). The
-    /// host sets it with <see cref="MakeCurrent"/>; it is cleared when that runtime ends.</summary>
-    public static Runtime? Current { get; private set; }
 
     /// <summary>The host's real-time clock: the one reading of real time the runtime makes, for budgets within a
     /// frame (background scene building). The system clock unless the host gives another; game time never reads it.</summary>
@@ -55,6 +52,9 @@ public sealed partial class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
 
     public TimerScheduler Timers { get; }
+
+    /// <summary>Where work handed off the frame runs; the frame polls it for the results.</summary>
+    public BackgroundWork Work { get; }
 
     public SceneManager Scenes { get; }
 
@@ -118,7 +118,7 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>Ends the runtime: every object is destroyed (so components release what they hold), then audio
-    /// stops. When it was the current runtime, the process-wide state registered with <see cref="ResetOnEnd"/> is reset.</summary>
+    /// stops. When it was the current runtime, no runtime is current any more.</summary>
     public void Dispose()
     {
         foreach (var scene in LiveScenes.ToList())
@@ -126,8 +126,6 @@ public sealed partial class Runtime : IDisposable
                 DestroyNow(root);
         Audio.Dispose();
         Physics.Dispose();
-        if (Current != this) return;
-        Current = null;
-        RunStaticResets();
+        if (Current == this) Current = null;
     }
 }

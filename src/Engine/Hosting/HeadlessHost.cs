@@ -8,18 +8,22 @@ namespace Lintas.Engine.Hosting;
 
 /// <summary>
 /// Runs the runtime with no window: frames of a chosen length, with injected keys, pointer and axes.
-/// Tests build one per case. Time only moves when the test steps it.
+/// Tests build one per case. Time only moves when the test steps it. An error the game logs fails the run unless the
+/// run expects it (<see cref="ExpectError"/>).
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
     public HeadlessHost(IPreferenceStore? store = null, float frameTime = 1f / 60f, string? resourceRoot = null)
     {
         Log = new Log { EchoToConsole = false };
+        Log.MessageReceived += NoteError;
         Runtime = new Runtime(store ?? new MemoryPreferenceStore(), Log, resourceRoot) { Clock = Clock };
         Runtime.MakeCurrent();
         FrameTime = frameTime;
         // One scene step per frame makes background loads step the same way on every machine.
         Runtime.Scenes.MaxStepsPerFrame = 1;
+        // Background work runs at the end of each frame, so a test steps it like the rest of the game.
+        Runtime.Work.InStep = true;
         Runtime.Capture.Grabber = Grabber;
     }
 
@@ -39,13 +43,15 @@ public sealed partial class HeadlessHost : IDisposable
 
     public InputState Input => Runtime.Input;
 
-    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/> each.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/> each; throws
+    /// <see cref="GameLoggedErrorException"/> after a frame in which the game logged an error nobody expects.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Runtime.RunFrame(FrameTime);
             Clock.Advance(FrameTime);
+            ThrowOnErrors();
         }
     }
 
@@ -81,5 +87,11 @@ public sealed partial class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    /// <summary>Ends the runtime; throws <see cref="GameLoggedErrorException"/> when errors nobody expects were logged
+    /// since the last frame (by the test's own calls, or as the game shut down).</summary>
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        ThrowOnErrors();
+    }
 }

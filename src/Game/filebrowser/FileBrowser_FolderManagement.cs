@@ -302,7 +302,7 @@ public sealed class FileBrowser_FolderManagement : Component
         var job = new Thread_Copy(source, target);
         _copy = job;
         _tCopyStop?.SetActive(true);
-        job.Start();
+        job.Start(Runtime.Work);
         StartRoutine(WatchCopy(job));
     }
 

@@ -54,7 +54,7 @@ public sealed class FileBrowser_Search : Component
         var folder = ui._tCurrentFolder;
         if (folder == FileBrowser_Core.RootFolder) ui.ShowMessage("Open a folder to search in it and the folders below it.");
         _tSearchThread = new Thread_Search(folder, sPattern ?? "");
-        _tSearchThread.Start();
+        _tSearchThread.Start(Runtime.Work);
         _watch = StartRoutine(Watch(_tSearchThread));
     }
 

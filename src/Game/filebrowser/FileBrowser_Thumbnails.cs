@@ -63,7 +63,7 @@ public sealed class FileBrowser_Thumbnails : Component
         }
         var job = new Thread_Thumbnails(path, _tThumbnailsSize);
         _tThread = job;
-        job.Start();
+        job.Start(Runtime.Work);
         while (!job.Update()) yield return null;
         if (job.TooLarge && _tPlaceholder != null && row._tSubImage != null)
         {

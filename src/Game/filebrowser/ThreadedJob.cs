@@ -1,10 +1,11 @@
 using System.Collections;
+using Lintas.Engine.Core;
 
 namespace Lintas.Game.FileBrowser;
 
 /// <summary>
-/// Work that runs on its own worker thread and hands its result back to the main thread, which polls
-/// <see cref="Update"/> once per frame. The done flag is guarded by its own lock. <see cref="Abort"/> abandons the
+/// Work that runs off the frame, on the runtime's background work (a thread of its own on the desktop), and hands its
+/// result back to the main thread, which polls <see cref="Update"/> once per frame. The done flag is guarded by its own lock. <see cref="Abort"/> abandons the
 /// job without waiting: the worker sees <see cref="IsAborted"/> at its next check and stops, and an abandoned job
 /// never reports done.
 /// </summary>
@@ -12,7 +13,6 @@ public class ThreadedJob
 {
     private bool _bIsDone;
     private readonly object _tHandle;
-    private Thread? _tThread;
     private volatile bool _aborted;
 
     public ThreadedJob() => _tHandle = new object();
@@ -32,11 +32,8 @@ public class ThreadedJob
     /// <summary>Set by <see cref="Abort"/>; the worker checks it between folders and between rows.</summary>
     public bool IsAborted => _aborted;
 
-    public virtual void Start()
-    {
-        _tThread = new Thread(Run) { IsBackground = true, Name = GetType().Name };
-        _tThread.Start();
-    }
+    /// <summary>Starts the work on <paramref name="work"/>, the game's background work.</summary>
+    public virtual void Start(BackgroundWork work) => work.RunLong(Run);
 
     /// <summary>The job's work, on the worker.</summary>
     protected virtual void ThreadFunction() { }

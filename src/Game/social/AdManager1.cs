@@ -30,7 +30,13 @@ public sealed class AdManager1 : Component
     public List<Texture2D> LandList = [];
     public List<string> LandLinkList = [];
     public List<string> LandToList = [];
-    public static AdManager1? instance;
+    /// <summary>The running game's manager, or null.</summary>
+    public static AdManager1? instance
+    {
+        get => Instances.Value;
+        set => Instances.Value = value;
+    }
+
     public bool IconLoaded;
     public ChannelName channelName;
     public string AdsGameID = "lintas-desktop";
@@ -39,32 +45,44 @@ public sealed class AdManager1 : Component
     public string rewardVideoAdId = "lintas-rewarded-main";
     public bool isDebug;
     public bool isOnTop;
-    public static IRewardedAd? rewardBasedVideo;
-    public static IBannerView? bannerView;
-    public static IInterstitialAd? interstitial;
+    public static IRewardedAd? rewardBasedVideo
+    {
+        get => RewardedAds.Value;
+        set => RewardedAds.Value = value;
+    }
+
+    public static IBannerView? bannerView
+    {
+        get => Banners.Value;
+        set => Banners.Value = value;
+    }
+
+    public static IInterstitialAd? interstitial
+    {
+        get => Interstitials.Value;
+        set => Interstitials.Value = value;
+    }
+
     public int adscount;
 
     /// <summary>The advertising network; the scene gives the local one.</summary>
     public IAdvertisingSdk? sdk;
 
     // The manager and its ads belong to one run of the game.
-    static AdManager1() => Runtime.ResetOnEnd(static () =>
-    {
-        instance = null;
-        rewardBasedVideo = null;
-        bannerView = null;
-        interstitial = null;
-    });
+    private static readonly RuntimeLocal<AdManager1?> Instances = new();
+    private static readonly RuntimeLocal<IRewardedAd?> RewardedAds = new();
+    private static readonly RuntimeLocal<IBannerView?> Banners = new();
+    private static readonly RuntimeLocal<IInterstitialAd?> Interstitials = new();
 
     protected override void Awake()
     {
-        if (instance != null && instance.IsAlive)
+        if (Instances[Runtime] is { IsAlive: true })
         {
             Runtime.DestroyNow(Object);
             return;
         }
         Runtime.DontDestroyOnLoad(Object);
-        instance = this;
+        Instances[Runtime] = this;
     }
 
     protected override void OnEnable()
@@ -82,29 +100,31 @@ public sealed class AdManager1 : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instances[Runtime] == this) Instances[Runtime] = null;
     }
 
     public void showBannerAd()
     {
-        bannerView = Sdk.CreateBanner(bannerAdId, AdSize.Banner, isOnTop ? AdPosition.Top : AdPosition.Bottom);
-        bannerView.LoadAd(AdRequest.Default());
+        var banner = Sdk.CreateBanner(bannerAdId, AdSize.Banner, isOnTop ? AdPosition.Top : AdPosition.Bottom);
+        Banners[Runtime] = banner;
+        banner.LoadAd(AdRequest.Default());
     }
 
-    public void hideBannerAd() => bannerView?.Hide();
+    public void hideBannerAd() => Banners[Runtime]?.Hide();
 
     public void loadInterstitial()
     {
-        interstitial = Sdk.CreateInterstitial(interstitialAdId);
-        interstitial.LoadAd(AdRequest.Default());
-        interstitial.OnAdOpening += HandleInterstitialOpened;
-        interstitial.OnAdClosed += HandleInterstitialClosed;
+        var ad = Sdk.CreateInterstitial(interstitialAdId);
+        Interstitials[Runtime] = ad;
+        ad.LoadAd(AdRequest.Default());
+        ad.OnAdOpening += HandleInterstitialOpened;
+        ad.OnAdClosed += HandleInterstitialClosed;
     }
 
     /// <summary>Shows the interstitial loaded earlier; with none ready, starts a load the next request can show.</summary>
     public void showInterstitial()
     {
-        if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
+        if (Interstitials[Runtime] is { } ad && ad.IsLoaded()) ad.Show();
         else loadInterstitial();
     }
 
@@ -114,7 +134,7 @@ public sealed class AdManager1 : Component
 
     public void showRewardVideo()
     {
-        if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded()) rewardBasedVideo.Show();
+        if (RewardedAds[Runtime] is { } video && video.IsLoaded()) video.Show();
     }
 
     public void showBiGPromot()

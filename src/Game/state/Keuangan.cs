@@ -5,29 +5,38 @@ using Lintas.Engine.Preferences;
 namespace Lintas.Game.State;
 
 /// <summary>
-/// The player's wallet in whole rupiah. One balance for the whole process, mirrored in the stored "Currency",
+/// The player's wallet in whole rupiah. One balance for the running game, mirrored in the stored "Currency",
 /// which always wins: both scenes reload it every frame. Main thread only.
 /// </summary>
 public static class Keuangan
 {
     private const int startingCurrency = 3000000;
 
-    /// <summary>The balance in memory, shared by both scenes.</summary>
-    public static int currency;
+    // The balance in memory belongs to one run of the game; the next starts from the store again.
+    private static readonly RuntimeLocal<int> Balance = new();
+    private static readonly RuntimeLocal<string?> NoticeText = new();
+    private static readonly RuntimeLocal<float> NoticeTime = new();
+
+    /// <summary>The balance in memory, shared by both scenes of the running game; 0 when no game runs.</summary>
+    public static int currency
+    {
+        get => Balance.Value;
+        set => Balance.Value = value;
+    }
 
     /// <summary>What the player should hear about the wallet (it had to start again, or a fare did not fit), or null.</summary>
-    public static string? Notice { get; private set; }
+    public static string? Notice
+    {
+        get => NoticeText.Value;
+        private set => NoticeText.Value = value;
+    }
 
     /// <summary>When <see cref="Notice"/> was set, in real seconds since the game started.</summary>
-    public static float NoticeSince { get; private set; }
-
-    // The balance in memory belongs to one run of the game; the next starts from the store again.
-    static Keuangan() => Runtime.ResetOnEnd(static () =>
+    public static float NoticeSince
     {
-        currency = 0;
-        Notice = null;
-        NoticeSince = 0f;
-    });
+        get => NoticeTime.Value;
+        private set => NoticeTime.Value = value;
+    }
 
     /// <summary>Reloads the balance from the store. A store that was never set up is cleared and seeded. A store that
     /// holds the player's progress but no readable balance (a damaged or missing entry) keeps every other entry: only

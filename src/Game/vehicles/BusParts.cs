@@ -11,6 +11,7 @@ namespace Lintas.Game.Vehicles;
 /// </summary>
 public sealed class BusParts
 {
+    // Shared by every game in the process (tests run several side by side), so it is looked up under a lock.
     private static readonly Dictionary<string, BusParts> Built = [];
 
     private static readonly Color LeafFrame = new(0.16f, 0.16f, 0.17f);
@@ -54,8 +55,11 @@ public sealed class BusParts
 
     public static BusParts For(VehicleSpec spec)
     {
-        if (!Built.TryGetValue(spec.Name, out var parts)) Built[spec.Name] = parts = new BusParts(spec);
-        return parts;
+        lock (Built)
+        {
+            if (!Built.TryGetValue(spec.Name, out var parts)) Built[spec.Name] = parts = new BusParts(spec);
+            return parts;
+        }
     }
 
     private IEnumerable<(Mesh, Vector3, bool, float, float)> DoorLeaves(BusDoorSpec d)

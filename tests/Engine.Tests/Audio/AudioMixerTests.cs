@@ -152,6 +152,7 @@ public sealed class AudioMixerTests : IDisposable
     {
         var lines = new List<LogMessage>();
         _host.Log.MessageReceived += lines.Add;
+        _host.ExpectError("device unplugged");
         _source.Clip = Constant(0.5f, 2, 44100);
         _source.Play();
         _device.Broken = true;

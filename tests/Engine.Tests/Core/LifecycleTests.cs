@@ -116,6 +116,7 @@ public class LifecycleTests
         var (host, journal) = SceneWith("a");
         var errors = new List<string>();
         host.Log.MessageReceived += m => errors.Add(m.Text);
+        host.ExpectError("boom");
         host.Runtime.Scenes.Active.CreateObject("bad").AddComponent(new Probe(_ => throw new InvalidOperationException("boom")));
         host.Step();
         Assert.Contains("a.Update", journal);

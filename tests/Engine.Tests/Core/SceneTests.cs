@@ -84,6 +84,7 @@ public class SceneTests
     public void A_failing_build_step_is_logged_and_the_load_still_finishes()
     {
         _host.Runtime.Scenes.Register("Broken", scene => [new("bad", () => throw new IOException("disk")), new("good", () => scene.CreateObject("good"))]);
+        _host.ExpectError("scene step 'bad' failed");
         var errors = new List<string>();
         _host.Log.MessageReceived += m => errors.Add(m.Text);
         var load = _host.Runtime.Scenes.LoadInBackground("Broken");

@@ -85,6 +85,7 @@ public sealed class TriggerTests : IDisposable
         var zone = _scene.StaticBox("zone", Vector3.Zero, new Vector3(4, 4, 4));
         zone.GetComponent<BoxCollider>()!.IsTrigger = true;
         zone.AddComponent<ThrowingHandler>();
+        _scene.Host.ExpectError("boom");
         var car = _scene.DynamicBox("car", Vector3.Zero, Vector3.One);
         car.UseGravity = false;
         var carLog = car.Object.AddComponent<TriggerRecorder>();

@@ -78,6 +78,7 @@ public sealed class ScreenCaptureTests
     {
         using var host = new HeadlessHost();
         var errors = Errors(host);
+        host.ExpectError("screen capture refused");
         var called = false;
         Assert.False(host.Runtime.Capture.Request(new Rect(x, y, w, h), _ => called = true));
         host.Step(2);
@@ -91,6 +92,7 @@ public sealed class ScreenCaptureTests
     {
         using var host = new HeadlessHost();
         var errors = Errors(host);
+        host.ExpectError("screen capture dropped");
         var called = false;
         host.Runtime.Capture.Request(new Rect(1000, 600, 100, 100), _ => called = true);
         host.Runtime.ScreenWidth = 800;
@@ -104,6 +106,8 @@ public sealed class ScreenCaptureTests
     {
         using var host = new HeadlessHost();
         var errors = Errors(host);
+        host.ExpectError("disk full");
+        host.ExpectError("no read-back");
         var served = new List<int>();
         host.Runtime.Capture.Request(null, _ => throw new InvalidOperationException("disk full"));
         host.Runtime.Capture.Request(null, t => served.Add(t.Width));

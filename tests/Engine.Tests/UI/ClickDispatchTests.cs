@@ -151,6 +151,7 @@ public class ClickDispatchTests
     {
         using var ui = new UiFixture();
         var errors = ui.Errors();
+        ui.Host.ExpectError("a UI listener failed");
         var (button, clicks) = ui.Button("B", new Vector2(100, 100), new Vector2(200, 40));
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         button.OnClick.AddListener(() => clicks.Add("after"));

@@ -5,6 +5,7 @@ using Lintas.Engine.UI;
 
 namespace Lintas.Engine.Tests.UI;
 
+[Collection(SerialCollection.Name)]
 public class UiNavigationTests
 {
     /// <summary>Records whether the game, reading input in its update, still saw a key or button go down.</summary>

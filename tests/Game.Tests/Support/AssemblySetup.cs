@@ -1,2 +1,3 @@
-// The wallet and the ad manager are process-wide, as the game needs them to be; tests take turns with them.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game keeps its wallet and singletons to its own runtime, so test classes run side by side; the few that share
+// something process-wide take turns (SerialCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

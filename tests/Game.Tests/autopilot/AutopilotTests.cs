@@ -40,6 +40,7 @@ public class AutopilotTests
     {
         using var rig = new AutodriveRig(1, 0);
         rig.Session.stuckAfter = 5f;
+        rig.Host.ExpectError("route 1 not finished: the bus is stuck");
         rig.Host.Step();
         // A wall across the lane a little way ahead of the start.
         var route = RoadNetwork.Town.Route(1).Path;

@@ -6,17 +6,36 @@ using Xunit.Abstractions;
 
 namespace Lintas.Game.Tests.Autopilot;
 
-public class StopServingTests(ITestOutputHelper output)
+/// <summary>The autopilot drives each route with its stops through high traffic. The routes are long drives, so they
+/// are spread over a few classes, which run side by side.</summary>
+public abstract class StopServingTests(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    public void The_autopilot_serves_every_stop_of_its_route_through_high_traffic_then_finishes_in_the_bay(int route)
+    public sealed class Routes_1_2_7(ITestOutputHelper output) : StopServingTests(output)
+    {
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(7)]
+        public void The_autopilot_serves_every_stop_of_its_route_through_high_traffic_then_finishes_in_the_bay(int route) => Serve(route);
+    }
+
+    public sealed class Routes_3_6(ITestOutputHelper output) : StopServingTests(output)
+    {
+        [Theory]
+        [InlineData(3)]
+        [InlineData(6)]
+        public void The_autopilot_serves_every_stop_of_its_route_through_high_traffic_then_finishes_in_the_bay(int route) => Serve(route);
+    }
+
+    public sealed class Routes_4_5(ITestOutputHelper output) : StopServingTests(output)
+    {
+        [Theory]
+        [InlineData(4)]
+        [InlineData(5)]
+        public void The_autopilot_serves_every_stop_of_its_route_through_high_traffic_then_finishes_in_the_bay(int route) => Serve(route);
+    }
+
+    private void Serve(int route)
     {
         using var rig = new AutodriveRig(route, 13);
         Assert.True(rig.Run(), "the run never ended");

@@ -30,8 +30,8 @@ public sealed class FareTests
     [InlineData("delapan", 3_000_000)]
     public void The_fare_adds_to_the_stored_balance_when_the_component_starts(string kota, int after)
     {
-        Keuangan.currency = 0;
         using var host = new HeadlessHost();
+        Keuangan.currency = 0;
         host.Runtime.Preferences.SetInt(PrefKeys.Currency, 3_000_000);
         host.Runtime.Preferences.SetString(PrefKeys.Kota, kota);
         var o = host.Runtime.Scenes.Active.CreateObject("finish");

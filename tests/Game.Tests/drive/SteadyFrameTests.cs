@@ -10,6 +10,7 @@ namespace Lintas.Game.Tests.Drive;
 /// over a few hundred frames after a warm-up in which every path of such a frame has run once (first calls load
 /// types and fill caches); bytes are exact, so this does not depend on the machine.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public class SteadyFrameTests
 {
     private const int Frames = 300;

@@ -165,6 +165,7 @@ public class SunLightingTests
         // An empty resource folder has no settings at all.
         var empty = Directory.CreateTempSubdirectory("lintas-sun-").FullName;
         using var rig = new SunRig(s => { s.progressTime = true; s.timeProgressFactor = 3600f; }, settings, resourceRoot: empty);
+        rig.Host.ExpectError("the sun lights were not set up");
         rig.Host.Step(3);
         Assert.False(rig.Sun.HasLights);
         Assert.Empty(rig.Sun.Transform.Children);
@@ -177,6 +178,7 @@ public class SunLightingTests
     {
         var shortTable = "{\"sunColorClear\":[" + string.Join(",", Enumerable.Repeat("{\"r\":1,\"g\":1,\"b\":1,\"a\":1}", 50)) + "]}";
         using var rig = new SunRig(s => { s.progressTime = true; s.timeProgressFactor = 60f; }, shortTable);
+        rig.Host.ExpectError("sun colour table sunColorClear has 50 entries");
         rig.Host.Step(10);
         Assert.Single(rig.Lines, l => l.Contains("entry", StringComparison.Ordinal));
         Assert.Contains(rig.Lines, l => l.Contains("sunColorClear has 50 colours", StringComparison.Ordinal));

@@ -9,10 +9,20 @@ namespace Lintas.Game.Tests.FileBrowser;
 /// <summary>The browser window alone in a scene on a headless host, over a temporary folder that is removed afterwards.</summary>
 public sealed class BrowserFixture : IDisposable
 {
-    public BrowserFixture(IPreferenceStore? store = null, params Filter[] filters)
+    public BrowserFixture(IPreferenceStore? store = null, params Filter[] filters) : this(store, null, filters)
+    {
+    }
+
+    /// <summary>A browser whose opening logs an error containing <paramref name="expectError"/>, as the case wants.</summary>
+    public BrowserFixture(IPreferenceStore store, string expectError) : this(store, expectError, [])
+    {
+    }
+
+    private BrowserFixture(IPreferenceStore? store, string? expectError, Filter[] filters)
     {
         Folder = Directory.CreateTempSubdirectory("lintas-browser-").FullName;
         Host = new HeadlessHost(store, frameTime: 1f / 30f);
+        if (expectError != null) Host.ExpectError(expectError);
         var runtime = Host.Runtime;
         runtime.Scenes.Register("Browser", scene => [new SceneStep("window", () => Parts = FileBrowserWindow.Build(scene, filters))]);
         runtime.Scenes.StartWith("Browser");
@@ -64,19 +74,9 @@ public sealed class BrowserFixture : IDisposable
         Host.ClickAt(row.GetComponent<RectTransform>()!.ScreenCenter);
     }
 
-    /// <summary>Steps frames until the condition holds, pausing between frames so that worker threads get real
-    /// time however fast frames run here; a safety net of <paramref name="seconds"/>, not a timing check.</summary>
-    public bool StepUntilWorkerDone(Func<bool> condition, float seconds = 60)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            Host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    /// <summary>Steps frames until the condition holds: the browser's workers run at the end of each frame, so a
+    /// few frames see any of them through.</summary>
+    public bool StepUntilWorkerDone(Func<bool> condition) => Host.StepUntil(condition, maxFrames: 30);
 
     public void Dispose()
     {

@@ -205,7 +205,7 @@ public sealed class FolderCopyTests
         Assert.True(folders._tCopyStop!.ActiveSelf);
         folders.StopCopy();
         Assert.False(folders.IsCopying);
-        Assert.True(b.StepUntilWorkerDone(() => !Directory.Exists(b.At("many (0)")), 30));
+        Assert.True(b.StepUntilWorkerDone(() => !Directory.Exists(b.At("many (0)"))));
         Assert.Equal(400, Directory.GetFiles(b.At("many"), "*", SearchOption.AllDirectories).Length);
         Assert.Contains("Stopped copying", b.Window._tMessage!.Value);
     }

@@ -142,7 +142,8 @@ public sealed class HistoryAndFavoritesTests
         var (b, file) = WithFavoritesFile(null);
         b.Dispose();
         File.CreateSymbolicLink(file, "/dev/zero");
-        using (var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false })))
+        using (var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false }),
+            expectError: "could not be read (it holds more than"))
         {
             Assert.Empty(again.Parts.Favorites._sFavorites);
             Assert.Equal("/dev/zero", new FileInfo(file).LinkTarget);
@@ -156,7 +157,8 @@ public sealed class HistoryAndFavoritesTests
         var (b, file) = WithFavoritesFile(null);
         File.WriteAllBytes(file, [0x2F, 0xC3, 0x28, 0x0A]);
         b.Dispose();
-        var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false }));
+        var again = new BrowserFixture(new FilePreferenceStore(Path.Join(Path.GetDirectoryName(file)!, "prefs.json"), new Lintas.Engine.Diagnostics.Log { EchoToConsole = false }),
+            expectError: "could not be read");
         using (again)
         {
             Assert.Empty(again.Parts.Favorites._sFavorites);

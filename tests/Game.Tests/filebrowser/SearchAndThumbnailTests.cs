@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Engine.Hosting;
 using Lintas.Engine.Rendering;
 using Lintas.Game.FileBrowser;
 
@@ -114,10 +115,11 @@ public sealed class SearchAndThumbnailTests
         try
         {
             for (var i = 0; i < 50; i++) Directory.CreateDirectory(Path.Join(tree, $"d{i}", "e", "f"));
+            using var host = new HeadlessHost();
             var job = new Thread_Search(tree, "");
-            job.Start();
+            job.Start(host.Runtime.Work);
             job.Abort();
-            Thread.Sleep(200);
+            host.Step();
             Assert.False(job.Update());
         }
         finally

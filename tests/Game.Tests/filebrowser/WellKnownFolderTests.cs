@@ -1,8 +1,10 @@
 using Lintas.Game.FileBrowser;
 using Lintas.Game.Platform;
+using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;
 
+[Collection(SerialCollection.Name)]
 public sealed class WellKnownFolderTests : IDisposable
 {
     private readonly string _home = Directory.CreateTempSubdirectory("lintas-home-").FullName;

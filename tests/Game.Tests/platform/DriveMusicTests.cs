@@ -19,11 +19,9 @@ public sealed class DriveMusicTests
         return (game.Runtime.FindObjectOfType<GameManager>()!, game.Runtime.FindObjectOfType<MusicPlayer>()!);
     }
 
-    private static void Settle(GameHost game, MusicPlayer player)
-    {
-        Assert.True(player.WaitForWorkers(TimeSpan.FromSeconds(20)));
-        game.Host.Step();
-    }
+    /// <summary>Steps until the player has taken what its workers found: they run at the end of each frame.</summary>
+    private static void Settle(GameHost game, MusicPlayer player) =>
+        Assert.True(game.Host.StepUntil(() => !player.IsScanning && !player.IsLoading, 10), "the player's worker never finished");
 
     [Fact]
     public void With_the_panel_open_the_keys_and_the_d_pad_work_the_music_not_the_drive()
@@ -67,11 +65,9 @@ public sealed class DriveMusicTests
         var (manager, player) = Drive(game, music);
 
         manager.SettingMp3();
-        Assert.True(player.WaitForWorkers(TimeSpan.FromSeconds(20)));
-        game.Host.Step();
+        Settle(game, player);
         game.Click("Music Play");
-        Assert.True(player.WaitForWorkers(TimeSpan.FromSeconds(20)));
-        game.Host.Step();
+        Settle(game, player);
         manager.CloseMp3();
         game.Host.StepSeconds(1f);
         Assert.True(player.IsPlaying);

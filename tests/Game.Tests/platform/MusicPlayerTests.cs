@@ -27,15 +27,9 @@ public sealed class MusicPlayerTests : IDisposable
         return player;
     }
 
-    /// <summary>Lets the player's workers finish, then one frame for it to take their results.</summary>
-    private void Settle(MusicPlayer player)
-    {
-        for (var i = 0; i < 10 && (player.IsScanning || player.IsLoading); i++)
-        {
-            Assert.True(player.WaitForWorkers(TimeSpan.FromSeconds(20)), "the player's worker never finished");
-            _host.Step();
-        }
-    }
+    /// <summary>Steps until the player has taken what its workers found: they run at the end of each frame.</summary>
+    private void Settle(MusicPlayer player) =>
+        Assert.True(_host.StepUntil(() => !player.IsScanning && !player.IsLoading, 10), "the player's worker never finished");
 
     private static string Name(MusicPlayer p) => Path.GetFileName(p.Playlist[p.Index]);
 
@@ -219,7 +213,7 @@ public sealed class MusicPlayerTests : IDisposable
         player.Pause();
         player.ChooseFolder(other);
         Settle(player);
-        Thread.Sleep(200);
+        // The old folder's decode has ended by now too: work runs at the end of each frame.
         _host.Step(2);
         Assert.Equal(["new.wav"], player.Playlist.Select(Path.GetFileName));
         Assert.Equal(0f, player.Length);

@@ -143,6 +143,7 @@ public class AdManagerTests
         Assert.Equal("b\nc\nd", shown.text.Text);
 
         shown.maxLines = 200;
+        game.Host.ExpectError("preferences could not be saved");
         for (var i = 0; i < 5000; i++) game.Runtime.Log.Error("preferences could not be saved");
         Assert.Equal(200 * "preferences could not be saved".Length + 199, shown.text.Text.Length);
     }

@@ -78,17 +78,16 @@ public sealed class DemoScriptTests
     public void A_gallery_that_does_not_answer_in_time_says_TIMEOUT_once()
     {
         using var rig = new ScreenshotRig();
-        using var hold = new ManualResetEventSlim();
         rig.Gallery.timeoutSeconds = 2f;
-        rig.Gallery.beforeSave = () => hold.Wait(TimeSpan.FromSeconds(30));
+        // The save is held back, as behind a slow disk.
+        rig.Host.Runtime.Work.Held = true;
         rig.Demo.OnSaveScreenshotPress();
         rig.Host.StepSeconds(1.9f);
         Assert.Equal("", rig.Console.Value);
         rig.Host.StepSeconds(0.2f);
         Assert.Equal("TIMEOUT", rig.Console.Value);
 
-        hold.Set();
-        for (var i = 0; i < 400 && !File.Exists(Path.Combine(rig.GalleryAlbum, FileName)); i++) Thread.Sleep(5);
+        rig.Host.Runtime.Work.Held = false;
         rig.Host.Step(3);
         Assert.Equal("TIMEOUT", rig.Console.Value);
         Assert.True(File.Exists(Path.Combine(rig.GalleryAlbum, FileName)));

@@ -78,14 +78,10 @@ internal sealed class ScreenshotRig : IDisposable
 
     public string DataAlbum => Path.Combine(Root, "data", "Olvent");
 
-    /// <summary>Steps until every save has been reported.</summary>
+    /// <summary>Steps until every save has been reported: the saves run at the end of a frame, the next one hears.</summary>
     public void AwaitSaves()
     {
-        for (var i = 0; i < 2000 && Gallery.PendingCount > 0; i++)
-        {
-            Thread.Sleep(5);
-            Host.Step();
-        }
+        Host.StepUntil(() => Gallery.PendingCount == 0, maxFrames: 10);
         Assert.Equal(0, Gallery.PendingCount);
     }
 

@@ -110,7 +110,7 @@ public sealed class MusicPlayer : Component
         var where = musicFolder ?? UserFolders.Music();
         Folder = where;
         Note = "Looking for music…";
-        _scan = Task.Run(() => MusicLibrary.Scan(where));
+        _scan = Runtime.Work.Run(() => MusicLibrary.Scan(where));
         Changed?.Invoke();
     }
 
@@ -159,21 +159,6 @@ public sealed class MusicPlayer : Component
     {
         if (_clip == null || source == null || !float.IsFinite(fraction)) return;
         source.Time = Math.Clamp(fraction, 0f, 1f) * _clip.Length;
-    }
-
-    /// <summary>Blocks until the folder look and the decode running now have ended (for tests, which then step a
-    /// frame to see the result); false if they did not within <paramref name="timeout"/>.</summary>
-    internal bool WaitForWorkers(TimeSpan timeout)
-    {
-        Task? work = (Task?)_scan ?? _load;
-        try
-        {
-            return work == null || work.Wait(timeout);
-        }
-        catch (AggregateException)
-        {
-            return true;
-        }
     }
 
     protected override void Update()
@@ -241,7 +226,7 @@ public sealed class MusicPlayer : Component
         _loadIndex = index;
         _wanted = true;
         var path = Playlist[index];
-        _load = Task.Run(() => Decode(path));
+        _load = Runtime.Work.Run(() => Decode(path));
         Changed?.Invoke();
     }
 
@@ -317,9 +302,9 @@ public sealed class MusicPlayer : Component
     }
 
     /// <summary>A decode nobody waits for any more gives its file back when it ends.</summary>
-    private static void Release(Task<AudioClip>? load) =>
+    private void Release(Task<AudioClip>? load) =>
         load?.ContinueWith(static t =>
         {
             if (t.IsCompletedSuccessfully) t.Result.Dispose();
-        }, TaskScheduler.Default);
+        }, Runtime.Work.Scheduler);
 }

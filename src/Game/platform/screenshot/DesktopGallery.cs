@@ -29,9 +29,6 @@ public sealed class DesktopGallery : Component, IScreenshotGallery
     /// <summary>The local time that names the files.</summary>
     public Func<DateTime> clock = () => DateTime.Now;
 
-    /// <summary>Runs on the worker before each save (tests use it to hold a save back).</summary>
-    internal Action? beforeSave;
-
     public event Action<Texture2D>? ScreenshotTaken;
 
     public event Action<string>? ScreenshotSaved;
@@ -81,7 +78,7 @@ public sealed class DesktopGallery : Component, IScreenshotGallery
             else if (now >= p.Deadline)
             {
                 Log.Warning($"{p.FileName}: the gallery did not confirm the picture within {timeoutSeconds:0.#} s");
-                p.Task.ContinueWith(t => { _ = t.Exception; }, TaskScheduler.Default);
+                p.Task.ContinueWith(t => { _ = t.Exception; }, Runtime.Work.Scheduler);
                 result = Timeout;
             }
             else
@@ -97,12 +94,7 @@ public sealed class DesktopGallery : Component, IScreenshotGallery
     {
         var job = new GallerySaveJob(picture, fileName, album, string.Equals(fileType, "png", StringComparison.OrdinalIgnoreCase),
             DataFolderPath, GalleryFolderPath, clock());
-        var hook = beforeSave;
-        var task = _queue.ContinueWith(_ =>
-        {
-            hook?.Invoke();
-            return job.Run();
-        }, TaskScheduler.Default);
+        var task = _queue.ContinueWith(_ => job.Run(), Runtime.Work.Scheduler);
         _queue = task;
         _pending.Add(new Pending(task, Time.RealtimeSinceStartup + timeoutSeconds, screenshot, fileName));
     }

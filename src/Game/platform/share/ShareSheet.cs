@@ -75,7 +75,7 @@ public sealed class ShareSheet : Component
         LayOut(PicturePath != null);
         _preview.Sprite = null;
         _preview.Color = new Color(1, 1, 1, 0);
-        _thumbnail = PicturePath is { } picture ? Task.Run(() => Texture2D.Load(picture).Scaled((int)PreviewSize.X, (int)PreviewSize.Y)) : null;
+        _thumbnail = PicturePath is { } picture ? Runtime.Work.Run(() => Texture2D.Load(picture).Scaled((int)PreviewSize.X, (int)PreviewSize.Y)) : null;
         _status.Value = "";
         _cover.SetActive(true);
         Log.Info($"share sheet: \"{_title.Value}\", {Shared.Type}, {(PicturePath != null ? "picture " + PicturePath : "text only")}");

@@ -61,8 +61,13 @@ public static class DrivableBus
     {
         var cab = root.Scene.CreateObject("Kabin", root.Transform);
         cab.Transform.LocalPosition = eye;
-        if (!DialFaces.TryGetValue(topRpm, out var face))
-            DialFaces[topRpm] = face = new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture(topRpm) };
+        Material? face;
+        // Shared by every game in the process, as the meshes are.
+        lock (DialFaces)
+        {
+            if (!DialFaces.TryGetValue(topRpm, out face))
+                DialFaces[topRpm] = face = new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture(topRpm) };
+        }
         BusModel.Part(cab, "Muka Instrumen", Dials.Value, face);
         var instruments = root.AddComponent<Instruments>();
         instruments.TopRpm = topRpm;
