@@ -107,6 +107,8 @@ public static class Program
     private static int Run(HostOptions options, string dataDir, Log log, ShutdownSignals signals)
     {
         log.Info($"data folder {dataDir}");
+        // The town is made on worker threads while the window opens and the menu is up.
+        Lintas.Game.Scenes.DriveWorld.Prepare();
         IPreferenceStore store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
         if (options.Autodrive is { } route) store = Autodrive.Store(store, route);
         using var runtime = new Runtime(store, log);

@@ -36,6 +36,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     /// <summary>The cone a lamp's uniform carries: none for a point light.</summary>
     private static readonly Vector4 NoCone = new(0, 0, 0, -2);
     private int _appliedLayer = int.MinValue;
+    private int _appliedLights;
     private Light? _shadowCaster;
 
     /// <summary>
@@ -79,16 +80,30 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     }
 
     /// <summary>Makes the uniforms hold the lights that reach <paramref name="layer"/>.</summary>
-    public void UseLayer(int layer)
+    public void UseLayer(int layer) => UseFor(layer, Vector3.Zero, float.PositiveInfinity);
+
+    /// <summary>Makes the uniforms hold the lights that reach <paramref name="layer"/> and a surface within
+    /// <paramref name="radius"/> of <paramref name="centre"/>: a lamp whose range ends short of it adds nothing to
+    /// its pixels, so it is left out of their sums (a far street of the town then costs no lamp work at all).</summary>
+    public void UseFor(int layer, Vector3 centre, float radius)
     {
-        if (layer == _appliedLayer) return;
+        var chosen = 0;
+        for (var i = 0; i < _lights.Count && i < 32; i++)
+        {
+            var l = _lights[i];
+            if (!l.Lights(layer)) continue;
+            if (l.Type != LightType.Directional && Vector3.DistanceSquared(l.Transform.Position, centre) > Square(l.Range + radius)) continue;
+            chosen |= 1 << i;
+        }
+        if (layer == _appliedLayer && chosen == _appliedLights) return;
         _appliedLayer = layer;
+        _appliedLights = chosen;
         var n = 0;
         var shadowIndex = -1;
-        foreach (var l in _lights)
+        for (var i = 0; i < _lights.Count && n < MaxLights; i++)
         {
-            if (n == MaxLights) break;
-            if (!l.Lights(layer)) continue;
+            if ((chosen & (1 << i)) == 0) continue;
+            var l = _lights[i];
             if (ReferenceEquals(l, _shadowCaster)) shadowIndex = n;
             var c = l.Color * l.Intensity;
             if (l.Type == LightType.Directional)
@@ -115,6 +130,8 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightColor"), _colors, ShaderUniformDataType.Vec4, n);
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightSpot"), _spots, ShaderUniformDataType.Vec4, n);
     }
+
+    private static float Square(float x) => x * x;
 
     private void SetVec3(Shader shader, string name, Vector3 v) =>
         Raylib.SetShaderValue(shader, shaders.Location(shader, name), v, ShaderUniformDataType.Vec3);

@@ -20,6 +20,22 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pictures not drawn for this many frames are let go (the game may have dropped them: old thumbnails).</summary>
     public const int KeepUnusedFrames = 600;
 
+    /// <summary>Whether mip-mapped pictures blend between their two nearest sizes (the highest graphics level) or
+    /// take the nearest size only, which halves their reads on a software renderer and looks all but the same.</summary>
+    public bool Smooth
+    {
+        get => _smooth;
+        set
+        {
+            if (_smooth == value) return;
+            _smooth = value;
+            foreach (var (texture, known) in _pictures)
+                if (texture.Mipmapped) Raylib.SetTextureFilter(known.Gpu, Filter(true));
+        }
+    }
+
+    private bool _smooth = true;
+
     /// <summary>A 1 × 1 white picture for untextured surfaces.</summary>
     public GpuTexture White => _white ??= Upload(OnePixel());
 
@@ -82,7 +98,9 @@ public sealed class TextureCache : IDisposable
         _unused.Clear();
     }
 
-    private static unsafe GpuTexture Upload(EngineTexture texture)
+    private TextureFilter Filter(bool mipmapped) => !mipmapped ? TextureFilter.Bilinear : _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+
+    private unsafe GpuTexture Upload(EngineTexture texture)
     {
         fixed (byte* p = texture.Pixels)
         {
@@ -95,15 +113,8 @@ public sealed class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
-            if (texture.Mipmapped)
-            {
-                Raylib.GenTextureMipmaps(ref gpu);
-                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-            }
-            else
-            {
-                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            }
+            if (texture.Mipmapped) Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, Filter(texture.Mipmapped));
             Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
             return gpu;
         }

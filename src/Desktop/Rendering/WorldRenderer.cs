@@ -21,8 +21,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly LensFlareRenderer _flares;
     private readonly ShadowMap _shadows;
     private readonly ViewCull _cull = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = [];
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, float Distance, Vector4 Sphere)> _opaque = [];
+    private readonly List<(MeshRenderer Renderer, float Distance, Vector4 Sphere)> _transparent = [];
     private Raylib_cs.Material _surface;
     private float _appliedUnlit = -1;
 
@@ -50,6 +50,7 @@ public sealed class WorldRenderer : IDisposable
         var h = Math.Min((int)MathF.Round(v.Height * th), th - y);
         if (w <= 0 || h <= 0) return;
 
+        _textures.Smooth = runtime.QualityLevel >= 2;
         var shadowed = _shadows.Render(runtime, camera);
         if (target is { } begin) Raylib.BeginTextureMode(begin);
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -122,7 +123,7 @@ public sealed class WorldRenderer : IDisposable
             if (ShaderLibrary.IsSky(material.ShaderName)) continue;
             var (centre, radius) = ViewCull.Sphere(r);
             if (!_cull.Visible(centre, radius)) continue;
-            var entry = (r, Vector3.DistanceSquared(centre, m.Position));
+            var entry = (r, Vector3.DistanceSquared(centre, m.Position), new Vector4(centre, radius));
             if (material.Transparent) _transparent.Add(entry);
             else _opaque.Add(entry);
         }
@@ -140,7 +141,7 @@ public sealed class WorldRenderer : IDisposable
 
         _lighting.BeginCamera(runtime, m.Position, camera.Transform.Forward, camera.Orthographic, shadows);
         _appliedUnlit = -1;
-        foreach (var (r, _) in _opaque) DrawOne(r);
+        foreach (var (r, _, sphere) in _opaque) DrawOne(r, sphere);
         if (sky != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -155,19 +156,21 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var (r, _) in _transparent) DrawOne(r);
+        foreach (var (r, _, sphere) in _transparent) DrawOne(r, sphere);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 
     private static int Identity(Material m) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
 
-    private unsafe void DrawOne(MeshRenderer r)
+    /// <param name="sphere">The surface's bounding sphere in the world (centre, radius): the lamps that reach it light it.</param>
+    private unsafe void DrawOne(MeshRenderer r, Vector4 sphere)
     {
         if (_meshes.Get(r.Mesh!) is not { } gpu) return;
         var material = r.Material!;
-        _lighting.UseLayer(r.Object.Layer);
         var unlit = ShaderLibrary.IsUnlit(material.ShaderName) ? 1f : 0f;
+        // Unlit surfaces take no lights, so their draws leave the lights as they are.
+        if (unlit == 0f) _lighting.UseFor(r.Object.Layer, new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W);
         if (unlit != _appliedUnlit)
         {
             _appliedUnlit = unlit;

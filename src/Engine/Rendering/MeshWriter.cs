@@ -35,6 +35,22 @@ public sealed class MeshWriter(bool colored = false)
         return _vertices.Count - 1;
     }
 
+    /// <summary>Adds all of <paramref name="other"/>'s vertices and triangles (a writer without colours gives white).</summary>
+    public void Append(MeshWriter other)
+    {
+        var offset = _vertices.Count;
+        _vertices.AddRange(other._vertices);
+        _normals.AddRange(other._normals);
+        _uvs.AddRange(other._uvs);
+        if (_colors != null)
+        {
+            if (other._colors != null) _colors.AddRange(other._colors);
+            else for (var i = 0; i < other._vertices.Count; i++) _colors.Add(Color.White);
+        }
+        _indices.EnsureCapacity(_indices.Count + other._indices.Count);
+        foreach (var i in other._indices) _indices.Add(i + offset);
+    }
+
     /// <summary>Adds a triangle whose front faces <paramref name="facing"/>, swapping two corners when needed.</summary>
     public void Triangle(int a, int b, int c, Vector3 facing)
     {

@@ -35,9 +35,13 @@ public static class GamePlayScene
         steps.Add(new("sound controls", () => DriveSoundControls.Build(manager)));
         steps.Add(new("file request", () => DriveFileRequest.Build(scene, manager, DrivePanels.PauseExtras(manager))));
         steps.Add(new("settings", () => DriveSettings.Build(scene, manager)));
+        // The town comes late, so the steps before it are built while worker threads finish making it: its plan
+        // (for the maps) first, its meshes last.
+        steps.Add(world.PlanStep());
         steps.Add(new("maps", () => DriveMaps.Build(scene, world.Objects.Solids)));
         steps.Add(new("stops and passengers", () => DriveStops.Build(scene, manager)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
+        steps.AddRange(world.TownSteps());
         steps.Add(new("panels on top", () => DrivePanels.RaiseAll(manager)));
         steps.Add(new("keyboard and gamepad", () => DriveNavigation.Build(manager)));
         return steps;

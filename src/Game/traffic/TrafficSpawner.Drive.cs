@@ -17,6 +17,7 @@ public sealed partial class TrafficSpawner
 
     private readonly List<float> _accelerations = [];
     private long _step;
+    private int _recycled;
 
     protected override void FixedUpdate()
     {
@@ -196,7 +197,7 @@ public sealed partial class TrafficSpawner
     {
         if (!car.Object.ActiveSelf)
         {
-            if (_step % 25 == 0) Respawn(car, ahead: true);
+            if (_step % 25 == 0) Respawn(car, Around.Anywhere);
             return;
         }
         if (car.Knocked)
@@ -244,7 +245,7 @@ public sealed partial class TrafficSpawner
         if (_bus == null) return false;
         var to = car.Position - _bus.Position;
         var d = to.Length();
-        if (d > recycleDistance) return true;
+        if (d > recycleDistance * 1.6f || d > recycleDistance && !InView(car.Position)) return true;
         if (d > recycleBehind && Vector3.Dot(to, _bus.Forward) < -recycleBehind * 0.7f && !InView(car.Position)) return true;
         // A car that has stood still for long (a lane blocked by a knocked car, a bus parked across it) gives up.
         return car.StillFor > 45f && d > 60f && !InView(car.Position);
@@ -252,7 +253,8 @@ public sealed partial class TrafficSpawner
 
     private void Recycle(TrafficCar car)
     {
-        if (!Respawn(car, ahead: true)) Park(car);
+        var first = _recycled++ % 3 == 2 ? Around.Behind : Around.Ahead;
+        if (!Respawn(car, first) && !Respawn(car, first == Around.Ahead ? Around.Behind : Around.Ahead)) Park(car);
     }
 
     /// <summary>The bus driving into a car hard knocks it out of the traffic: it becomes a free body the bus pushes.</summary>

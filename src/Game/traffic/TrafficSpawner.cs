@@ -25,13 +25,13 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     /// <summary>Cars are placed no nearer the bus than this when they would be in view, metres.</summary>
     public float hiddenDistance = 170f;
 
-    /// <summary>Nor farther than this.</summary>
-    public float spawnDistance = 400f;
+    /// <summary>Nor farther than this: the cars live around the player, so a busy town looks busy where they drive.</summary>
+    public float spawnDistance = 250f;
 
-    /// <summary>A car this far from the bus, or this far behind it, is recycled ahead.</summary>
-    public float recycleDistance = 460f;
+    /// <summary>A car this far from the bus is recycled once out of sight (or at 1.6 times this, seen or not); one
+    /// this far behind it, out of sight, is recycled too. Every third car recycled comes back behind the bus.</summary>
+    public float recycleDistance = 300f;
     public float recycleBehind = 160f;
-
 
     private readonly List<TrafficCar> _cars = [];
     // Reused by every respawn: cars are recycled all drive long, and the spots are many.
@@ -62,8 +62,9 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         FindBus();
         for (var i = 0; i < StartedWith; i++)
         {
+            // Where the start has too few spots near it (a road end), the rest start a little farther out.
             var car = Make(i);
-            if (!Respawn(car, ahead: false)) Park(car);
+            if (!Respawn(car, Around.Anywhere) && !Respawn(car, Around.Anywhere, spawnDistance * 1.6f)) Park(car);
         }
     }
 
@@ -97,9 +98,11 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         if (_bus?.Object.GetComponent<BoxCollider>() is { } box) _busHalf = box.Size / 2;
     }
 
-    /// <summary>Moves a car to a fresh spot: out of view, clear of the bus and of other cars; ahead of the bus when asked.</summary>
-    private bool Respawn(TrafficCar car, bool ahead)
+    /// <summary>Moves a car to a fresh spot: out of view, clear of the bus and of other cars; ahead of the bus or
+    /// behind it when asked. Behind, it stays within reach of the bus, so it is not recycled again at once.</summary>
+    private bool Respawn(TrafficCar car, Around where, float reach = 0f)
     {
+        if (reach <= 0f) reach = spawnDistance;
         var bus = _bus?.Position ?? Network.Start.Position;
         var forward = _bus?.Forward ?? PathBuilder.Direction(Network.Start.Heading);
         var spots = _spots;
@@ -111,9 +114,10 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
             {
                 var p = lane.Path.PointAt(along);
                 var d = Vector3.Distance(p, bus);
-                if (d < 40f || d > spawnDistance) continue;
+                if (d < 40f || d > reach) continue;
+                var behind = Vector3.Dot(p - bus, forward) < 0;
+                if (behind && (where == Around.Ahead || d > recycleBehind * 0.8f) || !behind && where == Around.Behind) continue;
                 if (d < hiddenDistance && InView(p)) continue;
-                if (ahead && Vector3.Dot(p - bus, forward) < 0) continue;
                 if (Crowded(car, lane, along, p)) continue;
                 spots.Add((lane, along));
             }

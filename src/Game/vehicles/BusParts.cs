@@ -11,7 +11,8 @@ namespace Lintas.Game.Vehicles;
 /// </summary>
 public sealed class BusParts
 {
-    // Shared by every game in the process (tests run several side by side), so it is looked up under a lock.
+    // Shared by every game in the process (tests run several side by side) and made on a worker thread ahead of a
+    // drive too, so it is looked up under a lock.
     private static readonly Dictionary<string, BusParts> Built = [];
 
     private static readonly Color LeafFrame = new(0.16f, 0.16f, 0.17f);

@@ -19,6 +19,9 @@ public sealed class GeometryBatch
 
     public int Add(Vector3 p, Vector3 n, Vector2 uv, Color c) => _mesh.Add(p, n, uv, c);
 
+    /// <summary>Adds all of <paramref name="other"/>'s triangles to this batch.</summary>
+    public void Append(GeometryBatch other) => _mesh.Append(other._mesh);
+
     public void Triangle(int a, int b, int c, Vector3 facing) => _mesh.Triangle(a, b, c, facing);
 
     public void Quad(int a, int b, int c, int d, Vector3 facing) => _mesh.Quad(a, b, c, d, facing);

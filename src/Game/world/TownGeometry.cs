@@ -28,6 +28,16 @@ public sealed partial class TownGeometry
         return t;
     }
 
+    /// <summary>Adds the geometry another builder made (the two can be made side by side on two threads).</summary>
+    public void Take(TownGeometry other)
+    {
+        foreach (var (key, tile) in other._tiles)
+        {
+            if (_tiles.TryGetValue(key, out var mine)) mine.Take(tile);
+            else _tiles[key] = tile;
+        }
+    }
+
     public void AddRoads(RoadNetwork network)
     {
         foreach (var e in network.Edges) AddEdge(network, e);
@@ -42,7 +52,19 @@ public sealed partial class TownGeometry
 
     public void AddScenery(TownPlan plan)
     {
-        foreach (var b in plan.Buildings) AddBuilding(b);
+        AddBuildings(plan, 0, plan.Buildings.Count);
+        AddGreenAndLife(plan);
+    }
+
+    /// <summary>The buildings <paramref name="from"/> up to <paramref name="to"/> of the plan's list.</summary>
+    public void AddBuildings(TownPlan plan, int from, int to)
+    {
+        for (var i = from; i < to; i++) AddBuilding(plan.Buildings[i]);
+    }
+
+    /// <summary>Trees, terminal halls, parked vehicles, people and benches.</summary>
+    public void AddGreenAndLife(TownPlan plan)
+    {
         foreach (var t in plan.Trees) AddTree(t);
         foreach (var s in plan.Shelters) AddTerminal(s);
         foreach (var v in plan.ParkedVehicles) AddParked(v);

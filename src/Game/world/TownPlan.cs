@@ -179,11 +179,13 @@ public sealed partial class TownPlan
         }
     }
 
-    private void PlaceCoins(RoadNetwork network)
+    private void PlaceCoins(RoadNetwork network) => Coins.AddRange(CoinSpots(network));
+
+    /// <summary>A coin every so often in the kerbside lanes, floating at the height of a bus's windscreen.</summary>
+    public static IEnumerable<Vector3> CoinSpots(RoadNetwork network)
     {
-        // A coin every so often in the kerbside lanes, floating at the height of a bus's windscreen.
         foreach (var lane in network.Lanes.Where(l => l.Index == 0))
             for (var s = 60f; s < lane.Path.Length - 60f; s += 150f)
-                Coins.Add(lane.Path.PointAt(s) + new Vector3(0, 1.2f, 0));
+                yield return lane.Path.PointAt(s) + new Vector3(0, 1.2f, 0);
     }
 }

@@ -17,6 +17,25 @@ public sealed class TownTile((int X, int Z) key)
     /// <summary>The pools of light the street lights throw on the road, see-through.</summary>
     public List<GeometryBatch> Pools { get; } = [new()];
 
+    /// <summary>Adds another tile's geometry of the same area, into the open batches where they have room.</summary>
+    public void Take(TownTile other)
+    {
+        Merge(Solid, other.Solid);
+        Merge(Signs, other.Signs);
+        Merge(Lamps, other.Lamps);
+        Merge(Pools, other.Pools);
+    }
+
+    private static void Merge(List<GeometryBatch> into, List<GeometryBatch> from)
+    {
+        foreach (var b in from)
+        {
+            if (b.IsEmpty) continue;
+            if (into[^1].VertexCount + b.VertexCount > 65000) into.Add(new GeometryBatch());
+            into[^1].Append(b);
+        }
+    }
+
     /// <summary>The batch to add to, starting a fresh one when the current is nearly full.</summary>
     public static GeometryBatch Open(List<GeometryBatch> list)
     {

@@ -81,6 +81,30 @@ public class TrafficTests
     }
 
     [Fact]
+    public void Cars_live_around_the_bus_ahead_and_behind_it_and_none_is_left_far_away()
+    {
+        using var rig = new AutodriveRig(7, 13);
+        var bus = rig.Host.Runtime.FindWithTag("Player")!.Transform;
+        var near = new List<int>();
+        var behind = 0;
+        rig.Host.Step(30 * 30);
+        for (var second = 30; second < 240; second++)
+        {
+            rig.Host.Step(30);
+            var cars = rig.Traffic.Cars.Where(c => c.Object.ActiveSelf && !c.Knocked).ToList();
+            Assert.True(cars.Count >= 11, $"only {cars.Count} of 13 cars on the road after {second} s");
+            foreach (var c in cars)
+                Assert.True(Vector3.Distance(c.Position, bus.Position) < rig.Traffic.recycleDistance * 1.6f + 20f,
+                    $"a car drives {Vector3.Distance(c.Position, bus.Position):F0} m from the bus after {second} s");
+            near.Add(cars.Count(c => Vector3.Distance(c.Position, bus.Position) < rig.Traffic.spawnDistance));
+            if (cars.Any(c => Vector3.Dot(c.Position - bus.Position, bus.Forward) < -20f && Vector3.Distance(c.Position, bus.Position) < rig.Traffic.spawnDistance)) behind++;
+        }
+        near.Sort();
+        Assert.True(near[near.Count / 2] >= 7, $"a median of {near[near.Count / 2]} cars within {rig.Traffic.spawnDistance} m of the bus");
+        Assert.True(behind > 60, $"a car behind the bus in only {behind} of 210 seconds");
+    }
+
+    [Fact]
     public void A_car_leaving_a_side_road_gives_way_to_a_car_on_the_trunk_then_goes()
     {
         using var rig = new AutodriveRig(1, 0, autopilot: false);

@@ -4,6 +4,7 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Autopilot;
 using Lintas.Game.Traffic;
+using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Scenes.Drive;
@@ -17,14 +18,12 @@ public sealed partial class DriveWorld(Scene scene)
 {
     public const string StreetLightsName = "Street Lights";
 
-    private const int AreasPerStep = 12;
-    private const int SolidsPerStep = 600;
+    private const int AreaSteps = 8;
 
+    private TownBuild _town = null!;
     private TownPlan _plan = null!;
     private TrafficSignals _signals = null!;
-    private readonly TownGeometry _geometry = new();
-    private List<TownTile> _tiles = [];
-    private List<(Vector3 Centre, Vector3 Size, float Heading)> _solids = [];
+    private IReadOnlyList<(Vector3 Centre, Vector3 Size, float Heading)> _solids = [];
     private SceneObject _areas = null!;
     private SceneObject _solidsParent = null!;
     private Material _solid = null!;
@@ -36,18 +35,28 @@ public sealed partial class DriveWorld(Scene scene)
 
     public RoadNetwork Network => Objects.Network;
 
-    /// <summary>The building steps. The counts of area and solid steps are estimates from the fixed town, so the loading bar moves evenly.</summary>
+    /// <summary>The steps that need only the road network: the parents the town goes under, the finish markers, the
+    /// coins, the traffic and its lights. The rest of the scene can be built after these while the town is still
+    /// being made on worker threads.</summary>
     public IEnumerable<SceneStep> Steps()
     {
         yield return new("road network", () => Objects.Network = RoadNetwork.Town);
-        yield return new("town plan", MakePlan);
-        yield return new("roads", () => _geometry.AddRoads(Network));
-        yield return new("houses and trees", () => _geometry.AddScenery(_plan));
-        yield return new("street lights", () => _geometry.AddLights(_plan));
-        yield return new("signs", () => _geometry.AddSigns(_plan));
-        yield return new("traffic light poles", () => _geometry.AddSignals(_signals));
         yield return new("areas", StartAreas);
-        for (var i = 0; i < 20; i++)
+        yield return new("terminals", BuildTerminals);
+        yield return new("coins", BuildCoins);
+        yield return new("traffic", BuildTraffic);
+        yield return new("traffic lights", BuildSignalLamps);
+    }
+
+    /// <summary>The town's plan, made first on the worker threads: what the maps draw the buildings from.</summary>
+    public SceneStep PlanStep() => new("town plan", TakePlan);
+
+    /// <summary>The town's own steps: its meshes area by area, its solid blocks, the ground and horizon, the route
+    /// pictures. The counts of area and solid steps are fixed, so the loading bar moves evenly.</summary>
+    public IEnumerable<SceneStep> TownSteps()
+    {
+        yield return new("town", TakeTown);
+        for (var i = 0; i < AreaSteps; i++)
         {
             var index = i;
             yield return new($"areas {index + 1}", () => BuildAreas(index));
@@ -57,20 +66,21 @@ public sealed partial class DriveWorld(Scene scene)
             var index = i;
             yield return new($"solids {index + 1}", () => BuildSolids(index));
         }
-        yield return new("terminals", BuildTerminals);
-        yield return new("coins", BuildCoins);
         yield return new("ground", BuildGround);
         yield return new("route maps", RegisterRouteMaps);
-        yield return new("traffic", BuildTraffic);
-        yield return new("traffic lights", BuildSignalLamps);
     }
 
-    private void MakePlan()
+    private void TakePlan()
     {
-        _plan = TownPlan.Make(Network, RoadNetwork.Seed);
-        _signals = new TrafficSignals(Network);
+        _plan = TownBuild.Plan;
         _solids = [.. _plan.Solids()];
         Objects.Solids = _solids;
+    }
+
+    /// <summary>The town's meshes made in the background (started by the host, or now when it was not), and their materials.</summary>
+    private void TakeTown()
+    {
+        _town = TownBuild.Town;
         _solid = new Material(ShaderNames.Lit, "town") { MainTexture = _plan.Town.Picture };
         // Signs read at night too, as reflective road signs do in headlights.
         _signs = new Material(ShaderNames.Unlit, "signs") { MainTexture = _plan.Atlas.Picture };
@@ -81,7 +91,7 @@ public sealed partial class DriveWorld(Scene scene)
 
     private void StartAreas()
     {
-        _tiles = [.. _geometry.Tiles.OrderBy(t => t.Key.Z).ThenBy(t => t.Key.X)];
+        _signals = new TrafficSignals(Network);
         _areas = scene.CreateObject("Town");
         Objects.StreetLights = scene.CreateObject(StreetLightsName);
         _solidsParent = scene.CreateObject("Solids");
@@ -90,12 +100,12 @@ public sealed partial class DriveWorld(Scene scene)
     /// <summary>Builds the areas of one step's share; the last step builds whatever is left.</summary>
     private void BuildAreas(int step)
     {
-        var per = Math.Max(AreasPerStep, (int)MathF.Ceiling(_tiles.Count / 20f));
-        var from = step * per;
-        var to = step == 19 ? _tiles.Count : Math.Min(_tiles.Count, from + per);
-        for (var i = from; i < to; i++)
+        var areas = _town.Areas;
+        var per = (int)MathF.Ceiling(areas.Count / (float)AreaSteps);
+        var to = step == AreaSteps - 1 ? areas.Count : Math.Min(areas.Count, (step + 1) * per);
+        for (var i = step * per; i < to; i++)
         {
-            var tile = _tiles[i];
+            var tile = areas[i];
             var area = scene.CreateObject($"Area {tile.Key.X},{tile.Key.Z}", _areas.Transform);
             AddMeshes(area, tile.Solid, _solid);
             AddMeshes(area, tile.Signs, _signs);
@@ -103,16 +113,15 @@ public sealed partial class DriveWorld(Scene scene)
             AddMeshes(lights, tile.Lamps, _lamps);
             AddMeshes(lights, tile.Pools, _pools);
         }
-        if (step == 19) AddLampLights();
+        if (step == AreaSteps - 1) AddLampLights();
     }
 
-    private void AddMeshes(SceneObject parent, List<GeometryBatch> batches, Material material)
+    private void AddMeshes(SceneObject parent, IReadOnlyList<Mesh> meshes, Material material)
     {
-        foreach (var b in batches)
+        foreach (var mesh in meshes)
         {
-            if (b.IsEmpty) continue;
             var o = scene.CreateObject(material.Name, parent.Transform);
-            o.AddComponent(new MeshRenderer { Mesh = b.ToMesh(material.Name), Material = material });
+            o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
         }
     }
 
@@ -156,7 +165,7 @@ public sealed partial class DriveWorld(Scene scene)
         });
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
         var horizon = scene.CreateObject("Horizon");
-        horizon.AddComponent(new MeshRenderer { Mesh = HorizonMesh.Build(RoadNetwork.Seed), Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White, RenderQueue = Material.OpaqueQueue + 60 } });
+        horizon.AddComponent(new MeshRenderer { Mesh = _town.Horizon, Material = new Material(ShaderNames.Unlit, "horizon") { Color = Color.White, RenderQueue = Material.OpaqueQueue + 60 } });
         horizon.AddComponent<Horizon>();
     }
 
@@ -173,7 +182,7 @@ public sealed partial class DriveWorld(Scene scene)
         Objects.Coins = scene.CreateObject("Coins");
         var mesh = MeshBuilder.Cylinder(0.35f, 0.06f, 16);
         var gold = new Material(ShaderNames.Lit, "coin") { Color = new Color(1f, 0.8f, 0.15f) };
-        foreach (var at in _plan.Coins)
+        foreach (var at in TownPlan.CoinSpots(Network))
         {
             var coin = scene.CreateObject("Coin", Objects.Coins.Transform);
             coin.Transform.Position = at;
@@ -182,6 +191,18 @@ public sealed partial class DriveWorld(Scene scene)
             face.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
             face.AddComponent(new MeshRenderer { Mesh = mesh, Material = gold });
         }
+    }
+
+    /// <summary>Starts making the town, the route pictures and the buses' shapes on worker threads, so a drive started
+    /// later finds them made.</summary>
+    public static void Prepare()
+    {
+        TownBuild.Prepare();
+        _ = Task.Run(() =>
+        {
+            _ = RouteMaps.Value;
+            foreach (var spec in VehicleCatalogue.All) BusParts.For(spec);
+        });
     }
 
     /// <summary>The route pictures are registered once per runtime, before the controller looks one up.</summary>
