@@ -6,6 +6,7 @@ using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Autopilot;
 using Lintas.Game.Scenes;
+using Lintas.Game.Scenes.Drive;
 using Lintas.Game.State;
 
 namespace Lintas.Desktop;
@@ -108,7 +109,7 @@ public static class Program
     {
         log.Info($"data folder {dataDir}");
         // The town is made on worker threads while the window opens and the menu is up.
-        Lintas.Game.Scenes.DriveWorld.Prepare();
+        Lintas.Game.Scenes.Drive.DriveWorld.Prepare();
         IPreferenceStore store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
         if (options.Autodrive is { } route) store = Autodrive.Store(store, route);
         using var runtime = new Runtime(store, log);
