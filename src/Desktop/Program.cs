@@ -6,6 +6,7 @@ using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Autopilot;
 using Lintas.Game.Scenes;
+using Lintas.Game.Scenes.Drive;
 using Lintas.Game.State;
 
 namespace Lintas.Desktop;
@@ -108,7 +109,7 @@ public static class Program
     {
         log.Info($"data folder {dataDir}");
         // The town is made on worker threads while the window opens and the menu is up.
-        Lintas.Game.Scenes.DriveWorld.Prepare();
+        Lintas.Game.Scenes.Drive.DriveWorld.Prepare();
         IPreferenceStore store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
         if (options.Autodrive is { } route) store = Autodrive.Store(store, route);
         using var runtime = new Runtime(store, log);
@@ -130,7 +131,7 @@ public static class Program
         if (options.Headless) return Autodrive.RunHeadless(runtime, first, autodrive!, signals);
         using var host = new DesktopHost(runtime, options, log, script);
         // The share sheet's "copy" goes to the window's clipboard.
-        Lintas.Game.Platform.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
+        Lintas.Game.Platform.Share.DesktopShareTargets.SystemClipboard = Raylib_cs.Raylib.SetClipboardText;
         runtime.Scenes.StartWith(first);
         var code = host.Run(signals);
         return autodrive == null || code != 0 ? code : Autodrive.ExitCode(autodrive, log);

@@ -9,6 +9,7 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Drive;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Scenes;
 using Lintas.Game.State;
 

@@ -1,3 +1,5 @@
+using Lintas.Game.Drive;
+
 namespace Lintas.Game.Autopilot;
 
 public sealed partial class Autopilot

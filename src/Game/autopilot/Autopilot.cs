@@ -2,7 +2,9 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
+using Lintas.Game.Drive;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
@@ -14,7 +16,7 @@ namespace Lintas.Game.Autopilot;
 /// look-ahead that grows with speed, a speed planned from the bends ahead, the car ahead and the stop in the bay,
 /// and a wait at a junction's give-way line while crossing traffic is near. Runs every physics step.
 /// </summary>
-public sealed partial class Autopilot : Component
+public sealed partial class Autopilot : Component, IAutoDriver
 {
     public const string AxisSource = "autopilot";
 

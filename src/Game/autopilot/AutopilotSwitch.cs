@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
@@ -10,11 +9,15 @@ namespace Lintas.Game.Autopilot;
 
 /// <summary>
 /// The O key hands the bus to the autopilot for the chosen route and takes it back: a demonstration drive a
-/// player can watch, and a way to see how a route goes. A notice on the driving screen says who is driving.
+/// player can watch, and a way to see how a route goes. A notice on the driving screen says who is driving; the
+/// scene that has the screen gives the switch the way to put one up (<see cref="MakeNotice"/>).
 /// </summary>
 public sealed class AutopilotSwitch : Component
 {
     public Key key = Key.O;
+
+    /// <summary>Puts the notice on the driving screen, the first time there is something to say; none without a screen.</summary>
+    public Func<Text>? MakeNotice { get; set; }
 
     private Text? _notice;
     private Drive.GameManager? _manager;
@@ -51,14 +54,8 @@ public sealed class AutopilotSwitch : Component
 
     private void Show(string text)
     {
-        if (_notice == null)
-        {
-            var canvas = Runtime.Find("Drive Canvas");
-            if (canvas == null) return;
-            _notice = Ui.Label(canvas, "Autopilot Notice", "", Ui.Top, new Vector2(0, 210), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
-            // Made during the drive, it would draw over the pause, map and music panels: put them back on top.
-            if (_manager != null) Scenes.Drive.DrivePanels.RaiseAll(_manager);
-        }
+        _notice ??= MakeNotice?.Invoke();
+        if (_notice == null) return;
         _notice.Value = text;
         _notice.Object.SetActive(text.Length > 0 && _manager is not { IsFinished: true });
     }

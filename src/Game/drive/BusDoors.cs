@@ -2,6 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Drive;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lintas.Engine.Core;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Ads;
 
 namespace Lintas.Game.Drive;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Links;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Drive;

@@ -7,7 +7,7 @@ public sealed partial class PassengerService
     /// <summary>Where the autopilot stops its front, short of the bay's front end.</summary>
     public const float PilotStopShort = 1.2f;
 
-    private Autopilot.Autopilot? _pilot;
+    private IAutoDriver? _pilot;
     private int _pilotStop;
     private float _pilotWait;
 
@@ -24,7 +24,7 @@ public sealed partial class PassengerService
     /// lets the plan drive on. A stop it could not stand in properly is given up after a short wait.</summary>
     private void PilotServes(float dt)
     {
-        _pilot ??= _bus!.GetComponent<Autopilot.Autopilot>();
+        _pilot ??= _bus!.GetComponent<IAutoDriver>();
         if (_pilot is not { Enabled: true } || Doors == null || _manager is { IsFinished: true }) return;
         if (_pilotStop < NextStop)
         {

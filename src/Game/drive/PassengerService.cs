@@ -2,7 +2,6 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.UI;
-using Lintas.Game.Autopilot;
 using Lintas.Game.State;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
@@ -314,7 +313,7 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         if (!Doors.IsOpen)
         {
             // The autopilot first draws up to the bay's end; a driver stops where they like.
-            _pilot ??= _bus!.GetComponent<Autopilot.Autopilot>();
+            _pilot ??= _bus!.GetComponent<IAutoDriver>();
             if (!_finishOpened && Doors.Standing && _pilot is not { Enabled: true, Parked: false }) _finishOpened = Doors.TryToggle();
             return;
         }

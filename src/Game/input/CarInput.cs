@@ -2,6 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Input;

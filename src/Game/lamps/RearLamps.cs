@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Lamps;
 

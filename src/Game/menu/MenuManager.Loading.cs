@@ -1,6 +1,7 @@
 using System.Collections;
 using Lintas.Engine.Core;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Links;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 

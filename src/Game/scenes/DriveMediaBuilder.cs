@@ -4,6 +4,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Screenshot;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 

@@ -22,7 +22,7 @@ public static class GameMenuScene
             new("controller", () => menu = BuildController(scene)),
             new("menu canvas", () => MenuCanvas.Build(scene, menu)),
             new("settings", () => MenuSettings.Build(scene, menu)),
-            new("sound panel", () => Sound.SoundPanel.BuildForMenu(scene)),
+            new("sound panel", () => Menu.SoundPanel.BuildForMenu(scene)),
             new("keyboard and gamepad", () => MenuNavigation.Build(scene, menu)),
             new("advertising", () => BuildAdvertising(scene)),
             new("file browser", () => FileBrowserWindow.Build(scene, FileBrowserWindow.PictureFilter(), new Filter("All files"))),
@@ -36,7 +36,7 @@ public static class GameMenuScene
         o.AddComponent<ShowroomTurntable>();
         var menu = o.AddComponent<MenuManager>();
         menu.kliksound = AudioClip.Click();
-        menu.vehicles = VehicleCatalogue.ShowroomTemplates();
+        menu.vehicles = ShowroomBus.Templates();
         menu.Values = VehicleCatalogue.Prices();
         menu.point = MenuShowroom.BuildSpot(scene).Transform;
         var names = Routes.All.Select(r => r.Terminal).ToArray();

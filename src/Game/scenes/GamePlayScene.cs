@@ -25,7 +25,11 @@ public static class GamePlayScene
         };
         steps.Add(new("controller", () => manager = DriveController.Build(scene, Start.Position, Start.Heading, world.Objects)));
         steps.Add(new("camera", () => view = DriveController.BuildCamera(scene, manager)));
-        steps.Add(new("hud", () => canvas = DriveHud.Build(scene, manager, view)));
+        steps.Add(new("hud", () =>
+        {
+            canvas = DriveHud.Build(scene, manager, view);
+            AutopilotNotice.Fit(world.Objects.AutopilotSwitch, canvas, manager);
+        }));
         steps.Add(new("controls", () => DriveControls.Build(canvas, manager, manager.GetComponent<DriveKeys>()!)));
         steps.Add(new("panels", () => DrivePanels.Build(canvas, manager, runtime.Preferences.GetString(PrefKeys.Setir))));
         steps.Add(new("sound controls", () => DriveSoundControls.Build(manager)));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.Menu;
+using Lintas.Game.Settings;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Scenes;

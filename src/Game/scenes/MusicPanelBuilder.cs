@@ -4,6 +4,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.FileBrowser;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Audio;
 using Lintas.Game.Visualizer;
 
 namespace Lintas.Game.Scenes;

@@ -3,6 +3,7 @@ using System.Net.NetworkInformation;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Ads;
 
 namespace Lintas.Game.Social;
 

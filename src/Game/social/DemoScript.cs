@@ -3,6 +3,9 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Ads;
+using Lintas.Game.Platform.Screenshot;
+using Lintas.Game.Platform.Share;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Social;

@@ -7,6 +7,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;
 using Vantorel;
 
@@ -42,9 +43,6 @@ public sealed class DriveSounds : SynthSource
     private DriveTrain? _train;
     private IVehicleController? _controller;
     private Rigidbody? _body;
-    private CarManager? _car;
-    private SceneObject? _signalLeft, _signalRight;
-    private LampuReting? _blinkerLeft, _blinkerRight;
     private KontrolHujan? _weather;
     private TrafficSpawner? _spawner;
     private Camera? _listener;
@@ -94,17 +92,12 @@ public sealed class DriveSounds : SynthSource
         _train = GetComponent<DriveTrain>();
         _controller = GetComponent<IVehicleController>();
         _body = GetComponent<Rigidbody>();
-        _car = GetComponent<CarManager>();
     }
 
     protected override void Start()
     {
         _weather = Runtime.FindObjectOfType<KontrolHujan>();
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
-        _signalLeft = _car?.LampuRetingKiri;
-        _signalRight = _car?.LampuRetingKanan;
-        _blinkerLeft = _signalLeft?.GetComponent<LampuReting>();
-        _blinkerRight = _signalRight?.GetComponent<LampuReting>();
         _started = true;
         Engine.Set(_train?.Rpm ?? Voice!.Gearbox.IdleRpm, 0f, 1f);
     }
@@ -119,12 +112,12 @@ public sealed class DriveSounds : SynthSource
         _traffic.Stop();
     }
 
+    /// <summary>Whether an indicator lamp of the bus shows lit; the bus's lamps give it (none: never).</summary>
+    public Func<bool>? Indicators { get; set; }
+
     /// <summary>True while any indicator lamp shows lit (or is about to this frame: the relay is read, not the lamp,
     /// so the click lands on the frame the lamp changes whichever of the two looks first).</summary>
-    public bool IndicatorLit => Shows(_signalLeft, _blinkerLeft) || Shows(_signalRight, _blinkerRight);
-
-    private static bool Shows(SceneObject? signal, LampuReting? blinker) =>
-        signal is { ActiveInHierarchy: true } && (blinker?.relayLit?.Invoke() ?? blinker?.flashing_Label is { ActiveSelf: true });
+    public bool IndicatorLit => Indicators?.Invoke() ?? false;
 
     // After the frame's timers, so a lamp the blinker has just flipped is heard in the same frame it is seen.
     protected override void LateUpdate()

@@ -1,23 +1,18 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lintas.Engine.Core;
-using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
-using Lintas.Game.Input;
-using Lintas.Game.Lamps;
-using Lintas.Game.Menu;
-using Lintas.Game.Platform;
-using Lintas.Game.Drive;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Vehicles;
 
 /// <summary>
-/// Builds a bus from its <see cref="BusParts"/>: the painted shell, glass one sees into, the inside with seats and
-/// driver, the fittings, wheels named "Roda" for the chassis to roll and steer, door leaves, destination boards and
-/// lamps. Each bus of the catalogue has one body and one glass material per run, shared by its showroom and
-/// drivable copies as material assets are: a livery put on one bus follows it onto the road but never shows up on
-/// another bus. The bus faces +z with its wheels on y = 0.
+/// Builds a bus's solids from its <see cref="BusParts"/>: the painted shell, glass one sees into, the inside with
+/// seats and driver, the fittings, wheels named "Roda" for the chassis to roll and steer, door leaves and destination
+/// boards; the showroom's and the road's scenes fit the rest (lamps, controls, cab). Each bus of the catalogue has
+/// one body and one glass material per run, shared by its showroom and drivable copies as material assets are: a
+/// livery put on one bus follows it onto the road but never shows up on another bus. The bus faces +z with its
+/// wheels on y = 0.
 /// </summary>
 public static class BusModel
 {
@@ -26,47 +21,13 @@ public static class BusModel
     private static readonly Color Glass = new(0.1f, 0.17f, 0.24f, 0.66f);
 
     // Materials whose colours are all in the vertices: one each for every bus, so they batch.
-    private static readonly Material Fitted = new(ShaderNames.Lit, "bus fittings");
+    public static readonly Material Fitted = new(ShaderNames.Lit, "bus fittings");
+    public static readonly Material Glow = new(ShaderNames.Unlit, "bus lamps");
     private static readonly Material Inner = new(ShaderNames.Lit, "bus inside");
-    private static readonly Material Glow = new(ShaderNames.Unlit, "bus lamps");
-    private static readonly Dictionary<float, Material> DialFaces = [];
-    private static readonly Material Drops = new(ShaderNames.Unlit, "drops") { Transparent = true };
-    private static readonly Lazy<Mesh> Dials = new(Cabin.DialFaces);
-    private static readonly Lazy<Mesh> Steering = new(Cabin.SteeringWheel);
 
-    public static Template ShowroomTemplate(VehicleSpec spec) => new("Showroom " + spec.Name, scene =>
-    {
-        var (root, body, glass) = Build(scene, spec);
-        var marker = root.AddComponent<CarMenuManager>();
-        marker.MatBody = body;
-        marker.MatKaca = glass;
-        return root;
-    });
-
-    /// <summary>A bus to drive: the same solids on a physics chassis with its controller.</summary>
-    public static Template DrivableTemplate(VehicleSpec spec) => new("Bus " + spec.Name, scene =>
-    {
-        var root = Build(scene, spec, drivable: true).Root;
-        // The body box stops short of the road so the wheels carry the bus; it only meets the ground in a crash.
-        var clearance = WheelRadius * 1.2f;
-        root.AddComponent(new BoxCollider
-        {
-            Size = new Vector3(spec.Width, spec.Height - clearance, spec.Length),
-            Center = new Vector3(0, clearance + (spec.Height - clearance) / 2, 0),
-        });
-        // The controller models rolling resistance and air drag itself.
-        root.AddComponent(new Rigidbody { Mass = spec.MassKg, LinearDamping = 0f });
-        root.AddComponent(new VehiclePhysicsController { Tuning = VehicleTuning.For(spec) });
-        // Tilt steering stays off until the input mapping finds it was chosen.
-        root.AddComponent<TiltInput>().Enabled = false;
-        root.AddComponent<VehicleTombolInput>();
-        Sound.DriveSoundKit.Fit(root, spec);
-        return root;
-    });
-
-    /// <summary>The bus under a root tagged "Player"; returns the body and glass materials too. A drivable bus gets
-    /// switchable lamps, signals, a strobe, wipers and the driver's cab; a showroom bus fixed lamps.</summary>
-    public static (SceneObject Root, Material Body, Material Glass) Build(Scene scene, VehicleSpec spec, bool drivable = false)
+    /// <summary>The bus's solids under a root tagged "Player", with its body and glass materials, its parts, its
+    /// door leaves (each hung where it shuts) for the scene to make them open and its destination boards to light.</summary>
+    public static BuiltBus Build(Scene scene, VehicleSpec spec)
     {
         var root = scene.CreateObject(spec.Name);
         root.Tag = Tags.Player;
@@ -84,50 +45,16 @@ public static class BusModel
                 var mesh = i == 0 ? parts.FrontWheel : parts.RearWheel;
                 Wheel(root, mesh, new Vector3(side * (spec.Width / 2 - 0.1f), WheelRadius, shape.Axles[i]));
             }
-        foreach (var (mesh, at, folds, direction, width) in parts.Leaves)
+        var leaves = new List<SceneObject>();
+        foreach (var (mesh, at, _, _, _) in parts.Leaves)
         {
             var leaf = Part(root, "Daun Pintu", mesh, Fitted);
             leaf.Transform.LocalPosition = at;
-            leaf.AddComponent(new DoorLeaf { Folds = folds, Direction = direction, Width = width });
+            leaves.Add(leaf);
         }
         var face = new Material(ShaderNames.Lit, spec.Name + " destination") { Color = Color.White };
-        Part(root, "Papan Tujuan", parts.Signs, face).AddComponent(new DestinationSign { Face = face });
-
-        if (drivable)
-        {
-            var car = BusLamps.Fit(root, spec, shape);
-            Cab(root, car.DriverSeat, Cabin.TopRpm(spec.Style));
-            var drops = root.Scene.CreateObject("Tetes Hujan", root.Transform);
-            var rain = drops.AddComponent<WindscreenRain>();
-            rain.Fit(shape);
-            drops.AddComponent(new MeshRenderer { Mesh = rain.Mesh, Material = Drops }).Enabled = false;
-            return (root, body, glass);
-        }
-        Part(root, "Lampu", parts.ShowroomLamps, Glow);
-        return (root, body, glass);
-    }
-
-    /// <summary>The driver's instruments and steering wheel, placed from his eyes; shown in the driver's view only.</summary>
-    private static void Cab(SceneObject root, Vector3 eye, float topRpm)
-    {
-        var cab = root.Scene.CreateObject("Kabin", root.Transform);
-        cab.Transform.LocalPosition = eye;
-        Material? face;
-        // Shared by every game in the process, as the meshes are.
-        lock (DialFaces)
-        {
-            if (!DialFaces.TryGetValue(topRpm, out face))
-                DialFaces[topRpm] = face = new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture(topRpm) };
-        }
-        Part(cab, "Muka Instrumen", Dials.Value, face);
-        var instruments = root.AddComponent<Instruments>();
-        instruments.TopRpm = topRpm;
-        Part(cab, "Instrumen", instruments.Mesh, Glow);
-        var wheel = Part(cab, "Setir", Steering.Value, Fitted);
-        wheel.Transform.LocalPosition = Cabin.WheelOffset;
-        instruments.Cab = cab;
-        instruments.Wheel = wheel.Transform;
-        cab.SetActive(false);
+        var sign = Part(root, "Papan Tujuan", parts.Signs, face);
+        return new BuiltBus(root, body, glass, parts, leaves, sign, face);
     }
 
     private static readonly ConditionalWeakTable<Runtime, Dictionary<string, (Material Body, Material Glass)>> Liveries = new();
@@ -148,7 +75,7 @@ public static class BusModel
     /// <summary>Every bus built from now on in this run wears its own paint again (a reset of progress).</summary>
     public static void ForgetLiveries(Runtime runtime) => Liveries.Remove(runtime);
 
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
+    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
     {
         var o = parent.Scene.CreateObject(name, parent.Transform);
         o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });

@@ -4,7 +4,8 @@ namespace Lintas.Game.Vehicles;
 
 /// <summary>
 /// The garage's buses, in garage order. The showroom templates, the prices and the drivable templates are all made
-/// from this one list, so a vehicle index means the same bus in the menu and on the road.
+/// from this one list (the templates by the scenes, <c>ShowroomBus</c> and <c>DrivableBus</c>), so a vehicle index
+/// means the same bus in the menu and on the road.
 /// </summary>
 public static class VehicleCatalogue
 {
@@ -20,10 +21,4 @@ public static class VehicleCatalogue
 
     /// <summary>Prices in garage order.</summary>
     public static List<int> Prices() => All.Select(v => v.Price).ToList();
-
-    /// <summary>The showroom templates: a bus on display, tagged "Player", with its body and glass materials named.</summary>
-    public static List<Template> ShowroomTemplates() => All.Select(BusModel.ShowroomTemplate).ToList();
-
-    /// <summary>The drivable templates, index for index with the showroom.</summary>
-    public static List<Template> DrivableTemplates() => All.Select(BusModel.DrivableTemplate).ToList();
 }

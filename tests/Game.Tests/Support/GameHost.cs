@@ -3,6 +3,7 @@ using Lintas.Engine.Hosting;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Ads;
 using Lintas.Game.Scenes;
 using Lintas.Game.Social;
 using Lintas.Game.State;

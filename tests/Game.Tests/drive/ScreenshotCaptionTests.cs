@@ -3,6 +3,8 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Ads;
+using Lintas.Game.Platform.Screenshot;
 using Lintas.Game.Social;
 
 namespace Lintas.Game.Tests.Drive;

@@ -3,6 +3,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Drive;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Tests.Drive;

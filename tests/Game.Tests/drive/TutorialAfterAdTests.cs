@@ -1,4 +1,5 @@
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Ads;
 using Lintas.Game.Social;
 using Lintas.Game.Tests.Support;
 

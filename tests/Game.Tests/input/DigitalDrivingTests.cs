@@ -2,6 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Game.Input;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Tests.Input;
 

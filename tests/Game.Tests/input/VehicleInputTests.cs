@@ -4,6 +4,7 @@ using Lintas.Engine.Hosting;
 using Lintas.Engine.Input;
 using Lintas.Game.Input;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Tests.Input;
 

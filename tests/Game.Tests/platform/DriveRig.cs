@@ -3,7 +3,9 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Physics;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Vehicles;
+using Lintas.Game.Scenes.Drive;
 
 namespace Lintas.Game.Tests.Platform;
 
@@ -18,7 +20,7 @@ internal sealed class DriveRig : IDisposable
         ground.Transform.Position = new Vector3(0, 0, 2800);
         ground.AddComponent(new BoxCollider { Size = new Vector3(800, 0.2f, 6000), Center = new Vector3(0, -0.1f, 0) });
         Spec = VehicleCatalogue.All.Single(v => v.Name == busName);
-        Bus = scene.Instantiate(BusModel.DrivableTemplate(Spec), Vector3.Zero, Euler.ToQuaternion(0, heading, 0));
+        Bus = scene.Instantiate(DrivableBus.Template(Spec), Vector3.Zero, Euler.ToQuaternion(0, heading, 0));
         // The rig drives the controller's inputs itself; the player's mapping would overwrite them every step.
         Bus.GetComponent<Lintas.Game.Input.VehicleTombolInput>()!.Enabled = false;
         Controller = Bus.GetComponent<VehiclePhysicsController>()!;

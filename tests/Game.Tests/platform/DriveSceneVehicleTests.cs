@@ -1,4 +1,5 @@
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.Platform;

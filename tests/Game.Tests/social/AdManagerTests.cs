@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Ads;
 using Lintas.Game.Social;
 using Lintas.Game.Tests.Support;
 

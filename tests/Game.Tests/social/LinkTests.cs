@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lintas.Engine.Diagnostics;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Links;
 
 namespace Lintas.Game.Tests.Social;
 

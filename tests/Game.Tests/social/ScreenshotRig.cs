@@ -3,6 +3,7 @@ using Lintas.Engine.Hosting;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Screenshot;
 using Lintas.Game.Social;
 
 namespace Lintas.Game.Tests.Social;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Share;
 using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.Social;

@@ -5,6 +5,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
 using Lintas.Game.Vehicles;
+using Lintas.Game.Scenes.Drive;
 
 namespace Lintas.Game.Tests.Vehicles;
 
@@ -21,7 +22,7 @@ public class BusModelTests
         using var host = new HeadlessHost();
         var spec = Spec(name);
         var shape = BusShape.For(spec);
-        var bus = host.Runtime.Scenes.Active.Instantiate(BusModel.DrivableTemplate(spec), Vector3.Zero, Quaternion.Identity);
+        var bus = host.Runtime.Scenes.Active.Instantiate(DrivableBus.Template(spec), Vector3.Zero, Quaternion.Identity);
         var car = bus.GetComponent<CarManager>()!;
         foreach (var lamp in new[] { car.LampuDepan!.Object, car.LampuRem!, car.LampuMundur!, car.LampuRetingKiri!, car.LampuRetingKanan!, car.LampuBelakang!.Object })
             Assert.NotNull(lamp);

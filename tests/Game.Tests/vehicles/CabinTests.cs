@@ -1,4 +1,5 @@
 using Lintas.Game.Drive;
+using Lintas.Game.Scenes.Drive;
 using Lintas.Game.Tests.Platform;
 using Lintas.Game.Vehicles;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lintas.Engine.Hosting;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
+using Lintas.Game.Scenes.Drive;
 
 namespace Lintas.Game.Tests.World;
 
@@ -14,7 +16,7 @@ public class RoomToDriveTests
     private static List<Vector3> Wheels(VehicleSpec spec)
     {
         using var host = new HeadlessHost(frameTime: 1f / 30f);
-        var bus = host.Runtime.Scenes.Active.Instantiate(BusModel.DrivableTemplate(spec), Vector3.Zero, Quaternion.Identity);
+        var bus = host.Runtime.Scenes.Active.Instantiate(DrivableBus.Template(spec), Vector3.Zero, Quaternion.Identity);
         return [.. bus.Transform.Children.Where(c => c.Object.Name == "Roda").Select(c => c.LocalPosition)];
     }
 
@@ -31,7 +33,7 @@ public class RoomToDriveTests
         var front = wheels.Max(w => w.Z);
         var rearAxle = wheels.Where(w => w.Z < 0).Average(w => w.Z);
         var wheelbase = front - rearAxle;
-        var tuning = VehicleTuning.For(spec);
+        var tuning = VehicleHandling.For(spec);
         const float dt = 0.05f;
         for (var route = 1; route <= 7; route++)
         {

@@ -5,6 +5,7 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Autopilot;
 using Lintas.Game.Scenes;
+using Lintas.Game.Scenes.Drive;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 
@@ -49,9 +50,9 @@ public class TownTests
             World = new DriveWorld(scene);
             foreach (var step in World.Steps().Where(s => s.Label is "road network" or "town plan" or "terminals")) step.Run();
             Spec = VehicleCatalogue.All.Single(v => v.Name == bus);
-            Bus = scene.Instantiate(BusModel.DrivableTemplate(Spec), Vector3.Zero, Quaternion.Identity);
+            Bus = scene.Instantiate(DrivableBus.Template(Spec), Vector3.Zero, Quaternion.Identity);
             foreach (var c in Bus.Components.ToList())
-                if (c is Lintas.Game.Platform.VehiclePhysicsController or Lintas.Game.Input.VehicleTombolInput) c.Enabled = false;
+                if (c is Lintas.Game.Platform.Vehicle.VehiclePhysicsController or Lintas.Game.Input.VehicleTombolInput) c.Enabled = false;
             Bus.GetComponent<Rigidbody>()!.IsKinematic = true;
             Watch = Bus.AddComponent<FinishWatch>();
         }

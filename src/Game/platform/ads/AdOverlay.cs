@@ -2,7 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>Draws the local network's banners and interstitial on a canvas above the game.</summary>
 public sealed class AdOverlay : Component

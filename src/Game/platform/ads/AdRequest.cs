@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>What an ad load asks for; the game only ever sends the default request.</summary>
 public sealed class AdRequest

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>An advertisement's size in screen units.</summary>
 public readonly record struct AdSize(int Width, int Height)

@@ -1,6 +1,6 @@
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>One of the game's own advertisements, served when no outside network is wired in.</summary>
 public sealed record HouseAd(string Headline, string Tagline, Color Background, Color Accent)

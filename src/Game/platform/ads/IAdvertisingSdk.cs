@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>The operations the game needs of a mobile advertising network.</summary>
 public interface IAdvertisingSdk

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A banner strip at the top or the bottom of the screen, shown once loaded.</summary>
 public interface IBannerView

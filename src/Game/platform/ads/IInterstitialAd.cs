@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A full-screen advertisement. Showing consumes it: afterwards it no longer reports loaded.</summary>
 public interface IInterstitialAd

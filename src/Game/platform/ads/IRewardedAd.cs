@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A rewarded video advertisement.</summary>
 public interface IRewardedAd

@@ -1,6 +1,6 @@
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>
 /// The advertising network on this desktop: loads take a while as real ones do, and what is shown are the game's

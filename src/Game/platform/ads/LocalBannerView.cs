@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A banner that appears at its edge of the screen once loaded, until hidden.</summary>
 public sealed class LocalBannerView(LocalAdvertisingSdk sdk, string adUnitId, AdSize size, AdPosition position) : IBannerView

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A full-screen house ad with a close control; opening and closing are announced.</summary>
 public sealed class LocalInterstitialAd(LocalAdvertisingSdk sdk, string adUnitId) : IInterstitialAd

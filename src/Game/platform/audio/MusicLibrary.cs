@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Audio;
 
 /// <summary>What a look through the music folder found: the playable files in name order, or why there are none.</summary>
 public sealed record MusicLibrary(string Folder, IReadOnlyList<string> Tracks, string? Problem)

@@ -1,7 +1,7 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Audio;
 
 /// <summary>
 /// The driver's own music: a playlist from their music folder, played through one sound source. Looking through

@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Audio;
 
 /// <summary>
 /// The music panel's face of the player: the track's name, its place in the playlist, the time, a position bar

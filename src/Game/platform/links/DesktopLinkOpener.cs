@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Lintas.Engine.Diagnostics;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Links;
 
 /// <summary>
 /// Opens links with the desktop's default handler. Only absolute http and https addresses are passed on, and as

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Links;
 
 /// <summary>Opens an outside link (the store page, the developer page, a social page).</summary>
 public interface ILinkOpener

@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Preferences;
 using Lintas.Engine.Rendering;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Screenshot;
 
 /// <summary>
 /// Screenshots and saved pictures on this desktop. The frame is captured through the runtime's end-of-frame hook;

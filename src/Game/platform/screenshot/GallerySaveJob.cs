@@ -1,6 +1,6 @@
 using Lintas.Engine.Rendering;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Screenshot;
 
 /// <summary>
 /// One picture on its way to disk, run on a worker: encoded, written into the album folder of the data folder,

@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Screenshot;
 
 /// <summary>
 /// Takes pictures of the screen and keeps them: in an album folder inside the game's data folder, and in the

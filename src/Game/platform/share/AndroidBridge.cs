@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Share;
 
 /// <summary>The names the share routines reach through the bridge, with the values Android gives them.</summary>
 public static class AndroidBridge

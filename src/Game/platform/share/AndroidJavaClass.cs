@@ -1,6 +1,6 @@
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Share;
 
 /// <summary>A class on the Android side of the bridge: its static fields and static methods.</summary>
 public sealed class AndroidJavaClass(string className) : AndroidJavaObject(className, null, isClass: true)

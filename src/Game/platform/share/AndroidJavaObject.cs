@@ -1,6 +1,6 @@
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Share;
 
 /// <summary>
 /// An object on the Android side of the bridge. This desktop knows the few classes the share routines use:

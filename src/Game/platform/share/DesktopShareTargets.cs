@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Lintas.Engine.Diagnostics;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Share;
 
 /// <summary>
 /// What a desktop offers to share with: the clipboard, the file manager and the e-mail program. Programs are

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Share;
 
 /// <summary>An intent as the share routines build it: action, type and extras in the order they were put.</summary>
 public sealed class ShareIntent

@@ -4,7 +4,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Share;
 
 /// <summary>
 /// The game's "Share Via" sheet, opened by a share: it shows the subject, the text and the picture, and offers

@@ -1,4 +1,4 @@
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Vehicle;
 
 /// <summary>
 /// Drives one vehicle. The inputs are read at the controller's own physics step, so they may be written at any time

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
-using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Vehicle;
 
 /// <summary>
 /// A ray-cast vehicle on the root of a bus: a dynamic chassis body held up by one spring per "Roda" wheel, with tyre
@@ -15,7 +14,6 @@ namespace Lintas.Game.Platform;
 public sealed class VehiclePhysicsController : Component, IVehicleController
 {
     private const float Gravity = 9.81f;
-    private const float WheelRadius = BusModel.WheelRadius;
     // Share of a wheel's slip removed per step: firm enough to hold a line, soft enough not to overshoot.
     private const float LateralResponse = 0.4f;
     private const float LongitudinalResponse = 0.5f;
@@ -164,14 +162,14 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
         foreach (var w in _wheels)
         {
             var mount = t.TransformPoint(w.CentreAtRest + Vector3.UnitY * RestExtension);
-            var reach = Tuning.SuspensionLength + WheelRadius;
+            var reach = Tuning.SuspensionLength + Tuning.WheelRadius;
             w.Grounded = Runtime.Physics.Raycast(mount, -up, reach, out var hit, ignore: _body);
             if (!w.Grounded)
             {
                 w.Extension = Tuning.SuspensionLength;
                 continue;
             }
-            w.Extension = Math.Clamp(hit.Distance - WheelRadius, 0f, Tuning.SuspensionLength);
+            w.Extension = Math.Clamp(hit.Distance - Tuning.WheelRadius, 0f, Tuning.SuspensionLength);
             var compression = Tuning.SuspensionLength - w.Extension;
             var contact = hit.Point;
             var pointVelocity = velocity + Vector3.Cross(spin, contact - com);
@@ -197,7 +195,7 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
             var longitudinal = Math.Clamp((w.Driven ? drive : 0f) + resist, -grip, grip);
 
             _body.AddForce(up * load + along * longitudinal + side * lateral, contact);
-            if (locked < 0.5f) w.Spin = (w.Spin + rolling * dt / WheelRadius) % (2f * MathF.PI);
+            if (locked < 0.5f) w.Spin = (w.Spin + rolling * dt / Tuning.WheelRadius) % (2f * MathF.PI);
         }
 
         var drag = -velocity * (velocity.Length() * Tuning.DragPerSpeedSquared);

@@ -1,14 +1,15 @@
-using Lintas.Game.Vehicles;
+namespace Lintas.Game.Platform.Vehicle;
 
-namespace Lintas.Game.Platform;
-
-/// <summary>How one vehicle drives. The defaults are a city bus; <see cref="For"/> derives a bus from its catalogue entry.</summary>
+/// <summary>How one vehicle drives. The defaults are a city bus.</summary>
 public sealed record VehicleTuning
 {
     private const float AirDensity = 1.2f;
     private const float BusDragCoefficient = 0.7f;
 
     public float MassKg { get; init; } = 11000f;
+
+    /// <summary>Radius of the wheels the chassis rolls on, m.</summary>
+    public float WheelRadius { get; init; } = 0.5f;
 
     public float EnginePowerW { get; init; } = 180_000f;
 
@@ -36,7 +37,7 @@ public sealed record VehicleTuning
     public float RollingResistance { get; init; } = 0.015f;
 
     /// <summary>Aerodynamic drag force per (m/s)².</summary>
-    public float DragPerSpeedSquared { get; init; } = 0.5f * AirDensity * BusDragCoefficient * 2.5f * 3f;
+    public float DragPerSpeedSquared { get; init; } = DragFor(2.5f, 3f);
 
     public float TyreFriction { get; init; } = 0.95f;
 
@@ -61,11 +62,6 @@ public sealed record VehicleTuning
 
     public float DampingRatio { get; init; } = 0.55f;
 
-    public static VehicleTuning For(VehicleSpec spec) => new()
-    {
-        MassKg = spec.MassKg,
-        EnginePowerW = spec.EnginePowerKw * 1000f,
-        TopSpeed = spec.TopSpeedKmh / 3.6f,
-        DragPerSpeedSquared = 0.5f * AirDensity * BusDragCoefficient * spec.Width * spec.Height,
-    };
+    /// <summary>Aerodynamic drag per (m/s)² of a bus with this frontal width and height, m.</summary>
+    public static float DragFor(float width, float height) => 0.5f * AirDensity * BusDragCoefficient * width * height;
 }

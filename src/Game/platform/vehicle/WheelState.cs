@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 
-namespace Lintas.Game.Platform;
+namespace Lintas.Game.Platform.Vehicle;
 
 /// <summary>One ray-cast wheel: where it hangs on the chassis, what it touched this step, and how its model is posed.</summary>
 internal sealed class WheelState(Transform visual, Vector3 centreAtRest, Quaternion restRotation)

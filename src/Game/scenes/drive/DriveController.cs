@@ -17,7 +17,7 @@ public static class DriveController
         o.Transform.Position = startSpot;
         o.Transform.EulerAngles = new Vector3(0, heading, 0);
         var manager = o.AddComponent<GameManager>();
-        manager.Vehicle = [.. VehicleCatalogue.DrivableTemplates().Select(WithDoors)];
+        manager.Vehicle = [.. DrivableBus.Templates().Select(WithDoors)];
         o.AddComponent<DriveKeys>().manager = manager;
         manager.spawner = world.Traffic;
         var f = world.Finish;

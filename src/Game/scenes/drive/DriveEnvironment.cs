@@ -5,7 +5,7 @@ using Lintas.Game.Lamps;
 using Lintas.Game.World;
 using Vantorel;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// The drive's sky and weather: the sun over Jakarta on a June day, its clock starting at the time of day the route

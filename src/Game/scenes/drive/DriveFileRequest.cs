@@ -5,7 +5,7 @@ using Lintas.Game.Drive;
 using Lintas.Game.FileBrowser;
 using Lintas.Game.Platform;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The drive's file browser and, in the given container (the pause panel's), the control that asks it for a
 /// file and the text that shows the answer.</summary>

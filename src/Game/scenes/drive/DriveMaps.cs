@@ -5,7 +5,7 @@ using Lintas.Engine.UI;
 using Lintas.Game.Cameras;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// The drive's maps and mirror: the map look of the roads, route and terminals; the mini-map in the top-right corner

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
+using Lintas.Game.Settings;
 
 namespace Lintas.Game.Scenes.Drive;
 

@@ -4,6 +4,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
 using Lintas.Game.Input;
+using Lintas.Game.Menu;
 using Lintas.Game.Sound;
 
 namespace Lintas.Game.Scenes.Drive;

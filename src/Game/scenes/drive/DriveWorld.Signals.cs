@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 public sealed partial class DriveWorld
 {

@@ -5,7 +5,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Game.World;
 using Lintas.Game.State;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 public sealed partial class DriveWorld
 {

@@ -8,7 +8,7 @@ using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 using Vantorel;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// Builds the town of the drive scene in labelled steps: the road network and the town plan, the merged meshes
@@ -174,7 +174,7 @@ public sealed partial class DriveWorld(Scene scene)
     {
         var o = scene.CreateObject("Traffic");
         Objects.Traffic = o.AddComponent(new TrafficSpawner { Network = Network, Signals = _signals });
-        scene.CreateObject("Autopilot Switch").AddComponent<AutopilotSwitch>();
+        Objects.AutopilotSwitch = scene.CreateObject("Autopilot Switch").AddComponent<AutopilotSwitch>();
     }
 
     private void BuildCoins()

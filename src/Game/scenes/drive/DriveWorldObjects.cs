@@ -1,8 +1,9 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Autopilot;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>What the drive scene's world builder made that the rest of the scene hooks into.</summary>
 public sealed class DriveWorldObjects
@@ -17,6 +18,9 @@ public sealed class DriveWorldObjects
 
     /// <summary>The traffic spawner; its car count is read when it starts.</summary>
     public TrafficSpawner Traffic { get; set; } = null!;
+
+    /// <summary>The O key's switch to the autopilot; the driving screen gives it its notice.</summary>
+    public AutopilotSwitch AutopilotSwitch { get; set; } = null!;
 
     /// <summary>The parent of the coins along the road.</summary>
     public SceneObject Coins { get; set; } = null!;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// Keeps the ring of distant hills centred on the main camera, just inside its far plane, and tints it with the

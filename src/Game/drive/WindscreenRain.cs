@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
-using Lintas.Game.Drive;
+using Lintas.Game.Vehicles;
 using Vantorel;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Drive;
 
 /// <summary>
 /// Rain on the windscreen as the driver sees it: drops land at random while it rains, run slowly down and fade,

@@ -4,7 +4,7 @@ using Lintas.Game.State;
 using Lintas.Game.World;
 using Vantorel;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Drive;
 
 /// <summary>
 /// The destination display over the windscreen and at the back: the chosen route's number in a box and its

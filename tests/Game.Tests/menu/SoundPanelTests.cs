@@ -2,11 +2,12 @@ using Lintas.Engine.Audio;
 using Lintas.Engine.Input;
 using Lintas.Engine.Preferences;
 using Lintas.Engine.UI;
+using Lintas.Game.Menu;
 using Lintas.Game.Sound;
 using Lintas.Game.Tests.Drive;
 using Lintas.Game.Tests.Support;
 
-namespace Lintas.Game.Tests.Sound;
+namespace Lintas.Game.Tests.Menu;
 
 /// <summary>The three volumes: set on the Sound panel (menu and pause), stored, and heard.</summary>
 public sealed class SoundPanelTests

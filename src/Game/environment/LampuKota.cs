@@ -1,6 +1,4 @@
-using Vantorel;
-
-namespace Lintas.Game.Lamps;
+namespace Vantorel;
 
 /// <summary>Turns the street lights on from just after five in the evening until six in the morning, by the sun's clock.</summary>
 public sealed class LampuKota : ClockSwitch

@@ -5,7 +5,7 @@ using Lintas.Game.Drive;
 using Lintas.Game.Settings;
 using Lintas.Game.State;
 
-namespace Lintas.Game.Scenes;
+namespace Lintas.Game.Settings;
 
 /// <summary>
 /// The settings panel's widgets, on a canvas of its own above everything else in the scene. Display choices on the left, the drive's keys in two columns on the right, one key button per row of the bindings

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Sound;
 
-namespace Lintas.Game.Sound;
+namespace Lintas.Game.Menu;
 
 /// <summary>
 /// The Sound panel: master, effects and music volume over a dimmed screen, with a Done button. The same panel opens

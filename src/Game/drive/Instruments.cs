@@ -1,11 +1,12 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
-using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
 using Lintas.Game.Platform;
+using Lintas.Game.Platform.Vehicle;
+using Lintas.Game.Vehicles;
 
-namespace Lintas.Game.Vehicles;
+namespace Lintas.Game.Drive;
 
 /// <summary>
 /// The live parts of the driver's instruments, drawn as one mesh rewritten in place: the speedometer's and rev

@@ -1,6 +1,6 @@
 using Lintas.Game.World;
 
-namespace Lintas.Game.Autopilot;
+namespace Lintas.Game.Drive;
 
 /// <summary>Where on its route the bus must next come to a stop (a bus stop's bay), for the autopilot's speed plan.</summary>
 public interface IStopPointSource

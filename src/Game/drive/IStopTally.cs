@@ -1,4 +1,4 @@
-namespace Lintas.Game.Autopilot;
+namespace Lintas.Game.Drive;
 
 /// <summary>The drive's stops and passengers so far, for the demonstration drive's report.</summary>
 public interface IStopTally
