@@ -86,7 +86,7 @@ public sealed class DriveSounds : SynthSource
     {
         var voice = Voice ?? BusVoice.For(Vehicles.VehicleCatalogue.All[1]);
         Voice = voice;
-        Sounds = new OneShotSounds(SampleRate);
+        Sounds = OneShotSounds.Drive;
         _engine = new EngineVoice(voice.Engine, voice.Gearbox.IdleRpm);
         _horn = new HornVoice(voice.HornLowHz, voice.HornHighHz);
         _train = GetComponent<DriveTrain>();

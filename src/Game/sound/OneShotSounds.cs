@@ -7,6 +7,12 @@ namespace Lintas.Game.Sound;
 /// </summary>
 public sealed class OneShotSounds
 {
+    private static readonly Lazy<OneShotSounds> AtDriveRate = new(() => new OneShotSounds(DriveSounds.SampleRate));
+
+    /// <summary>The drive's set, rendered once per process (ahead, on a worker, when the host prepares the drive);
+    /// the sounds are only read, so every drive shares them.</summary>
+    public static OneShotSounds Drive => AtDriveRate.Value;
+
     public OneShotSounds(int sampleRate)
     {
         SampleRate = sampleRate;

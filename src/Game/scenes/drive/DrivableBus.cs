@@ -56,19 +56,34 @@ public static class DrivableBus
         return root;
     });
 
+    /// <summary>Makes what every drivable bus shares (the cab's dials and steering wheel, the dial faces, the wipers'
+    /// loop and the drive's short sounds) ahead, on a worker thread as the game starts.</summary>
+    public static void Prepare()
+    {
+        _ = Dials.Value;
+        _ = Steering.Value;
+        foreach (var spec in VehicleCatalogue.All) DialFace(Cabin.TopRpm(spec.Style));
+        _ = WiperSound.Clip;
+        _ = OneShotSounds.Drive;
+    }
+
+    /// <summary>The dials' face for this top speed, shared by every game in the process, as the meshes are.</summary>
+    private static Material DialFace(float topRpm)
+    {
+        lock (DialFaces)
+        {
+            if (!DialFaces.TryGetValue(topRpm, out var face))
+                DialFaces[topRpm] = face = new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture(topRpm) };
+            return face;
+        }
+    }
+
     /// <summary>The driver's instruments and steering wheel, placed from his eyes; shown in the driver's view only.</summary>
     private static void Cab(SceneObject root, Vector3 eye, float topRpm)
     {
         var cab = root.Scene.CreateObject("Kabin", root.Transform);
         cab.Transform.LocalPosition = eye;
-        Material? face;
-        // Shared by every game in the process, as the meshes are.
-        lock (DialFaces)
-        {
-            if (!DialFaces.TryGetValue(topRpm, out face))
-                DialFaces[topRpm] = face = new Material(ShaderNames.Unlit, "dials") { MainTexture = Cabin.DialPicture(topRpm) };
-        }
-        BusModel.Part(cab, "Muka Instrumen", Dials.Value, face);
+        BusModel.Part(cab, "Muka Instrumen", Dials.Value, DialFace(topRpm));
         var instruments = root.AddComponent<Instruments>();
         instruments.TopRpm = topRpm;
         BusModel.Part(cab, "Instrumen", instruments.Mesh, BusModel.Glow);

@@ -193,8 +193,9 @@ public sealed partial class DriveWorld(Scene scene)
         }
     }
 
-    /// <summary>Starts making the town, its maps, the route pictures and the buses' shapes, and runs the physics engine and the sun settings' reader once, on worker threads, so a drive started
-    /// later finds them made.</summary>
+    /// <summary>Starts making the town, its maps, the route pictures, the buses' shapes, cabs and sounds, and runs
+    /// the physics engine and the sun settings' reader once, on worker threads, so a drive started later finds them
+    /// made.</summary>
     public static void Prepare()
     {
         TownBuild.Prepare();
@@ -206,6 +207,7 @@ public sealed partial class DriveWorld(Scene scene)
             _ = RouteMaps.Value;
             foreach (var spec in VehicleCatalogue.All) BusParts.For(spec);
         });
+        _ = Task.Run(DrivableBus.Prepare);
     }
 
     /// <summary>The route pictures are registered once per runtime, before the controller looks one up.</summary>
