@@ -15,6 +15,7 @@ public sealed class FullDiskTests
         var saved = File.ReadAllText(prefs);
 
         using var game = new GameProcess(_ => ["--quit-after", "3"], dir);
+        game.ExpectError("preferences could not be saved");
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Single(game.Stderr.Split('\n'), l => l.Contains("lintas.log cannot be written", StringComparison.Ordinal));
