@@ -45,6 +45,48 @@ public sealed class SkyWindowTests
         Assert.True(lampsAtNight > 500 && lampsAtNoon < 50, $"warm bright spots: {lampsAtNight} at night, {lampsAtNoon} at noon");
     }
 
+    /// <summary>At the highest level the sun casts shadows (the bus's and the buildings' on the ground beside them);
+    /// at Medium it does not. A second Medium picture after the High one shows how much moves between pictures anyway.</summary>
+    [DisplayFact]
+    public void The_afternoon_sun_casts_shadows_at_the_highest_level_only()
+    {
+        using var game = new GameProcess(dir =>
+        {
+            var script = Path.Combine(dir, "shadows.script");
+            File.WriteAllLines(script,
+            [
+                "expect-scene GamePlay 90", "wait 4.2", "clock 15:30",
+                "quality 1", "wait 1", $"screenshot {Path.Combine(dir, "medium.png")}",
+                "quality 2", "wait 1", $"screenshot {Path.Combine(dir, "high.png")}",
+                "quality 1", "wait 1", $"screenshot {Path.Combine(dir, "again.png")}",
+                "quit",
+            ]);
+            return ["--scene", "GamePlay", "--script", script];
+        });
+
+        Assert.True(game.WaitForExit(180) == 0, game.Transcript);
+        var medium = PngPicture.Load(game.PathIn("medium.png"));
+        var high = PngPicture.Load(game.PathIn("high.png"));
+        var again = PngPicture.Load(game.PathIn("again.png"));
+        var shaded = Darkened(medium, high);
+        var moved = Darkened(medium, again);
+        Assert.True(shaded > 5000 && shaded > 5 * moved, $"{shaded} pixels darker at High than at Medium; {moved} between two Medium pictures");
+    }
+
+    /// <summary>Pixels below the sky (every second one) that the second picture shows at under 70 % of the first's brightness.</summary>
+    private static int Darkened(PngPicture first, PngPicture second)
+    {
+        var n = 0;
+        for (var y = 200; y < first.Height; y += 2)
+            for (var x = 0; x < first.Width; x += 2)
+            {
+                var (a, b) = (first.Pixel(x, y), second.Pixel(x, y));
+                var (before, after) = (Brightness((a.R, a.G, a.B)), Brightness((b.R, b.G, b.B)));
+                if (before > 20 && after < 0.7f * before) n++;
+            }
+        return n;
+    }
+
     /// <summary>Pixels below the horizon (every second one) that are warm and over three times the median brightness.</summary>
     private static int WarmSpots(PngPicture p)
     {

@@ -35,6 +35,9 @@ public sealed class SceneLighting(ShaderLibrary shaders)
 
     /// <summary>The cone a lamp's uniform carries: none for a point light.</summary>
     private static readonly Vector4 NoCone = new(0, 0, 0, -2);
+    private static readonly LightType[] Runs = [LightType.Directional, LightType.Point, LightType.Spot];
+    private readonly int[] _runLengths = new int[3];
+    private Shader _program;
     private int _appliedLayer = int.MinValue;
     private int _appliedLights;
     private Light? _shadowCaster;
@@ -43,9 +46,11 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     /// Collects this camera's lights (directional first, then the lamps by priority and by nearness to the spot just
     /// ahead of the camera, as many as the graphics level allows) and sets the per-camera uniforms.
     /// </summary>
+    /// <param name="program">The lit program this camera draws with (the plain or the shadowed one): the uniforms go to it.</param>
     /// <param name="shadows">The sun's shadow map when it was drawn for this camera, else null.</param>
-    public void BeginCamera(Runtime runtime, Vector3 cameraPosition, Vector3 cameraForward, bool orthographic = false, ShadowMap? shadows = null)
+    public void BeginCamera(Runtime runtime, Shader program, Vector3 cameraPosition, Vector3 cameraForward, bool orthographic = false, ShadowMap? shadows = null)
     {
+        _program = program;
         var focus = cameraPosition + cameraForward * FocusAhead;
         var lamps = LampsByLevel[Math.Clamp(runtime.QualityLevel, 0, LampsByLevel.Length - 1)];
         _lights.Clear();
@@ -61,7 +66,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         _nearby.Clear();
         _appliedLayer = int.MinValue;
 
-        var lit = shaders.Lit;
+        var lit = program;
         var r = runtime.Render;
         var ambient = r.AmbientLight * r.AmbientIntensity;
         SetVec3(lit, "ambient", new Vector3(ambient.R, ambient.G, ambient.B));
@@ -98,32 +103,41 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         if (layer == _appliedLayer && chosen == _appliedLights) return;
         _appliedLayer = layer;
         _appliedLights = chosen;
+        // The program takes its lights in three runs, each with a loop of its own: directional, point, spot.
         var n = 0;
         var shadowIndex = -1;
-        for (var i = 0; i < _lights.Count && n < MaxLights; i++)
+        for (var run = 0; run < Runs.Length; run++)
         {
-            if ((chosen & (1 << i)) == 0) continue;
-            var l = _lights[i];
-            if (ReferenceEquals(l, _shadowCaster)) shadowIndex = n;
-            var c = l.Color * l.Intensity;
-            if (l.Type == LightType.Directional)
+            var start = n;
+            for (var i = 0; i < _lights.Count && n < MaxLights; i++)
             {
-                _vectors[n] = new Vector4(l.Transform.Forward, 0);
-                _colors[n] = new Vector4(c.R, c.G, c.B, 0);
-                _spots[n] = NoCone;
+                if ((chosen & (1 << i)) == 0) continue;
+                var l = _lights[i];
+                if (l.Type != Runs[run]) continue;
+                if (ReferenceEquals(l, _shadowCaster)) shadowIndex = n;
+                var c = l.Color * l.Intensity;
+                if (l.Type == LightType.Directional)
+                {
+                    _vectors[n] = new Vector4(Vector3.Normalize(l.Transform.Forward), 0);
+                    _colors[n] = new Vector4(c.R, c.G, c.B, 0);
+                    _spots[n] = NoCone;
+                }
+                else
+                {
+                    _vectors[n] = new Vector4(l.Transform.Position, 1);
+                    _colors[n] = new Vector4(c.R, c.G, c.B, l.Range);
+                    _spots[n] = l.Type == LightType.Spot
+                        ? new Vector4(l.Transform.Forward, MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f))
+                        : NoCone;
+                }
+                n++;
             }
-            else
-            {
-                _vectors[n] = new Vector4(l.Transform.Position, 1);
-                _colors[n] = new Vector4(c.R, c.G, c.B, l.Range);
-                _spots[n] = l.Type == LightType.Spot
-                    ? new Vector4(l.Transform.Forward, MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f))
-                    : NoCone;
-            }
-            n++;
+            _runLengths[run] = n - start;
         }
-        var lit = shaders.Lit;
-        Raylib.SetShaderValue(lit, shaders.Location(lit, "lightCount"), n, ShaderUniformDataType.Int);
+        var lit = _program;
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "directionalCount"), _runLengths[0], ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "pointCount"), _runLengths[1], ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "spotCount"), _runLengths[2], ShaderUniformDataType.Int);
         Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowLight"), shadowIndex, ShaderUniformDataType.Int);
         if (n == 0) return;
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightVector"), _vectors, ShaderUniformDataType.Vec4, n);

@@ -7,7 +7,8 @@ namespace Lintas.Desktop.Rendering;
 /// <summary>
 /// The GLSL programs under shaders/, by the names materials ask for. Both sky names share one program (the overcast
 /// one simply feeds its cloud parameter); every surface name that is not a sky gets the lit program, with "Unlit"
-/// and its kin drawn at full brightness by the same program.
+/// and its kin drawn at full brightness by the same program. The lit program is built twice: plain, and with the
+/// sun's shadow map read, for the views that draw shadows.
 /// </summary>
 public sealed class ShaderLibrary : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class ShaderLibrary : IDisposable
     {
         folder ??= Path.Combine(AppContext.BaseDirectory, "shaders");
         (Lit, LitReady) = Load(folder, "lit", "Lit", log);
+        (LitShadowed, LitShadowedReady) = Load(folder, "lit", "Lit with shadows", log, "SHADOWS");
         (Sky, SkyReady) = Load(folder, "sky", $"{ProceduralSky}, {OvercastSky}", log);
         (Depth, DepthReady) = Load(folder, "depth", "shadow depth", log);
     }
@@ -32,6 +34,12 @@ public sealed class ShaderLibrary : IDisposable
     public bool DepthReady { get; }
 
     public Shader Lit { get; }
+
+    /// <summary>The lit program that also darkens what the shadow map's light cannot see.</summary>
+    public Shader LitShadowed { get; }
+
+    /// <summary>False when the shadowed program did not compile: the game then draws without shadows.</summary>
+    public bool LitShadowedReady { get; }
 
     public Shader Sky { get; }
 
@@ -57,13 +65,14 @@ public sealed class ShaderLibrary : IDisposable
         return loc;
     }
 
-    private static (Shader, bool) Load(string folder, string file, string names, Log log)
+    /// <param name="define">A name defined for the fragment program, right after its version line: one of its variants.</param>
+    private static (Shader, bool) Load(string folder, string file, string names, Log log, string? define = null)
     {
         var vs = Path.Combine(folder, file + ".vs");
         var fs = Path.Combine(folder, file + ".fs");
         if (File.Exists(vs) && File.Exists(fs))
         {
-            var shader = Raylib.LoadShader(vs, fs);
+            var shader = define == null ? Raylib.LoadShader(vs, fs) : Raylib.LoadShaderFromMemory(File.ReadAllText(vs), WithDefine(File.ReadAllText(fs), define));
             // Raylib hands back its own default program when a compile or link fails.
             if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return (shader, true);
         }
@@ -72,9 +81,18 @@ public sealed class ShaderLibrary : IDisposable
         return (Raylib.LoadShaderFromMemory((string?)null, (string?)null), false);
     }
 
+    /// <summary>The program's text with <c>#define</c> <paramref name="name"/> after its first line (GLSL wants the
+    /// version line first).</summary>
+    internal static string WithDefine(string source, string name)
+    {
+        var end = source.IndexOf('\n');
+        return end < 0 ? $"{source}\n#define {name}\n" : $"{source[..(end + 1)]}#define {name}\n{source[(end + 1)..]}";
+    }
+
     public void Dispose()
     {
         Raylib.UnloadShader(Lit);
+        Raylib.UnloadShader(LitShadowed);
         Raylib.UnloadShader(Sky);
         Raylib.UnloadShader(Depth);
     }

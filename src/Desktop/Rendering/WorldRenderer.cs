@@ -51,7 +51,9 @@ public sealed class WorldRenderer : IDisposable
         if (w <= 0 || h <= 0) return;
 
         _textures.Smooth = runtime.QualityLevel >= 2;
-        var shadowed = _shadows.Render(runtime, camera);
+        var shadowed = _shaders.LitShadowedReady && _shadows.Render(runtime, camera);
+        var program = shadowed ? _shaders.LitShadowed : _shaders.Lit;
+        _surface.Shader = program;
         if (target is { } begin) Raylib.BeginTextureMode(begin);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -73,7 +75,7 @@ public sealed class WorldRenderer : IDisposable
             // the backs. A mirrored projection turns that round again.
             Rlgl.SetCullFace(camera.InvertCulling ? 1 : 0);
             if (shadowed) _shadows.Bind();
-            DrawSurfaces(runtime, camera, m, shadowed ? _shadows : null, sky);
+            DrawSurfaces(runtime, camera, m, program, shadowed ? _shadows : null, sky);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
@@ -111,7 +113,7 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Opaque surfaces, then the sky where none of them stands (so its costly pixels are only the ones that
     /// show), then transparent surfaces far to near over both.</summary>
-    private void DrawSurfaces(Runtime runtime, Camera camera, GlMatrices m, ShadowMap? shadows, Material? sky)
+    private void DrawSurfaces(Runtime runtime, Camera camera, GlMatrices m, Shader program, ShadowMap? shadows, Material? sky)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -139,7 +141,7 @@ public sealed class WorldRenderer : IDisposable
         });
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
 
-        _lighting.BeginCamera(runtime, m.Position, camera.Transform.Forward, camera.Orthographic, shadows);
+        _lighting.BeginCamera(runtime, program, m.Position, camera.Transform.Forward, camera.Orthographic, shadows);
         _appliedUnlit = -1;
         foreach (var (r, _, sphere) in _opaque) DrawOne(r, sphere);
         if (sky != null)
@@ -174,7 +176,7 @@ public sealed class WorldRenderer : IDisposable
         if (unlit != _appliedUnlit)
         {
             _appliedUnlit = unlit;
-            Raylib.SetShaderValue(_shaders.Lit, _shaders.Location(_shaders.Lit, "unlit"), unlit, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_surface.Shader, _shaders.Location(_surface.Shader, "unlit"), unlit, ShaderUniformDataType.Float);
         }
         var map = &_surface.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White;

@@ -1,6 +1,10 @@
 #version 330
 
 // Lighting happens in world space; the host keeps every vector in the game's own world axes.
+// The host compiles this program twice: plain, and with SHADOWS defined for the sun's shadow map.
+//
+// A software renderer runs both sides of every branch for every pixel, so what a pixel does not need must not sit
+// behind an if: each kind of light has a loop of its own, and the shadow map is read once, outside them.
 #define MAX_LIGHTS 8
 
 in vec3 fragPosition;
@@ -11,12 +15,15 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
-uniform int lightCount;
-// xyz: direction the light travels (w = 0) or its position (w = 1).
+// The lights in three runs: directional ones first, then point lights (lamps), then spot lights (headlamps).
+uniform int directionalCount;
+uniform int pointCount;
+uniform int spotCount;
+// xyz: direction the light travels (directional, normalised) or its position.
 uniform vec4 lightVector[MAX_LIGHTS];
 // rgb: colour times intensity; a: range of a point or spot light.
 uniform vec4 lightColor[MAX_LIGHTS];
-// A spot light's cone: xyz the direction it shines, w the cosine of half its angle (below -1: no cone).
+// A spot light's cone: xyz the direction it shines, w the cosine of half its angle.
 uniform vec4 lightSpot[MAX_LIGHTS];
 uniform vec3 ambient;
 uniform vec3 viewPos;
@@ -25,13 +32,15 @@ uniform int fogMode;
 uniform vec3 fogColor;
 uniform vec3 fogParams; // start, end, density
 uniform float unlit;
-// The light whose rays the shadow map holds (-1: no shadows), world to its clip space, and how dark its shadows are.
+
+out vec4 finalColor;
+
+#ifdef SHADOWS
+// The directional light whose rays the shadow map holds (-1: none), world to its clip space, and how dark its shadows are.
 uniform int shadowLight;
 uniform mat4 lightVP;
 uniform sampler2D shadowMap;
 uniform float shadowStrength;
-
-out vec4 finalColor;
 
 // 1 in the light, 0 in shadow, softened over four taps of the depth picture.
 float sunlit(vec3 n, vec3 toLight)
@@ -49,50 +58,63 @@ float sunlit(vec3 n, vec3 toLight)
     lit += p.z - bias > texture(shadowMap, uv + vec2(0.7, 0.7) * texel).r ? 0.0 : 1.0;
     return mix(1.0, lit * 0.25, shadowStrength);
 }
+#endif
 
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
     vec3 light = ambient;
-    // Unlit surfaces (glowing windows, signs, lamps) skip the lights: they are many pixels at night.
-    int lights = unlit > 0.5 ? 0 : lightCount;
-    for (int i = 0; i < lights; i++)
+    // Unlit surfaces (glowing windows, signs, lamps) skip the lights: they are many pixels at night. A loop that
+    // runs no times costs nothing, where an if around it would still be paid.
+    int lit = unlit > 0.5 ? 0 : 1;
+    int dirs = directionalCount * lit;
+    int points = dirs + pointCount * lit;
+    int spots = points + spotCount * lit;
+
+#ifdef SHADOWS
+    // Read for lit surfaces only, through a loop that runs once or not at all.
+    float shade = 1.0;
+    int casters = shadowLight >= 0 ? lit : 0;
+    for (int k = 0; k < casters; k++) shade = sunlit(n, -lightVector[shadowLight].xyz);
+#endif
+    for (int i = 0; i < dirs; i++)
     {
-        vec3 toLight;
-        float reach = 1.0;
-        if (lightVector[i].w < 0.5)
-        {
-            toLight = -normalize(lightVector[i].xyz);
-        }
-        else
-        {
-            vec3 d = lightVector[i].xyz - fragPosition;
-            float dist = length(d);
-            toLight = d / max(dist, 1e-4);
-            float r = max(lightColor[i].a, 1e-3);
-            float f = dist / r;
-            // A lamp's pool fades from its centre; a headlamp's beam carries most of its light to near its range.
-            reach = lightSpot[i].w < -1.5 ? clamp(1.0 - f, 0.0, 1.0) * clamp(1.0 - f, 0.0, 1.0) : clamp(1.0 - f * f, 0.0, 1.0);
-        }
+        float ndl = max(dot(n, -lightVector[i].xyz), 0.0);
+#ifdef SHADOWS
+        ndl *= i == shadowLight ? shade : 1.0;
+#endif
+        light += lightColor[i].rgb * ndl;
+    }
+    // A lamp's pool fades from its centre.
+    for (int i = dirs; i < points; i++)
+    {
+        vec3 d = lightVector[i].xyz - fragPosition;
+        float dist = length(d);
+        float f = clamp(1.0 - dist / max(lightColor[i].a, 1e-3), 0.0, 1.0);
+        float ndl = max(dot(n, d / max(dist, 1e-4)), 0.0);
+        light += lightColor[i].rgb * ndl * f * f;
+    }
+    // A headlamp's beam carries most of its light to near its range, in a cone soft at its edge; it reaches the
+    // road at a grazing angle, so the road it falls on is lit more than the angle alone would give.
+    for (int i = points; i < spots; i++)
+    {
+        vec3 d = lightVector[i].xyz - fragPosition;
+        float dist = length(d);
+        vec3 toLight = d / max(dist, 1e-4);
+        float f = dist / max(lightColor[i].a, 1e-3);
+        float outer = lightSpot[i].w;
+        float reach = clamp(1.0 - f * f, 0.0, 1.0) * smoothstep(outer, mix(outer, 1.0, 0.35), dot(-toLight, lightSpot[i].xyz));
         float ndl = max(dot(n, toLight), 0.0);
-        if (lightVector[i].w >= 0.5 && lightSpot[i].w >= -1.5)
-        {
-            // A headlamp's cone, soft at its edge; it reaches the road at a grazing angle, so the road it falls on
-            // is lit more than the angle alone would give.
-            float outer = lightSpot[i].w;
-            reach *= smoothstep(outer, mix(outer, 1.0, 0.35), dot(-toLight, lightSpot[i].xyz));
-            ndl = ndl > 0.0 ? 0.45 + 0.55 * ndl : 0.0;
-        }
-        if (i == shadowLight && ndl > 0.0) reach *= sunlit(n, toLight);
+        ndl = ndl > 0.0 ? 0.45 + 0.55 * ndl : 0.0;
         light += lightColor[i].rgb * ndl * reach;
     }
     vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
 
     float dist = length(viewPos - fragPosition);
-    float fog = 0.0;
-    if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
-    else if (fogMode == 2) fog = 1.0 - exp(-pow(fogParams.z * dist, 2.0));
+    float linear = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+    float thick = fogParams.z * dist;
+    float fog = fogMode == 1 ? linear : fogMode == 2 ? 1.0 - exp(-thick * thick) : 0.0;
     rgb = mix(rgb, fogColor, fog);
 
     finalColor = vec4(rgb, base.a);
