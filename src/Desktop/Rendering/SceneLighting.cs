@@ -41,6 +41,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
     private int _appliedLayer = int.MinValue;
     private int _appliedLights;
     private Light? _shadowCaster;
+    private ShadowMap? _shadowMap;
 
     /// <summary>
     /// Collects this camera's lights (directional first, then the lamps by priority and by nearness to the spot just
@@ -78,6 +79,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
         SetVec3(lit, "fogParams", new Vector3(r.FogStart, r.FogEnd, r.FogDensity));
 
         _shadowCaster = shadows?.Caster;
+        _shadowMap = shadows;
         if (shadows == null || _shadowCaster == null) return;
         Raylib.SetShaderValueMatrix(lit, shaders.Location(lit, "lightVP"), GlMatrices.ForRaylib(shadows.LightToClip));
         Raylib.SetShaderValue(lit, shaders.Location(lit, "shadowStrength"), shadows.Strength, ShaderUniformDataType.Float);
@@ -100,6 +102,9 @@ public sealed class SceneLighting(ShaderLibrary shaders)
             if (l.Type != LightType.Directional && Vector3.DistanceSquared(l.Transform.Position, centre) > Square(l.Range + radius)) continue;
             chosen |= 1 << i;
         }
+        // A surface wholly outside the shadowed square reads no shadow map: its pixels could only read "lit".
+        var shadowed = _shadowMap != null && _shadowMap.Covers(centre, radius);
+        if (!shadowed) chosen |= 1 << 31;
         if (layer == _appliedLayer && chosen == _appliedLights) return;
         _appliedLayer = layer;
         _appliedLights = chosen;
@@ -114,7 +119,7 @@ public sealed class SceneLighting(ShaderLibrary shaders)
                 if ((chosen & (1 << i)) == 0) continue;
                 var l = _lights[i];
                 if (l.Type != Runs[run]) continue;
-                if (ReferenceEquals(l, _shadowCaster)) shadowIndex = n;
+                if (shadowed && ReferenceEquals(l, _shadowCaster)) shadowIndex = n;
                 var c = l.Color * l.Intensity;
                 if (l.Type == LightType.Directional)
                 {

@@ -123,6 +123,16 @@ public sealed class ShadowMap : IDisposable
         return true;
     }
 
+    /// <summary>Whether a surface within <paramref name="radius"/> of <paramref name="centre"/> may have a pixel inside the
+    /// shadowed square, as the light sees it; valid after <see cref="Render"/> returned true.</summary>
+    public bool Covers(Vector3 centre, float radius)
+    {
+        // The light's view is orthographic: its clip x and y are metres across the square over its half width.
+        var p = Vector3.Transform(centre, LightToClip);
+        var reach = 1f + radius / HalfExtent;
+        return MathF.Abs(p.X) <= reach && MathF.Abs(p.Y) <= reach;
+    }
+
     /// <summary>Puts the depth picture in the lit program's shadow slot.</summary>
     public void Bind()
     {
