@@ -103,7 +103,7 @@ public sealed class ShadowMap : IDisposable
         var reach = HalfExtent * 1.5f;
         foreach (var r in runtime.ComponentsOf<MeshRenderer>())
         {
-            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material || !Casts(material, r.Object.Layer)) continue;
+            if (!r.IsActiveAndEnabled || !r.CastsShadows || r.Mesh is not { } mesh || r.Material is not { } material || !Casts(material, r.Object.Layer)) continue;
             var world = r.Transform.LocalToWorld;
             var b = mesh.Bounds;
             var c = Vector3.Transform(b.Center, world);

@@ -13,6 +13,10 @@ public sealed class MeshRenderer : Component
     /// <summary>The material the whole mesh is drawn with; none draws nothing.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>Whether it darkens what lies beyond it from the sun (in the shadow map); the ground under everything
+    /// has nothing beyond it to darken.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>Whether the host draws this renderer for <paramref name="camera"/>: enabled, on an active object, with a
     /// mesh and material, on a layer the camera's culling mask includes.</summary>
     public bool IsVisibleTo(Camera camera) =>

@@ -162,6 +162,7 @@ public sealed partial class DriveWorld(Scene scene)
             Mesh = MeshBuilder.Plane(size.X, size.Y, 48),
             // Drawn after the town, so the grass under roads and buildings is never shaded.
             Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass, RenderQueue = Material.OpaqueQueue + 50 },
+            CastsShadows = false,
         });
         ground.AddComponent(new BoxCollider { Size = new Vector3(size.X, 0.2f, size.Y), Center = new Vector3(0, -0.1f, 0) });
         var horizon = scene.CreateObject("Horizon");
