@@ -55,23 +55,61 @@ public static class MapLook
 
     /// <summary>What every map of a town shares whatever the route: the buildings as blocks and the roads as strips,
     /// merged per colour. Touches no scene, so it can be made on a worker thread.</summary>
+    /// <param name="area">With a size, metres, the blocks and strips are merged per square of that size, so a map
+    /// that shows a few hundred metres draws only the squares it sees; without, into as few meshes as will hold them.</param>
     public static List<CombinedMesh> Backdrop(IEnumerable<IReadOnlyList<Vector3>> roads, float roadWidth, float bold = 1f,
-        IEnumerable<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null)
+        IEnumerable<(Vector3 Centre, Vector3 Size, float Heading)>? buildings = null, float? area = null)
     {
-        var parts = new List<MeshPart>();
+        var byArea = new Dictionary<(int, int), List<MeshPart>>();
+        List<MeshPart> In(Vector3 p)
+        {
+            var key = area is { } a ? ((int)MathF.Floor(p.X / a), (int)MathF.Floor(p.Z / a)) : (0, 0);
+            if (!byArea.TryGetValue(key, out var list)) byArea[key] = list = [];
+            return list;
+        }
         if (buildings != null)
         {
             var square = MeshBuilder.Plane(1, 1);
             var block = Flat("map buildings", Building);
             foreach (var (centre, size, heading) in buildings)
                 if (size.X * size.Z >= SmallestBuilding)
-                    parts.Add(new MeshPart(square, Matrix4x4.CreateScale(size.X, 1, size.Z) * Matrix4x4.CreateRotationY(heading * MathF.PI / 180f)
+                    In(centre).Add(new MeshPart(square, Matrix4x4.CreateScale(size.X, 1, size.Z) * Matrix4x4.CreateRotationY(heading * MathF.PI / 180f)
                         * Matrix4x4.CreateTranslation(centre with { Y = -0.2f }), block));
         }
         var road = Flat("map roads", Road);
         foreach (var line in roads)
-            parts.Add(new MeshPart(MeshBuilder.Ribbon(Lifted(line, 0f), roadWidth * 1.3f * bold), Matrix4x4.Identity, road));
-        return MeshBuilder.Combine(parts);
+            foreach (var run in area is { } a ? RunsByArea(line, a) : [[.. line]])
+                if (run.Count > 1)
+                    In((run[0] + run[1]) * 0.5f).Add(new MeshPart(MeshBuilder.Ribbon(Lifted(run, 0f), roadWidth * 1.3f * bold), Matrix4x4.Identity, road));
+        var merged = new List<CombinedMesh>();
+        foreach (var parts in byArea.Values) merged.AddRange(MeshBuilder.Combine(parts));
+        return merged;
+    }
+
+    /// <summary>A line cut where its segments pass from one square to the next (by each segment's middle); the runs
+    /// share their end points, so the strips drawn along them meet.</summary>
+    private static IEnumerable<List<Vector3>> RunsByArea(IReadOnlyList<Vector3> line, float area)
+    {
+        if (line.Count < 2)
+        {
+            yield return [.. line];
+            yield break;
+        }
+        (int, int) KeyOf(Vector3 a, Vector3 b) => ((int)MathF.Floor((a.X + b.X) * 0.5f / area), (int)MathF.Floor((a.Z + b.Z) * 0.5f / area));
+        var key = KeyOf(line[0], line[1]);
+        var run = new List<Vector3> { line[0] };
+        for (var i = 1; i < line.Count; i++)
+        {
+            var k = KeyOf(line[i - 1], line[i]);
+            if (k != key)
+            {
+                yield return run;
+                run = [line[i - 1]];
+                key = k;
+            }
+            run.Add(line[i]);
+        }
+        yield return run;
     }
 
     private static void Piece(Scene scene, SceneObject root, int layer, Mesh mesh, Material material)

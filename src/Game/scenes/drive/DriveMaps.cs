@@ -24,7 +24,7 @@ public static class DriveMaps
         var town = RoadNetwork.Town;
         var roads = town.Edges.Select(e => e.Centre.Points).ToList();
         var buildings = TownBuild.Plan.Solids().ToList();
-        return new[] { MapLook.Backdrop(roads, town.Edges[0].Width, 1f, buildings), MapLook.Backdrop(roads, town.Edges[0].Width, OverviewBold, buildings) };
+        return new[] { MapLook.Backdrop(roads, town.Edges[0].Width, 1f, buildings, area: 400f), MapLook.Backdrop(roads, town.Edges[0].Width, OverviewBold, buildings) };
     }));
 
     private const float OverviewBold = 5f;

@@ -159,7 +159,8 @@ public sealed partial class DriveWorld(Scene scene)
         ground.Transform.Position = new Vector3(centre.X, 0, centre.Y);
         ground.AddComponent(new MeshRenderer
         {
-            Mesh = MeshBuilder.Plane(size.X, size.Y, 48),
+            // Lit and fogged per pixel, so a coarse grid looks the same as a fine one and costs the renderer little.
+            Mesh = MeshBuilder.Plane(size.X, size.Y, 8),
             // Drawn after the town, so the grass under roads and buildings is never shaded.
             Material = new Material(ShaderNames.Lit, "grass") { Color = TownColours.Grass, RenderQueue = Material.OpaqueQueue + 50 },
             CastsShadows = false,
