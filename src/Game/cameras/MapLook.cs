@@ -63,7 +63,7 @@ public static class MapLook
         var byArea = new Dictionary<(int, int), List<MeshPart>>();
         List<MeshPart> In(Vector3 p)
         {
-            var key = area is { } a ? ((int)MathF.Floor(p.X / a), (int)MathF.Floor(p.Z / a)) : (0, 0);
+            var key = SquareOf(p, area);
             if (!byArea.TryGetValue(key, out var list)) byArea[key] = list = [];
             return list;
         }
@@ -78,7 +78,7 @@ public static class MapLook
         }
         var road = Flat("map roads", Road);
         foreach (var line in roads)
-            foreach (var run in area is { } a ? RunsByArea(line, a) : [[.. line]])
+            foreach (var run in RunsByArea(line, area))
                 if (run.Count > 1)
                     In((run[0] + run[1]) * 0.5f).Add(new MeshPart(MeshBuilder.Ribbon(Lifted(run, 0f), roadWidth * 1.3f * bold), Matrix4x4.Identity, road));
         var merged = new List<CombinedMesh>();
@@ -86,21 +86,24 @@ public static class MapLook
         return merged;
     }
 
+    /// <summary>The square of <paramref name="area"/> metres that <paramref name="p"/> lies in; all one without a size.</summary>
+    private static (int, int) SquareOf(Vector3 p, float? area) =>
+        area is { } a ? ((int)MathF.Floor(p.X / a), (int)MathF.Floor(p.Z / a)) : (0, 0);
+
     /// <summary>A line cut where its segments pass from one square to the next (by each segment's middle); the runs
-    /// share their end points, so the strips drawn along them meet.</summary>
-    private static IEnumerable<List<Vector3>> RunsByArea(IReadOnlyList<Vector3> line, float area)
+    /// share their end points, so the strips drawn along them meet. Without a size, the line whole.</summary>
+    private static IEnumerable<IReadOnlyList<Vector3>> RunsByArea(IReadOnlyList<Vector3> line, float? area)
     {
-        if (line.Count < 2)
+        if (area == null || line.Count < 2)
         {
-            yield return [.. line];
+            yield return line;
             yield break;
         }
-        (int, int) KeyOf(Vector3 a, Vector3 b) => ((int)MathF.Floor((a.X + b.X) * 0.5f / area), (int)MathF.Floor((a.Z + b.Z) * 0.5f / area));
-        var key = KeyOf(line[0], line[1]);
+        var key = SquareOf((line[0] + line[1]) * 0.5f, area);
         var run = new List<Vector3> { line[0] };
         for (var i = 1; i < line.Count; i++)
         {
-            var k = KeyOf(line[i - 1], line[i]);
+            var k = SquareOf((line[i - 1] + line[i]) * 0.5f, area);
             if (k != key)
             {
                 yield return run;
