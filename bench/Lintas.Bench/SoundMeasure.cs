@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lintas.Engine.Hosting;
+using Lintas.Game.Physics;
 using Lintas.Game.Sound;
 using Lintas.Game.Vehicles;
 using Lintas.Tests.Shared;
@@ -34,7 +35,7 @@ internal static class SoundMeasure
     private static DriveSounds Make(HeadlessHost host, int bus)
     {
         var o = host.Runtime.Scenes.Active.CreateObject("bus");
-        return o.AddComponent(new DriveSounds { Voice = BusVoice.For(VehicleCatalogue.All[bus]) });
+        return o.AddComponent(new DriveSounds { Bus = VehicleCatalogue.All[bus] });
     }
 
     private static void Everything(DriveSounds s)
@@ -96,8 +97,7 @@ internal static class SoundMeasure
     {
         using var host = BenchHost.Create();
         var sounds = Make(host, bus);
-        var voice = sounds.Voice!;
-        var train = new DriveTrainModel(voice.Gearbox);
+        var train = new DriveTrainModel(sounds.Bus!.Gearbox);
         var mixer = host.Runtime.Audio.Mixer;
         const int block = 441;
         var buffer = new float[block * 2];

@@ -8,8 +8,9 @@ using Lintas.Engine.Hosting;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Scenes;
 using Lintas.Game.State;
 

@@ -1,7 +1,8 @@
 using Lintas.Engine.Core;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;
 using Lintas.Game.State;
 using Lintas.Game.World;

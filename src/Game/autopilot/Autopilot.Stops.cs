@@ -1,4 +1,5 @@
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
 
 namespace Lintas.Game.Autopilot;
 

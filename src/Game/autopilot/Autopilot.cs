@@ -3,8 +3,9 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;
 using Lintas.Game.World;
 

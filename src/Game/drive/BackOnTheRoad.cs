@@ -2,8 +2,8 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 using Lintas.Game.World;
 
@@ -17,8 +17,6 @@ namespace Lintas.Game.Drive;
 /// </summary>
 public sealed class BackOnTheRoad : Component
 {
-    public const Key BackKey = Key.Backspace;
-
     /// <summary>How long the gamepad's B (which alone rights the bus) is held to put the bus back on the road.</summary>
     public const float HoldSeconds = 1f;
 

@@ -1,8 +1,8 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Drive;
 

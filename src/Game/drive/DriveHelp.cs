@@ -1,4 +1,5 @@
 using System.Text;
+using Lintas.Game.Input;
 
 namespace Lintas.Game.Drive;
 
@@ -33,9 +34,9 @@ public static class DriveHelp
     public static string Switches(KeyBindings? keys = null)
     {
         var text = new StringBuilder();
-        for (var i = 0; i < DriveKeys.Bindings.Count; i++)
+        for (var i = 0; i < DriveKeyRows.All.Count; i++)
         {
-            var (key, button, label) = DriveKeys.Bindings[i];
+            var (key, button, label) = DriveKeyRows.All[i];
             if (text.Length > 0) text.Append('\n');
             text.Append(KeyBindings.Name(keys?.KeyAt(i) ?? key)).Append(": ").Append(label);
             if (button != null && GamepadNames.TryGetValue(button, out var pad)) text.Append(" (gamepad ").Append(pad).Append(')');

@@ -1,5 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
+using Lintas.Game.Cameras;
+using Lintas.Game.Input;
 
 namespace Lintas.Game.Drive;
 
@@ -7,7 +9,7 @@ namespace Lintas.Game.Drive;
 /// The drive's keyboard and gamepad buttons, alongside the on-screen ones: each press calls the operation its button
 /// on screen calls. The pause, map and music keys open and close their panel. The list is also what the pause panel
 /// and the tutorial show, and the settings' key list: a row's key is the one it starts with, and the player may give
-/// it another (<see cref="KeyBindings"/>), so the keys are read through the bindings, never as fixed keys.
+/// it another (<see cref="KeyBindings"/>; the rows are <see cref="DriveKeyRows.All"/>), so the keys are read through the bindings, never as fixed keys.
 /// </summary>
 public sealed class DriveKeys : Component
 {
@@ -18,27 +20,6 @@ public sealed class DriveKeys : Component
     /// <summary>While any of these says so (a settings panel over the pause panel, say), the drive's keys wait,
     /// Escape's way back to the menu included.</summary>
     public readonly List<Func<bool>> heldBy = [];
-
-    /// <summary>Key, gamepad button name (or null), what it does (as the player reads it).</summary>
-    public static readonly IReadOnlyList<(Key Key, string? Button, string Label)> Bindings =
-    [
-        (Key.L, VirtualAxes.Lamps, "lamps on / off"),
-        (Key.K, VirtualAxes.HighBeam, "high beam"),
-        (Key.Z, VirtualAxes.SignalLeft, "left signal"),
-        (Key.C, VirtualAxes.SignalRight, "right signal"),
-        (Key.X, VirtualAxes.Hazard, "hazard lights"),
-        (Key.B, VirtualAxes.Strobe, "strobe"),
-        (Key.I, VirtualAxes.Wipers, "wipers"),
-        (Key.V, VirtualAxes.View, "chase / driver's seat view"),
-        (Key.T, VirtualAxes.Doors, "doors open / close"),
-        (Key.J, VirtualAxes.Horn, "horn (hold)"),
-        (Key.G, null, "gear picture D / R"),
-        (Key.H, null, "fade the on-screen controls"),
-        (Key.P, VirtualAxes.Pause, "pause / resume"),
-        (BackOnTheRoad.BackKey, null, "back on the road (gamepad: hold B)"),
-        (Key.Tab, VirtualAxes.Map, "large map"),
-        (Key.M, null, "music player (its own keys work while it is open)"),
-    ];
 
     protected override void Update()
     {
@@ -79,7 +60,7 @@ public sealed class DriveKeys : Component
         if (Pressed(input, keys, Key.I, VirtualAxes.Wipers)) manager.TombolWiper();
         if (Pressed(input, keys, Key.H, null)) manager.SembunyiKontrol();
         if (Pressed(input, keys, Key.V, VirtualAxes.View)) view?.ToggleView();
-        if (Pressed(input, keys, BackOnTheRoad.BackKey, null)) manager.GetComponent<BackOnTheRoad>()?.Return();
+        if (Pressed(input, keys, DriveKeyRows.BackOnTheRoad, null)) manager.GetComponent<BackOnTheRoad>()?.Return();
         if (Pressed(input, keys, Key.G, null)) gear?.ToggleReverse();
         if (Pressed(input, keys, Key.T, VirtualAxes.Doors)) Runtime.FindWithTag(State.Tags.Player)?.GetComponent<BusDoors>()?.TryToggle();
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 using Lintas.Game.World;
 

@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Input;
 
 namespace Lintas.Game.Drive;
 

@@ -1,8 +1,8 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Input;

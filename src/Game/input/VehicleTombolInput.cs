@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Input;

@@ -1,6 +1,6 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Lamps;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lintas.Engine.Core;
+using Lintas.Game.Ads;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Links;
 using Lintas.Game.Social;

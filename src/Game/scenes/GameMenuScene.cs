@@ -1,5 +1,6 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
+using Lintas.Game.Ads;
 using Lintas.Game.FileBrowser;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;

@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 using Lintas.Game.Scenes.Drive;
 using Lintas.Game.State;

@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Diagnostics;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 

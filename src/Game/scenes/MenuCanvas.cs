@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Diagnostics;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;
 using Lintas.Game.State;

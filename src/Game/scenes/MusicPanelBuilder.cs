@@ -3,8 +3,8 @@ using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.FileBrowser;
+using Lintas.Game.Music;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Audio;
 using Lintas.Game.Visualizer;
 
 namespace Lintas.Game.Scenes;

@@ -2,6 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
+using Lintas.Game.Input;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Settings;

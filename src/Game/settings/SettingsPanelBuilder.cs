@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
+using Lintas.Game.Input;
 using Lintas.Game.Settings;
 using Lintas.Game.State;
 
@@ -83,7 +84,7 @@ public static class SettingsPanelBuilder
     {
         const float left = 520;
         Caption(card, "Settings Keys Caption", "Keys (click a key, then press the new one)", left, 90);
-        var rows = DriveKeys.Bindings;
+        var rows = DriveKeyRows.All;
         var perColumn = (rows.Count + 1) / 2;
         for (var i = 0; i < rows.Count; i++)
         {

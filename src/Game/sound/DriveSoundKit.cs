@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Physics;
 using Lintas.Game.Vehicles;
 
 namespace Lintas.Game.Sound;
@@ -8,8 +9,7 @@ public static class DriveSoundKit
 {
     public static void Fit(SceneObject root, VehicleSpec spec)
     {
-        var voice = BusVoice.For(spec);
-        root.AddComponent(new DriveTrain { Spec = voice.Gearbox });
-        root.AddComponent(new DriveSounds { Voice = voice });
+        root.AddComponent(new DriveTrain { Spec = spec.Gearbox });
+        root.AddComponent(new DriveSounds { Bus = spec });
     }
 }

@@ -6,9 +6,10 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Traffic;
+using Lintas.Game.Vehicles;
 using Vantorel;
 
 namespace Lintas.Game.Sound;
@@ -51,8 +52,8 @@ public sealed class DriveSounds : SynthSource
     private Vector3 _lastVelocity, _lastPosition;
     private bool _haveLast;
 
-    /// <summary>The bus's sound; set when the bus is built.</summary>
-    public BusVoice? Voice { get; set; }
+    /// <summary>The bus whose engine and horn sound; set when the bus is built.</summary>
+    public VehicleSpec? Bus { get; set; }
 
     public OneShotSounds Sounds { get; private set; } = null!;
 
@@ -84,11 +85,10 @@ public sealed class DriveSounds : SynthSource
 
     protected override void Awake()
     {
-        var voice = Voice ?? BusVoice.For(Vehicles.VehicleCatalogue.All[1]);
-        Voice = voice;
+        var bus = Bus ??= VehicleCatalogue.All[1];
         Sounds = OneShotSounds.Drive;
-        _engine = new EngineVoice(voice.Engine, voice.Gearbox.IdleRpm);
-        _horn = new HornVoice(voice.HornLowHz, voice.HornHighHz);
+        _engine = new EngineVoice(bus.Engine, bus.Gearbox.IdleRpm);
+        _horn = new HornVoice(bus.Horn.LowHz, bus.Horn.HighHz);
         _train = GetComponent<DriveTrain>();
         _controller = GetComponent<IVehicleController>();
         _body = GetComponent<Rigidbody>();
@@ -99,7 +99,7 @@ public sealed class DriveSounds : SynthSource
         _weather = Runtime.FindObjectOfType<KontrolHujan>();
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
         _started = true;
-        Engine.Set(_train?.Rpm ?? Voice!.Gearbox.IdleRpm, 0f, 1f);
+        Engine.Set(_train?.Rpm ?? Bus!.Gearbox.IdleRpm, 0f, 1f);
     }
 
     protected override void OnDisable()

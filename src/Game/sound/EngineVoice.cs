@@ -1,3 +1,5 @@
+using Lintas.Game.Vehicles;
+
 namespace Lintas.Game.Sound;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using Lintas.Game.Platform.Vehicle;
+using Lintas.Game.Physics;
 
 namespace Lintas.Game.Vehicles;
 

@@ -2,16 +2,47 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Game.Vehicles;
 
-/// <summary>One bus of the garage: how it looks, what it costs and how it drives.</summary>
-public sealed record VehicleSpec(
-    string Name,
-    int Price,
-    BusStyle Style,
-    float Length,
-    float Width,
-    float Height,
-    Color Body,
-    Color Stripe,
-    float MassKg,
-    float EnginePowerKw,
-    float TopSpeedKmh);
+/// <summary>
+/// One bus of the garage, whole: how it looks, what it costs, how it drives, whom it carries and how it sounds. The
+/// model, the chassis's tuning, the passengers' seats and tickets, the gearbox and the engine's voice all read their
+/// figures from here, so a bus is changed in one place and its parts cannot disagree.
+/// </summary>
+public sealed record VehicleSpec
+{
+    public required string Name { get; init; }
+
+    /// <summary>What the garage asks for it, rupiah.</summary>
+    public required int Price { get; init; }
+
+    public required BusStyle Style { get; init; }
+
+    /// <summary>Body length, width and height, m.</summary>
+    public required float Length { get; init; }
+
+    public required float Width { get; init; }
+
+    public required float Height { get; init; }
+
+    public required Color Body { get; init; }
+
+    public required Color Stripe { get; init; }
+
+    public required float MassKg { get; init; }
+
+    public required float EnginePowerKw { get; init; }
+
+    /// <summary>Where the engine stops pulling, km/h; the gearbox reaches it below its governor.</summary>
+    public required float TopSpeedKmh { get; init; }
+
+    /// <summary>Passengers it carries, seated and standing.</summary>
+    public required int Capacity { get; init; }
+
+    /// <summary>What a ticket on it costs, rupiah.</summary>
+    public required int Ticket { get; init; }
+
+    public required GearboxSpec Gearbox { get; init; }
+
+    public required EngineTimbre Engine { get; init; }
+
+    public required HornNotes Horn { get; init; }
+}

@@ -1,6 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Preferences;
+using Lintas.Game.Ads;
 using Lintas.Game.Menu;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Ads;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lintas.Game.Autopilot;
 using Lintas.Game.Lamps;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Tests.Autopilot;
@@ -122,7 +122,7 @@ public class AutopilotRecoveryTests
         var runtime = rig.Host.Runtime;
         var path = RoadNetwork.Town.Route(1).Path;
         var bus = runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
-        var vehicle = bus.GetComponent<Lintas.Game.Platform.Vehicle.VehiclePhysicsController>()!;
+        var vehicle = bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!;
         const float along = 80f;
         var heading = path.HeadingAt(along) + turn;
         var at = path.PointAt(along) + Polyline.RightOf(path.TangentAt(along)) * off;
@@ -181,7 +181,7 @@ public class AutopilotRejoinTests
         using var rig = new AutodriveRig(1, 0, autopilot: false);
         var path = RoadNetwork.Town.Route(1).Path;
         var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
-        var vehicle = bus.GetComponent<Lintas.Game.Platform.Vehicle.VehiclePhysicsController>()!;
+        var vehicle = bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!;
         vehicle.PlaceAt(path.PointAt(60f) + Polyline.RightOf(path.TangentAt(60f)) * 5f + new Vector3(0, 0.4f, 0), path.HeadingAt(60f));
         rig.Host.StepSeconds(1f);
         rig.Host.TapKey(Lintas.Engine.Input.Key.O);

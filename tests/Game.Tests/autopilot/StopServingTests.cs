@@ -1,5 +1,6 @@
 using Lintas.Game.Autopilot;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
 using Lintas.Game.State;
 using Lintas.Game.World;
 using Xunit.Abstractions;

@@ -23,7 +23,7 @@ public sealed class BackOnTheRoadTests
         using var d = new DriveScene();
         d.Seconds(1);
         var body = d.Bus.GetComponent<Rigidbody>()!;
-        var vehicle = d.Bus.GetComponent<Lintas.Game.Platform.Vehicle.VehiclePhysicsController>()!;
+        var vehicle = d.Bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!;
         var path = Route.Path;
         // Driven along the lane up to the point, then off it, wedged at an angle.
         for (var s = 0f; s <= along; s += 10f)
@@ -56,7 +56,7 @@ public sealed class BackOnTheRoadTests
         using var d = new DriveScene();
         d.Seconds(1);
         var start = d.Bus.Transform.Position;
-        var vehicle = d.Bus.GetComponent<Lintas.Game.Platform.Vehicle.VehiclePhysicsController>()!;
+        var vehicle = d.Bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!;
         vehicle.PlaceAt(start + new Vector3(0, 0.4f, 0) + Route.Path.TangentAt(0f) * 40f + new Vector3(25, 0, 0), 90f);
         d.Seconds(0.5f);
 

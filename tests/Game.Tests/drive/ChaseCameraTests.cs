@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 
 namespace Lintas.Game.Tests.Drive;
@@ -11,7 +12,7 @@ public sealed class ChaseCameraTests
         using var d = new DriveScene();
         d.Seconds(1);
         var view = d.Runtime.FindObjectOfType<ChaseCamera>()!;
-        var vehicle = d.Bus.GetComponent<Lintas.Game.Platform.Vehicle.VehiclePhysicsController>()!;
+        var vehicle = d.Bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!;
         d.Runtime.Input.SetAxis("Vertical", 1f);
         var fastest = 0f;
         var (near, far) = (float.MaxValue, 0f);

@@ -254,6 +254,6 @@ public sealed class DriveFlowTests
         var wheel = d.Runtime.FindWithTag(Tags.Setir)!;
         Assert.Equal("KontrolSetirKanan", wheel.Transform.Parent!.Object.Name);
         Assert.True(d.Game.Host.Drag("Setir", new Vector2(0, 200), 10));
-        Assert.NotEqual(0f, d.Bus.GetComponent<Lintas.Game.Platform.Vehicle.VehiclePhysicsController>()!.SteerInput);
+        Assert.NotEqual(0f, d.Bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!.SteerInput);
     }
 }

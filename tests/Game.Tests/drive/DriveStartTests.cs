@@ -15,7 +15,7 @@ public sealed class DriveStartTests : IDisposable
     private GameManager _m = null!;
     private FakeSpawner _spawner = null!;
 
-    public DriveStartTests() => Lintas.Game.Social.AdManager1.instance = null;
+    public DriveStartTests() => Lintas.Game.Ads.AdManager1.instance = null;
 
     public void Dispose() => _host.Dispose();
 

@@ -2,6 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Ads;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Ads;
 using Lintas.Game.Platform.Screenshot;

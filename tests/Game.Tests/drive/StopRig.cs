@@ -2,8 +2,9 @@ using System.Numerics;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Tests.Drive;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Physics;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
 
 namespace Lintas.Game.Tests.Drive;
 

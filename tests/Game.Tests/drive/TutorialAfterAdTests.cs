@@ -1,3 +1,4 @@
+using Lintas.Game.Ads;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Ads;
 using Lintas.Game.Social;

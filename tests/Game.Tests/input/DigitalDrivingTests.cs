@@ -1,8 +1,8 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Game.Input;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Tests.Input;
 

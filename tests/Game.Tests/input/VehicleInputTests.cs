@@ -3,8 +3,8 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Input;
 using Lintas.Game.Input;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 
 namespace Lintas.Game.Tests.Input;
 

@@ -1,5 +1,6 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Input;
+using Lintas.Game.Ads;
 using Lintas.Game.Drive;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;

@@ -1,7 +1,7 @@
 using Lintas.Engine.Input;
 using Lintas.Game.Drive;
+using Lintas.Game.Music;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Audio;
 using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.Platform;

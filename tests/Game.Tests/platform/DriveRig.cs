@@ -2,8 +2,8 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Physics;
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Vehicles;
 using Lintas.Game.Scenes.Drive;
 

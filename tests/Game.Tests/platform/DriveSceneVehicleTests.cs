@@ -1,5 +1,5 @@
+using Lintas.Game.Physics;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.Platform;

@@ -1,6 +1,6 @@
 using Lintas.Engine.Hosting;
+using Lintas.Game.Music;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Audio;
 using Lintas.Game.Scenes;
 
 namespace Lintas.Game.Tests.Platform;

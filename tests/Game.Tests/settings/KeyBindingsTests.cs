@@ -1,6 +1,7 @@
 using Lintas.Engine.Input;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Drive;
+using Lintas.Game.Input;
 
 namespace Lintas.Game.Tests.Settings;
 

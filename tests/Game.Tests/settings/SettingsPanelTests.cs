@@ -157,7 +157,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(d.Manager.LampsOn);
 
         // A held key too: the horn on its new key, and no longer on J.
-        var keys = Lintas.Game.Drive.KeyBindings.Of(d.Runtime);
+        var keys = Lintas.Game.Input.KeyBindings.Of(d.Runtime);
         Assert.True(keys.TryBind(keys.Rows.ToList().FindIndex(r => r.Key == Key.J), Key.Y, out _));
         var horn = d.Bus.GetComponent<Lintas.Game.Sound.DriveSounds>()!.Horn;
         d.Game.Host.Input.SetKey(Key.J, true);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
+using Lintas.Game.Ads;
+using Lintas.Game.Diagnostics;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Ads;
 using Lintas.Game.Social;

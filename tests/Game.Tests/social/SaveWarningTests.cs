@@ -1,6 +1,7 @@
 using Lintas.Engine.Diagnostics;
 using Lintas.Engine.Preferences;
 using Lintas.Engine.UI;
+using Lintas.Game.Diagnostics;
 using Lintas.Game.Social;
 using Lintas.Game.Tests.Support;
 

@@ -4,6 +4,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
+using Lintas.Game.Physics;
 using Lintas.Game.Sound;
 using Lintas.Game.State;
 using Lintas.Game.Tests.Drive;

@@ -1,3 +1,4 @@
+using Lintas.Game.Physics;
 using Lintas.Game.Sound;
 using Lintas.Game.Vehicles;
 
@@ -11,7 +12,7 @@ public sealed class DriveTrainModelTests
     /// <summary>Pulls away at 1 m/s² with the throttle given up to the speed, then holds it there for three seconds.</summary>
     private static DriveTrainModel Settle(int bus, float kmh, float throttle)
     {
-        var model = new DriveTrainModel(BusVoice.For(VehicleCatalogue.All[bus]).Gearbox);
+        var model = new DriveTrainModel(VehicleCatalogue.All[bus].Gearbox);
         var target = kmh / 3.6f;
         for (var speed = 0f; speed < target; speed += Dt) model.Step(speed, throttle, Dt);
         for (var i = 0; i < 150; i++) model.Step(target, throttle, Dt);
@@ -42,7 +43,7 @@ public sealed class DriveTrainModelTests
     [Fact]
     public void Each_shift_pauses_with_the_torque_cut_while_the_revs_fall_to_the_next_gear()
     {
-        var spec = BusVoice.For(VehicleCatalogue.All[1]).Gearbox;
+        var spec = VehicleCatalogue.All[1].Gearbox;
         var model = new DriveTrainModel(spec);
         float speed = 0f, before = 0f;
         while (!model.Shifting && speed < 30f)
@@ -86,7 +87,7 @@ public sealed class DriveTrainModelTests
     [Fact]
     public void Nonsense_inputs_leave_the_engine_idling()
     {
-        var model = new DriveTrainModel(BusVoice.For(VehicleCatalogue.All[1]).Gearbox);
+        var model = new DriveTrainModel(VehicleCatalogue.All[1].Gearbox);
         model.Step(float.NaN, float.PositiveInfinity, Dt);
         model.Step(5f, 0.5f, float.NaN);
         model.Step(5f, 0.5f, -1f);

@@ -16,7 +16,7 @@ public sealed class EngineVoiceTests
     [InlineData(2, 2000f, 1f)]
     public void The_strongest_low_peak_sits_at_the_firing_frequency(int bus, float rpm, float load)
     {
-        var timbre = BusVoice.For(VehicleCatalogue.All[bus]).Engine;
+        var timbre = VehicleCatalogue.All[bus].Engine;
         var voice = new EngineVoice(timbre, rpm);
         voice.Set(rpm, load, 1f);
         var block = new float[Rate];
@@ -34,7 +34,7 @@ public sealed class EngineVoiceTests
     [Fact]
     public void Load_makes_it_louder_and_brighter()
     {
-        var timbre = BusVoice.For(VehicleCatalogue.All[1]).Engine;
+        var timbre = VehicleCatalogue.All[1].Engine;
         float Rms(float load, out float bright)
         {
             var voice = new EngineVoice(timbre, 1500f);
@@ -59,7 +59,7 @@ public sealed class EngineVoiceTests
     {
         float Centroid(int bus, float rpm)
         {
-            var timbre = BusVoice.For(VehicleCatalogue.All[bus]).Engine;
+            var timbre = VehicleCatalogue.All[bus].Engine;
             var voice = new EngineVoice(timbre, rpm);
             voice.Set(rpm, 0.3f, 1f);
             var block = new float[Rate / 2];

@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
+using Lintas.Game.Ads;
 using Lintas.Game.Social;
 using Lintas.Game.State;
 using Lintas.Game.Tests.Support;

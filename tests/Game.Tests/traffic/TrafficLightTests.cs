@@ -136,6 +136,6 @@ public class TrafficLightTests
         var finish = rig.Host.Runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!.PanelFinish!;
         finish.SetActive(true);
         rig.Host.Step();
-        Assert.Contains("Red lights run 1", finish.GetComponent<Lintas.Game.Drive.TripReport>()!.label!.Value);
+        Assert.Contains("Red lights run 1", finish.GetComponent<Lintas.Game.Passengers.TripReport>()!.label!.Value);
     }
 }

@@ -1,3 +1,5 @@
+using Lintas.Game.Cab;
+using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 using Lintas.Game.Scenes.Drive;
 using Lintas.Game.Tests.Platform;
@@ -37,7 +39,7 @@ public class CabinTests
         using var rig = new DriveRig();
         var view = rig.Host.Runtime.Scenes.Active.CreateObject("Camera").AddComponent<ChaseCamera>();
         var cab = rig.Bus.GetComponent<Instruments>()!;
-        var train = rig.Bus.GetComponent<Lintas.Game.Sound.DriveTrain>()!;
+        var train = rig.Bus.GetComponent<Lintas.Game.Physics.DriveTrain>()!;
         rig.Settle();
         view.ToggleView();
         rig.ReachSpeed(40);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Hosting;
 using Lintas.Game.Platform;
-using Lintas.Game.Platform.Vehicle;
 using Lintas.Game.Vehicles;
 using Lintas.Game.World;
 using Lintas.Game.Scenes.Drive;

@@ -52,7 +52,7 @@ public class TownTests
             Spec = VehicleCatalogue.All.Single(v => v.Name == bus);
             Bus = scene.Instantiate(DrivableBus.Template(Spec), Vector3.Zero, Quaternion.Identity);
             foreach (var c in Bus.Components.ToList())
-                if (c is Lintas.Game.Platform.Vehicle.VehiclePhysicsController or Lintas.Game.Input.VehicleTombolInput) c.Enabled = false;
+                if (c is Lintas.Game.Physics.VehiclePhysicsController or Lintas.Game.Input.VehicleTombolInput) c.Enabled = false;
             Bus.GetComponent<Rigidbody>()!.IsKinematic = true;
             Watch = Bus.AddComponent<FinishWatch>();
         }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Cab;
 using Lintas.Game.Drive;
 using Lintas.Game.Input;
 using Lintas.Game.Lamps;
-using Lintas.Game.Platform.Vehicle;
+using Lintas.Game.Physics;
 using Lintas.Game.Sound;
 using Lintas.Game.Vehicles;
 

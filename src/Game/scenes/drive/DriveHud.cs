@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 
 namespace Lintas.Game.Scenes.Drive;

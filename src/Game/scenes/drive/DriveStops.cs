@@ -4,6 +4,7 @@ using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
 using Lintas.Game.State;
 using Lintas.Game.World;
 

@@ -1,0 +1,9 @@
+namespace Lintas.Game.Ads;
+
+/// <summary>The publishing channels the game can be released through.</summary>
+public enum ChannelName
+{
+    GooglePlay = 0,
+    Samsung = 1,
+    Huawei = 2,
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.Physics;
+using Lintas.Game.Lamps;
+using Lintas.Game.State;
+
+namespace Lintas.Game.Cameras;
+
+/// <summary>
+/// The driving view: follows the player's bus from behind and above, high enough to see the road over its roof, or
+/// sits in the driver's seat looking out of the windscreen. <see cref="ToggleView"/> switches between the two.
+/// The chase view keeps a fixed distance, so the bus stays the same size at any speed; only its direction eases
+/// after the bus's heading, so it swings round smoothly in bends. Braking hard dips it forwards, pulling away sinks
+/// it back, and it leans a little into a bend's sideways pull: the bus's weight moving, felt from behind. A house
+/// between the bus and the view pulls the view in front of it, so a wall never fills the screen.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    public float Distance = 16f;
+    public float Height = 6.5f;
+
+    /// <summary>The view looks at a point this far ahead of the bus and this high, so the road ahead shows.</summary>
+    public float LookAhead = 8f;
+    public float LookHeight = 0.8f;
+
+    /// <summary>How quickly the view's direction follows the bus's heading, per second.</summary>
+    public float Stiffness = 3f;
+
+    /// <summary>Metres the view moves along the bus per m/s² of braking or pulling, and degrees it leans per m/s² sideways.</summary>
+    public float SurgePerAcceleration = 0.25f;
+    public float LeanPerAcceleration = 0.5f;
+
+    /// <summary>True while the view is from the driver's seat.</summary>
+    public bool DriverView;
+
+    private Transform? _target;
+    private CabinLook? _look;
+    private Rigidbody? _body;
+    private Vector3 _seat = new(0.6f, 2.2f, 3f);
+    private float _heading;
+    private Vector3 _lastVelocity;
+    private Vector3 _felt;
+    private float _pulledIn;
+
+    /// <summary>The acceleration the view is feeling, smoothed: x sideways (right), z along the bus.</summary>
+    public Vector3 Felt => _felt;
+
+    protected override void Start()
+    {
+        _look = GetComponent<CabinLook>();
+        var player = Runtime.FindWithTag(Tags.Player);
+        _target = player?.Transform;
+        _body = player?.GetComponent<Rigidbody>();
+        if (player?.GetComponent<CarManager>() is { } car) _seat = car.DriverSeat;
+        // A taller or longer bus gets the view higher and farther back, so the road still shows over its roof.
+        if (player?.GetComponent<BoxCollider>() is { } body)
+        {
+            Height = MathF.Max(Height, body.Size.Y + 3.2f);
+            Distance = MathF.Max(Distance, body.Size.Z * 0.9f + 6f);
+        }
+        if (_target != null) Snap(_target);
+    }
+
+    public void ToggleView()
+    {
+        DriverView = !DriverView;
+        if (_target != null && !DriverView) Snap(_target);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_target == null || !_target.Object.IsAlive) return;
+        if (DriverView)
+        {
+            Transform.Position = _target.TransformPoint(_seat);
+            Transform.Rotation = _look is { } look ? _target.Rotation * look.Rotation : _target.Rotation;
+            return;
+        }
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        Feel(dt);
+        var wanted = HeadingOf(_target);
+        var turn = ((wanted - _heading) % 360f + 540f) % 360f - 180f;
+        // A bus put back on the road, or turned round, gets the view straight behind at once.
+        if (MathF.Abs(turn) > 100f) _heading = wanted;
+        else _heading += turn * (1f - MathF.Exp(-Stiffness * dt));
+        Place(_target);
+    }
+
+    private void Snap(Transform target)
+    {
+        _heading = HeadingOf(target);
+        _felt = Vector3.Zero;
+        _lastVelocity = _body?.LinearVelocity ?? Vector3.Zero;
+        Place(target);
+    }
+
+    private void Place(Transform target)
+    {
+        var ahead = Direction(_heading);
+        var surge = Math.Clamp(-_felt.Z * SurgePerAcceleration, -1.5f, 2f);
+        var position = target.Position - ahead * (Distance - surge) + new Vector3(0, Height - MathF.Max(0f, surge) * 0.3f, 0);
+        Transform.Position = Clear(target.Position + new Vector3(0, Height * 0.6f, 0), position);
+        Transform.LookAt(target.Position + ahead * LookAhead + new Vector3(0, LookHeight, 0));
+        var lean = Math.Clamp(_felt.X * LeanPerAcceleration, -3f, 3f);
+        Transform.Rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
+    }
+
+    /// <summary>The view pulled in front of the first house on the line from above the bus to it; eased back out once
+    /// the line is clear. Moving things (traffic, the bus itself) never pull it in.</summary>
+    private Vector3 Clear(Vector3 from, Vector3 wanted)
+    {
+        var line = wanted - from;
+        var length = line.Length();
+        if (length < 1e-3f) return wanted;
+        var free = length;
+        if (Runtime.Physics.Raycast(from, line, length, out var hit, ignore: _body) && hit.Rigidbody == null) free = MathF.Max(2f, hit.Distance - 0.6f);
+        var dt = MathF.Max(Time.DeltaTime, 0f);
+        // In at once (a wall must not show), out gently.
+        _pulledIn = free < length - _pulledIn ? length - free : MathF.Max(0f, _pulledIn - 6f * dt);
+        return from + line * ((length - _pulledIn) / length);
+    }
+
+    /// <summary>The bus's acceleration in its own frame, smoothed over about a third of a second.</summary>
+    private void Feel(float dt)
+    {
+        if (_body == null || _target == null) return;
+        var v = _body.LinearVelocity;
+        var a = (v - _lastVelocity) / dt;
+        _lastVelocity = v;
+        if (!float.IsFinite(a.X) || !float.IsFinite(a.Z) || a.Length() > 30f) a = Vector3.Zero;
+        var forward = Direction(HeadingOf(_target));
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        var local = new Vector3(Vector3.Dot(a, right), 0, Vector3.Dot(a, forward));
+        _felt = Vector3.Lerp(_felt, local, 1f - MathF.Exp(-3f * dt));
+    }
+
+    private static float HeadingOf(Transform t)
+    {
+        var f = t.Forward with { Y = 0 };
+        return f.LengthSquared() > 1e-6f ? MathF.Atan2(f.X, f.Z) * 180f / MathF.PI : t.EulerAngles.Y;
+    }
+
+    private static Vector3 Direction(float heading)
+    {
+        var r = heading * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(r), 0, MathF.Cos(r));
+    }
+}

@@ -1,0 +1,13 @@
+namespace Lintas.Game.Passengers;
+
+/// <summary>The drive's stops and passengers so far, for the demonstration drive's report.</summary>
+public interface IStopTally
+{
+    int StopsServed { get; }
+
+    int StopCount { get; }
+
+    int Boarded { get; }
+
+    int Alighted { get; }
+}

@@ -1,9 +1,0 @@
-namespace Lintas.Game.Social;
-
-/// <summary>The publishing channels the game can be released through.</summary>
-public enum ChannelName
-{
-    GooglePlay = 0,
-    Samsung = 1,
-    Huawei = 2,
-}

@@ -1,9 +1,0 @@
-using Lintas.Engine.Core;
-
-namespace Lintas.Game.Social;
-
-/// <summary>Asks for an interstitial as its scene starts.</summary>
-public sealed class admobku : Component
-{
-    protected override void Start() => AdManager1.instance?.showInterstitial();
-}

@@ -1,6 +1,0 @@
-using Lintas.Engine.Core;
-
-namespace Lintas.Game.Social;
-
-/// <summary>Marks the menu scene's advertising spot; it asks for nothing itself.</summary>
-public sealed class admobmenu : Component;
