@@ -4,7 +4,7 @@ using Lintas.Bench;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Rendering;
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 
 namespace Lintas.Bench.Browser;
 

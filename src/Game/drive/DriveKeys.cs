@@ -69,7 +69,7 @@ public sealed class DriveKeys : Component
     /// anything in <see cref="heldBy"/> says so.</summary>
     private bool Waiting()
     {
-        if (FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return true;
+        if (Lintas.FileBrowser.FileBrowser_UI.Instance is { HasKeys: true }) return true;
         foreach (var held in heldBy)
             if (held()) return true;
         return false;

@@ -1,5 +1,5 @@
 using Lintas.Engine.UI;
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 
 namespace Lintas.Game.Drive;
 

@@ -1,7 +1,8 @@
 using Lintas.Engine.Core;
+using Lintas.Engine.Files;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 using Lintas.Game.Platform;
 using Lintas.Game.State;
 

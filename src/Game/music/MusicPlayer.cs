@@ -1,5 +1,6 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
+using Lintas.Engine.Files;
 using Lintas.Game.Platform;
 
 namespace Lintas.Game.Music;

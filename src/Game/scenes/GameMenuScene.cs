@@ -1,7 +1,7 @@
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
+using Lintas.FileBrowser;
 using Lintas.Game.Ads;
-using Lintas.Game.FileBrowser;
 using Lintas.Game.Menu;
 using Lintas.Game.Social;
 using Lintas.Game.Vehicles;

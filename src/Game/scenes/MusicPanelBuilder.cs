@@ -2,7 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 using Lintas.Game.Music;
 using Lintas.Game.Platform;
 using Lintas.Game.Visualizer;

@@ -30,6 +30,23 @@ public class ArchitectureTests
         Assert.True(off.Count == 0, "namespaces off their folder (tools/FolderMap fix puts them right):\n" + string.Join('\n', off));
     }
 
+    /// <summary>The file browser stands on the runtime alone: its project names no other, and no file of it names
+    /// the game, so the game can only reach it through a request and a result.</summary>
+    [Fact]
+    public void The_file_browser_uses_the_runtime_and_nothing_of_the_game()
+    {
+        var root = Path.Combine(RepositoryRoot(), "src", "FileBrowser");
+        var project = File.ReadAllText(Path.Combine(root, "Lintas.FileBrowser.csproj"));
+        var references = System.Text.RegularExpressions.Regex.Matches(project, "<ProjectReference Include=\"([^\"]+)\"")
+            .Select(m => Path.GetFileName(m.Groups[1].Value));
+        Assert.Equal(["Lintas.Engine.csproj"], references);
+        var naming = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .Where(f => File.ReadAllText(f).Contains("Lintas.Game", StringComparison.Ordinal))
+            .Select(f => Path.GetRelativePath(root, f));
+        Assert.Empty(naming);
+    }
+
     /// <summary>A small source tree with one fault of each kind: the check must see every way one folder names
     /// another (a using, a full name, an extension method, a constant) and every namespace off its folder.</summary>
     [Fact]

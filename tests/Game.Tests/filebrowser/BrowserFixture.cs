@@ -2,7 +2,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
 using Lintas.Engine.Preferences;
 using Lintas.Engine.UI;
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 
 namespace Lintas.Game.Tests.FileBrowser;
 

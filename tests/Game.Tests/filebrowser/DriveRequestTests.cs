@@ -1,6 +1,6 @@
 using Lintas.Engine.Input;
+using Lintas.FileBrowser;
 using Lintas.Game.Drive;
-using Lintas.Game.FileBrowser;
 using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.FileBrowser;

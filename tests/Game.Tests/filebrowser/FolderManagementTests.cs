@@ -1,4 +1,4 @@
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 
 namespace Lintas.Game.Tests.FileBrowser;
 

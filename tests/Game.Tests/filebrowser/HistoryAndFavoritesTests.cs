@@ -1,6 +1,5 @@
 using System.Text;
 using Lintas.Engine.Preferences;
-using Lintas.Game.FileBrowser;
 
 namespace Lintas.Game.Tests.FileBrowser;
 

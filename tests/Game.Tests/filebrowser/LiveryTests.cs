@@ -1,7 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 using Lintas.Game.Menu;
 using Lintas.Game.Tests.Support;
 

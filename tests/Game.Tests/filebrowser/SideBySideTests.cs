@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Lintas.Game.FileBrowser;
+using Lintas.FileBrowser;
 
 namespace Lintas.Game.Tests.FileBrowser;
 

@@ -1,4 +1,5 @@
-using Lintas.Game.FileBrowser;
+using Lintas.Engine.Files;
+using Lintas.FileBrowser;
 using Lintas.Game.Platform;
 using Lintas.Game.Tests.Support;
 

@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Engine.Files;
 using Lintas.Engine.Preferences;
 using Lintas.Engine.Rendering;
 

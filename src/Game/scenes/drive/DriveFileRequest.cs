@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Engine.Files;
 using Lintas.Engine.UI;
+using Lintas.FileBrowser;
 using Lintas.Game.Drive;
-using Lintas.Game.FileBrowser;
 using Lintas.Game.Platform;
 
 namespace Lintas.Game.Scenes.Drive;

@@ -1,9 +1,0 @@
-namespace Lintas.Game.FileBrowser;
-
-/// <summary>How each listing is ordered.</summary>
-public enum SortMode
-{
-    Name = 0,
-    Date = 1,
-    Type = 2,
-}
