@@ -26,7 +26,7 @@ public sealed class DriveTrainModelTests
     [InlineData(1, 40, 1.0f, 3, 1733)]
     [InlineData(1, 40, 0.3f, 4, 1220)] // a gentle pull shifts early
     [InlineData(1, 90, 0.35f, 6, 1702)]
-    [InlineData(1, 126, 1.0f, 6, 2300)] // held at the governor
+    [InlineData(1, 90, 1.0f, 5, 1976)] // flat out at its top speed, a gear down and short of the governor
     [InlineData(0, 40, 1.0f, 1, 3558)] // the minibus revs high in a long first
     [InlineData(0, 80, 0.5f, 3, 2646)]
     [InlineData(2, 40, 1.0f, 2, 1740)] // the coach turns slowly
