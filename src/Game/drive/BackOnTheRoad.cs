@@ -32,7 +32,7 @@ public sealed class BackOnTheRoad : Component
     private float _lastOnLane;
     private float _along;
     private float _held;
-    private float _noticeLeft;
+    private readonly TimedNotice _notice = new();
 
     /// <summary>Distance along the route of the last point the bus was on its lane.</summary>
     public float LastOnLane => _lastOnLane;
@@ -41,11 +41,7 @@ public sealed class BackOnTheRoad : Component
 
     protected override void Update()
     {
-        if (_noticeLeft > 0)
-        {
-            _noticeLeft -= Time.UnscaledDeltaTime;
-            if (_noticeLeft <= 0 && notice != null) notice.Object.SetActive(false);
-        }
+        _notice.Tick(notice, Time.UnscaledDeltaTime);
         var bus = Runtime.FindWithTag(Tags.Player);
         if (bus == null) return;
         Track(bus.Transform.Position);
@@ -97,9 +93,6 @@ public sealed class BackOnTheRoad : Component
 
     private void Say(string text)
     {
-        if (notice == null) return;
-        notice.Value = text;
-        notice.Object.SetActive(true);
-        _noticeLeft = 3f;
+        _notice.Show(notice, text);
     }
 }

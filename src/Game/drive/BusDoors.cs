@@ -26,7 +26,7 @@ public sealed class BusDoors : Component
     public Text? notice;
 
     private IVehicleController? _vehicle;
-    private float _noticeLeft;
+    private readonly TimedNotice _notice = new();
     private bool _warned;
 
     public bool IsOpen { get; private set; }
@@ -100,19 +100,12 @@ public sealed class BusDoors : Component
             OpenAmount = IsOpen ? MathF.Min(1f, OpenAmount + step) : MathF.Max(0f, OpenAmount - step);
         }
         foreach (var leaf in _leaves) leaf.Open = OpenAmount;
-        if (_noticeLeft > 0)
-        {
-            _noticeLeft -= Time.UnscaledDeltaTime;
-            if (_noticeLeft <= 0 && notice != null) notice.Object.SetActive(false);
-        }
+        _notice.Tick(notice, Time.UnscaledDeltaTime);
     }
 
     private void Say(string message)
     {
         Runtime.Log.Info("doors: " + message);
-        if (notice == null) return;
-        notice.Value = message;
-        notice.Object.SetActive(true);
-        _noticeLeft = 3f;
+        _notice.Show(notice, message);
     }
 }

@@ -23,18 +23,14 @@ public sealed class FallGuard : Component
     /// <summary>Optional label that says what happened for a few seconds.</summary>
     public Text? notice;
 
-    private float _noticeLeft;
+    private readonly TimedNotice _notice = new();
 
     /// <summary>How many times the bus was brought back this drive.</summary>
     public int Rescues { get; private set; }
 
     protected override void Update()
     {
-        if (_noticeLeft > 0)
-        {
-            _noticeLeft -= Time.UnscaledDeltaTime;
-            if (_noticeLeft <= 0 && notice != null) notice.Object.SetActive(false);
-        }
+        _notice.Tick(notice, Time.UnscaledDeltaTime);
         var bus = Runtime.FindWithTag(Tags.Player);
         if (bus == null || bus.Transform.Position.Y > FallDepth) return;
         if (bus.GetComponent<VehiclePhysicsController>() is not { } vehicle) return;
@@ -42,12 +38,7 @@ public sealed class FallGuard : Component
         vehicle.PlaceAt(position + new Vector3(0, 1.2f, 0), heading);
         Rescues++;
         Runtime.Log.Info($"the bus left the edge of the town and was put back on the road at {position.X:0}, {position.Z:0}");
-        if (notice != null)
-        {
-            notice.Value = "Back on the road: the town ends at the grass";
-            notice.Object.SetActive(true);
-            _noticeLeft = 4f;
-        }
+        _notice.Show(notice, "Back on the road: the town ends at the grass", 4f);
     }
 
     /// <summary>The nearest point of any lane of <paramref name="network"/>, with the lane's heading there.</summary>

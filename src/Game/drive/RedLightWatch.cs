@@ -19,18 +19,14 @@ public sealed class RedLightWatch : Component
 
     private TrafficSpawner? _traffic;
     private float[] _before = [];
-    private float _noticeLeft;
+    private readonly TimedNotice _notice = new();
 
     /// <summary>How many red lights the bus has run this drive.</summary>
     public int RedLightsRun { get; private set; }
 
     protected override void Update()
     {
-        if (_noticeLeft > 0)
-        {
-            _noticeLeft -= Time.UnscaledDeltaTime;
-            if (_noticeLeft <= 0 && notice != null) notice.Object.SetActive(false);
-        }
+        _notice.Tick(notice, Time.UnscaledDeltaTime);
         _traffic ??= Runtime.FindObjectOfType<TrafficSpawner>();
         var bus = Runtime.FindWithTag(Tags.Player);
         if (_traffic == null || bus?.GetComponent<Engine.Physics.BoxCollider>() is not { } body) return;
@@ -56,10 +52,7 @@ public sealed class RedLightWatch : Component
             if (_traffic.Signal(lane) != SignalColour.Red) continue;
             RedLightsRun++;
             Runtime.Log.Info($"the bus ran a red light at {lane.Ahead.Name}");
-            if (notice == null) continue;
-            notice.Value = "You ran a red light!";
-            notice.Object.SetActive(true);
-            _noticeLeft = 3f;
+            _notice.Show(notice, "You ran a red light!");
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
     private bool _serving;
     private bool _finishOpened;
     private bool _fullSaid;
-    private float _noticeLeft;
+    private readonly TimedNotice _notice = new();
     private int _lostFrames;
 
     public RoutePath? Route { get; private set; }
@@ -168,11 +168,7 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
         else Serve(dt);
         Walk(dt);
         ShowNear();
-        if (_noticeLeft > 0)
-        {
-            _noticeLeft -= Time.UnscaledDeltaTime;
-            if (_noticeLeft <= 0 && notice != null) notice.Object.SetActive(false);
-        }
+        _notice.Tick(notice, Time.UnscaledDeltaTime);
     }
 
     /// <summary>True when the bus's front stands in stop <paramref name="i"/>'s bay, on its line, facing its way:
@@ -435,10 +431,7 @@ public sealed partial class PassengerService : Component, IStopPointSource, ISto
     private void Say(string message)
     {
         Runtime.Log.Info("passengers: " + message);
-        if (notice == null) return;
-        notice.Value = message;
-        notice.Object.SetActive(true);
-        _noticeLeft = 3f;
+        _notice.Show(notice, message);
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -128,19 +128,7 @@ public sealed class DemoScript : Component
         yield return Wait.EndOfFrame;
         var withPicture = IsSavedPicture(destination);
         if (!withPicture) Log.Warning($"share: '{destination}' is not a saved picture; sharing the text only");
-        var intentClass = new AndroidJavaClass(AndroidBridge.IntentClass);
-        var intentObject = new AndroidJavaObject(AndroidBridge.IntentClass);
-        var uriClass = new AndroidJavaClass(AndroidBridge.UriClass);
-        var uri = withPicture ? uriClass.CallStatic<AndroidJavaObject>("parse", AndroidUri.FileScheme + destination) : null;
-        intentObject.Call<AndroidJavaObject>("setAction", intentClass.GetStatic<string>("ACTION_SEND"));
-        intentObject.Call<AndroidJavaObject>("setType", withPicture ? "image/png" : "text/plain");
-        if (uri != null) intentObject.Call<AndroidJavaObject>("putExtra", intentClass.GetStatic<string>("EXTRA_STREAM"), uri);
-        intentObject.Call<AndroidJavaObject>("putExtra", intentClass.GetStatic<string>("EXTRA_SUBJECT"), subject);
-        intentObject.Call<AndroidJavaObject>("putExtra", intentClass.GetStatic<string>("EXTRA_TEXT"), body + url);
-        var unity = new AndroidJavaClass(AndroidBridge.PlayerClass);
-        var currentActivity = unity.GetStatic<AndroidJavaObject>("currentActivity");
-        var chooser = intentClass.CallStatic<AndroidJavaObject>("createChooser", intentObject, "Share Via");
-        currentActivity.Call("startActivity", chooser);
+        AndroidShare.Send(subject, body + url, withPicture ? destination : null);
     }
 
     /// <summary>One line naming a picture file that is there.</summary>
