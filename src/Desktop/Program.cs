@@ -12,7 +12,7 @@ using Lintas.Game.State;
 namespace Lintas.Desktop;
 
 /// <summary>The game's executable: reads the command line, sets up the log, the store and the runtime, and runs the window.</summary>
-public static class Program
+internal static class Program
 {
     public const string LogFileName = "lintas.log";
 

@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.FileBrowser;
 
 /// <summary>The browser's icons, drawn in code at 48 × 48 so they stay sharp at every row height.</summary>
-public static class BrowserIcons
+internal static class BrowserIcons
 {
     private const int Size = 48;
 

@@ -4,7 +4,7 @@ using Lintas.Engine.Preferences;
 namespace Lintas.FileBrowser;
 
 /// <summary>The game's own folders as the browser sees them.</summary>
-public static class BrowserPaths
+internal static class BrowserPaths
 {
     /// <summary>Where the game is installed.</summary>
     public static string DataPath => AppContext.BaseDirectory;

@@ -4,7 +4,7 @@ namespace Lintas.FileBrowser;
 /// What a player on this desktop calls drives: the file-system root, the home folder, and removable or extra media
 /// mounted under /media, /mnt or /run/media, as the system's mount table reports them.
 /// </summary>
-public static class DriveList
+internal static class DriveList
 {
     private static readonly string[] MediaRoots = ["/media/", "/mnt/", "/run/media/"];
 

@@ -10,7 +10,7 @@ namespace Lintas.FileBrowser;
 /// temporary file that replaces the old one only once it is complete, so a crash never leaves half a list. A file
 /// that cannot be read is kept: before the first write over it, it is moved aside and the log says where.
 /// </summary>
-public sealed class FavoritesFile(string path, Log log)
+internal sealed class FavoritesFile(string path, Log log)
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 

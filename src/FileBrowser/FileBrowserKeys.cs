@@ -9,7 +9,7 @@ namespace Lintas.FileBrowser;
 /// (or the shoulder buttons) step through the history, F5 lists again, Delete and F2 ask to delete or rename. Typing into a text input leaves these alone;
 /// while a question is open, Enter (or A) gives the answer it asks for and Escape (or B) its harmless choice.
 /// </summary>
-public sealed class FileBrowserKeys : Component
+internal sealed class FileBrowserKeys : Component
 {
     /// <summary>Seconds between repeated moves while a direction is held.</summary>
     public float RepeatDelay = 0.18f;

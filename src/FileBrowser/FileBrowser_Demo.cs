@@ -5,7 +5,7 @@ using Lintas.Engine.UI;
 namespace Lintas.FileBrowser;
 
 /// <summary>Opens the browser on the Space key and shows what it returns: the plainest caller there is.</summary>
-public sealed class FileBrowser_Demo : Component
+internal sealed class FileBrowser_Demo : Component
 {
     public string _sStartPath = FileBrowser_Core.RootFolder;
     public FetchMode _eMode = FetchMode.SelectFile;

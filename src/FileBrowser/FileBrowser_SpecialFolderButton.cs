@@ -4,7 +4,7 @@ using Lintas.Engine.Files;
 namespace Lintas.FileBrowser;
 
 /// <summary>A shortcut to a well-known folder (or to the game's own folders).</summary>
-public sealed class FileBrowser_SpecialFolderButton : Component
+internal sealed class FileBrowser_SpecialFolderButton : Component
 {
     public bool _bToApplicationDataPath;
     public bool _bToApplicationPersistentDataPath;

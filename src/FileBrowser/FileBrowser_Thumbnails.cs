@@ -9,7 +9,7 @@ namespace Lintas.FileBrowser;
 /// Gives a picture file's row a small copy of the picture instead of its icon. Each row carries its own, so a row's
 /// request only cancels that row's earlier one when the row is filled again.
 /// </summary>
-public sealed class FileBrowser_Thumbnails : Component
+internal sealed class FileBrowser_Thumbnails : Component
 {
     public int _tThumbnailsSize = 128;
     public string[] _tThumbnailsFilter = ["png", "jpg", "jpeg"];

@@ -1,7 +1,7 @@
 namespace Lintas.FileBrowser;
 
 /// <summary>Checks a name the player typed for a new folder, a rename or a save, as a file manager would.</summary>
-public static class FileNames
+internal static class FileNames
 {
     /// <summary>Longest name, in bytes of UTF-8, that Linux file systems take.</summary>
     public const int MaxNameBytes = 255;

@@ -8,7 +8,7 @@ namespace Lintas.FileBrowser;
 /// nothing at the destination is ever overwritten. The copy's own root is never entered, so a folder pasted inside
 /// itself is copied once, as it was. A stopped or failed copy removes what it had made.
 /// </summary>
-public sealed class Thread_Copy(string source, string destination) : ThreadedJob
+internal sealed class Thread_Copy(string source, string destination) : ThreadedJob
 {
     private readonly string _copyRoot = Path.GetFullPath(destination);
     private int _files;

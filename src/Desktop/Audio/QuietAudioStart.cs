@@ -10,7 +10,7 @@ namespace Lintas.Desktop.Audio;
 /// them; the game says it in one line of its own instead. ALSA's error printing is off only while the device is
 /// opened (its documented handler hook), and Raylib's messages are held back just as long.
 /// </summary>
-public static unsafe class QuietAudioStart
+internal static unsafe class QuietAudioStart
 {
     private const string AlsaLibrary = "libasound.so.2";
 

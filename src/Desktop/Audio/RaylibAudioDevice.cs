@@ -9,7 +9,7 @@ namespace Lintas.Desktop.Audio;
 /// runs silently: the audio model keeps its own clock, and nothing here touches Raylib's stream callbacks, which
 /// crash without a device.
 /// </summary>
-public sealed class RaylibAudioDevice : IDisposable
+internal sealed class RaylibAudioDevice : IDisposable
 {
     private readonly Runtime _runtime;
     private readonly RaylibAudioOutput? _output;

@@ -7,7 +7,7 @@ namespace Lintas.Desktop.Audio;
 /// The sound device as the audio model sees it: a float stereo stream refilled from the mixer whenever Raylib has
 /// played a buffer. Polled once a frame, never through Raylib's stream callbacks. Only made when a device is open.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;

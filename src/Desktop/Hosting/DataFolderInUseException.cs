@@ -1,7 +1,7 @@
 namespace Lintas.Desktop.Hosting;
 
 /// <summary>Another copy of the game is running on the data folder.</summary>
-public sealed class DataFolderInUseException(string folder, Exception inner)
+internal sealed class DataFolderInUseException(string folder, Exception inner)
     : IOException($"another copy of Lintas is using the data folder {folder}", inner)
 {
     public string Folder { get; } = folder;

@@ -9,7 +9,7 @@ namespace Lintas.Desktop.Hosting;
 /// operating system drops it when the process ends however it ends, so a crash leaves nothing that blocks the next
 /// start. Elsewhere it is an exclusive lock on "lintas.lock" in the folder.
 /// </summary>
-public sealed partial class DataFolderLock : IDisposable
+internal sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "lintas.lock";
 

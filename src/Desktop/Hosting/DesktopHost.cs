@@ -14,7 +14,7 @@ namespace Lintas.Desktop.Hosting;
 /// serves screen captures while the picture is still in the back buffer), then present. Ends on window close, a
 /// signal, the game's own quit, the command line's time limit or the script's "quit".
 /// </summary>
-public sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -3,7 +3,7 @@ using Lintas.Engine.Diagnostics;
 namespace Lintas.Desktop.Hosting;
 
 /// <summary>Logs the average frame rate and frame time once per period, so a slow machine shows up in the log.</summary>
-public sealed class FpsMeter(Log log, float periodSeconds = 10f)
+internal sealed class FpsMeter(Log log, float periodSeconds = 10f)
 {
     private float _elapsed;
     private int _frames;

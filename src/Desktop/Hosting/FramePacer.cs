@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Lintas.Desktop.Hosting;
 
 /// <summary>Applies the frame rate and vertical-sync requests of the game whenever they change.</summary>
-public sealed class FramePacer(Log log)
+internal sealed class FramePacer(Log log)
 {
     /// <summary>What a "leave it to the host" request (-1) gets.</summary>
     public const int DefaultFrameRate = 60;

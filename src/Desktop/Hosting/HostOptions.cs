@@ -6,7 +6,7 @@ namespace Lintas.Desktop.Hosting;
 /// <summary>What the command line asks of this run. Unknown, repeated or malformed arguments are collected as
 /// errors, never guessed at. Every option with a value takes it as the next argument or after '='
 /// (<c>--data-dir DIR</c> or <c>--data-dir=DIR</c>).</summary>
-public sealed class HostOptions
+internal sealed class HostOptions
 {
     public const string Usage = """
         Usage: Lintas.Desktop [options]      (every option with a value also takes --option=VALUE)

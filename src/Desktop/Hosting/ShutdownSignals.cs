@@ -10,7 +10,7 @@ namespace Lintas.Desktop.Hosting;
 /// status (128 + its number). Saves are written whole or not at all, so that costs nothing already saved.
 /// Handlers run on another thread; only the flag and the timer cross.
 /// </summary>
-public sealed class ShutdownSignals : IDisposable
+internal sealed class ShutdownSignals : IDisposable
 {
     /// <summary>How long an orderly shutdown may take after the first signal.</summary>
     public static readonly TimeSpan Grace = TimeSpan.FromSeconds(10);

@@ -6,7 +6,7 @@ namespace Lintas.Desktop.Hosting;
 /// The Windows package is a windowed program, so a double-click opens the game without a console window beside it.
 /// Started from a command prompt, it writes to that prompt's console instead (--version, --help, the log's echo).
 /// </summary>
-public static partial class WindowsConsole
+internal static partial class WindowsConsole
 {
     private const int AttachParentProcess = -1;
 

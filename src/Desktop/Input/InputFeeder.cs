@@ -19,7 +19,7 @@ namespace Lintas.Desktop.Input;
 /// <para>Tilt (the accelerometer a phone would have): Q/E roll the device left/right and R/F pitch it, easing
 /// towards 35°; a gamepad's right stick tilts it directly. Lying flat reads (0, 0, -1).</para>
 /// </summary>
-public sealed class InputFeeder
+internal sealed class InputFeeder
 {
     private const float Deadzone = 0.15f;
     private const float MouseAxisPerPixel = 0.1f;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Lintas.Desktop.Input;
 
 /// <summary>Which Raylib keys report which game key. The keypad's Enter and digits count as the main ones.</summary>
-public static class KeyMap
+internal static class KeyMap
 {
     private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
 

@@ -7,7 +7,7 @@ namespace Lintas.Desktop.Input;
 /// keys, never as held. Such a key reads as down for the one frame after it, so a quick tap at a low frame rate still
 /// steers, brakes or switches something.
 /// </summary>
-public sealed class ShortPresses
+internal sealed class ShortPresses
 {
     private readonly HashSet<KeyboardKey> _tapped = [];
 

@@ -9,7 +9,7 @@ namespace Lintas.Desktop.Rendering;
 /// The one TTF font the UI draws with, found through fontconfig and rasterised at 48 px with ASCII, Latin-1 and
 /// Latin Extended-A, so the accented letters players type in file names show. Raylib's own font when none is found.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : IDisposable
 {
     public const int BaseSize = 48;
 

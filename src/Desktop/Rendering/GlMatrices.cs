@@ -9,7 +9,7 @@ namespace Lintas.Desktop.Rendering;
 /// matrices give it. Front faces therefore still wind clockwise on screen (the renderer culls accordingly).
 /// Raylib takes matrices transposed from System.Numerics' row-vector form.
 /// </summary>
-public readonly record struct GlMatrices(Matrix4x4 View, Matrix4x4 Projection, Matrix4x4 ClipToWorld, Vector3 Position)
+internal readonly record struct GlMatrices(Matrix4x4 View, Matrix4x4 Projection, Matrix4x4 ClipToWorld, Vector3 Position)
 {
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 

@@ -13,7 +13,7 @@ namespace Lintas.Desktop.Rendering;
 /// brightness. It fades out when the sun goes behind the camera, leaves the view, sinks behind a house or the bus, or
 /// the sky clouds over, and fades back in at the flare's fade speed.
 /// </summary>
-public sealed class LensFlareRenderer
+internal sealed class LensFlareRenderer
 {
     private enum Shape { Glow, Disc, Ring, Hexagon }
 

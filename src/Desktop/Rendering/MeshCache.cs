@@ -10,7 +10,7 @@ namespace Lintas.Desktop.Rendering;
 /// go when unused for a while. Raylib indexes with 16 bits, so a mesh of more vertices is sent as plain triangles.
 /// A mesh with indices that point past its vertices is refused once, with a log line, and never drawn.
 /// </summary>
-public sealed class MeshCache(Log log) : IDisposable
+internal sealed class MeshCache(Log log) : IDisposable
 {
     public const int KeepUnusedFrames = 600;
 

@@ -4,7 +4,7 @@ using EngineRect = Lintas.Engine.Core.Rect;
 namespace Lintas.Desktop.Rendering;
 
 /// <summary>Engine values in Raylib's terms.</summary>
-public static class RaylibConversions
+internal static class RaylibConversions
 {
     public static Raylib_cs.Color ToRaylib(this EngineColor c) =>
         new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

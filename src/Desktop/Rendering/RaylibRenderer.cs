@@ -7,7 +7,7 @@ using Camera = Lintas.Engine.Rendering.Camera;
 namespace Lintas.Desktop.Rendering;
 
 /// <summary>Draws what the runtime describes: each camera's view, then the canvases, then the immediate-mode buttons.</summary>
-public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private readonly ShaderLibrary _shaders;
     private readonly MeshCache _meshes;

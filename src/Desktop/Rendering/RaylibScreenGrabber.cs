@@ -7,7 +7,7 @@ namespace Lintas.Desktop.Rendering;
 
 /// <summary>Reads the back buffer the frame was just drawn into. Valid only between the end of drawing and the swap,
 /// which is when the runtime serves captures.</summary>
-public sealed class RaylibScreenGrabber : IScreenGrabber
+internal sealed class RaylibScreenGrabber : IScreenGrabber
 {
     public unsafe EngineTexture Grab(Rect area)
     {

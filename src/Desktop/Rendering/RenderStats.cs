@@ -2,7 +2,7 @@ namespace Lintas.Desktop.Rendering;
 
 /// <summary>What the last frame cost the GPU in mesh draws (scene surfaces, shadow casters, skies), for measurements.
 /// One window per process, so the count is process-wide; main thread only.</summary>
-public static class RenderStats
+internal static class RenderStats
 {
     private static int _counting;
 

@@ -11,7 +11,7 @@ namespace Lintas.Desktop.Rendering;
 /// Fog follows the quality level: none at the lowest, and none in orthographic (map) views. At the highest, the
 /// sun's light is shadowed through the shadow map.
 /// </summary>
-public sealed class SceneLighting(ShaderLibrary shaders)
+internal sealed class SceneLighting(ShaderLibrary shaders)
 {
     public const int MaxLights = 8;
 

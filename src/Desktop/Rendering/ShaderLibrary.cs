@@ -10,7 +10,7 @@ namespace Lintas.Desktop.Rendering;
 /// and its kin drawn at full brightness by the same program. The lit program is built twice: plain, and with the
 /// sun's shadow map read, for the views that draw shadows.
 /// </summary>
-public sealed class ShaderLibrary : IDisposable
+internal sealed class ShaderLibrary : IDisposable
 {
     public const string ProceduralSky = ShaderNames.ProceduralSky;
     public const string OvercastSky = ShaderNames.OvercastSky;

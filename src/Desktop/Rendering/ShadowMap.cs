@@ -14,7 +14,7 @@ namespace Lintas.Desktop.Rendering;
 /// that light cannot see. The shadows fade as the sun sinks, so they never stretch across the town at sunset.
 /// If the GPU refuses the depth target, shadows are logged as unavailable and the game draws without them.
 /// </summary>
-public sealed class ShadowMap : IDisposable
+internal sealed class ShadowMap : IDisposable
 {
     public const int Size = 1024;
 

@@ -15,7 +15,7 @@ namespace Lintas.Desktop.Rendering;
 /// "_AtmosphereThickness" and, for the overcast variant, "_VantorelOvercast". The clouds drift with game time, so they
 /// stand still while a drive is paused.
 /// </summary>
-public sealed class SkyRenderer(ShaderLibrary shaders)
+internal sealed class SkyRenderer(ShaderLibrary shaders)
 {
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.3f, 0.6f, 0.5f));
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lintas.Desktop.Rendering;
 
 /// <summary>Breaks a text into the lines it is drawn as: at line breaks, and at spaces where it would pass the width.</summary>
-public sealed class TextLayout(Func<string, float, Vector2> measure)
+internal sealed class TextLayout(Func<string, float, Vector2> measure)
 {
     private const int MaxCached = 4096;
 

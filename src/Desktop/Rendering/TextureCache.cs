@@ -9,7 +9,7 @@ namespace Lintas.Desktop.Rendering;
 /// GPU copies of the game's pictures and render targets. A picture is uploaded the first time it is drawn and
 /// again whenever its version moves on; a render target is created on first use and remade when its size changes.
 /// </summary>
-public sealed class TextureCache : IDisposable
+internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (GpuTexture Gpu, int Version, long Used)> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);

@@ -12,7 +12,7 @@ namespace Lintas.Desktop.Rendering;
 /// Draws the canvases' draw list in order (images as sprites or plain colour, raw images from textures or render targets, texts with the TTF font, outlines
 /// behind their graphic, clipped by scissor) and then the immediate-mode buttons, all in screen pixels.
 /// </summary>
-public sealed class UiRenderer
+internal sealed class UiRenderer
 {
     private static readonly RColor GuiFace = new(90, 90, 90, 220);
     private static readonly RColor GuiFaceHot = new(130, 130, 130, 235);

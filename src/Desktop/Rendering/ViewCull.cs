@@ -8,7 +8,7 @@ namespace Lintas.Desktop.Rendering;
 /// behind the camera, off to the sides or past its far clip is never sent to the GPU. Planes are taken from the
 /// camera's own view-projection, mirrored ones included.
 /// </summary>
-public sealed class ViewCull
+internal sealed class ViewCull
 {
     private readonly Vector4[] _planes = new Vector4[6];
 

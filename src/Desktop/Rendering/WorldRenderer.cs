@@ -11,7 +11,7 @@ namespace Lintas.Desktop.Rendering;
 /// Draws the scene as one camera sees it, into its viewport of the screen or of its render texture: clear, sky,
 /// opaque surfaces grouped by material, the sky behind them, transparent ones far to near, then the lens flare.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+internal sealed class WorldRenderer : IDisposable
 {
     private readonly ShaderLibrary _shaders;
     private readonly MeshCache _meshes;

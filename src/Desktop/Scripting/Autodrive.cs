@@ -9,7 +9,7 @@ using Lintas.Game.World;
 namespace Lintas.Desktop.Scripting;
 
 /// <summary>The command line's demonstration drives: a store that keeps the player's own untouched, and the windowless run.</summary>
-public static class Autodrive
+internal static class Autodrive
 {
     /// <summary>Game seconds a windowless frame stands for: the game's own 30 frames a second.</summary>
     public const float FrameTime = 1f / 30f;

@@ -15,7 +15,7 @@ namespace Lintas.Desktop.Scripting;
 /// half-filled bar and accented text.
 /// Started with <c>--scene DesktopCheck</c>.
 /// </summary>
-public static class CheckScene
+internal static class CheckScene
 {
     public const string Name = "DesktopCheck";
 

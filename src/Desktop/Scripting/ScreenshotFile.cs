@@ -4,7 +4,7 @@ using EngineTexture = Lintas.Engine.Rendering.Texture2D;
 namespace Lintas.Desktop.Scripting;
 
 /// <summary>Writes a captured picture to disk for the command line's and the script's screenshots.</summary>
-public static class ScreenshotFile
+internal static class ScreenshotFile
 {
     /// <summary>Writes <paramref name="picture"/> to <paramref name="path"/> (JPEG for .jpg/.jpeg, PNG otherwise);
     /// false with a log line on failure.</summary>

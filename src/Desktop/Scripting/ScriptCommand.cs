@@ -4,7 +4,7 @@ using Lintas.Engine.Core;
 namespace Lintas.Desktop.Scripting;
 
 /// <summary>One line of a session script: a verb and its argument; a capture also has its screen area.</summary>
-public sealed record ScriptCommand(string Verb, string Argument, float Seconds, int Line, Rect? Area = null)
+internal sealed record ScriptCommand(string Verb, string Argument, float Seconds, int Line, Rect? Area = null)
 {
     public const string Wait = "wait";
     public const string Click = "click";

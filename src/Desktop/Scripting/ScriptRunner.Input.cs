@@ -1,7 +1,7 @@
 namespace Lintas.Desktop.Scripting;
 
 /// <summary>The script's hands: clicks on widgets, keys, gamepad buttons and virtual axes.</summary>
-public sealed partial class ScriptRunner
+internal sealed partial class ScriptRunner
 {
     /// <summary>Lets go of last frame's click or pad button; true when a click was let go, which takes this frame.</summary>
     private bool ReleaseLastFrame()

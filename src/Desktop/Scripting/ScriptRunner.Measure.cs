@@ -3,7 +3,7 @@ using Lintas.Desktop.Rendering;
 namespace Lintas.Desktop.Scripting;
 
 /// <summary>What the script records: frame times and draws, the fills a watched image goes through, and pictures.</summary>
-public sealed partial class ScriptRunner
+internal sealed partial class ScriptRunner
 {
     private string? _watched;
     private readonly List<float> _fills = [];

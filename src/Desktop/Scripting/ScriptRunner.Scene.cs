@@ -4,7 +4,7 @@ namespace Lintas.Desktop.Scripting;
 
 /// <summary>What the script sets or asks of the running game: the clock, the graphics level, the pace, what is
 /// drawn, the window, where things are on screen, and the end of the run.</summary>
-public sealed partial class ScriptRunner
+internal sealed partial class ScriptRunner
 {
     private void Clock(ScriptCommand c)
     {

@@ -1,7 +1,7 @@
 namespace Lintas.Desktop.Scripting;
 
 /// <summary>The script's patience: a plain wait, and waits for a scene, a load or a widget that fail after their time.</summary>
-public sealed partial class ScriptRunner
+internal sealed partial class ScriptRunner
 {
     private bool Wait(ScriptCommand c, float dt) => TimeUp(c, dt);
 

@@ -10,7 +10,7 @@ namespace Lintas.Desktop.Scripting;
 /// stdout ("script: ok ..." or "script: FAIL ...") and in the log. Each verb's step is a row of one table; the steps
 /// themselves are grouped by what they touch (input, waits, the scene, measurements).
 /// </summary>
-public sealed partial class ScriptRunner
+internal sealed partial class ScriptRunner
 {
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly Runtime _runtime;

@@ -4,7 +4,7 @@ using Lintas.Engine.UI;
 namespace Lintas.Desktop.Scripting;
 
 /// <summary>Finds a widget's rectangle on screen by its object's name, for the scripted clicks.</summary>
-public static class WidgetLocator
+internal static class WidgetLocator
 {
     /// <summary>The screen rectangle of the first active widget of that name, or null when there is none or it has no area.</summary>
     public static Rect? Find(Runtime runtime, string name)

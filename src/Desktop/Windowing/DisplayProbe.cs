@@ -13,7 +13,7 @@ namespace Lintas.Desktop.Windowing;
 /// cookie from the session's Xauthority file, and reads the server's yes or no. Talking X beyond that is left to the
 /// graphics library.
 /// </summary>
-public static class DisplayProbe
+internal static class DisplayProbe
 {
     public const string CookieProtocol = "MIT-MAGIC-COOKIE-1";
 

@@ -7,7 +7,7 @@ namespace Lintas.Desktop.Windowing;
 /// its windscreen, destination board, headlamps and wheels. Each pixel is the coverage of a 4 × 4 grid of samples, so
 /// the edges stay smooth from 16 px to 512 px. Used for the window and, through --export-icons, for the desktop entry.
 /// </summary>
-public static class GameIcon
+internal static class GameIcon
 {
     /// <summary>The sizes the desktop's icon theme asks for.</summary>
     public static readonly int[] ThemeSizes = [16, 24, 32, 48, 64, 128, 256, 512];

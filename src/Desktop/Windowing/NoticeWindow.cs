@@ -11,7 +11,7 @@ namespace Lintas.Desktop.Windowing;
 /// a game that has no window yet. Closes on OK, Return, Escape, the window's close button, a signal, or
 /// <c>--quit-after</c>. Without a display there is nothing to show and the console line has to do.
 /// </summary>
-public static class NoticeWindow
+internal static class NoticeWindow
 {
     private const int Width = 720;
     private const int Height = 260;

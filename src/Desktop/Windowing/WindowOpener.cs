@@ -13,7 +13,7 @@ namespace Lintas.Desktop.Windowing;
 /// crashes the process. Its message that the window system failed comes just before that, so the game ends there,
 /// in order and with a message, instead.
 /// </summary>
-public static unsafe class WindowOpener
+internal static unsafe class WindowOpener
 {
     /// <summary>Raylib's message when the window system would not start; the crash follows it.</summary>
     public const string WindowSystemFailed = "GLFW: Failed to initialize GLFW";

@@ -4,7 +4,7 @@ namespace Lintas.Desktop.Windowing;
 /// Where the window opens: the stored place and size when they still fit a screen, else the default size (or the
 /// largest 16:9 window within 90 % of a screen too small for it), centred on the first screen.
 /// </summary>
-public static class WindowPlacement
+internal static class WindowPlacement
 {
     /// <summary>How much of a window must lie on some screen for a stored place to count: a title bar's worth.</summary>
     public const int MinVisibleWidth = 120;

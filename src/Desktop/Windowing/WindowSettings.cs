@@ -10,7 +10,7 @@ namespace Lintas.Desktop.Windowing;
 /// small for the default), in full screen when that was chosen, follows the settings panel's and F11's full-screen
 /// switch, and stores the window's place and size once the player has stopped moving or resizing it for a moment.
 /// </summary>
-public sealed class WindowSettings(IPreferenceStore store, Log log)
+internal sealed class WindowSettings(IPreferenceStore store, Log log)
 {
     /// <summary>Seconds a moved or resized window must stay put before its place is stored, so a drag is one write.</summary>
     public const double SettleSeconds = 0.5;

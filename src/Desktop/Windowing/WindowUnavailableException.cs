@@ -1,4 +1,4 @@
 namespace Lintas.Desktop.Windowing;
 
 /// <summary>The desktop has no window to give the game (no display, no OpenGL).</summary>
-public sealed class WindowUnavailableException(string message) : Exception(message);
+internal sealed class WindowUnavailableException(string message) : Exception(message);

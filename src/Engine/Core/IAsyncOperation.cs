@@ -1,7 +1,7 @@
 namespace Lintas.Engine.Core;
 
 /// <summary>Work that finishes later (a background scene load, a routine); a routine may yield it to wait for it.</summary>
-public interface IAsyncOperation
+internal interface IAsyncOperation
 {
     bool IsDone { get; }
 }

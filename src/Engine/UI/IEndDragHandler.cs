@@ -1,7 +1,7 @@
 namespace Lintas.Engine.UI;
 
 /// <summary>A component that hears when the pointer is released after a drag that began over the object. The event goes to the nearest object, from the one hit upwards, that has such a component.</summary>
-public interface IEndDragHandler
+internal interface IEndDragHandler
 {
     void OnEndDrag(PointerEventData eventData);
 }

@@ -1,7 +1,7 @@
 namespace Lintas.Engine.UI;
 
 /// <summary>A component that hears when the wheel turns over the object. The event goes to the nearest object, from the one hit upwards, that has such a component.</summary>
-public interface IScrollHandler
+internal interface IScrollHandler
 {
     void OnScroll(PointerEventData eventData);
 }

@@ -12,7 +12,7 @@ namespace Lintas.Game.Ads;
 /// The game's one advertising manager. The first one made survives every scene change; later copies remove
 /// themselves as they wake. Serves a banner and an interstitial on request, whenever one is ready.
 /// </summary>
-public sealed class AdManager1 : Component
+internal sealed class AdManager1 : Component
 {
     public bool forreward;
     public string AllCommonUrl = "";

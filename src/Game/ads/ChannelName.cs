@@ -1,7 +1,7 @@
 namespace Lintas.Game.Ads;
 
 /// <summary>The publishing channels the game can be released through.</summary>
-public enum ChannelName
+internal enum ChannelName
 {
     GooglePlay = 0,
     Samsung = 1,

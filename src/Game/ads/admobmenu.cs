@@ -3,4 +3,4 @@ using Lintas.Engine.Core;
 namespace Lintas.Game.Ads;
 
 /// <summary>Marks the menu scene's advertising spot; it asks for nothing itself.</summary>
-public sealed class admobmenu : Component;
+internal sealed class admobmenu : Component;

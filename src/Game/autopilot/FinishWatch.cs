@@ -5,7 +5,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Autopilot;
 
 /// <summary>Notes on the bus which finish zones it has entered, the way the drive's finish is judged.</summary>
-public sealed class FinishWatch : Component
+internal sealed class FinishWatch : Component
 {
     public bool Front { get; private set; }
 

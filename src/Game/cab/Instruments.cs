@@ -16,7 +16,7 @@ namespace Lintas.Game.Cab;
 /// segments; and the steering wheel turned with the steering. The rev and gear readings come from whatever the
 /// builder hands in; the cab is shown, and worked, only while the driver's view is on.
 /// </summary>
-public sealed class Instruments : Component
+internal sealed class Instruments : Component
 {
     public const int Telltales = 6;
     private const int Needles = 2;

@@ -13,7 +13,7 @@ namespace Lintas.Game.Cab;
 /// and each pass of the wipers clears them. One mesh of small quads rewritten in place; drawn only in the
 /// driver's view.
 /// </summary>
-public sealed class WindscreenRain : Component
+internal sealed class WindscreenRain : Component
 {
     public const int Drops = 90;
     public const float DropsPerSecond = 30f;

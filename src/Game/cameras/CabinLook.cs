@@ -9,7 +9,7 @@ namespace Lintas.Game.Cameras;
 /// Looking round the cab from the driver's seat: drag with the mouse, or push the right stick (when the stick is
 /// not steering by tilt); let go and the view springs back to the road ahead, a little below the horizon.
 /// </summary>
-public sealed class CabinLook : Component
+internal sealed class CabinLook : Component
 {
     public const float RestPitch = 14f;
     public const float MaxYaw = 110f, MaxPitch = 45f;

@@ -11,7 +11,7 @@ namespace Lintas.Game.Cameras;
 /// mouse both as the pointer and as a finger, so while the pointer is held its movement pans and the finger is its echo.
 /// Both arrive y up (a finger's screen movement is turned over), so a drag moves the map alike in x and y.
 /// </summary>
-public sealed class CamMap : Component
+internal sealed class CamMap : Component
 {
     public SceneObject? targetPanCam;
     public Vector2 PanLimitsLeftRight;

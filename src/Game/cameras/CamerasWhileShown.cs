@@ -6,7 +6,7 @@ namespace Lintas.Game.Cameras;
 /// Keeps the cameras (and map controls) that fill a picture running only while the picture is on screen, so a
 /// hidden map or mirror costs nothing to draw.
 /// </summary>
-public sealed class CamerasWhileShown : Component
+internal sealed class CamerasWhileShown : Component
 {
     public List<Component> parts = [];
 

@@ -14,7 +14,7 @@ namespace Lintas.Game.Cameras;
 /// it back, and it leans a little into a bend's sideways pull: the bus's weight moving, felt from behind. A house
 /// between the bus and the view pulls the view in front of it, so a wall never fills the screen.
 /// </summary>
-public sealed class ChaseCamera : Component
+internal sealed class ChaseCamera : Component
 {
     public float Distance = 16f;
     public float Height = 6.5f;

@@ -7,7 +7,7 @@ namespace Lintas.Game.Cameras;
 /// How far the camera on this object sees at each graphics level, and where the fog closes in before that edge so
 /// the world does not end in a hard line (the lowest level draws no fog).
 /// </summary>
-public sealed class DrawDistance : Component
+internal sealed class DrawDistance : Component
 {
     public float[] farClip = [220f, 420f, 800f];
 

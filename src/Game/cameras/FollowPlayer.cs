@@ -9,7 +9,7 @@ namespace Lintas.Game.Cameras;
 /// Rides on the player's bus from the start of the drive: the object is put under the bus at a pose given relative to
 /// its rear (for the mirror) or its centre (for the map marker). The bus only exists once the drive has started.
 /// </summary>
-public sealed class FollowPlayer : Component
+internal sealed class FollowPlayer : Component
 {
     /// <summary>Local position; with <see cref="fromRear"/> its z counts back from the bus's rear end.</summary>
     public Vector3 offset;

@@ -4,7 +4,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Cameras;
 
 /// <summary>The large map's camera: straight down over the bus, north always up.</summary>
-public sealed class LargeMapCam : Component
+internal sealed class LargeMapCam : Component
 {
     private Transform? target;
 

@@ -4,7 +4,7 @@ using Lintas.Engine.Input;
 namespace Lintas.Game.Cameras;
 
 /// <summary>While the large map is open, Home re-centres it on the bus, as its button does.</summary>
-public sealed class MapKeys : Component
+internal sealed class MapKeys : Component
 {
     public CamMap? map;
     public LargeMapCam? overview;

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Cameras;
 
 /// <summary>The layer the map's own drawing lives on: only the map cameras see it, and they see nothing else.</summary>
-public static class MapLayer
+internal static class MapLayer
 {
     public const int Index = 8;
 

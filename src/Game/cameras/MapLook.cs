@@ -9,7 +9,7 @@ namespace Lintas.Game.Cameras;
 /// over them, the terminals and the start as squares, the destination as a bigger red one and the bus as an arrow,
 /// flat colours on the map layer, merged into a few meshes.
 /// </summary>
-public static class MapLook
+internal static class MapLook
 {
     public static readonly Color Background = new(0.12f, 0.16f, 0.14f);
     public static readonly Color Road = new(0.56f, 0.58f, 0.62f);

@@ -7,7 +7,7 @@ namespace Lintas.Game.Cameras;
 /// <summary>The mini-map's camera: straight down over the bus, turned with it so the way ahead is always up. It sits
 /// <see cref="Lead"/> metres behind the bus along its heading, so the bus shows at one spot above the centre, with
 /// more of the road ahead than behind, however it turns.</summary>
-public sealed class MiniMapCam : Component
+internal sealed class MiniMapCam : Component
 {
     public const float Lead = 20f;
 

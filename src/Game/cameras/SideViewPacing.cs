@@ -7,7 +7,7 @@ namespace Lintas.Game.Cameras;
 /// The mirror and the mini-map need not be drawn every frame: each draws every other frame, on opposite beats, so
 /// a frame pays for at most one of them. The cameras are picked up as the drive's scene builds them.
 /// </summary>
-public sealed class SideViewPacing : Component
+internal sealed class SideViewPacing : Component
 {
     public const string Mirror = "mirror";
     public const string MiniMap = "mini-map";

@@ -4,7 +4,7 @@ using Lintas.Engine.Input;
 namespace Lintas.Game.Diagnostics;
 
 /// <summary>F3 shows or hides the on-screen log panel.</summary>
-public sealed class DebugLogToggle : Component
+internal sealed class DebugLogToggle : Component
 {
     public SceneObject? panel;
 

@@ -11,7 +11,7 @@ namespace Lintas.Game.Diagnostics;
 /// player should not drive on believing the wallet and the garage are kept. After a start that had to set a damaged
 /// file aside, or leave out entries it could not read, or start the wallet again, it says so for the first seconds of the run.
 /// </summary>
-public sealed class SaveWarning : Component
+internal sealed class SaveWarning : Component
 {
     /// <summary>Seconds of real time a note about opening the store stays up.</summary>
     public const float LoadNoteSeconds = 20f;

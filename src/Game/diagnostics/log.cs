@@ -7,7 +7,7 @@ namespace Lintas.Game.Diagnostics;
 /// <summary>The on-screen log: every log line of the game is appended to a text field, each on a line of its own. Only the
 /// latest <see cref="maxLines"/> lines are kept, so a long session (or a failure logged every frame) never grows the
 /// field, and the time spent drawing it, without end.</summary>
-public sealed class log : Component
+internal sealed class log : Component
 {
     public InputField? text;
 

@@ -15,7 +15,7 @@ namespace Lintas.Game.Drive;
 /// point it was on it, facing along the route and standing. With no route chosen, the nearest lane does. <see cref="RestartRoute"/> starts the
 /// drive over from the start terminal.
 /// </summary>
-public sealed class BackOnTheRoad : Component
+internal sealed class BackOnTheRoad : Component
 {
     /// <summary>How long the gamepad's B (which alone rights the bus) is held to put the bus back on the road.</summary>
     public const float HoldSeconds = 1f;

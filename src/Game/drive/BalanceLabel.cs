@@ -5,7 +5,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Drive;
 
 /// <summary>Shows the wallet's balance as it is now, after any fare.</summary>
-public sealed class BalanceLabel : Component
+internal sealed class BalanceLabel : Component
 {
     public Text? label;
 

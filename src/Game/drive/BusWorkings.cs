@@ -4,7 +4,7 @@ namespace Lintas.Game.Drive;
 
 /// <summary>What works on any bus, showroom or road, once its solids are built: each door leaf gets its
 /// <see cref="DoorLeaf"/>, as its part says it opens, and the destination boards their <see cref="DestinationSign"/>.</summary>
-public static class BusWorkings
+internal static class BusWorkings
 {
     public static void Fit(BuiltBus bus)
     {

@@ -4,7 +4,7 @@ namespace Lintas.Game.Drive;
 
 /// <summary>A panel that takes other pieces of the screen away while it shows, where they would stick out beside
 /// its edges or be drawn over them (the route picture beside the music panel), and puts them back when it closes.</summary>
-public sealed class CoversWhileShown : Component
+internal sealed class CoversWhileShown : Component
 {
     public List<SceneObject> covered = [];
 

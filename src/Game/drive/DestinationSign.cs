@@ -11,7 +11,7 @@ namespace Lintas.Game.Drive;
 /// terminal's name, in amber dots, painted from the stored route when the bus is built. It glows from dusk to
 /// dawn and is a plain lit board by day.
 /// </summary>
-public sealed class DestinationSign : Component
+internal sealed class DestinationSign : Component
 {
     public const int PictureWidth = 256;
     public const int PictureHeight = 32;

@@ -8,7 +8,7 @@ namespace Lintas.Game.Drive;
 /// from 0 (shut) to 1 (open): a sliding leaf plugs out a hand's width and slides along the outside of the body
 /// by its own width; a folding leaf swings out about its hinge.
 /// </summary>
-public sealed class DoorLeaf : Component
+internal sealed class DoorLeaf : Component
 {
     public const float PlugOut = 0.07f;
     public const float SwingDegrees = 80f;

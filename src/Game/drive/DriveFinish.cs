@@ -5,7 +5,7 @@ namespace Lintas.Game.Drive;
 
 /// <summary>The drive's end: the chosen route's finish marker lit at the start, and the finish panel in place of the
 /// driving controls once the bus has entered both finish triggers of the bay.</summary>
-public sealed class DriveFinish
+internal sealed class DriveFinish
 {
     /// <summary>True from the frame the finish panel is shown.</summary>
     public bool IsFinished { get; private set; }

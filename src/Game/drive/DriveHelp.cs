@@ -4,7 +4,7 @@ using Lintas.Game.Input;
 namespace Lintas.Game.Drive;
 
 /// <summary>What the tutorial and the pause panel tell the driver: the goal, the chosen method's controls, the keys.</summary>
-public static class DriveHelp
+internal static class DriveHelp
 {
     public const string Goal = "Drive to your destination and into its bus bay; the fare is paid when you arrive.";
 

@@ -11,7 +11,7 @@ namespace Lintas.Game.Drive;
 /// and the tutorial show, and the settings' key list: a row's key is the one it starts with, and the player may give
 /// it another (<see cref="KeyBindings"/>; the rows are <see cref="DriveKeyRows.All"/>), so the keys are read through the bindings, never as fixed keys.
 /// </summary>
-public sealed class DriveKeys : Component
+internal sealed class DriveKeys : Component
 {
     public GameManager? manager;
     public ChaseCamera? view;

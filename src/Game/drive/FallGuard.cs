@@ -12,7 +12,7 @@ namespace Lintas.Game.Drive;
 /// The town ends at its grass. A bus driven over that edge would fall for ever, so once it drops below
 /// <see cref="FallDepth"/> it is put back on the nearest lane, facing along it, and the driver is told.
 /// </summary>
-public sealed class FallGuard : Component
+internal sealed class FallGuard : Component
 {
     /// <summary>Metres below the ground at which a bus counts as lost over the edge.</summary>
     public const float FallDepth = -12f;

@@ -5,7 +5,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Drive;
 
 /// <summary>Fills the finish panel's texts: where the bus arrived, the fare the panel's fare component just paid.</summary>
-public sealed class FinishPanel : Component
+internal sealed class FinishPanel : Component
 {
     public Text? Destination;
     public Text? Fare;

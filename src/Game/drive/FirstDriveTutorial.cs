@@ -6,7 +6,7 @@ using Lintas.Game.Platform.Ads;
 namespace Lintas.Game.Drive;
 
 /// <summary>How long the first drive's tutorial panel stays up, counted in game time.</summary>
-public static class FirstDriveTutorial
+internal static class FirstDriveTutorial
 {
     /// <summary>The tutorial waits out an advertisement that covers it, then shows for its whole time (unless its
     /// button closes it first).</summary>

@@ -5,7 +5,7 @@ using Lintas.Game.State;
 
 namespace Lintas.Game.Drive;
 
-public sealed partial class GameManager
+internal sealed partial class GameManager
 {
     /// <summary>The speed in km/h, one decimal, right-aligned in five characters, then two line breaks.</summary>
     public static string FormatSpeed(float metresPerSecond) =>

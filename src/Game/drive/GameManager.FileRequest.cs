@@ -3,7 +3,7 @@ using Lintas.FileBrowser;
 
 namespace Lintas.Game.Drive;
 
-public sealed partial class GameManager
+internal sealed partial class GameManager
 {
     /// <summary>Folder the browser lists first ("Root" or empty for the drive list).</summary>
     public string _sStartPath = FileBrowser_Core.RootFolder;

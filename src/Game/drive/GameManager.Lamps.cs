@@ -2,7 +2,7 @@ using Lintas.Game.Lamps;
 
 namespace Lintas.Game.Drive;
 
-public sealed partial class GameManager
+internal sealed partial class GameManager
 {
     /// <summary>The lamp and wiper switches, for the keys and the tests.</summary>
     public bool LampsOn => Lamps.LampsOn;

@@ -22,7 +22,7 @@ namespace Lintas.Game.Drive;
 /// lights up the chosen route's finish marker. Every frame it watches the bus's finish flags and swaps the driving
 /// controls for the finish panel once both triggers of the bay have been entered.
 /// </summary>
-public sealed partial class GameManager : Component
+internal sealed partial class GameManager : Component
 {
     public List<Template> Vehicle = [];
     private IVehicleController? target;

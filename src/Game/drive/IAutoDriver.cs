@@ -2,7 +2,7 @@ namespace Lintas.Game.Drive;
 
 /// <summary>The autopilot as the drive's passengers see it: whether it has the wheel, and whether it has drawn up
 /// at the end of its route.</summary>
-public interface IAutoDriver
+internal interface IAutoDriver
 {
     bool Enabled { get; }
 

@@ -5,7 +5,7 @@ using Lintas.Game.Input;
 namespace Lintas.Game.Drive;
 
 /// <summary>Keeps the pause panel's list of switch keys in step with the keys the player gave them.</summary>
-public sealed class KeyListLabel : Component
+internal sealed class KeyListLabel : Component
 {
     public Text? label;
 

@@ -4,7 +4,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Drive;
 
 /// <summary>Pays the chosen route's fare into the wallet when it starts, so it sits on the finish panel.</summary>
-public sealed class OngkosManager : Component
+internal sealed class OngkosManager : Component
 {
     /// <summary>The fare of a route word: a million rupiah per route number; null for a word no route has.</summary>
     public static int? Fare(string kota) => Routes.For(kota)?.Fare;

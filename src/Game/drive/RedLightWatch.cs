@@ -12,7 +12,7 @@ namespace Lintas.Game.Drive;
 /// shows red counts as a red light run, and the driver is told so on screen. The count is the drive's, for the
 /// trip report.
 /// </summary>
-public sealed class RedLightWatch : Component
+internal sealed class RedLightWatch : Component
 {
     /// <summary>Optional label that says so for a few seconds.</summary>
     public Text? notice;

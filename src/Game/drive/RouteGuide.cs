@@ -11,7 +11,7 @@ namespace Lintas.Game.Drive;
 /// distance still to go. Worked out from the bus's place along the route, in steps of ten metres, so each text is
 /// made once, as the drive starts.
 /// </summary>
-public sealed class RouteGuide : Component
+internal sealed class RouteGuide : Component
 {
     public const string LeftArrow = "\u2190";
     public const string RightArrow = "\u2192";

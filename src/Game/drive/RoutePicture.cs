@@ -5,7 +5,7 @@ using Lintas.Engine.UI;
 namespace Lintas.Game.Drive;
 
 /// <summary>The chosen route's picture in the drive's corner, from the game's picture "gps/" + route word.</summary>
-public static class RoutePicture
+internal static class RoutePicture
 {
     /// <summary>Puts the picture of <paramref name="kota"/> on <paramref name="gps"/>; a missing picture is logged
     /// and leaves the image as it was.</summary>

@@ -5,7 +5,7 @@ using Lintas.Engine.UI;
 namespace Lintas.Game.Drive;
 
 /// <summary>The drive's fades through the full-screen fade image, on game time (a paused drive holds them).</summary>
-public static class ScreenFade
+internal static class ScreenFade
 {
     /// <summary>The picture comes up from black. A fade image already showing (alpha above 0) is left as it is.</summary>
     public static IEnumerator Out(Image? fade, float speed, GameTime time)

@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 namespace Lintas.Game.Drive;
 
 /// <summary>What the drive makes of the steering and graphics the menu stored.</summary>
-public static class StoredChoices
+internal static class StoredChoices
 {
     /// <summary>The control panel of a stored steering method; the wheel on the left when nothing is stored, none
     /// for a value outside the four.</summary>

@@ -8,7 +8,7 @@ namespace Lintas.Game.Drive;
 /// drives they step out of the way, uncovering the bus and the road; the first mouse or touch input brings them back.
 /// The speed, the maps and the Fade button's cycle stay as they are.
 /// </summary>
-public sealed class TouchControls : Component
+internal sealed class TouchControls : Component
 {
     public List<SceneObject> parts = [];
 

@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.Drive;
 
 /// <summary>A wiper switch of its own, for a scene or a vehicle that carries one: sweeps both arms and plays their sound.</summary>
-public sealed class wiper : Component
+internal sealed class wiper : Component
 {
     public SceneObject? Wiper1, Wiper2;
     public SceneObject? Suara;

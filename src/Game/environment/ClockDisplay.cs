@@ -4,7 +4,7 @@ using Lintas.Engine.UI;
 namespace Vantorel;
 
 /// <summary>The drive's clock on screen, "16:42", from the sun's clock, with the weather beside it while it rains.</summary>
-public sealed class ClockDisplay : Component
+internal sealed class ClockDisplay : Component
 {
     public Text? clock;
 

@@ -6,7 +6,7 @@ namespace Vantorel;
 /// Shows <see cref="Shape"/> while the sun's clock says so and hides it otherwise, checked every frame. The scene's
 /// sun lighting is found as the switch starts; without one the switch leaves its shape alone.
 /// </summary>
-public abstract class ClockSwitch : Component
+internal abstract class ClockSwitch : Component
 {
     public SceneObject? Shape;
 

@@ -5,7 +5,7 @@ namespace Vantorel;
 /// Afternoon, Dusk, Night; "Weather": Clear, Rain, Changing). With nothing stored the drive starts in the late
 /// afternoon with changing weather, as it always has. The clock then runs gently: a game minute every six seconds.
 /// </summary>
-public static class DriveDaylight
+internal static class DriveDaylight
 {
     public const string TimeKey = "TimeOfDay";
     public const string WeatherKey = "Weather";

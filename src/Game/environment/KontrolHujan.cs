@@ -2,7 +2,7 @@ namespace Vantorel;
 
 /// <summary>Shows the rain as the chosen weather has it by the sun's clock: never, always, or changing (the early
 /// evening from just after five until eight, and daytime showers from half past every even hour).</summary>
-public sealed class KontrolHujan : ClockSwitch
+internal sealed class KontrolHujan : ClockSwitch
 {
     /// <summary>"Clear", "Rain" or "Changing".</summary>
     public string weather = DriveDaylight.DefaultWeather;

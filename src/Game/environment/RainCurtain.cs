@@ -11,7 +11,7 @@ namespace Vantorel;
 /// pattern repeated one box height above so the fall never shows a seam. One draw call. Its hiss plays while it is
 /// shown.
 /// </summary>
-public sealed class RainCurtain : Component
+internal sealed class RainCurtain : Component
 {
     public const string ShaderName = "Particles/Rain";
 

@@ -7,7 +7,7 @@ namespace Vantorel;
 /// Lets the rest of the scene feel the time of day: the ambient light and the fog darken with the sun and grey under
 /// cloud, and while it rains the sky clouds over (gradually, so the light does not jump) and clears again after.
 /// </summary>
-public sealed class SkyAmbience : Component
+internal sealed class SkyAmbience : Component
 {
     /// <summary>Cloud cover when it is not raining.</summary>
     public float fairOvercast = 0.08f;

@@ -8,7 +8,7 @@ namespace Lintas.Game.Input;
 /// <see cref="value"/> from the press until the release, and 0 again when the control is hidden mid-press. Each
 /// control writes under its own source, so a held pedal and the keyboard never cancel each other.
 /// </summary>
-public sealed class AxisButton : Component, IPointerDownHandler, IPointerUpHandler
+internal sealed class AxisButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public string axis = "";
     public float value = 1f;

@@ -9,7 +9,7 @@ namespace Lintas.Game.Input;
 
 /// <summary>The gear switch of the driving screen: flips between drive and reverse, its picture and its control group.
 /// It also follows the bus as its gearbox would: backing up puts it in reverse, driving forwards back in drive.</summary>
-public sealed class CarInput : Component
+internal sealed class CarInput : Component
 {
     /// <summary>The bus whose gear the switch shows; the player's bus when the scene sets none.</summary>
     public IVehicleController? vehicle;

@@ -4,7 +4,7 @@ namespace Lintas.Game.Input;
 
 /// <summary>The drive's keys, one row each, as they start: the drive's key handler, the pause panel, the tutorial and
 /// the settings' key list all read this table (through <see cref="KeyBindings"/> wherever a rebinding counts).</summary>
-public static class DriveKeyRows
+internal static class DriveKeyRows
 {
     /// <summary>Puts a bus that left the road back on it.</summary>
     public const Key BackOnTheRoad = Key.Backspace;

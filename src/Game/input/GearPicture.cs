@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.Input;
 
 /// <summary>The gear button's two pictures, drawn here: a green disc with a D for drive, a red one with an R.</summary>
-public static class GearPicture
+internal static class GearPicture
 {
     // 5 × 7 letters, one row a string, top first.
     private static readonly string[] D = ["###..", "#..#.", "#...#", "#...#", "#...#", "#..#.", "###.."];

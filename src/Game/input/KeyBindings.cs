@@ -12,7 +12,7 @@ namespace Lintas.Game.Input;
 /// gave that key to another row (the settings then show it unbound, ready to be given one). Code that reads a row's
 /// key goes through <see cref="KeyFor"/>, so a rebinding reaches it. Reads are in-memory; main thread only.
 /// </summary>
-public sealed class KeyBindings
+internal sealed class KeyBindings
 {
     public const string PrefPrefix = "Key";
 

@@ -8,7 +8,7 @@ namespace Lintas.Game.Input;
 /// The on-screen wheel's picture, drawn here: a dark rim with a grip band, three spokes, a hub, and a bright mark at
 /// the top so the player sees how far it is turned.
 /// </summary>
-public static class SetirPicture
+internal static class SetirPicture
 {
     private static readonly Color Rim = new(0.12f, 0.12f, 0.14f);
     private static readonly Color Grip = new(0.24f, 0.24f, 0.27f);

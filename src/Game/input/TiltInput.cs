@@ -7,7 +7,7 @@ namespace Lintas.Game.Input;
 /// While enabled, steers with the device's tilt: the steer axis follows the angle the device is held at, full lock
 /// at <see cref="fullTiltAngle"/> either way. Off unless tilt steering was chosen.
 /// </summary>
-public sealed class TiltInput : Component
+internal sealed class TiltInput : Component
 {
     private const string Source = "tilt";
 

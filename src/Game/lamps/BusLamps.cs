@@ -13,7 +13,7 @@ namespace Lintas.Game.Lamps;
 /// sweep and their sound. Every lamp sits where the body's housings are; everything switched starts hidden (off)
 /// and is handed to the bus's <see cref="CarManager"/>.
 /// </summary>
-public static class BusLamps
+internal static class BusLamps
 {
     private static readonly Color White = new(1f, 0.98f, 0.9f);
     private static readonly Color Amber = new(1f, 0.62f, 0.08f);

@@ -8,7 +8,7 @@ namespace Lintas.Game.Lamps;
 /// Rides on each drivable bus: carries its lamp, signal, strobe and wiper objects and the lamp materials for the
 /// drive's controller to take over, and raises the finish flags as the bus enters a bay's two finish triggers.
 /// </summary>
-public sealed class CarManager : Component
+internal sealed class CarManager : Component
 {
     public SceneObject? LampuUtama;
     public SceneObject? LampuJauh;

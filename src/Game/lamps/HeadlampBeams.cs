@@ -10,7 +10,7 @@ namespace Lintas.Game.Lamps;
 /// The cone is wide enough to light both lanes a few metres in front of the bus. A levelling unit keeps the aim
 /// on the road whatever the bus's pitch on its springs.
 /// </summary>
-public static class HeadlampBeams
+internal static class HeadlampBeams
 {
     public readonly record struct Beam(string Name, float AimMetres, float Range, float ConeDegrees, float Intensity);
 

@@ -9,7 +9,7 @@ namespace Lintas.Game.Lamps;
 /// throw the beam into the sky or onto the road just ahead. The lamp's height is taken above the bus's root, which
 /// sits at road level.
 /// </summary>
-public sealed class HeadlampLevelling : Component
+internal sealed class HeadlampLevelling : Component
 {
     public float aimMetres = 45f;
 

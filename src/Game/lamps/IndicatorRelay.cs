@@ -4,7 +4,7 @@ namespace Lintas.Game.Lamps;
 
 /// <summary>What the indicators' relay says, for its click: whether a signal lamp of the bus shows lit, or is about
 /// to this frame (the relay is read, not the lamp, so the click lands on the frame the lamp changes).</summary>
-public static class IndicatorRelay
+internal static class IndicatorRelay
 {
     /// <summary>Reads the signal lamps <paramref name="car"/> holds once they have started.</summary>
     public static Func<bool> Of(CarManager car)

@@ -7,7 +7,7 @@ namespace Lintas.Game.Lamps;
 /// rear surfaces' material), high beam, turn signals and hazard on one flasher relay, and the roof strobe. Every
 /// switch starts off; before a bus is taken over a press only flips its switch.
 /// </summary>
-public sealed class LampSwitches(Func<float> clock)
+internal sealed class LampSwitches(Func<float> clock)
 {
     private CarManager? car;
     private LampuReting[] _blinkers = [];

@@ -5,7 +5,7 @@ namespace Lintas.Game.Lamps;
 /// <summary>A turn signal's blinker: while its signal object is shown, its lamp shows exactly while the flasher
 /// relay it hangs on is lit, so every lamp on that relay blinks in step. A blinker on no relay (a lamp of its own)
 /// keeps its own beat from the moment its object is shown.</summary>
-public sealed class LampuReting : Component
+internal sealed class LampuReting : Component
 {
     public SceneObject? flashing_Label;
 

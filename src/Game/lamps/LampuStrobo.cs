@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 namespace Lintas.Game.Lamps;
 
 /// <summary>The roof strobe's blinker: flips its lamp every <see cref="interval"/> seconds while shown.</summary>
-public sealed class LampuStrobo : Component
+internal sealed class LampuStrobo : Component
 {
     public SceneObject? flashing_Label;
     public float interval = 0.08f;

@@ -5,7 +5,7 @@ using Lintas.Game.Platform;
 namespace Lintas.Game.Lamps;
 
 /// <summary>Lights the brake lamps while the bus brakes and the reverse lamps while it is in reverse or rolls back.</summary>
-public sealed class RearLamps : Component
+internal sealed class RearLamps : Component
 {
     public SceneObject? Brake, Reverse;
 

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Lamps;
 
 /// <summary>Where the turn-signal stalk points: one side at a time, or neither.</summary>
-public enum SignalStalk
+internal enum SignalStalk
 {
     Off,
     Left,

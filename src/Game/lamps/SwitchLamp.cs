@@ -8,7 +8,7 @@ namespace Lintas.Game.Lamps;
 /// switch it stands for is on, so the player sees at a glance what is running. Blinking switches (the signals and
 /// the hazard) flash between the accent and a darker amber with the flasher relay, in step with the lamps.
 /// </summary>
-public sealed class SwitchLamp : Component
+internal sealed class SwitchLamp : Component
 {
     public static readonly Color DimColor = new(0.55f, 0.36f, 0.08f);
 

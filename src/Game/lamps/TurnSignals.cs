@@ -6,7 +6,7 @@ namespace Lintas.Game.Lamps;
 /// takes over again when the hazard goes off. One flasher relay lights every blinking lamp in step: lit for one
 /// interval, dark for the next, starting lit the moment a lamp begins to blink while none was blinking.
 /// </summary>
-public sealed class TurnSignals(Func<float> clock)
+internal sealed class TurnSignals(Func<float> clock)
 {
     public const float Interval = 0.2f;
 

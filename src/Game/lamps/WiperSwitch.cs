@@ -4,7 +4,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.Lamps;
 
 /// <summary>The drive's wiper switch on the bus it took over: both arms sweep and their sound plays while it is on.</summary>
-public sealed class WiperSwitch
+internal sealed class WiperSwitch
 {
     private SceneObject? SuaraWiper;
     private Animation? animWiperKiri, animWiperKanan;

@@ -7,7 +7,7 @@ namespace Lintas.Game.Menu;
 /// Paints the button of the stored choice in the accent colour and the others plain, so a player who opens a
 /// choice panel sees at once what is chosen now. A value no button has counts as the one the drive falls back to.
 /// </summary>
-public sealed class ChosenMark : Component
+internal sealed class ChosenMark : Component
 {
     /// <summary>The preference the panel's buttons store.</summary>
     public string key = "";

@@ -5,7 +5,7 @@ using Lintas.Game.Vehicles;
 namespace Lintas.Game.Menu;
 
 /// <summary>Shows the name of the bus on show and where it sits in the garage ("2 / 6").</summary>
-public sealed class GarageNameLabel : Component
+internal sealed class GarageNameLabel : Component
 {
     public MenuManager? menu;
     public Text? label;

@@ -5,7 +5,7 @@ using Lintas.Engine.UI;
 namespace Lintas.Game.Menu;
 
 /// <summary>Writes the loading bar's fill as a percentage under it.</summary>
-public sealed class LoadingPercentLabel : Component
+internal sealed class LoadingPercentLabel : Component
 {
     public Image? bar;
     public Text? label;

@@ -7,7 +7,7 @@ namespace Lintas.Game.Menu;
 /// Greys out a button while the garage's lock sign shows: "Drive this bus" does nothing for a bus not owned,
 /// and the player should see that before clicking, not wonder why the click went nowhere.
 /// </summary>
-public sealed class OwnedOnly : Component
+internal sealed class OwnedOnly : Component
 {
     public Button? button;
     public SceneObject? lockSign;

@@ -4,7 +4,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Menu;
 
 /// <summary>Turns the bus on show slowly on its spot, so the player sees it from every side.</summary>
-public sealed class ShowroomTurntable : Component
+internal sealed class ShowroomTurntable : Component
 {
     public float DegreesPerSecond = 12f;
 

@@ -10,7 +10,7 @@ namespace Lintas.Game.Menu;
 /// from the menu's top bar and from the drive's pause panel; it takes the keyboard and gamepad while it shows (up and
 /// down between the sliders, left and right to change one, B or Done to close).
 /// </summary>
-public static class SoundPanel
+internal static class SoundPanel
 {
     public const string Name = "Sound Panel";
 

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Music;
 
 /// <summary>What a look through the music folder found: the playable files in name order, or why there are none.</summary>
-public sealed record MusicLibrary(string Folder, IReadOnlyList<string> Tracks, string? Problem)
+internal sealed record MusicLibrary(string Folder, IReadOnlyList<string> Tracks, string? Problem)
 {
     /// <summary>The kinds of file the player offers: every kind the game's decoders play.</summary>
     public static readonly IReadOnlyList<string> Extensions = [".mp3", ".mp2", ".ogg", ".oga", ".opus", ".flac", ".wav", ".wave"];

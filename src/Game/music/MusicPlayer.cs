@@ -12,7 +12,7 @@ namespace Lintas.Game.Music;
 /// global audio pause holds it. A file that cannot be played is skipped with a log line and a note.
 /// Main thread only, apart from the workers it starts.
 /// </summary>
-public sealed class MusicPlayer : Component
+internal sealed class MusicPlayer : Component
 {
     /// <summary>Seconds of a long file decoded ahead on the worker before the track starts.</summary>
     private const float PrerollSeconds = 2f;

@@ -9,7 +9,7 @@ namespace Lintas.Game.Music;
 /// that seeks when dragged, a volume slider and the player's note. While the panel is open P (or the d-pad's up)
 /// plays or pauses, N and B (the d-pad's right and left) go to the next and the previous track.
 /// </summary>
-public sealed class MusicPlayerDisplay : Component
+internal sealed class MusicPlayerDisplay : Component
 {
     public MusicPlayer? player;
     public Text? title;

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Passengers;
 
 /// <summary>The drive's stops and passengers so far, for the demonstration drive's report.</summary>
-public interface IStopTally
+internal interface IStopTally
 {
     int StopsServed { get; }
 

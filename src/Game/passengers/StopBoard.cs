@@ -4,7 +4,7 @@ using Lintas.Engine.UI;
 namespace Lintas.Game.Passengers;
 
 /// <summary>The small list on the driving screen: the next stop, how far it is, how many are aboard, and the door lamp.</summary>
-public sealed class StopBoard : Component
+internal sealed class StopBoard : Component
 {
     /// <summary>Distances are shown in steps of ten metres up to this far; further off they read as this.</summary>
     public const int ShownUpTo = 3000;

@@ -6,7 +6,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Passengers;
 
 /// <summary>The finish panel's trip report: distance, driving time, stops, passengers, tickets, comfort, collisions.</summary>
-public sealed class TripReport : Component
+internal sealed class TripReport : Component
 {
     public PassengerService? service;
     public Text? label;

@@ -7,7 +7,7 @@ namespace Lintas.Game.Physics;
 /// The drivable bus's gearbox and engine speed, for its sound and the dashboard's rev counter and gear: every frame of
 /// game time the model is stepped with the bus's speed and throttle (a paused drive holds it where it is).
 /// </summary>
-public sealed class DriveTrain : Component
+internal sealed class DriveTrain : Component
 {
     private DriveTrainModel? _model;
     private IVehicleController? _controller;

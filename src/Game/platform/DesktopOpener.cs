@@ -6,7 +6,7 @@ namespace Lintas.Game.Platform;
 /// The desktop's own opener (explorer, open or xdg-open), given one argument and no shell in between, so nothing
 /// in the argument can run a command.
 /// </summary>
-public static class DesktopOpener
+internal static class DesktopOpener
 {
     /// <summary>The opener's start for <paramref name="argument"/>, passed as a single argument.</summary>
     public static ProcessStartInfo For(string argument)

@@ -15,7 +15,7 @@ namespace Lintas.Game.Scenes;
 /// opens and closes through the drive's controller), the camera and share buttons with the last screenshot's
 /// preview, the watermark stamped into screenshots, and the gallery behind them.
 /// </summary>
-public static class DriveMediaBuilder
+internal static class DriveMediaBuilder
 {
     public static void Build(Scene scene, GameManager manager)
     {

@@ -10,7 +10,7 @@ using Lintas.Game.State;
 namespace Lintas.Game.Scenes;
 
 /// <summary>The menu scene: the showroom with the bus on show, the menu canvas and its controller, the ad manager.</summary>
-public static class GameMenuScene
+internal static class GameMenuScene
 {
     public static IReadOnlyList<SceneStep> Steps(Scene scene)
     {

@@ -8,7 +8,7 @@ using Lintas.Game.World;
 namespace Lintas.Game.Scenes;
 
 /// <summary>The drive scene, step by step: the world, then the controller, its camera, the driving screen and its panels.</summary>
-public static class GamePlayScene
+internal static class GamePlayScene
 {
     /// <summary>The start spot, in the kerbside lane by the start terminal: traffic here keeps left.</summary>
     public static StartPose Start => RoadNetwork.Town.Start;

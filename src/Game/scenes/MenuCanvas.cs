@@ -13,7 +13,7 @@ namespace Lintas.Game.Scenes;
 /// The menu's widgets: top bar with the balance, the main menu, the five choice panels, the shop and loading
 /// panels and the hidden on-screen log; every button is wired to the menu controller here.
 /// </summary>
-public static class MenuCanvas
+internal static class MenuCanvas
 {
     private static readonly Vector2 MenuButton = new(260, 50);
     private static readonly Vector2 PanelSize = new(460, 560);

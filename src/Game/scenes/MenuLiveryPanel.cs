@@ -6,7 +6,7 @@ using Lintas.Game.Menu;
 namespace Lintas.Game.Scenes;
 
 /// <summary>The garage's livery control and the panel it opens: the chosen picture's path, Browse, Fit and Close.</summary>
-public static class MenuLiveryPanel
+internal static class MenuLiveryPanel
 {
     public static void Build(SceneObject canvas, SceneObject garage, MenuManager menu)
     {

@@ -10,7 +10,7 @@ namespace Lintas.Game.Scenes;
 /// loading screen each take the keys while they show. The reset question starts on "Keep my progress", so a stray
 /// Enter never erases anything.
 /// </summary>
-public static class MenuNavigation
+internal static class MenuNavigation
 {
     public static void Build(Scene scene, MenuManager menu)
     {

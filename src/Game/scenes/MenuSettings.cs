@@ -9,7 +9,7 @@ namespace Lintas.Game.Scenes;
 
 /// <summary>The menu's way to the settings (a "Settings" button in the top bar) and the game's version, small in the
 /// bottom right corner.</summary>
-public static class MenuSettings
+internal static class MenuSettings
 {
     public static void Build(Scene scene, MenuManager menu)
     {

@@ -5,7 +5,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.Scenes;
 
 /// <summary>The garage hall of the menu: floor, turntable, walls, lights and the camera on the bus.</summary>
-public static class MenuShowroom
+internal static class MenuShowroom
 {
     /// <summary>Where the bus on show stands.</summary>
     public static readonly Vector3 Spot = new(0, 0.12f, 0);

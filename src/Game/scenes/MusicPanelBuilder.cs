@@ -14,7 +14,7 @@ namespace Lintas.Game.Scenes;
 /// the panel's content: track, time and position bar, the transport buttons, volume, the player's note, and the
 /// spectrum of 100 bars with the spatial meter beside it.
 /// </summary>
-public static class MusicPanelBuilder
+internal static class MusicPanelBuilder
 {
     public const int BarCount = 100;
 

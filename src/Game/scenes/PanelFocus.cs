@@ -10,7 +10,7 @@ namespace Lintas.Game.Scenes;
 /// keys or a pad); a mouse player's panel opens as before. Back returns the focus to the menu button that opened it,
 /// as the navigation remembers it.
 /// </summary>
-public sealed class PanelFocus : Component
+internal sealed class PanelFocus : Component
 {
     public ChosenMark? mark;
     public Selectable? first;

@@ -6,7 +6,7 @@ using Lintas.Game.Menu;
 namespace Lintas.Game.Scenes;
 
 /// <summary>The question "Reset progress" asks before it erases anything: erase, or keep (also Escape).</summary>
-public static class ResetQuestionPanel
+internal static class ResetQuestionPanel
 {
     public static SceneObject Build(SceneObject canvas, MenuManager menu)
     {

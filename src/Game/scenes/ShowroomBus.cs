@@ -7,7 +7,7 @@ namespace Lintas.Game.Scenes;
 
 /// <summary>The garage's buses on display: each bus's solids with fixed lamps, its doors, and the marker that names
 /// its body and glass materials for the livery.</summary>
-public static class ShowroomBus
+internal static class ShowroomBus
 {
     /// <summary>The showroom templates in garage order: a bus on display, tagged "Player".</summary>
     public static List<Template> Templates() => VehicleCatalogue.All.Select(Template).ToList();

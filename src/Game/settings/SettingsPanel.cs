@@ -14,7 +14,7 @@ namespace Lintas.Game.Settings;
 /// button and then the new key; Escape or the gamepad's B leaves it as it was. A key that is kept for something else
 /// or already another row's is refused with a message saying so.
 /// </summary>
-public sealed class SettingsPanel : Component
+internal sealed class SettingsPanel : Component
 {
     public static readonly Color ChosenColor = Ui.AccentColor;
     public static readonly Color PlainColor = Ui.ButtonColor;

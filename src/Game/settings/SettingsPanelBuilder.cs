@@ -12,7 +12,7 @@ namespace Lintas.Game.Settings;
 /// The settings panel's widgets, on a canvas of its own above everything else in the scene. Display choices on the left, the drive's keys in two columns on the right, one key button per row of the bindings
 /// (a row added to the bindings gets its button here by itself).
 /// </summary>
-public static class SettingsPanelBuilder
+internal static class SettingsPanelBuilder
 {
     /// <summary>Above the banner advertisement too (its canvas is at 900), which would otherwise cover the panel's
     /// buttons; the panel is only open while the player works it.</summary>

@@ -5,7 +5,7 @@ namespace Lintas.Game.Settings;
 
 /// <summary>Keeps the UI at the stored size across both scenes, also when the stored size goes away (a reset of
 /// the progress wipes every key): one key lookup a frame.</summary>
-public sealed class UiScaleFollower : Component
+internal sealed class UiScaleFollower : Component
 {
     public static void Create(Runtime runtime)
     {

@@ -5,7 +5,7 @@ namespace Lintas.Game.Social;
 
 /// <summary>Shows a text's dark backing strip only while the text has something to say, so an empty caption leaves
 /// no bare box on the driving screen.</summary>
-public sealed class CaptionStrip : Component
+internal sealed class CaptionStrip : Component
 {
     public Text? text;
     public SceneObject? strip;

@@ -16,7 +16,7 @@ namespace Lintas.Game.Social;
 /// share button sends the saved picture with a subject and a text with the store link to the share sheet. A
 /// screenshot shows the game, never an advertisement: the ads are off the screen for the captured frame.
 /// </summary>
-public sealed class DemoScript : Component
+internal sealed class DemoScript : Component
 {
     public const string ScreenshotName = "MyScreenshot";
     public const string ScreenshotAlbum = "Olvent";

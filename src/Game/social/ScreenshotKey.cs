@@ -4,7 +4,7 @@ using Lintas.Engine.Input;
 namespace Lintas.Game.Social;
 
 /// <summary>F12 does what the camera button does, as desktop games have it.</summary>
-public sealed class ScreenshotKey : Component
+internal sealed class ScreenshotKey : Component
 {
     public DemoScript? demo;
 

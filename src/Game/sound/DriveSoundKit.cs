@@ -5,7 +5,7 @@ using Lintas.Game.Vehicles;
 namespace Lintas.Game.Sound;
 
 /// <summary>Fits a drivable bus with its drive train and its sounds, from its catalogue entry.</summary>
-public static class DriveSoundKit
+internal static class DriveSoundKit
 {
     public static void Fit(SceneObject root, VehicleSpec spec)
     {

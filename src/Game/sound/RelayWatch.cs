@@ -4,7 +4,7 @@ namespace Lintas.Game.Sound;
 /// Follows whether any indicator lamp is lit (signals or hazard) and clicks on each change, so the relay is heard
 /// exactly when the lamps are seen to change. The first look only learns the state.
 /// </summary>
-public sealed class RelayWatch
+internal sealed class RelayWatch
 {
     private bool _lit;
     private bool _seen;

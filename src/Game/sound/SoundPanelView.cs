@@ -7,7 +7,7 @@ namespace Lintas.Game.Sound;
 /// The Sound panel's three sliders, one per stored volume: shown at the stored values each time the panel opens, and
 /// every move stored and heard at once, with the percentage beside the slider.
 /// </summary>
-public sealed class SoundPanelView : Component
+internal sealed class SoundPanelView : Component
 {
     public readonly List<(string Key, Slider Slider, Text Value)> rows = [];
 

@@ -9,7 +9,7 @@ namespace Lintas.Game.Sound;
 /// over the drive's sounds and the interface's clicks, music over the music player. Applied to the audio system at
 /// start and at every change.
 /// </summary>
-public static class SoundSettings
+internal static class SoundSettings
 {
     public const string MasterKey = "VolumeMaster";
     public const string EffectsKey = "VolumeEffects";

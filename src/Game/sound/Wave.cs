@@ -1,7 +1,7 @@
 namespace Lintas.Game.Sound;
 
 /// <summary>Shared pieces of the synthesizers: a sine table, table lookups and a tiny noise generator's step.</summary>
-public static class Wave
+internal static class Wave
 {
     public const int SineSize = 4096;
 

@@ -1,7 +1,7 @@
 namespace Lintas.Game.State;
 
 /// <summary>The game's pages outside it: the defaults of the menu's, the drive's and the share text's links.</summary>
-public static class GameLinks
+internal static class GameLinks
 {
     /// <summary>The game's own page in the store.</summary>
     public const string Store = "https://lintas.example.com/store/lintas";

@@ -8,7 +8,7 @@ namespace Lintas.Game.State;
 /// The player's wallet in whole rupiah. One balance for the running game, mirrored in the stored "Currency",
 /// which always wins: both scenes reload it every frame. Main thread only.
 /// </summary>
-public static class Keuangan
+internal static class Keuangan
 {
     private const int startingCurrency = 3000000;
 

@@ -2,7 +2,7 @@ namespace Lintas.Game.State;
 
 /// <summary>A traffic density the player can choose: the word stored and shown, and how many cars it puts on the
 /// roads.</summary>
-public sealed record TrafficLevel(string Name, int Cars)
+internal sealed record TrafficLevel(string Name, int Cars)
 {
     /// <summary>The menu button's text, "Low (4 cars)".</summary>
     public string MenuText => $"{Name} ({Cars} cars)";

@@ -1,7 +1,7 @@
 namespace Lintas.Game.State;
 
 /// <summary>The three traffic densities, lightest first, as the menu offers them and the drive applies them.</summary>
-public static class TrafficLevels
+internal static class TrafficLevels
 {
     public static readonly IReadOnlyList<TrafficLevel> All =
     [

@@ -3,7 +3,7 @@ using Lintas.Engine.UI;
 namespace Lintas.Game.State;
 
 /// <summary>The balance and reset operations both scene controllers offer, written once.</summary>
-public static class WalletDisplay
+internal static class WalletDisplay
 {
     /// <summary>Reloads the wallet and shows it.</summary>
     public static void LoadValues(Text? playerCurrency)

@@ -5,7 +5,7 @@ namespace Lintas.Game.Traffic;
 
 /// <summary>Shows the lit lamps of the traffic lights as their plans say: one head per approach and colour,
 /// each shown only while its light shows that colour.</summary>
-public sealed class SignalLamps : Component
+internal sealed class SignalLamps : Component
 {
     private readonly List<(Lane Approach, SignalColour Colour, SceneObject Lit)> _lamps = [];
 

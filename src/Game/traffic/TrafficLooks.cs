@@ -12,7 +12,7 @@ namespace Lintas.Game.Traffic;
 /// the indicator blinking as it comes up to a turn). Both are rewritten in place each frame from the cars' poses,
 /// into arrays sized once for the cars there are, so a frame allocates nothing.
 /// </summary>
-public sealed class TrafficLooks : Component
+internal sealed class TrafficLooks : Component
 {
     public const float SignalAhead = 40f;
     public const float BlinkSeconds = 0.8f;

@@ -11,7 +11,7 @@ namespace Lintas.Game.Vehicles;
 /// (each side read from the outside, the back across its width); the glass is its own mesh, set into the
 /// openings, and the inside of the shell is lined so one sees into the bus through the glass.
 /// </summary>
-public sealed class BusBody
+internal sealed class BusBody
 {
     private const float Inset = 0.05f;
     private const float ArchRadius = BusModel.WheelRadius + 0.12f;

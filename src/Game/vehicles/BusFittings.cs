@@ -9,7 +9,7 @@ namespace Lintas.Game.Vehicles;
 /// mirrors, arch liners, lamp housings, roof fittings and luggage doors outside; floor, seats, the driver, the
 /// dashboard and grab poles inside. None of it moves, so each batch is one draw.
 /// </summary>
-public static class BusFittings
+internal static class BusFittings
 {
     private static readonly Color Rubber = new(0.1f, 0.1f, 0.11f);
     private static readonly Color Plastic = new(0.2f, 0.2f, 0.22f);

@@ -14,7 +14,7 @@ namespace Lintas.Game.Vehicles;
 /// livery put on one bus follows it onto the road but never shows up on another bus. The bus faces +z with its
 /// wheels on y = 0.
 /// </summary>
-public static class BusModel
+internal static class BusModel
 {
     public const float WheelRadius = 0.5f;
 

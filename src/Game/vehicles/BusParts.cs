@@ -9,7 +9,7 @@ namespace Lintas.Game.Vehicles;
 /// The meshes of one catalogue bus, built once and shared by every copy of it (the showroom's and the road's):
 /// shell, glass, inside, fittings, wheels, door leaves, the destination boards and the showroom's fixed lamps.
 /// </summary>
-public sealed class BusParts
+internal sealed class BusParts
 {
     // Shared by every game in the process (tests run several side by side) and made on a worker thread ahead of a
     // drive too, so it is looked up under a lock.

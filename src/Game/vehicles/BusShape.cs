@@ -8,7 +8,7 @@ namespace Lintas.Game.Vehicles;
 /// bonnet it has, its doors, axles and roof fittings. The axles stay where the chassis has always had them, so the
 /// buses handle as they did. One per bus of the garage, derived from its catalogue entry.
 /// </summary>
-public sealed record BusShape(
+internal sealed record BusShape(
     float Length,
     float Width,
     float Height,

@@ -10,7 +10,7 @@ namespace Lintas.Game.Vehicles;
 /// them: the dial faces painted into a picture, and the steering wheel. The instruments' live parts are drawn by
 /// <see cref="Instruments"/>.
 /// </summary>
-public static class Cabin
+internal static class Cabin
 {
     public const float DashTop = -0.34f;
     public const float DialAhead = 0.7f;

@@ -3,7 +3,7 @@ using Lintas.Game.Physics;
 namespace Lintas.Game.Vehicles;
 
 /// <summary>How a bus of the catalogue drives: its tuning for the vehicle physics, from its entry.</summary>
-public static class VehicleHandling
+internal static class VehicleHandling
 {
     public static VehicleTuning For(VehicleSpec spec) => new()
     {

@@ -10,7 +10,7 @@ namespace Lintas.Game.Vehicles;
 /// the mesh's y axis. Tyre tread and sidewalls, a steel rim dished on both faces, a hub with its nuts; the colours
 /// sit in the vertices so a wheel is one draw.
 /// </summary>
-public static class WheelMesh
+internal static class WheelMesh
 {
     private static readonly Color Rubber = new(0.07f, 0.07f, 0.08f);
     private static readonly Color Sidewall = new(0.12f, 0.12f, 0.13f);

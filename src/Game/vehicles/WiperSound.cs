@@ -7,7 +7,7 @@ namespace Lintas.Game.Vehicles;
 /// each ending in the soft knock of the arm turning round. Rendered once from a fixed seed, so it is the same on
 /// every run.
 /// </summary>
-public static class WiperSound
+internal static class WiperSound
 {
     public const int SampleRate = 22050;
 

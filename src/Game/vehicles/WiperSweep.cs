@@ -1,7 +1,7 @@
 namespace Lintas.Game.Vehicles;
 
 /// <summary>How a bus's windscreen wipers sweep: the arms, their sound and the rain they clear keep this beat.</summary>
-public static class WiperSweep
+internal static class WiperSweep
 {
     /// <summary>One full wipe out and back, seconds.</summary>
     public const float Seconds = 1.2f;

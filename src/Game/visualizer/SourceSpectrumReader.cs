@@ -8,7 +8,7 @@ namespace Lintas.Game.Visualizer;
 /// reads 1 there (1 is 0 dB on the bars). Bin k covers k × rate / 2n Hz. Buffers are kept, so a spectrum every
 /// frame allocates nothing once the size is settled. Main thread.
 /// </summary>
-public sealed class SourceSpectrumReader
+internal sealed class SourceSpectrumReader
 {
     private readonly convert_FFT _fft = new() { A = 1 };
     private float[] _samples = [];

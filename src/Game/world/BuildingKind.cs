@@ -1,7 +1,7 @@
 namespace Lintas.Game.World;
 
 /// <summary>What a building of the town is, which sets how it is drawn.</summary>
-public enum BuildingKind
+internal enum BuildingKind
 {
     /// <summary>A plain block: walls, a flat roof and bands of windows.</summary>
     Block,

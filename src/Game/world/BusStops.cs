@@ -7,7 +7,7 @@ namespace Lintas.Game.World;
 /// the far kerb for the other direction, a little way on so the two bays never face each other. The same network
 /// gives the same stops. Read-only after it is built.
 /// </summary>
-public sealed class BusStops
+internal sealed class BusStops
 {
     public const float MinSpacing = 500f;
     public const float MaxSpacing = 900f;

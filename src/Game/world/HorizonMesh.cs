@@ -9,7 +9,7 @@ namespace Lintas.Game.World;
 /// above the horizon (so the ring can be scaled to any distance and still fill the same part of the sky),
 /// a darker band of nearer hills in front of a paler far range.
 /// </summary>
-public static class HorizonMesh
+internal static class HorizonMesh
 {
     public static Mesh Build(int seed)
     {

@@ -6,7 +6,7 @@ namespace Lintas.Game.World;
 /// Lays a road out the way a surveyor pegs it: straights and circular bends from a start point and heading,
 /// sampled every <see cref="Step"/> metres. Headings are degrees, 0 along +z and positive turning right (+x).
 /// </summary>
-public sealed class PathBuilder
+internal sealed class PathBuilder
 {
     public const float Step = 2f;
 

@@ -7,7 +7,7 @@ namespace Lintas.Game.World;
 /// A 5 × 7 capital-letter font for signs and maps, drawn straight into pictures, so a sign reads the same on
 /// every machine without a font file. Lower-case letters are drawn as capitals; unknown characters as blanks.
 /// </summary>
-public static class PixelFont
+internal static class PixelFont
 {
     public const int GlyphWidth = 5;
     public const int GlyphHeight = 7;

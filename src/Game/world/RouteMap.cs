@@ -8,7 +8,7 @@ namespace Lintas.Game.World;
 /// The route picture for the driving screen's map: the roads seen from above, the chosen route drawn over them
 /// from the start to its terminal, the start and the destination marked. Drawn from the network itself.
 /// </summary>
-public static class RouteMap
+internal static class RouteMap
 {
     public static readonly Color Land = new(0.86f, 0.9f, 0.82f);
     public static readonly Color Road = new(0.55f, 0.55f, 0.58f);

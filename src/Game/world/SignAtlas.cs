@@ -7,7 +7,7 @@ namespace Lintas.Game.World;
 /// Every sign of the town drawn into one picture, one board under another, so all the signs of an area draw
 /// with one material. Boards are added first; <see cref="Build"/> then paints the picture once.
 /// </summary>
-public sealed class SignAtlas
+internal sealed class SignAtlas
 {
     public const int Width = 512;
     public const int Scale = 3;

@@ -3,7 +3,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.World;
 
 /// <summary>The meshes of one area of the town, by how they are drawn (see <see cref="TownTile"/>).</summary>
-public sealed class TownArea
+internal sealed class TownArea
 {
     private TownArea((int X, int Z) key, List<Mesh> solid, List<Mesh> signs, List<Mesh> lamps, List<Mesh> pools)
     {

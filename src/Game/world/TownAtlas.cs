@@ -11,7 +11,7 @@ namespace Lintas.Game.World;
 /// signs, lettered in the game's own font. Walls are painted pale so the vertex colour tints them, which lets
 /// a whole area of town draw with this one picture.
 /// </summary>
-public sealed class TownAtlas
+internal sealed class TownAtlas
 {
     public const int Size = 1024;
     public const int Cell = 128;

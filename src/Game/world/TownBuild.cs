@@ -8,7 +8,7 @@ namespace Lintas.Game.World;
 /// <see cref="Prepare"/> (while its window opens, or while the menu is up), so the drive scene mostly just takes it;
 /// nothing here is changed after it is made, so every drive shares it.
 /// </summary>
-public sealed class TownBuild
+internal sealed class TownBuild
 {
     private static readonly Lazy<Task<TownPlan>> PendingPlan = new(() => Task.Run(() => TownPlan.Make(RoadNetwork.Town, RoadNetwork.Seed)));
     private static readonly Lazy<Task<TownBuild>> Pending = new(() => Task.Run(Make));

@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 namespace Lintas.Game.World;
 
 /// <summary>The colours the town is painted in, baked into the vertices of its merged meshes.</summary>
-public static class TownColours
+internal static class TownColours
 {
     public static readonly Color Grass = new(0.33f, 0.55f, 0.25f);
     public static readonly Color Asphalt = new(0.2f, 0.2f, 0.22f);

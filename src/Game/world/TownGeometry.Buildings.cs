@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Game.World;
 
-public sealed partial class TownGeometry
+internal sealed partial class TownGeometry
 {
     private const float ShopStorey = 3.4f;
 

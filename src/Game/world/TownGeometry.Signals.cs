@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Game.World;
 
-public sealed partial class TownGeometry
+internal sealed partial class TownGeometry
 {
     /// <summary>Where a light's head hangs over its approach: behind the stop line, over the kerbside lane's left
     /// edge, at a height every bus passes under.</summary>

@@ -7,7 +7,7 @@ namespace Lintas.Game.World;
 /// Turns the network and the town plan into merged geometry, area by area (<see cref="TileSize"/> metres
 /// square), so a frame draws a few meshes per area in view and an area out of view is skipped whole.
 /// </summary>
-public sealed partial class TownGeometry
+internal sealed partial class TownGeometry
 {
     public const float TileSize = 200f;
 

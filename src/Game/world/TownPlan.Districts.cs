@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Game.World;
 
-public sealed partial class TownPlan
+internal sealed partial class TownPlan
 {
     private static readonly string[] Trades = ["TOKO", "WARUNG", "APOTEK", "BENGKEL", "RUMAH MAKAN", "KEDAI KOPI", "TOKO EMAS", "SATE", "BAKSO", "SALON", "FOTOKOPI", "TOKO BESI", "KONTER HP", "ROTI"];
     private static readonly string[] ShopNames = ["MAJU JAYA", "SUMBER REJEKI", "BAROKAH", "SEDERHANA", "SINAR", "ABADI", "MAKMUR", "BERKAH", "LANCAR", "SENTOSA", "MURAH", "SEGAR", "BAHAGIA"];

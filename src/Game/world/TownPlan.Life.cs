@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 
 namespace Lintas.Game.World;
 
-public sealed partial class TownPlan
+internal sealed partial class TownPlan
 {
     /// <summary>Across from a bay's centre line to the middle of its platform, and the platform's width.</summary>
     public const float PlatformOffset = Terminal.BayWidth / 2 + 2.2f;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Lintas.Game.World;
 
-public sealed partial class TownPlan
+internal sealed partial class TownPlan
 {
     /// <summary>Pavement from the carriageway's edge to the back of the footway, metres: no building stands on it.</summary>
     public const float PavementWidth = 2.9f;

@@ -1,6 +1,6 @@
 namespace Lintas.Game.World;
 
-public sealed partial class TownPlan
+internal sealed partial class TownPlan
 {
     private const float StopShelterLength = 6f;
 

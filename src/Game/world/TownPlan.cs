@@ -8,7 +8,7 @@ namespace Lintas.Game.World;
 /// coins, placed from a seed so the town is the same on every run. Nothing is placed on a paved surface, and
 /// houses and trees keep clear of each other.
 /// </summary>
-public sealed partial class TownPlan
+internal sealed partial class TownPlan
 {
     /// <summary>A building standing on <paramref name="At"/>: <paramref name="Size"/> is x across the road (its
     /// depth), y tall, z along the road (its frontage); turned by <paramref name="Heading"/> as the road runs;

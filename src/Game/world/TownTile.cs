@@ -1,7 +1,7 @@
 namespace Lintas.Game.World;
 
 /// <summary>The merged geometry of one square area of the town, by how it is drawn.</summary>
-public sealed class TownTile((int X, int Z) key)
+internal sealed class TownTile((int X, int Z) key)
 {
     public (int X, int Z) Key { get; } = key;
 

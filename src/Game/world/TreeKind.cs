@@ -1,6 +1,6 @@
 namespace Lintas.Game.World;
 
-public enum TreeKind
+internal enum TreeKind
 {
     Broadleaf,
     Palm,

@@ -5,7 +5,7 @@ using Lintas.Engine.UI;
 namespace Lintas.Game.Platform.Ads;
 
 /// <summary>Draws the local network's banners and interstitial on a canvas above the game.</summary>
-public sealed class AdOverlay : Component
+internal sealed class AdOverlay : Component
 {
     private readonly List<(LocalBannerView View, SceneObject Widget)> _banners = [];
     private SceneObject _canvas = null!;

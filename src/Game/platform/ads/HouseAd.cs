@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 namespace Lintas.Game.Platform.Ads;
 
 /// <summary>One of the game's own advertisements, served when no outside network is wired in.</summary>
-public sealed record HouseAd(string Headline, string Tagline, Color Background, Color Accent)
+internal sealed record HouseAd(string Headline, string Tagline, Color Background, Color Accent)
 {
     public static readonly IReadOnlyList<HouseAd> All =
     [

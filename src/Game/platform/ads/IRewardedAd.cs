@@ -1,7 +1,7 @@
 namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A rewarded video advertisement.</summary>
-public interface IRewardedAd
+internal interface IRewardedAd
 {
     bool IsLoaded();
 

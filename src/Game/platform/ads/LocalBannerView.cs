@@ -1,7 +1,7 @@
 namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A banner that appears at its edge of the screen once loaded, until hidden.</summary>
-public sealed class LocalBannerView(LocalAdvertisingSdk sdk, string adUnitId, AdSize size, AdPosition position) : IBannerView
+internal sealed class LocalBannerView(LocalAdvertisingSdk sdk, string adUnitId, AdSize size, AdPosition position) : IBannerView
 {
     private bool _hidden;
 

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Platform.Ads;
 
 /// <summary>A full-screen house ad with a close control; opening and closing are announced.</summary>
-public sealed class LocalInterstitialAd(LocalAdvertisingSdk sdk, string adUnitId) : IInterstitialAd
+internal sealed class LocalInterstitialAd(LocalAdvertisingSdk sdk, string adUnitId) : IInterstitialAd
 {
     private float _readyAt = float.PositiveInfinity;
     private bool _shown;

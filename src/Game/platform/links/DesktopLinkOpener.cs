@@ -7,7 +7,7 @@ namespace Lintas.Game.Platform.Links;
 /// Opens links with the desktop's default handler. Only absolute http and https addresses are passed on, and as
 /// a single argument with no shell in between, so a link setting can never run a command or open a local file.
 /// </summary>
-public sealed class DesktopLinkOpener(Log log, Func<ProcessStartInfo, bool>? launch = null) : ILinkOpener
+internal sealed class DesktopLinkOpener(Log log, Func<ProcessStartInfo, bool>? launch = null) : ILinkOpener
 {
     private readonly Func<ProcessStartInfo, bool> _launch = launch ?? DesktopOpener.Launch;
 

@@ -11,7 +11,7 @@ namespace Lintas.Game.Platform.Screenshot;
 /// its pixels. The picture is kept in the album folder inside the game's data folder and copied into the
 /// player's Pictures folder under the album's name, which is the desktop's gallery. Main thread only.
 /// </summary>
-public sealed class DesktopGallery : Component, IScreenshotGallery
+internal sealed class DesktopGallery : Component, IScreenshotGallery
 {
     public const string Timeout = "TIMEOUT";
 

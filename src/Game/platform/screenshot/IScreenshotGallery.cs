@@ -7,7 +7,7 @@ namespace Lintas.Game.Platform.Screenshot;
 /// Takes pictures of the screen and keeps them: in an album folder inside the game's data folder, and in the
 /// player's gallery. The events arrive on the main thread.
 /// </summary>
-public interface IScreenshotGallery
+internal interface IScreenshotGallery
 {
     /// <summary>The picture, as soon as the frame has been captured (before it is stored).</summary>
     event Action<Texture2D>? ScreenshotTaken;

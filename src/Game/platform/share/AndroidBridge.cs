@@ -1,7 +1,7 @@
 namespace Lintas.Game.Platform.Share;
 
 /// <summary>The names the share routines reach through the bridge, with the values Android gives them.</summary>
-public static class AndroidBridge
+internal static class AndroidBridge
 {
     public const string IntentClass = "android.content.Intent";
     public const string UriClass = "android.net.Uri";

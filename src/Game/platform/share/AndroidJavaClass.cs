@@ -3,7 +3,7 @@ using Lintas.Engine.Core;
 namespace Lintas.Game.Platform.Share;
 
 /// <summary>A class on the Android side of the bridge: its static fields and static methods.</summary>
-public sealed class AndroidJavaClass(string className) : AndroidJavaObject(className, null, isClass: true)
+internal sealed class AndroidJavaClass(string className) : AndroidJavaObject(className, null, isClass: true)
 {
     public T GetStatic<T>(string fieldName) => Cast<T>(Static(fieldName), fieldName);
 

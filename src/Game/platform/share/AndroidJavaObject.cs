@@ -8,7 +8,7 @@ namespace Lintas.Game.Platform.Share;
 /// opens the game's own share sheet. Anything else fails as Android would, with <see cref="AndroidJavaException"/>.
 /// Main thread only.
 /// </summary>
-public class AndroidJavaObject
+internal class AndroidJavaObject
 {
     private readonly object? _state;
 

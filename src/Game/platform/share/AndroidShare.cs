@@ -2,7 +2,7 @@ namespace Lintas.Game.Platform.Share;
 
 /// <summary>The one way the game shares: an ACTION_SEND intent with a subject and a text, and a picture when there is
 /// one, handed to the activity through the chooser titled "Share Via".</summary>
-public static class AndroidShare
+internal static class AndroidShare
 {
     /// <summary>Sends <paramref name="text"/> under <paramref name="subject"/>; with <paramref name="picturePath"/>
     /// the picture at that path goes as the stream and the intent's type is a PNG's.</summary>

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Platform.Share;
 
 /// <summary>A parsed address as Android's Uri.parse keeps it: the text as given, read as a file when it says file://.</summary>
-public sealed class AndroidUri(string text)
+internal sealed class AndroidUri(string text)
 {
     public const string FileScheme = "file://";
 

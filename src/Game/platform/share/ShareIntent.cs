@@ -1,7 +1,7 @@
 namespace Lintas.Game.Platform.Share;
 
 /// <summary>An intent as the share routines build it: action, type and extras in the order they were put.</summary>
-public sealed class ShareIntent
+internal sealed class ShareIntent
 {
     public string? Action { get; internal set; }
 

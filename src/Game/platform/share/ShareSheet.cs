@@ -12,7 +12,7 @@ namespace Lintas.Game.Platform.Share;
 /// an e-mail, or cancel. The number keys choose too, in the order shown. A share whose picture is not on disk
 /// offers the text only and says so. What was chosen shows for a moment once the sheet closes.
 /// </summary>
-public sealed class ShareSheet : Component
+internal sealed class ShareSheet : Component
 {
     public const int SortOrder = 800;
     private const float StatusSeconds = 3f;

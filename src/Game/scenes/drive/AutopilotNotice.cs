@@ -8,7 +8,7 @@ namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The autopilot's notice on the driving screen, under the mirror: made the first time the switch has
 /// something to say.</summary>
-public static class AutopilotNotice
+internal static class AutopilotNotice
 {
     public static void Fit(AutopilotSwitch pilotSwitch, SceneObject canvas, GameManager manager) => pilotSwitch.MakeNotice = () =>
     {

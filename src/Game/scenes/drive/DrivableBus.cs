@@ -17,7 +17,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// the driver's cab and the rain on the windscreen, on a physics chassis with its controller, its inputs, its drive
 /// train and its sounds.
 /// </summary>
-public static class DrivableBus
+internal static class DrivableBus
 {
     private static readonly Material Drops = new(ShaderNames.Unlit, "drops") { Transparent = true };
     private static readonly Dictionary<float, Material> DialFaces = [];

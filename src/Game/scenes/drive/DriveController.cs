@@ -8,7 +8,7 @@ using Lintas.Game.Vehicles;
 namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The drive's controller on the start spot with the drivable buses, and the driving view camera.</summary>
-public static class DriveController
+internal static class DriveController
 {
     /// <summary>The controller on the start spot, with the world's finish markers; the road's coins get their spin.</summary>
     public static GameManager Build(Scene scene, Vector3 startSpot, float heading, DriveWorldObjects world)

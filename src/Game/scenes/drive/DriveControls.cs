@@ -14,7 +14,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// panels (only the chosen one is ever shown), each with its pedals and handbrake; the speed, the gear button with
 /// its drive and reverse groups, and the row of lamp and wiper switches.
 /// </summary>
-public static class DriveControls
+internal static class DriveControls
 {
     private static readonly Vector2 PedalGas = new(120, 190);
     private static readonly Vector2 PedalBrake = new(120, 150);

@@ -12,7 +12,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// panel stored and running a game minute every six real seconds; the rain as the stored weather has it, the street
 /// lights by the clock; plus the ambience that darkens and greys the scene with them.
 /// </summary>
-public static class DriveEnvironment
+internal static class DriveEnvironment
 {
     public const float Latitude = -6.2f;
     public const float Longitude = 106.8f;

@@ -10,7 +10,7 @@ namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The drive's file browser and, in the given container (the pause panel's), the control that asks it for a
 /// file and the text that shows the answer.</summary>
-public static class DriveFileRequest
+internal static class DriveFileRequest
 {
     public static void Build(Scene scene, GameManager manager, SceneObject container)
     {

@@ -10,7 +10,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// The driving screen's canvas: the top menu bar (destination, balance, traffic, the pause, map, music, view and
 /// fade buttons), the route picture, and the black fade on a canvas of its own above everything but the ads.
 /// </summary>
-public static class DriveHud
+internal static class DriveHud
 {
     public const int FadeSortOrder = 800;
 

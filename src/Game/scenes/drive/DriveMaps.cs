@@ -13,7 +13,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// pannable map with a re-centre button and a north-up overview beside it. Each camera draws only while its
 /// picture is on screen.
 /// </summary>
-public static class DriveMaps
+internal static class DriveMaps
 {
     public const float MapHeight = 200f;
 

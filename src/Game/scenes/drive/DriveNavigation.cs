@@ -9,7 +9,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// d-pad and the left stick move the focus within it and Enter or A presses; B closes it (pause resumes). Escape keeps
 /// its drive job (straight back to the menu). With no panel open the keys drive the bus, as always.
 /// </summary>
-public static class DriveNavigation
+internal static class DriveNavigation
 {
     public static void Build(GameManager manager)
     {

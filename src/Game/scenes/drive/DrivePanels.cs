@@ -10,7 +10,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// the first-drive tutorial and the finish. Each holds an empty child container for content other parts of the
 /// game put in: "Pause Extras", "Map View", "Music Player Area".
 /// </summary>
-public static class DrivePanels
+internal static class DrivePanels
 {
     public static void Build(SceneObject canvas, GameManager manager, string steeringMethod)
     {

@@ -8,7 +8,7 @@ namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The settings on the pause panel: its "Settings" button opens the same panel as the menu's, the drive's
 /// keys wait while it shows, and the list of keys on the pause panel follows any rebinding.</summary>
-public static class DriveSettings
+internal static class DriveSettings
 {
     public static void Build(Scene scene, GameManager manager)
     {

@@ -11,7 +11,7 @@ namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The drive's sound controls: the horn button among the driving controls (sounds while held, like J and the
 /// left stick's press; it steps aside with the other touch controls) and the Sound panel on the pause panel.</summary>
-public static class DriveSoundControls
+internal static class DriveSoundControls
 {
     public static void Build(GameManager manager)
     {

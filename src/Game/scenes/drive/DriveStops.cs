@@ -16,7 +16,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// pool of figures, the little list of the next stop and the count aboard, the notices, and the trip report on the
 /// finish panel.
 /// </summary>
-public static class DriveStops
+internal static class DriveStops
 {
     public const int FigureCount = 40;
 

@@ -8,7 +8,7 @@ namespace Lintas.Game.Scenes.Drive;
 /// Keeps the ring of distant hills centred on the main camera, just inside its far plane, and tints it with the
 /// light of the hour and the haze, so it reads as far away by day and goes dark at night.
 /// </summary>
-public sealed class Horizon : Component
+internal sealed class Horizon : Component
 {
     private Material? _material;
     private Camera? _camera;
