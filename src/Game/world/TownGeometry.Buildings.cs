@@ -53,80 +53,104 @@ internal sealed partial class TownGeometry
         switch (b.Kind)
         {
             case BuildingKind.Shophouse:
-            {
-                g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
-                g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X + 0.1f, 0.7f, b.Size.Z + 0.02f), b.Heading, b.Wall);
-                Face(tile, faceCentre, front, b.Size.Z, 0, 1, ShopStorey, (_, _) => TownAtlas.CellUv(TownAtlas.Row.ShopFront, b.Variant), Color.White);
-                Face(tile, faceCentre, front, b.Size.Z, ShopStorey, b.Storeys - 1, ShopStorey, (k, _) => TownAtlas.CellUv(TownAtlas.Row.ShopUpper, b.Variant + k), b.Wall,
-                    (k, _) => (b.Lights >> k & 1) == 1 ? TownAtlas.CellUv(TownAtlas.Row.ShopUpperLit, b.Variant + k) : null, (0.16f, 0.68f));
-                // An awning over the shop front, and the shop's sign above it.
-                var awning = TownColours.Awnings[b.Variant % TownColours.Awnings.Count];
-                var side = Polyline.RightOf(-front) * (b.Size.Z / 2);
-                var top = faceCentre + new Vector3(0, 3.1f, 0);
-                var lip = faceCentre + front * 1.7f + new Vector3(0, 2.7f, 0);
-                var a0 = g.Add(top - side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
-                var a1 = g.Add(top + side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
-                var a2 = g.Add(lip + side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
-                var a3 = g.Add(lip - side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
-                g.Quad(a0, a1, a2, a3, Vector3.UnitY + front);
-                if (b.Sign >= 0)
-                {
-                    var at = faceCentre + front * 0.06f + new Vector3(0, 3.15f, 0);
-                    var w = b.Size.Z * 0.9f;
-                    Panel(g, at, front, w, w / 8f, TownAtlas.SignUv(b.Sign), Color.White);
-                    Panel(TownTile.Open(tile.Lamps), at + front * 0.02f, front, w, w / 8f, TownAtlas.SignUv(b.Sign), new Color(0.9f, 0.9f, 0.85f));
-                }
+                AddShophouse(tile, g, b, front, faceCentre);
                 break;
-            }
             case BuildingKind.Kampung:
-            {
-                g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
-                Face(tile, faceCentre, front, b.Size.Z, 0, 1, b.Size.Y, (_, j) => TownAtlas.CellUv(TownAtlas.Row.Kampung, b.Variant + j), b.Wall,
-                    (_, j) => (b.Lights >> j & 1) == 1 ? TownAtlas.KampungLit(b.Variant + j) : null, (0.3f, 0.64f));
-                g.Gable(b.At, new Vector3(b.Size.X + 1.4f, 0, b.Size.Z + 0.8f), b.Size.Y, 1.9f, b.Heading, b.Roof, b.Wall, TownAtlas.CellUv(TownAtlas.Row.Special, TownAtlas.RoofTiles));
+                AddKampung(tile, g, b, front, faceCentre);
                 break;
-            }
             case BuildingKind.Office:
             case BuildingKind.Hotel:
-            {
-                var storey = b.Size.Y / b.Storeys;
-                g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
-                g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X * 0.4f, 2.2f, b.Size.Z * 0.3f), b.Heading, TownColours.RoofGrey);
-                Rect Cell(int k, int j) => TownAtlas.CellUv(TownAtlas.Row.Office, b.Variant);
-                Rect? Lit(int k, int j) => (b.Lights >> ((k * 3 + j) % 12) & 1) == 1 ? TownAtlas.CellUv(TownAtlas.Row.OfficeLit, b.Variant) : null;
-                Face(tile, faceCentre, front, b.Size.Z, 0, b.Storeys, storey, Cell, b.Wall, Lit);
-                foreach (var end in (float[])[-1f, 1f])
-                    Face(tile, b.At + along * (end * b.Size.Z / 2), along * end, b.Size.X, 0, b.Storeys, storey, Cell, b.Wall, Lit);
-                if (b.Sign >= 0)
-                {
-                    var at = faceCentre + new Vector3(0, b.Size.Y + 0.2f, 0) - front * 0.3f;
-                    var w = b.Size.Z * 0.8f;
-                    g.Box(at - front * 0.1f, new Vector3(0.1f, w / 8f, w), b.Heading, TownColours.Pole);
-                    Panel(g, at, front, w, w / 8f, TownAtlas.SignUv(b.Sign), Color.White);
-                    Panel(TownTile.Open(tile.Lamps), at + front * 0.02f, front, w, w / 8f, TownAtlas.SignUv(b.Sign), Color.White);
-                }
+                AddOffice(tile, g, b, along, front, faceCentre);
                 break;
-            }
             case BuildingKind.Mosque:
                 AddMosque(tile, b, along, front);
                 break;
             case BuildingKind.Monument:
-                g.Box(b.At, new Vector3(b.Size.X, 1.4f, b.Size.Z), b.Heading, TownColours.Stone);
-                g.Box(b.At + new Vector3(0, 1.4f, 0), new Vector3(b.Size.X * 0.6f, 1.2f, b.Size.Z * 0.6f), b.Heading, TownColours.Stone);
-                g.Box(b.At + new Vector3(0, 2.6f, 0), new Vector3(1.6f, b.Size.Y - 4f, 1.6f), b.Heading + 45f, b.Wall);
-                g.Dome(b.At + new Vector3(0, b.Size.Y - 1.4f, 0), 1.1f, b.Roof, 8, 3);
+                AddMonument(g, b);
                 break;
             case BuildingKind.TerminalHall:
-                g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
-                g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X + 2f, 0.5f, b.Size.Z + 2f), b.Heading, TownColours.TerminalRoof);
-                Face(tile, faceCentre, front, b.Size.Z, 0, 1, 5f, (_, _) => TownAtlas.CellUv(TownAtlas.Row.Special, TownAtlas.TerminalFront), b.Wall,
-                    (_, j) => j % 2 == 0 ? TownAtlas.CellUv(TownAtlas.Row.OfficeLit, 0) : null);
+                AddTerminalHall(tile, g, b, front, faceCentre);
                 break;
             default:
                 g.Box(b.At, b.Size, b.Heading, b.Wall);
                 g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X + 0.6f, 0.45f, b.Size.Z + 0.6f), b.Heading, b.Roof);
                 break;
         }
+    }
+
+    /// <summary>A shop on the ground floor under an awning and its sign, homes above.</summary>
+    private void AddShophouse(TownTile tile, GeometryBatch g, TownPlan.Building b, Vector3 front, Vector3 faceCentre)
+    {
+        g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
+        g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X + 0.1f, 0.7f, b.Size.Z + 0.02f), b.Heading, b.Wall);
+        Face(tile, faceCentre, front, b.Size.Z, 0, 1, ShopStorey, (_, _) => TownAtlas.CellUv(TownAtlas.Row.ShopFront, b.Variant), Color.White);
+        Face(tile, faceCentre, front, b.Size.Z, ShopStorey, b.Storeys - 1, ShopStorey, (k, _) => TownAtlas.CellUv(TownAtlas.Row.ShopUpper, b.Variant + k), b.Wall,
+            (k, _) => (b.Lights >> k & 1) == 1 ? TownAtlas.CellUv(TownAtlas.Row.ShopUpperLit, b.Variant + k) : null, (0.16f, 0.68f));
+        // An awning over the shop front, and the shop's sign above it.
+        var awning = TownColours.Awnings[b.Variant % TownColours.Awnings.Count];
+        var side = Polyline.RightOf(-front) * (b.Size.Z / 2);
+        var top = faceCentre + new Vector3(0, 3.1f, 0);
+        var lip = faceCentre + front * 1.7f + new Vector3(0, 2.7f, 0);
+        var a0 = g.Add(top - side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
+        var a1 = g.Add(top + side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
+        var a2 = g.Add(lip + side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
+        var a3 = g.Add(lip - side, Vector3.UnitY, TownAtlas.WhiteUv, awning);
+        g.Quad(a0, a1, a2, a3, Vector3.UnitY + front);
+        if (b.Sign >= 0)
+        {
+            var at = faceCentre + front * 0.06f + new Vector3(0, 3.15f, 0);
+            var w = b.Size.Z * 0.9f;
+            Panel(g, at, front, w, w / 8f, TownAtlas.SignUv(b.Sign), Color.White);
+            Panel(TownTile.Open(tile.Lamps), at + front * 0.02f, front, w, w / 8f, TownAtlas.SignUv(b.Sign), new Color(0.9f, 0.9f, 0.85f));
+        }
+    }
+
+    /// <summary>A low house of the kampung under a tiled gable.</summary>
+    private void AddKampung(TownTile tile, GeometryBatch g, TownPlan.Building b, Vector3 front, Vector3 faceCentre)
+    {
+        g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
+        Face(tile, faceCentre, front, b.Size.Z, 0, 1, b.Size.Y, (_, j) => TownAtlas.CellUv(TownAtlas.Row.Kampung, b.Variant + j), b.Wall,
+            (_, j) => (b.Lights >> j & 1) == 1 ? TownAtlas.KampungLit(b.Variant + j) : null, (0.3f, 0.64f));
+        g.Gable(b.At, new Vector3(b.Size.X + 1.4f, 0, b.Size.Z + 0.8f), b.Size.Y, 1.9f, b.Heading, b.Roof, b.Wall, TownAtlas.CellUv(TownAtlas.Row.Special, TownAtlas.RoofTiles));
+    }
+
+    /// <summary>An office block or a hotel: windows on three faces, plant on the roof, a sign on top.</summary>
+    private void AddOffice(TownTile tile, GeometryBatch g, TownPlan.Building b, Vector3 along, Vector3 front, Vector3 faceCentre)
+    {
+        var storey = b.Size.Y / b.Storeys;
+        g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
+        g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X * 0.4f, 2.2f, b.Size.Z * 0.3f), b.Heading, TownColours.RoofGrey);
+        Rect Cell(int k, int j) => TownAtlas.CellUv(TownAtlas.Row.Office, b.Variant);
+        Rect? Lit(int k, int j) => (b.Lights >> ((k * 3 + j) % 12) & 1) == 1 ? TownAtlas.CellUv(TownAtlas.Row.OfficeLit, b.Variant) : null;
+        Face(tile, faceCentre, front, b.Size.Z, 0, b.Storeys, storey, Cell, b.Wall, Lit);
+        foreach (var end in (float[])[-1f, 1f])
+            Face(tile, b.At + along * (end * b.Size.Z / 2), along * end, b.Size.X, 0, b.Storeys, storey, Cell, b.Wall, Lit);
+        if (b.Sign >= 0)
+        {
+            var at = faceCentre + new Vector3(0, b.Size.Y + 0.2f, 0) - front * 0.3f;
+            var w = b.Size.Z * 0.8f;
+            g.Box(at - front * 0.1f, new Vector3(0.1f, w / 8f, w), b.Heading, TownColours.Pole);
+            Panel(g, at, front, w, w / 8f, TownAtlas.SignUv(b.Sign), Color.White);
+            Panel(TownTile.Open(tile.Lamps), at + front * 0.02f, front, w, w / 8f, TownAtlas.SignUv(b.Sign), Color.White);
+        }
+    }
+
+    /// <summary>A plinth, a column and a dome on top.</summary>
+    private static void AddMonument(GeometryBatch g, TownPlan.Building b)
+    {
+        g.Box(b.At, new Vector3(b.Size.X, 1.4f, b.Size.Z), b.Heading, TownColours.Stone);
+        g.Box(b.At + new Vector3(0, 1.4f, 0), new Vector3(b.Size.X * 0.6f, 1.2f, b.Size.Z * 0.6f), b.Heading, TownColours.Stone);
+        g.Box(b.At + new Vector3(0, 2.6f, 0), new Vector3(1.6f, b.Size.Y - 4f, 1.6f), b.Heading + 45f, b.Wall);
+        g.Dome(b.At + new Vector3(0, b.Size.Y - 1.4f, 0), 1.1f, b.Roof, 8, 3);
+    }
+
+    /// <summary>The terminal's hall under a wide roof.</summary>
+    private void AddTerminalHall(TownTile tile, GeometryBatch g, TownPlan.Building b, Vector3 front, Vector3 faceCentre)
+    {
+        g.Box(b.At, b.Size, b.Heading, b.Wall, new Vector3(b.Front, 0, 0));
+        g.Box(b.At + new Vector3(0, b.Size.Y, 0), new Vector3(b.Size.X + 2f, 0.5f, b.Size.Z + 2f), b.Heading, TownColours.TerminalRoof);
+        Face(tile, faceCentre, front, b.Size.Z, 0, 1, 5f, (_, _) => TownAtlas.CellUv(TownAtlas.Row.Special, TownAtlas.TerminalFront), b.Wall,
+            (_, j) => j % 2 == 0 ? TownAtlas.CellUv(TownAtlas.Row.OfficeLit, 0) : null);
     }
 
     private void AddMosque(TownTile tile, TownPlan.Building b, Vector3 along, Vector3 front)
