@@ -61,7 +61,18 @@ internal static class BusLamps
         car.LampuRetingKiri = Signal(root, car, "LampuRetingKiri", -1f, spec, headY, tailY + 0.56f, front, rear);
         car.LampuRetingKanan = Signal(root, car, "LampuRetingKanan", 1f, spec, headY, tailY + 0.56f, front, rear);
 
-        // The strobe sits on the roof of every bus: a dark housing that is always there, a lamp that blinks when on.
+        FitStrobe(root, car, l, h);
+        FitWipers(root, car, shape, w, h);
+
+        // Traffic keeps left, so the driver sits on the right.
+        car.DriverSeat = BusFittings.DriverEye(shape);
+        return car;
+    }
+
+    /// <summary>The strobe sits on the roof of every bus: a dark housing that is always there, a lamp that blinks
+    /// when on.</summary>
+    private static void FitStrobe(SceneObject root, CarManager car, float l, float h)
+    {
         var housingMat = new Material(ShaderNames.Lit, "strobo rumah") { Color = new Color(0.12f, 0.12f, 0.13f) };
         Surface(root, "Rumah Strobo", housingMat, [(new Vector3(0.9f, 0.12f, 0.3f), new Vector3(0, h + 0.06f, l * 0.3f))]);
         car.LampuStrobo = Switched(root, "LampuStrobo");
@@ -70,7 +81,11 @@ internal static class BusLamps
             [(new Vector3(0.8f, 0.16f, 0.24f), new Vector3(0, h + 0.2f, l * 0.3f))]);
         PointLight(flash, "Kilat Cahaya", new Vector3(0, h + 0.6f, l * 0.3f), StrobeColor, 1.2f, 12f);
         car.LampuStrobo.AddComponent(new LampuStrobo { flashing_Label = flash, interval = 0.08f });
+    }
 
+    /// <summary>Two wiper arms lying on the windscreen, and their motor's sound.</summary>
+    private static void FitWipers(SceneObject root, CarManager car, BusShape shape, float w, float h)
+    {
         var armLength = w * 0.42f;
         var wiperY = shape.ScreenBottom + 0.08f;
         var wiperZ = shape.FrontAt(wiperY) + 0.04f;
@@ -81,10 +96,6 @@ internal static class BusLamps
         car.WiperKanan = Wiper(root, "WiperKanan", new Vector3(w * 0.04f, wiperY, wiperZ), lean, armLength, screenHeight);
         car.SuaraWiper = Switched(root, "SuaraWiper");
         car.SuaraWiper.AddComponent(new AudioSource { Clip = WiperSound.Clip, Loop = true, PlayOnAwake = true, Volume = 0.5f });
-
-        // Traffic keeps left, so the driver sits on the right.
-        car.DriverSeat = BusFittings.DriverEye(shape);
-        return car;
     }
 
     /// <summary>A signal side: one blinking visual, front and rear lamps together, over lamps that stay dark.</summary>
