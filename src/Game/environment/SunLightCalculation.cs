@@ -87,20 +87,8 @@ public sealed class SunLightCalculation
     public bool SetSun(float latitude, float longitude, float offsetUTC, int dayOfYear, float timeInHours,
         float northDirection, float overcastFactor, float artisticSunAzimuth, bool overrideAzimuth)
     {
-        if (latitude == lastLatitude && longitude == lastLongitude && offsetUTC == lastOffsetUTC && dayOfYear == lastDayOfYear
-            && timeInHours == lastTimeInHours && northDirection == lastNorthDirection && overcastFactor == lastOvercastFactor
-            && artisticSunAzimuth == lastArtisticSunAzimuth && overrideAzimuth == lastOverrideAzimuth)
+        if (!Remember(latitude, longitude, offsetUTC, dayOfYear, timeInHours, northDirection, overcastFactor, artisticSunAzimuth, overrideAzimuth))
             return false;
-
-        lastLatitude = latitude;
-        lastLongitude = longitude;
-        lastOffsetUTC = offsetUTC;
-        lastDayOfYear = dayOfYear;
-        lastTimeInHours = timeInHours;
-        lastNorthDirection = northDirection;
-        lastOvercastFactor = overcastFactor;
-        lastArtisticSunAzimuth = artisticSunAzimuth;
-        lastOverrideAzimuth = overrideAzimuth;
 
         latitude = Math.Clamp(latitude, -90f, 90f);
         longitude = Math.Clamp(longitude, -180f, 180f);
@@ -147,6 +135,27 @@ public sealed class SunLightCalculation
         sunAltitude = altitude;
         sunAzimuth = azimuth;
         return true;
+    }
+
+    /// <summary>Keeps these inputs as the last computation's; false when they are exactly the last ones.</summary>
+    private bool Remember(float latitude, float longitude, float offsetUTC, int dayOfYear, float timeInHours,
+        float northDirection, float overcastFactor, float artisticSunAzimuth, bool overrideAzimuth)
+    {
+        if (latitude == lastLatitude && longitude == lastLongitude && offsetUTC == lastOffsetUTC && dayOfYear == lastDayOfYear
+            && timeInHours == lastTimeInHours && northDirection == lastNorthDirection && overcastFactor == lastOvercastFactor
+            && artisticSunAzimuth == lastArtisticSunAzimuth && overrideAzimuth == lastOverrideAzimuth)
+            return false;
+        lastLatitude = latitude;
+        lastLongitude = longitude;
+        lastOffsetUTC = offsetUTC;
+        lastDayOfYear = dayOfYear;
+        lastTimeInHours = timeInHours;
+        lastNorthDirection = northDirection;
+        lastOvercastFactor = overcastFactor;
+        lastArtisticSunAzimuth = artisticSunAzimuth;
+        lastOverrideAzimuth = overrideAzimuth;
+        return true;
+
     }
 
     /// <summary>The scene light's colour for a wrapped sun altitude, blended towards the overcast table.</summary>
