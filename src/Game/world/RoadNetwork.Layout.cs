@@ -51,25 +51,8 @@ public sealed partial class RoadNetwork
     {
         var random = new Random(seed);
         var n = new RoadNetwork();
-        var trunk = new PathBuilder(Vector3.Zero, 0f);
         var junctions = new List<(float Along, int Side)>();
-        foreach (var (leg, a, b, j, side) in Trunk)
-        {
-            var wobble = 1f + (random.NextSingle() - 0.5f) * 0.08f;
-            if (leg == Leg.Straight)
-            {
-                if (side != 0) junctions.Add((trunk.Length + a * wobble * j, side));
-                trunk.Straight(a * wobble);
-            }
-            else
-            {
-                trunk.Bend(a, b * wobble);
-            }
-        }
-        // The last straight makes route 7 as long as it should be.
-        var routeSevenEnd = Routes.All[6].LengthMetres + StartAlong + BayToRoadEnd;
-        trunk.Straight(MathF.Max(200f, routeSevenEnd - trunk.Length));
-        var trunkLine = trunk.Build();
+        var trunkLine = BuildTrunk(random, junctions);
 
         var start = n.AddNode("Terminal Induk Lintas", trunkLine.Start, RoadNodeKind.Start);
         var previous = start;
@@ -112,6 +95,30 @@ public sealed partial class RoadNetwork
         for (var r = 1; r <= 7; r++) n._routes[r - 1] = n.BuildRoute(r);
         n.BuildGrid();
         return n;
+    }
+
+    /// <summary>The trunk road from the start terminal to route 7's, its legs stretched a little at random; the
+    /// places of its junctions and the side each branch leaves on go into <paramref name="junctions"/>.</summary>
+    private static Polyline BuildTrunk(Random random, List<(float Along, int Side)> junctions)
+    {
+        var trunk = new PathBuilder(Vector3.Zero, 0f);
+        foreach (var (leg, a, b, j, side) in Trunk)
+        {
+            var wobble = 1f + (random.NextSingle() - 0.5f) * 0.08f;
+            if (leg == Leg.Straight)
+            {
+                if (side != 0) junctions.Add((trunk.Length + a * wobble * j, side));
+                trunk.Straight(a * wobble);
+            }
+            else
+            {
+                trunk.Bend(a, b * wobble);
+            }
+        }
+        // The last straight makes route 7 as long as it should be.
+        var routeSevenEnd = Routes.All[6].LengthMetres + StartAlong + BayToRoadEnd;
+        trunk.Straight(MathF.Max(200f, routeSevenEnd - trunk.Length));
+        return trunk.Build();
     }
 
     private RoadNode AddNode(string name, Vector3 at, RoadNodeKind kind)
