@@ -76,11 +76,21 @@ internal sealed class ShadowMap : IDisposable
             return false;
         }
 
+        var (centre, view, projection) = Place(camera, Caster);
+        LightToClip = view * projection;
+        DrawCasters(runtime, centre, view, projection);
+        return true;
+    }
+
+    /// <summary>The light's square over the ground ahead of <paramref name="camera"/>, snapped to whole shadow texels so
+    /// its edges do not crawl as the bus drives, and the light's view and projection onto it.</summary>
+    private (Vector3 Centre, Matrix4x4 View, Matrix4x4 Projection) Place(Camera camera, Light caster)
+    {
         var eye = camera.Transform.Position;
         var ahead = camera.Transform.Forward with { Y = 0 };
         var focus = eye + (ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero) * (HalfExtent * 0.6f);
-        // Snap the square to whole shadow texels so its edges do not crawl as the bus drives.
-        var rotation = Caster.Transform.Rotation;
+        var rotation = caster.Transform.Rotation;
+        var toLight = -caster.Transform.Forward;
         var texel = 2f * HalfExtent / Size;
         var inLight = Vector3.Transform(focus, Quaternion.Conjugate(rotation));
         inLight = new Vector3(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel, inLight.Z);
@@ -88,8 +98,12 @@ internal sealed class ShadowMap : IDisposable
         var from = centre + toLight * (Reach * 0.5f);
         var view = Matrix4x4.CreateTranslation(-from) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
         var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * HalfExtent, 2 * HalfExtent, 1f, Reach);
-        LightToClip = view * projection;
+        return (centre, view, projection);
+    }
 
+    /// <summary>Draws the depth of every shadow caster near the square into the map, then puts the screen's matrices back.</summary>
+    private void DrawCasters(Runtime runtime, Vector3 centre, Matrix4x4 view, Matrix4x4 projection)
+    {
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -120,7 +134,6 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return true;
     }
 
     /// <summary>Whether a surface within <paramref name="radius"/> of <paramref name="centre"/> may have a pixel inside the
