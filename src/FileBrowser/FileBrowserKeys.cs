@@ -12,7 +12,7 @@ namespace Lintas.FileBrowser;
 internal sealed class FileBrowserKeys : Component
 {
     /// <summary>Seconds between repeated moves while a direction is held.</summary>
-    public float RepeatDelay = 0.18f;
+    public float RepeatDelay { get; private set; } = 0.18f;
 
     private bool _wasEditing;
     private int _heldDirection;

@@ -18,9 +18,9 @@ public sealed class FileBrowser_ColorManager : Component
     /// <summary>The list rows' text colour under the stored theme and under the inverted one. Rows come and go with
     /// every listing, so they belong to no group: each takes <see cref="CurrentRowText"/> as it is built, and
     /// <see cref="Toggle"/> repaints the ones on show.</summary>
-    public Color RowText = Ui.TextColor;
+    public Color RowText { get; private set; } = Ui.TextColor;
 
-    public Color InvertedRowText = new(0.06f, 0.07f, 0.1f);
+    public Color InvertedRowText { get; private set; } = new(0.06f, 0.07f, 0.1f);
 
     private bool _inverted;
 

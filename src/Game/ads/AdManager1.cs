@@ -67,7 +67,7 @@ internal sealed class AdManager1 : Component
     public int adscount;
 
     /// <summary>The advertising network; the scene gives the local one.</summary>
-    public IAdvertisingSdk? sdk;
+    public IAdvertisingSdk? sdk { get; private set; }
 
     // The manager and its ads belong to one run of the game.
     private static readonly RuntimeLocal<AdManager1?> Instances = new();

@@ -56,7 +56,7 @@ internal sealed class Instruments : Component
     private Color[] _colors = [];
 
     /// <summary>The controller whose speed, steering and handbrake the cab shows.</summary>
-    public IVehicleController? Controller;
+    public IVehicleController? Controller { get; private set; }
 
     /// <summary>Engine speed in rpm: the bus's gearbox when it has one, else a guess from the road speed.</summary>
     public Func<float>? Rpm;
@@ -65,7 +65,7 @@ internal sealed class Instruments : Component
     public Func<string>? GearText;
 
     /// <summary>Whether the doors stand open, for their telltale.</summary>
-    public Func<bool>? DoorsOpen;
+    public Func<bool>? DoorsOpen { get; private set; }
 
     /// <summary>The cab's parts, shown only in the driver's view.</summary>
     public SceneObject? Cab;

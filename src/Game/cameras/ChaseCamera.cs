@@ -16,22 +16,22 @@ namespace Lintas.Game.Cameras;
 /// </summary>
 internal sealed class ChaseCamera : Component
 {
-    public float Distance = 16f;
-    public float Height = 6.5f;
+    public float Distance { get; private set; } = 16f;
+    public float Height { get; private set; } = 6.5f;
 
     /// <summary>The view looks at a point this far ahead of the bus and this high, so the road ahead shows.</summary>
-    public float LookAhead = 8f;
-    public float LookHeight = 0.8f;
+    public float LookAhead { get; private set; } = 8f;
+    public float LookHeight { get; private set; } = 0.8f;
 
     /// <summary>How quickly the view's direction follows the bus's heading, per second.</summary>
-    public float Stiffness = 3f;
+    public float Stiffness { get; private set; } = 3f;
 
     /// <summary>Metres the view moves along the bus per m/s² of braking or pulling, and degrees it leans per m/s² sideways.</summary>
-    public float SurgePerAcceleration = 0.25f;
-    public float LeanPerAcceleration = 0.5f;
+    public float SurgePerAcceleration { get; private set; } = 0.25f;
+    public float LeanPerAcceleration { get; private set; } = 0.5f;
 
     /// <summary>True while the view is from the driver's seat.</summary>
-    public bool DriverView;
+    public bool DriverView { get; private set; }
 
     private Transform? _target;
     private CabinLook? _look;

@@ -9,10 +9,10 @@ namespace Lintas.Game.Cameras;
 /// </summary>
 internal sealed class DrawDistance : Component
 {
-    public float[] farClip = [220f, 420f, 800f];
+    public float[] farClip { get; private set; } = [220f, 420f, 800f];
 
     /// <summary>Fog starts at this share of the far clip and is complete at the far clip.</summary>
-    public float fogStart = 0.35f;
+    public float fogStart { get; private set; } = 0.35f;
 
     private Camera? _camera;
 

@@ -47,7 +47,7 @@ internal sealed partial class GameManager : Component
     public string menuScene = SceneNames.GameMenu;
 
     /// <summary>Opens the store page for <see cref="RateUs"/>; the desktop opener when the scene sets none.</summary>
-    public ILinkOpener? links;
+    public ILinkOpener? links { get; private set; }
 
     /// <summary>The application's store page, the same as the menu's.</summary>
     public string googleplay = GameLinks.Store;

@@ -16,19 +16,19 @@ internal sealed class RainCurtain : Component
     public const string ShaderName = "Particles/Rain";
 
     /// <summary>Height of the repeating box; the view sees half of it above and below the camera.</summary>
-    public float boxHeight = 20f;
+    public float boxHeight { get; private set; } = 20f;
 
-    public float radius = 24f;
+    public float radius { get; private set; } = 24f;
 
     /// <summary>Falling speed in metres per second.</summary>
-    public float fallSpeed = 14f;
+    public float fallSpeed { get; private set; } = 14f;
 
-    public int streaks = 700;
+    public int streaks { get; private set; } = 700;
 
     private float _fallen;
 
     /// <summary>The camera the rain gathers round; the main camera when not set.</summary>
-    public Transform? Around;
+    public Transform? Around { get; private set; }
 
     protected override void Awake()
     {

@@ -10,22 +10,22 @@ namespace Vantorel;
 internal sealed class SkyAmbience : Component
 {
     /// <summary>Cloud cover when it is not raining.</summary>
-    public float fairOvercast = 0.08f;
+    public float fairOvercast { get; private set; } = 0.08f;
 
     /// <summary>Cloud cover the rain brings.</summary>
-    public float rainOvercast = 0.7f;
+    public float rainOvercast { get; private set; } = 0.7f;
 
     /// <summary>Cloud cover change per second of game time.</summary>
-    public float cloudRate = 0.05f;
+    public float cloudRate { get; private set; } = 0.05f;
 
     /// <summary>The rain object; the sky clouds over while it is shown.</summary>
     public SceneObject? Rain;
 
-    public Color dayAmbient = new(0.44f, 0.46f, 0.5f);
-    public Color nightAmbient = new(0.05f, 0.06f, 0.1f);
-    public Color dayFog = new(0.66f, 0.76f, 0.88f);
-    public Color duskFog = new(0.62f, 0.42f, 0.34f);
-    public Color nightFog = new(0.025f, 0.03f, 0.055f);
+    public Color dayAmbient { get; private set; } = new(0.44f, 0.46f, 0.5f);
+    public Color nightAmbient { get; private set; } = new(0.05f, 0.06f, 0.1f);
+    public Color dayFog { get; private set; } = new(0.66f, 0.76f, 0.88f);
+    public Color duskFog { get; private set; } = new(0.62f, 0.42f, 0.34f);
+    public Color nightFog { get; private set; } = new(0.025f, 0.03f, 0.055f);
 
     private SunLight? _sun;
 

@@ -12,7 +12,7 @@ namespace Lintas.Game.Input;
 internal sealed class CarInput : Component
 {
     /// <summary>The bus whose gear the switch shows; the player's bus when the scene sets none.</summary>
-    public IVehicleController? vehicle;
+    public IVehicleController? vehicle { get; private set; }
 
     public Sprite? ReverseSprite_D;
     public Sprite? ReverseSprite_R;

@@ -34,12 +34,12 @@ public sealed class Setir : Component
 
     /// <summary>How far the picture is turned, in degrees: the wheel's angle while it is held or springing back, else
     /// easing towards the axis' steering at <see cref="followSpeed"/> degrees a second.</summary>
-    public float shownAngle;
-    public float followSpeed = 900f;
+    public float shownAngle { get; private set; }
+    public float followSpeed { get; private set; } = 900f;
 
     /// <summary>The picture's turn at full axis steering. Kept under half a turn, so its top mark never passes the
     /// bottom and a left turn can't be read as a right one.</summary>
-    public float axisShownLock = 150f;
+    public float axisShownLock { get; private set; } = 150f;
 
     /// <summary>The steering value, −1 to +1 in steps of 0.01 (ties round to even).</summary>
     public float GetInput()

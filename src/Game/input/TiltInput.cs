@@ -12,11 +12,11 @@ internal sealed class TiltInput : Component
     private const string Source = "tilt";
 
     public string steerAxis = VirtualAxes.Horizontal;
-    public float fullTiltAngle = 25f;
-    public float centreAngleOffset;
+    public float fullTiltAngle { get; private set; } = 25f;
+    public float centreAngleOffset { get; private set; }
 
     /// <summary>Read the tilt about the device's long (sideways-held) axis rather than its short one.</summary>
-    public bool useSidewaysAxis;
+    public bool useSidewaysAxis { get; private set; }
 
     protected override void Update() => Runtime.Input.SetAxis(steerAxis, AxisValue(Runtime.Input.Acceleration), Source);
 

@@ -16,7 +16,7 @@ internal sealed class SwitchLamp : Component
     public Func<bool>? isOn;
     /// <summary>For a blinking switch: whether the flasher relay is in a lit beat now.</summary>
     public Func<bool>? flashLit;
-    public Color offColor = Ui.QuietColor;
+    public Color offColor { get; private set; } = Ui.QuietColor;
 
     private Color _shown;
     private bool _started;

@@ -6,7 +6,7 @@ namespace Lintas.Game.Menu;
 /// <summary>Turns the bus on show slowly on its spot, so the player sees it from every side.</summary>
 internal sealed class ShowroomTurntable : Component
 {
-    public float DegreesPerSecond = 12f;
+    public float DegreesPerSecond { get; private set; } = 12f;
 
     protected override void Update()
     {

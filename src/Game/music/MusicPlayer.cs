@@ -32,7 +32,7 @@ internal sealed class MusicPlayer : Component
     public string? folder;
 
     /// <summary>Start playing as soon as the folder has been looked through.</summary>
-    public bool playOnStart;
+    public bool playOnStart { get; private set; }
 
     /// <summary>The files to play, in order; empty until the folder has been looked through.</summary>
     public IReadOnlyList<string> Playlist { get; private set; } = [];

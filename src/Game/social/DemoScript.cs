@@ -35,7 +35,7 @@ internal sealed class DemoScript : Component
     public IScreenshotGallery? gallery;
 
     /// <summary>The advertisements kept out of screenshots; the game's ad overlay when the scene sets none.</summary>
-    public AdOverlay? ads;
+    public AdOverlay? ads { get; private set; }
 
     private int _adsHiddenAt = -1;
 

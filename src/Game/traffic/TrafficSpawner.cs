@@ -20,18 +20,18 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     public int carCount { get; set; } = TrafficLevels.Default.Cars;
 
     /// <summary>The seed of the drivers' choices, so a run repeats exactly.</summary>
-    public int seed = 7;
+    public int seed { get; private set; } = 7;
 
     /// <summary>Cars are placed no nearer the bus than this when they would be in view, metres.</summary>
-    public float hiddenDistance = 170f;
+    public float hiddenDistance { get; private set; } = 170f;
 
     /// <summary>Nor farther than this: the cars live around the player, so a busy town looks busy where they drive.</summary>
-    public float spawnDistance = 250f;
+    public float spawnDistance { get; private set; } = 250f;
 
     /// <summary>A car this far from the bus is recycled once out of sight (or at 1.6 times this, seen or not); one
     /// this far behind it, out of sight, is recycled too. Every third car recycled comes back behind the bus.</summary>
-    public float recycleDistance = 300f;
-    public float recycleBehind = 160f;
+    public float recycleDistance { get; private set; } = 300f;
+    public float recycleBehind { get; private set; } = 160f;
 
     private readonly List<TrafficCar> _cars = [];
     // Reused by every respawn: cars are recycled all drive long, and the spots are many.

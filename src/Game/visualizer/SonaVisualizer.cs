@@ -29,7 +29,7 @@ public sealed class SonaVisualizer : Component
     public FftWindow myFFTWindow = FftWindow.Rectangular;
 
     /// <summary>The bar widgets the scene made, left to right; they take the bars' places as the scene starts.</summary>
-    public List<Slider> bars = [];
+    public List<Slider> bars { get; private set; } = [];
 
     /// <summary>The last spectrum read, lowest frequency first.</summary>
     public ReadOnlySpan<float> Spectrum => _SpectrumLeft;
