@@ -37,9 +37,19 @@ fail() { echo "Windows package check FAILED: $*" >&2; exit 1; }
 # ("Internal CLR error") with it on. That is Wine's limit, not Windows', so the package itself keeps W^X.
 wine_env=(env -i HOME="$tmp/home" PATH=/usr/bin:/bin LANG=C.UTF-8 WINEPREFIX="$tmp/wine" WINEDEBUG=-all
     WINEDLLOVERRIDES="mscoree,mshtml=" DOTNET_EnableWriteXorExecute=0)
+# Wine's session keeps the display it started with, so every run gets the virtual display, the headless ones too.
+# The server picks a free display number itself and says which, so no other virtual display can take it meanwhile.
+if command -v Xvfb >/dev/null; then
+    Xvfb -displayfd 3 -screen 0 1280x800x24 -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.log" &
+    xvfb=$!
+    for _ in $(seq 100); do [[ -s $tmp/display ]] && break; sleep 0.1; done
+    [[ -s $tmp/display ]] || { cat "$tmp/xvfb.log" >&2; fail "the virtual display did not start"; }
+    display=:$(head -1 "$tmp/display")
+    wine_env+=(DISPLAY="$display")
+fi
 start=$(date +%s)
 "${wine_env[@]}" wine wineboot -i >"$tmp/wineboot.log" 2>&1 || { cat "$tmp/wineboot.log" >&2; fail "wineboot could not make a Wine prefix"; }
-echo "ok: a fresh Wine prefix ($(wine --version)) in $(($(date +%s) - start)) s"
+echo "ok: a fresh Wine prefix ($("${wine_env[@]}" wine --version)) in $(($(date +%s) - start)) s"
 
 said=$("${wine_env[@]}" timeout 60 wine "$game/Lintas.Desktop.exe" --version | tr -d '\r') || fail "--version exited $?"
 [[ $said == "Lintas $version" ]] || fail "--version said '$said', not 'Lintas $version'"
@@ -62,19 +72,13 @@ if ! command -v Xvfb >/dev/null; then
     echo "Windows window check skipped: Xvfb is not installed (Debian: apt-get install xvfb)"
     exit 0
 fi
-# The server picks a free display number itself and says which, so no other virtual display can take it meanwhile.
-Xvfb -displayfd 3 -screen 0 1280x800x24 -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.log" &
-xvfb=$!
-for _ in $(seq 100); do [[ -s $tmp/display ]] && break; sleep 0.1; done
-[[ -s $tmp/display ]] || { cat "$tmp/xvfb.log" >&2; fail "the virtual display did not start"; }
-display=:$(head -1 "$tmp/display")
 
 shots="$tmp/shots 公交"
 mkdir -p "$shots"
 shot_win=$("${wine_env[@]}" winepath -w "$shots/menu.png" 2>/dev/null | tr -d '\r')
-if ! window=$("${wine_env[@]}" DISPLAY="$display" timeout 120 wine "$game/Lintas.Desktop.exe" \
+if ! window=$("${wine_env[@]}" timeout 120 wine "$game/Lintas.Desktop.exe" \
     --screenshot-after 8 "$shot_win" --quit-after 10 2>&1 | tr -d '\r'); then
-    echo "$window" | grep -v ^ALSA | tail -20 >&2
+    grep -v ^ALSA <<<"$window" | tail -20 >&2
     fail "the window run did not end cleanly"
 fi
 grep -q 'UI font .*\\fonts\\DejaVuSans.ttf' <<<"$window" || fail "the menu is not drawn in the package's font: $(grep -i font <<<"$window")"
