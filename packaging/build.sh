@@ -2,8 +2,9 @@
 # Builds the player's packages: self-contained archives that run without .NET installed.
 #   packaging/build.sh VERSION [RID ...]     (RIDs: linux-x64 win-x64 osx-arm64; all three by default)
 # Archives land in packaging/out/. Each holds the game trimmed and compiled ahead (ReadyToRun), the native Raylib
-# library, the shaders and resources, and a TTF font for machines without fontconfig; the Linux one also has the
-# desktop entry, the icon at 16-512 px and install.sh / uninstall.sh.
+# library, the shaders and resources, and a TTF font for machines without fontconfig; the Linux one keeps the game
+# in lib/ behind a launcher that turns the runtime's diagnostics port off, and has the desktop entry, the icon at
+# 16-512 px and install.sh / uninstall.sh.
 set -euo pipefail
 
 usage() { echo "usage: $0 VERSION [linux-x64|win-x64|osx-arm64 ...]" >&2; exit 2; }
@@ -28,9 +29,10 @@ if [[ ! -f $font || ! -f $font_licence ]]; then
     font=""
 fi
 
+# The game goes into $2, the player's notes into $3 (the archive's top folder).
 publish() {
-    local rid=$1 dir=$2
-    rm -rf "$dir"
+    local rid=$1 dir=$2 top=$3
+    rm -rf "$top"
     local log=$out/publish-$rid.log
     if ! dotnet publish "$root/src/Desktop/Lintas.Desktop.csproj" -c Release -r "$rid" --self-contained true \
         -p:LintasVersion="$version" -p:PublishTrimmed=true -p:PublishReadyToRun=true \
@@ -50,14 +52,16 @@ publish() {
         cp "$font" "$dir/fonts/"
         cp "$font_licence" "$dir/fonts/DejaVu-LICENSE.txt"
     fi
-    cp "$root/packaging/README.txt" "$dir/README.txt"
+    cp "$root/packaging/README.txt" "$top/README.txt"
 }
 
 linux_extras() {
     local dir=$1
     local icons=$work/icons
     rm -rf "$icons"
-    # The icon is painted by the game itself: the build just made, which also shows that it starts.
+    cp "$root/packaging/linux/Lintas.Desktop" "$dir/Lintas.Desktop"
+    chmod +x "$dir/Lintas.Desktop" "$dir/lib/Lintas.Desktop"
+    # The icon is painted by the game itself: the build just made, started through its launcher.
     "$dir/Lintas.Desktop" --export-icons "$icons"
     for png in "$icons"/lintas-*.png; do
         local size=${png##*-}
@@ -67,8 +71,9 @@ linux_extras() {
     done
     mkdir -p "$dir/share/applications"
     sed "s/@VERSION@/$version/" "$root/packaging/linux/lintas.desktop" >"$dir/share/applications/lintas.desktop"
+    cp "$root/packaging/linux/desktop.sh" "$dir/share/"
     cp "$root/packaging/linux/install.sh" "$root/packaging/linux/uninstall.sh" "$dir/"
-    chmod +x "$dir/install.sh" "$dir/uninstall.sh" "$dir/Lintas.Desktop"
+    chmod +x "$dir/install.sh" "$dir/uninstall.sh"
 }
 
 for rid in "${rids[@]}"; do
@@ -77,13 +82,13 @@ for rid in "${rids[@]}"; do
     echo "building $name"
     case $rid in
         linux-x64)
-            publish "$rid" "$dir"
+            publish "$rid" "$dir/lib" "$dir"
             linux_extras "$dir"
             tar -C "$work" -czf "$out/$name.tar.gz" "$name"
             echo "  $out/$name.tar.gz ($(du -h "$out/$name.tar.gz" | cut -f1))"
             ;;
         win-x64 | osx-arm64)
-            publish "$rid" "$dir"
+            publish "$rid" "$dir" "$dir"
             [[ $rid == osx-arm64 ]] && chmod +x "$dir/Lintas.Desktop"
             rm -f "$out/$name.zip"
             (cd "$work" && zip -qr -X "$out/$name.zip" "$name")

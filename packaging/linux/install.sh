@@ -1,27 +1,46 @@
 #!/bin/sh
 # Puts Lintas in the desktop's menus: the launcher entry into ~/.local/share/applications and the icon into the
-# hicolor theme under ~/.local/share/icons. The game itself stays in this folder; run ./uninstall.sh before moving
-# or deleting the folder. Your progress and settings live apart, in ~/.local/share/lintas.
+# hicolor theme under ~/.local/share/icons ($XDG_DATA_HOME instead of ~/.local/share when that is an absolute path).
+# All or nothing: when a file cannot be written, what was already copied is taken back. The game itself stays in
+# this folder; run ./uninstall.sh before moving or deleting the folder. Your progress and settings live apart, in
+# ~/.local/share/lintas.
 set -eu
-here=$(cd "$(dirname "$0")" && pwd)
-data=${XDG_DATA_HOME:-$HOME/.local/share}
+# The x keeps a line break at the end of a name, which $( ) would drop.
+dir=$(dirname -- "$0"; printf x)
+here=$(cd -- "${dir%?x}" && pwd -P; printf x)
+here=${here%?x}
+. "$here/share/desktop.sh"
+check_folder_name "$here"
+data=$(data_home)
 apps=$data/applications
 icons=$data/icons/hicolor
+staged=.lintas-install-$$
 
+rollback() {
+    rm -f "$apps/$staged"
+    for size in $(icon_sizes "$here"); do
+        rm -f "$icons/$size/apps/$staged"
+    done
+    prune_icon_folders "$here" "$icons"
+    echo "Lintas was not installed; nothing was changed." >&2
+}
+trap 'rollback' EXIT
+trap 'exit 1' HUP INT TERM
+
+# Everything is copied under a staging name first, then moved into place, the entry last: a failed copy leaves no
+# entry without an icon and no icon without an entry.
 mkdir -p "$apps"
-# The desktop entry's Exec takes a quoted path with \, " ` and $ escaped, and that escape's backslash escaped again
-# as the entry's strings need, so any folder name works.
-exec_path=$(printf '%s' "$here/Lintas.Desktop" | sed -e 's/[\\"`$]/\\\\&/g')
-sed -e "s|@EXEC@|\"$(printf '%s' "$exec_path" | sed -e 's/[\\|&]/\\&/g')\"|" "$here/share/applications/lintas.desktop" >"$apps/lintas.desktop.tmp"
-chmod 644 "$apps/lintas.desktop.tmp"
-mv "$apps/lintas.desktop.tmp" "$apps/lintas.desktop"
-
-for dir in "$here"/share/icons/hicolor/*/apps; do
-    size=$(basename "$(dirname "$dir")")
+desktop_entry "$here" >"$apps/$staged"
+chmod 644 "$apps/$staged"
+for size in $(icon_sizes "$here"); do
     mkdir -p "$icons/$size/apps"
-    cp "$dir/lintas.png" "$icons/$size/apps/lintas.png"
+    cp "$here/share/icons/hicolor/$size/apps/lintas.png" "$icons/$size/apps/$staged"
 done
+for size in $(icon_sizes "$here"); do
+    mv -f "$icons/$size/apps/$staged" "$icons/$size/apps/lintas.png"
+done
+mv -f "$apps/$staged" "$apps/lintas.desktop"
+trap - EXIT
 
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
+refresh_caches "$apps" "$icons"
 echo "Lintas is in your applications menu (entry: $apps/lintas.desktop)."

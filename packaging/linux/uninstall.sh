@@ -1,16 +1,28 @@
 #!/bin/sh
-# Takes Lintas out of the desktop's menus again: removes the launcher entry and the icons install.sh put there.
-# Your progress and settings (~/.local/share/lintas) are kept; delete that folder too to forget them.
+# Takes Lintas out of the desktop's menus again: removes the launcher entry and the icons that install.sh put there
+# from this folder, and nothing else (another copy's entry, icons that differ from this package's). Your progress and
+# settings (~/.local/share/lintas) are kept; delete that folder too to forget them.
 set -eu
-data=${XDG_DATA_HOME:-$HOME/.local/share}
+dir=$(dirname -- "$0"; printf x)
+here=$(cd -- "${dir%?x}" && pwd -P; printf x)
+here=${here%?x}
+. "$here/share/desktop.sh"
+check_folder_name "$here"
+data=$(data_home)
 apps=$data/applications
 icons=$data/icons/hicolor
+entry=$apps/lintas.desktop
 
-rm -f "$apps/lintas.desktop"
-for icon in "$icons"/*/apps/lintas.png; do
-    [ -e "$icon" ] && rm -f "$icon"
+if [ -f "$entry" ] && ! desktop_entry "$here" | cmp -s - "$entry"; then
+    echo "The menu entry $entry starts another copy of Lintas ($(grep -m1 '^Exec=' "$entry" || true)); it and its icons are left in place." >&2
+    exit 0
+fi
+rm -f "$entry"
+for size in $(icon_sizes "$here"); do
+    icon=$icons/$size/apps/lintas.png
+    if cmp -s "$here/share/icons/hicolor/$size/apps/lintas.png" "$icon"; then rm -f "$icon"; fi
 done
+prune_icon_folders "$here" "$icons"
 
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
+refresh_caches "$apps" "$icons"
 echo "Lintas is no longer in your applications menu."

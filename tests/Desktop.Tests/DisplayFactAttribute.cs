@@ -1,12 +1,11 @@
 namespace Lintas.Desktop.Tests;
 
-/// <summary>A test that opens the real window: skipped, with the reason, where there is no display to open it on.</summary>
+/// <summary>A test that opens the real window: skipped, with the reason, where no display can be had.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "needs a display: run under xvfb-run -a";
+        Skip = VirtualDisplay.WhyUnavailable;
     }
 }
 
@@ -15,7 +14,6 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "needs a display: run under xvfb-run -a";
+        Skip = VirtualDisplay.WhyUnavailable;
     }
 }

@@ -30,8 +30,8 @@ public sealed class FullDiskTests
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
                 Skip = $"needs a full file system named by {Variable} (.ci/run mounts one when run as root)";
-            else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                Skip = "needs a display: run under xvfb-run -a";
+            else
+                Skip = VirtualDisplay.WhyUnavailable;
         }
     }
 }

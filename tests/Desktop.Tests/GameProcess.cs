@@ -34,6 +34,7 @@ public sealed class GameProcess : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args(DataDir)) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in VirtualDisplay.GameEnvironment) psi.Environment[name] = value;
         foreach (var (name, value) in environment?.Invoke(DataDir) ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         _process = new Process { StartInfo = psi };
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);

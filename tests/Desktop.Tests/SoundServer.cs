@@ -97,8 +97,8 @@ public sealed class SoundFactAttribute : FactAttribute
 {
     public SoundFactAttribute()
     {
-        if (string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "needs a display: run under xvfb-run -a";
+        if (VirtualDisplay.WhyUnavailable is { } why)
+            Skip = why;
         else if (!SoundServer.Available)
             Skip = "needs pulseaudio, pactl and parec (apt: pulseaudio pulseaudio-utils) to hear the game";
     }

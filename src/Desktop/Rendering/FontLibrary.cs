@@ -21,7 +21,8 @@ internal sealed class FontLibrary : IDisposable
         if (path != null && File.Exists(path))
         {
             var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var bytes = ReadFont(path, log);
+            var font = bytes is { Length: > 0 } ? Raylib.LoadFontFromMemory(System.IO.Path.GetExtension(path), bytes, BaseSize, codepoints, codepoints.Length) : default;
             if (Raylib.IsFontValid(font))
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -65,6 +66,21 @@ internal sealed class FontLibrary : IDisposable
         list.Add(0x21BA); // ↺
         list.Add(0x25BE); // ▾, the mark of a drop-down list
         return [.. list];
+    }
+
+    /// <summary>The font file's bytes, read here rather than by Raylib: its C file calls take a Windows path in the
+    /// ANSI code page, so a game unpacked under a name outside it (Cyrillic, Chinese) would lose its font.</summary>
+    private static byte[]? ReadFont(string path, Log log)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"font {path} unreadable ({e.Message})");
+            return null;
+        }
     }
 
     /// <summary>The font a package carries beside the game (fonts/*.ttf), so every machine gets the same letters,

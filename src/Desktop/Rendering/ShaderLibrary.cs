@@ -72,7 +72,9 @@ internal sealed class ShaderLibrary : IDisposable
         var fs = Path.Combine(folder, file + ".fs");
         if (File.Exists(vs) && File.Exists(fs))
         {
-            var shader = define == null ? Raylib.LoadShader(vs, fs) : Raylib.LoadShaderFromMemory(File.ReadAllText(vs), WithDefine(File.ReadAllText(fs), define));
+            // Read here rather than by Raylib, whose C file calls take a Windows path in the ANSI code page only.
+            var fragment = File.ReadAllText(fs);
+            var shader = Raylib.LoadShaderFromMemory(File.ReadAllText(vs), define == null ? fragment : WithDefine(fragment, define));
             // Raylib hands back its own default program when a compile or link fails.
             if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return (shader, true);
         }
