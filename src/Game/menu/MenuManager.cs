@@ -72,7 +72,6 @@ public sealed partial class MenuManager : Component
     {
         LoadValues();
         CopyShowroomMaterials();
-        ReadResetKeys();
     }
 
     public void LoadValues() => WalletDisplay.LoadValues(playerCurrency);

@@ -21,14 +21,14 @@ internal sealed class TripReport : Component
     public static string Text(PassengerService s, int? redLights)
     {
         var c = CultureInfo.InvariantCulture;
-        var minutes = (int)(s.DrivingTime / 60f);
-        var seconds = (int)(s.DrivingTime % 60f);
+        var minutes = (int)(s.Ride.DrivingTime / 60f);
+        var seconds = (int)(s.Ride.DrivingTime % 60f);
         var lines = new List<string>
         {
-            string.Format(c, "Distance {0:F2} km   Driving time {1}:{2:00}", s.Distance / 1000f, minutes, seconds),
+            string.Format(c, "Distance {0:F2} km   Driving time {1}:{2:00}", s.Ride.Distance / 1000f, minutes, seconds),
             $"Stops served {s.StopsServed} of {s.StopsPassed}" + (s.StopsSkipped > 0 ? $" ({s.StopsSkipped} skipped with people waiting)" : ""),
-            $"Passengers carried {s.Boarded}   Tickets {s.TicketsPaid}: {Keuangan.FormatBalance(s.TicketTakings)}",
-            string.Format(c, "Comfort {0:F0}%   Collisions {1}", s.Comfort, s.Collisions) + (redLights is { } r ? $"   Red lights run {r}" : ""),
+            $"Passengers carried {s.Boarded}   Tickets {s.Tickets.Paid}: {Keuangan.FormatBalance(s.Tickets.Takings)}",
+            string.Format(c, "Comfort {0:F0}%   Collisions {1}", s.Ride.Comfort, s.Ride.Collisions) + (redLights is { } r ? $"   Red lights run {r}" : ""),
         };
         return string.Join("\n", lines);
     }

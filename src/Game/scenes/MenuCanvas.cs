@@ -23,7 +23,7 @@ internal static class MenuCanvas
     {
         var canvas = Ui.Canvas(scene, "Menu Canvas", 0);
         BuildTopBar(canvas, menu);
-        BuildMainMenu(canvas, menu);
+        var reset = BuildMainMenu(canvas, menu);
         menu.CanvasGarage = BuildGarage(canvas, menu);
         MenuLiveryPanel.Build(canvas, menu.CanvasGarage, menu);
         menu.CanvasRoute = BuildRoutes(canvas, menu);
@@ -48,7 +48,7 @@ internal static class MenuCanvas
         // The same words as the drive's traffic display.
         Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", [.. TrafficLevels.All.Select(level => level.Summary)]);
         menu.Shop = BuildShop(canvas, menu);
-        menu.CanvasHapus = ResetQuestionPanel.Build(canvas, menu);
+        reset.OnClick.AddListener(ResetQuestionPanel.Build(canvas, menu).Ask);
         BuildLoading(canvas, menu);
         BuildLog(canvas);
     }
@@ -63,7 +63,8 @@ internal static class MenuCanvas
         Ui.Button(bar, "Share Game", "Share", Ui.Left, new Vector2(720, 0), new Vector2(120, 44), Ui.QuietColor, 20, menu.PlayAudio, menu.TombolShare);
     }
 
-    private static void BuildMainMenu(SceneObject canvas, MenuManager menu)
+    /// <summary>The main menu; its reset button is wired once the question it opens is built, over everything else.</summary>
+    private static Button BuildMainMenu(SceneObject canvas, MenuManager menu)
     {
         var panel = Ui.Panel(canvas, "Main Menu", Ui.TopLeft, new Vector2(170, 390), new Vector2(300, 600), Ui.PanelColor).Object;
         float y = 45;
@@ -84,7 +85,7 @@ internal static class MenuCanvas
         Ui.Button(panel, "Rate Us", "Rate us", Ui.Top, new Vector2(-88, y), new Vector2(84, 40), Ui.QuietColor, 16, menu.PlayAudio, menu.RateUs);
         Ui.Button(panel, "More Games", "More games", Ui.Top, new Vector2(0, y), new Vector2(84, 40), Ui.QuietColor, 15, menu.PlayAudio, menu.TombolMore);
         Ui.Button(panel, "Instagram", "Instagram", Ui.Top, new Vector2(88, y), new Vector2(84, 40), Ui.QuietColor, 15, menu.PlayAudio, menu.TombolInstagram);
-        Ui.Button(panel, "Hapus", "Reset progress", Ui.Top, new Vector2(0, y + 52), new Vector2(260, 40), Ui.DangerColor, 18, menu.TombolHapus);
+        return Ui.Button(panel, "Hapus", "Reset progress", Ui.Top, new Vector2(0, y + 52), new Vector2(260, 40), Ui.DangerColor, 18);
     }
 
     private static SceneObject BuildGarage(SceneObject canvas, MenuManager menu)

@@ -25,7 +25,7 @@ internal static class MenuNavigation
             Focusing(canvas, panel, first);
 
         if (menu.Shop is { } shop) Modal(shop, "Shop Close");
-        if (menu.CanvasHapus is { } reset) Modal(reset, "Hapus Cancel");
+        if (canvas.Transform.FindInHierarchy("Hapus Panel")?.Object is { } reset) Modal(reset, "Hapus Cancel");
         // Nothing to press while loading: the panel only keeps the keys from the menu underneath.
         menu.CanvasLoading?.AddComponent<UiNavigationPanel>();
     }

@@ -42,7 +42,7 @@ public abstract class StopServingTests(ITestOutputHelper output)
         Assert.True(rig.Run(), "the run never ended");
         var s = rig.Session;
         var p = rig.Host.Runtime.FindObjectOfType<PassengerService>()!;
-        output.WriteLine($"{s.StopsLine}; {s.Message}; comfort {p.Comfort}, collisions {p.Collisions}, harsh braking {p.HarshBrakes}");
+        output.WriteLine($"{s.StopsLine}; {s.Message}; comfort {p.Ride.Comfort}, collisions {p.Ride.Collisions}, harsh braking {p.Ride.HarshBrakes}");
         Assert.Equal(AutodriveOutcome.Finished, s.Outcome);
         Assert.Equal(BusStops.Town.ForRoute(route).Count, p.StopCount);
         Assert.Equal((p.StopCount, p.StopCount, 0), (p.StopsServed, p.StopsPassed, p.StopsSkipped));
@@ -50,10 +50,10 @@ public abstract class StopServingTests(ITestOutputHelper output)
         Assert.Equal(p.Boarded, p.Alighted);
         Assert.Equal($"stops served: {p.StopCount} of {p.StopCount}, passengers: {p.Boarded} boarded, {p.Boarded} alighted", s.StopsLine);
         // The fare once and a ticket per boarding, nothing more.
-        Assert.Equal(3_000_000 + route * 1_000_000 + p.Boarded * p.Ticket, rig.Host.Runtime.Preferences.GetInt(PrefKeys.Currency));
+        Assert.Equal(3_000_000 + route * 1_000_000 + p.Boarded * p.Tickets.Price, rig.Host.Runtime.Preferences.GetInt(PrefKeys.Currency));
         // At the terminal the doors open and the riders stream out.
         rig.Host.StepSeconds(4f);
         Assert.True(p.Doors!.IsOpen);
-        Assert.Equal(0, p.Collisions);
+        Assert.Equal(0, p.Ride.Collisions);
     }
 }

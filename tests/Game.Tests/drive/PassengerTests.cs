@@ -89,14 +89,14 @@ public class DoorAndBoardingTests
         rig.Drive.Seconds(15f);
         var boarded = rig.Service.Boarded;
         Assert.True(boarded > 0);
-        Assert.Equal(4_000, rig.Service.Ticket);
+        Assert.Equal(4_000, rig.Service.Tickets.Price);
         Assert.Equal(before + boarded * 4_000, rig.Drive.Game.Store.GetInt(PrefKeys.Currency));
         // Standing on with the doors open pays nothing more; the finish adds the fare, and only the fare.
         rig.Drive.Seconds(5f);
         rig.Drive.Car.FinishA = rig.Drive.Car.FinishB = true;
         rig.Drive.Step(3);
         Assert.Equal(before + boarded * 4_000 + 1_000_000, rig.Drive.Game.Store.GetInt(PrefKeys.Currency));
-        Assert.Equal(boarded, rig.Service.TicketsPaid);
+        Assert.Equal(boarded, rig.Service.Tickets.Paid);
         Assert.Contains($"Tickets {boarded}: {Keuangan.FormatBalance(boarded * 4_000)}", rig.Drive.Runtime.Find("Finish Report")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
         Assert.Contains("Fare paid: " + Keuangan.FormatBalance(1_000_000), rig.Drive.Runtime.Find("Finish Fare")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
         // The report sits inside the panel, between the balance and the button.

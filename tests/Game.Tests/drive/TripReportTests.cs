@@ -79,22 +79,22 @@ public class TripReportTests
             }
         }
         Stop();
-        Assert.Equal(100f, s.Comfort);
+        Assert.Equal(100f, s.Ride.Comfort);
         rig.PlaceFront(1.2f);
         rig.Doors.TryToggle();
         rig.Drive.Seconds(15f);
         rig.Doors.Close();
         Assert.True(s.OnBoard > 0);
         Stop();
-        Assert.Equal(1, s.HarshBrakes);
-        Assert.Equal(100f - PassengerService.HarshBrakingCost, s.Comfort);
-        var collisions = s.Collisions;
+        Assert.Equal(1, s.Ride.HarshBrakes);
+        Assert.Equal(100f - RideTally.HarshBrakingCost, s.Ride.Comfort);
+        var collisions = s.Ride.Collisions;
         body.LinearVelocity = Vector3.Zero;
         rig.Drive.Step();
         body.LinearVelocity = rig.Drive.Bus.Transform.Forward * 6f;
         rig.Drive.Step(2);
-        Assert.True(s.Collisions > collisions);
-        Assert.True(s.Comfort <= 100f - PassengerService.HarshBrakingCost - PassengerService.CollisionCost);
+        Assert.True(s.Ride.Collisions > collisions);
+        Assert.True(s.Ride.Comfort <= 100f - RideTally.HarshBrakingCost - RideTally.CollisionCost);
     }
 }
 

@@ -31,7 +31,7 @@ public sealed class LiveryTests : IDisposable
         File.WriteAllText(Path.Join(_folder, "notes.txt"), "not a picture");
         using var game = new GameHost();
         var menu = game.Menu;
-        menu.liveryStartPath = _folder;
+        menu.ImageOnPanel!.GetComponent<LiveryPanel>()!.startPath = _folder;
         game.Click("Garage");
         game.Click("Livery");
         var browser = FileBrowser_UI.Instance!;
@@ -98,7 +98,7 @@ public sealed class LiveryTests : IDisposable
         menu.PasangBody();
         Assert.Null(body.MainTexture);
         Assert.Equal(paint, body.Color);
-        Assert.NotEqual("", menu.liveryMessage!.Value);
+        Assert.NotEqual("", menu.ImageOnPanel!.GetComponent<LiveryPanel>()!.message!.Value);
         Assert.True(menu.ImageOnPanel!.ActiveSelf);
     }
 

@@ -33,7 +33,7 @@ internal static class DriveStops
         MapMarks(scene, stops, mine, MapLayer.OverviewIndex, 6f);
 
         var o = scene.CreateObject("Passengers");
-        var service = o.AddComponent(new PassengerService { figures = new PassengerFigures(scene, FigureCount) });
+        var service = o.AddComponent(new PassengerService(new PassengerFigures(scene, FigureCount)));
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
         var controls = Find(scene, "PanelKontrol") ?? canvas;

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Passengers;
+
+/// <summary>
+/// Who is seen: the people of a stop borrow figures from the pool as the bus comes near and give them back once it
+/// is gone; each figure stands where its person is, facing the way they walk. Without a pool nobody is shown.
+/// </summary>
+internal sealed class FiguresOnShow(PassengerFigures? pool)
+{
+    /// <summary>Stops nearer the bus than this show their people.</summary>
+    public const float ShownWithin = 220f;
+
+    private bool[] _shown = [];
+
+    /// <summary>A new set of stops, none of them shown.</summary>
+    public void Use(int stops) => _shown = new bool[stops];
+
+    /// <summary>Someone new waits at <paramref name="stop"/>: its people are looked at again.</summary>
+    public void Forget(int stop)
+    {
+        if (stop < _shown.Length) _shown[stop] = false;
+    }
+
+    /// <summary>Gives the people of the stops that came near the bus their figures and takes them from those it left.</summary>
+    public void Near(IReadOnlyList<Passenger> people, IReadOnlyList<RouteStop> stops, Vector3 bus, float time)
+    {
+        if (pool == null) return;
+        for (var i = 0; i < stops.Count; i++)
+        {
+            var near = Vector3.DistanceSquared(stops[i].Stop.Shelter, bus) < ShownWithin * ShownWithin;
+            if (near == _shown[i]) continue;
+            _shown[i] = near;
+            for (var k = 0; k < people.Count; k++)
+            {
+                var p = people[k];
+                if (p.From != i || p.State is not (PassengerState.Waiting or PassengerState.WalkingToDoor)) continue;
+                if (!near) Hide(p);
+                else if (p.Figure == null && (p.Figure = pool.Take(p.Look, p.Position)) != null) Pose(p, -stops[i].Stop.Left, false, time);
+            }
+        }
+        // Those who walked off are let go once the bus has left them behind.
+        for (var k = 0; k < people.Count; k++)
+            if (people[k].State == PassengerState.WalkingAway && Vector3.DistanceSquared(people[k].Position, bus) > ShownWithin * ShownWithin) LetGo(people[k]);
+    }
+
+    /// <summary>Shows <paramref name="p"/> at <paramref name="at"/>, if a figure is free.</summary>
+    public void Show(Passenger p, Vector3 at) => p.Figure = pool?.Take(p.Look, at);
+
+    public void Hide(Passenger p)
+    {
+        if (p.Figure == null) return;
+        pool?.Give(p.Figure);
+        p.Figure = null;
+    }
+
+    /// <summary>Their trip is over: they are no longer seen.</summary>
+    public void LetGo(Passenger p)
+    {
+        p.State = PassengerState.Gone;
+        Hide(p);
+    }
+
+    /// <summary>Stands the figure where its person is, facing the way they walk, with a little bob in the step.</summary>
+    public static void Pose(Passenger p, Vector3 heading, bool walking, float time)
+    {
+        if (p.Figure == null) return;
+        var t = p.Figure.Transform;
+        var bob = walking ? MathF.Abs(MathF.Sin(time * 9f + p.Look)) * 0.05f : 0f;
+        t.Position = p.Position with { Y = 0.15f + bob };
+        if (heading.LengthSquared() > 1e-4f) t.EulerAngles = new Vector3(0, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, 0);
+    }
+}
