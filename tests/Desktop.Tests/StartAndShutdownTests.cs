@@ -7,6 +7,7 @@ namespace Lintas.Desktop.Tests;
 public sealed class StartAndShutdownTests
 {
     private const int SIGHUP = 1;
+    private const int SIGINT = 2;
     private const int SIGTERM = 15;
 
     private static bool MenuRunning(GameProcess game) => game.Stderr.Contains("scene 'GameMenu' loaded", StringComparison.Ordinal);
@@ -62,8 +63,11 @@ public sealed class StartAndShutdownTests
         Assert.DoesNotContain(lines, l => l.Contains("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
     }
 
+    /// <summary>However many come, the run stops in order, with its store written, and says which signal stopped
+    /// it in its exit status, as a shell reports a killed process.</summary>
     [DisplayTheory]
     [InlineData(SIGHUP, 1, "SIGHUP")]
+    [InlineData(SIGINT, 1, "SIGINT")]
     [InlineData(SIGTERM, 200, "SIGTERM")]
     public void Signals_end_the_run_cleanly_however_many_come(int signal, int times, string name)
     {
@@ -77,9 +81,20 @@ public sealed class StartAndShutdownTests
             Thread.Sleep(2);
         }
 
-        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(128 + signal, game.WaitForExit());
         Assert.Contains($"shutting down: signal {name}", File.ReadAllText(game.PathIn("lintas.log")));
         Assert.True(File.Exists(game.PathIn("prefs.json")), game.Transcript);
+    }
+
+    [Fact]
+    public void A_headless_drive_stopped_by_a_signal_ends_in_order_with_the_signals_status()
+    {
+        using var game = new GameProcess(_ => ["--headless", "--autodrive", "1"]);
+        Assert.True(game.WaitFor(() => game.Stderr.Contains("autodrive: route 1 to", StringComparison.Ordinal)), game.Transcript);
+        game.Signal(SIGINT);
+
+        Assert.Equal(128 + SIGINT, game.WaitForExit());
+        Assert.Contains("autodrive: route 1 stopped by signal SIGINT", File.ReadAllText(game.PathIn("lintas.log")));
     }
 
     [Fact]
