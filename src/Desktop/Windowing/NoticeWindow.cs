@@ -22,6 +22,7 @@ public static class NoticeWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         WindowOpener.Open(Width, Height, "Lintas", log);
         if (!Raylib.IsWindowReady()) return;
+        log.Info($"notice shown: {title}");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         using (var fonts = new FontLibrary(log))
