@@ -53,13 +53,9 @@ public static class DataFolder
             return (requested.Text is { } text ? FolderName.Of(Path.GetFullPath(text)) : current.Combine(requested.Shown), "--data-dir, from the current folder");
         }
         if (environment("XDG_DATA_HOME") is { IsFullyQualified: true } xdg) return (xdg.Combine("lintas"), "XDG_DATA_HOME");
-        var home = environment("HOME");
-        if (home is { IsFullyQualified: true }) return (home.Combine(".local", "share", "lintas"), "HOME");
-        var why = home == null || home.IsEmpty ? "HOME is not set" : $"HOME ({home.Shown}) is not an absolute path";
-        if (userHome is { IsFullyQualified: true })
-            return (userHome.Combine(".local", "share", "lintas"), $"the home folder the system names for this user, as {why}");
-        throw new DataFolderException(FolderName.Of(".local/share/lintas"),
-            $"{why} and the system names no home folder for this user; start the game with --data-dir and a folder");
+        var (home, source) = HomeFolder.Find(environment, userHome);
+        if (home != null) return (home.Combine(".local", "share", "lintas"), source);
+        throw new DataFolderException(FolderName.Of(".local/share/lintas"), $"{source}; start the game with --data-dir and a folder");
     }
 
     /// <summary>Makes the folder with its parents, and the name to open it by.</summary>
