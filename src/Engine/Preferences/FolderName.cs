@@ -53,8 +53,6 @@ public sealed class FolderName
         return new FolderName([.. bytes]);
     }
 
-    public override string ToString() => Shown;
-
     private static string Escaped(byte[] bytes)
     {
         var text = new StringBuilder();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
 namespace Lintas.Engine.Resources;
@@ -10,9 +11,10 @@ namespace Lintas.Engine.Resources;
 /// never follows a link), forced to disk, and renamed over it; whatever someone left at a temporary name (a link, a
 /// folder, a file) is never opened, written or moved. Any thread, one writer per file.
 /// </summary>
-public static class SafeFileWrite
+public static partial class SafeFileWrite
 {
     private const int NameTries = 4;
+    private const int ReadOnlyDirectory = 0x10000 | 0x80000; // O_RDONLY | O_DIRECTORY | O_CLOEXEC
 
     /// <summary>Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>, creating its folder when
     /// missing. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the file is then as it was.</summary>
@@ -36,6 +38,17 @@ public static class SafeFileWrite
             TryDelete(temp);
             throw;
         }
+        SyncFolder(Path.GetDirectoryName(target));
+    }
+
+    /// <summary>Forces the rename itself to disk, so once this returns the new contents survive a power cut too.</summary>
+    private static void SyncFolder(string? folder)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(folder)) return;
+        var fd = Open(folder, ReadOnlyDirectory);
+        if (fd < 0) return;
+        _ = Fsync(fd);
+        _ = Close(fd);
     }
 
     /// <summary>The file a write to <paramref name="path"/> replaces: the file its links lead to, else itself.</summary>
@@ -114,4 +127,13 @@ public static class SafeFileWrite
             // A leftover temporary is harmless: nothing reads it, and the next start removes it.
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 }
