@@ -16,6 +16,9 @@ internal static class Program
 {
     public const string LogFileName = "lintas.log";
 
+    /// <summary>Exit status when the data folder cannot be used (or named), and for a wrong command line.</summary>
+    public const int DataFolderExit = 2;
+
     /// <summary>Exit status when another copy of the game holds the data folder.</summary>
     public const int FolderInUseExit = 3;
 
@@ -56,16 +59,20 @@ internal static class Program
             return 2;
         }
 
-        string dataDir;
+        DataFolderChoice folder;
         try
         {
-            dataDir = DataFolder.Resolve(options.DataDir);
+            folder = DataFolder.Resolve(options.DataDir is { } requested ? RawArguments.FolderOf(requested, args) : null);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Lintas: the data folder cannot be used: {e.Message}");
-            return 2;
+            var reason = e is DataFolderException d ? $"The data folder {d.Folder.Shown} cannot be used: {d.Reason}." : $"The data folder cannot be used: {e.Message}.";
+            var message = reason + " Lintas keeps your progress there, so it does not start. Put that right, or start Lintas with --data-dir and another folder.";
+            Console.Error.WriteLine($"Lintas: {message}");
+            Notice("Lintas cannot keep your progress", message, options, signals);
+            return DataFolderExit;
         }
+        var dataDir = folder.Path;
 
         DataFolderLock folderLock;
         try
@@ -77,10 +84,7 @@ internal static class Program
             // The other copy owns the folder: this one leaves its log, store and pictures alone and only says why.
             var message = $"Another copy of Lintas is using the data folder {e.Folder}. Close that copy first, or start this one with --data-dir and another folder.";
             Console.Error.WriteLine($"Lintas: {message}");
-            // A headless run has nobody to press OK: the console line is all it says, at once.
-            if (options.Headless) return FolderInUseExit;
-            using var consoleOnly = new Log();
-            NoticeWindow.Show("Lintas is already running", message, options, signals, consoleOnly);
+            Notice("Lintas is already running", message, options, signals);
             return FolderInUseExit;
         }
 
@@ -95,6 +99,8 @@ internal static class Program
             };
             try
             {
+                log.Info($"data folder {folder.Name.Shown} (chosen by {folder.Source})");
+                if (folder.Path != folder.Name.Shown) log.Info($"its name is not valid UTF-8: it is opened as {folder.Path}");
                 return Run(options, dataDir, log, signals);
             }
             catch (Exception e)
@@ -105,9 +111,17 @@ internal static class Program
         }
     }
 
+    /// <summary>Tells a player who started the game from the desktop why it does not start: the console line alone
+    /// would go unseen. A headless run has nobody to press OK, so the console line is all it says, at once.</summary>
+    private static void Notice(string title, string message, HostOptions options, ShutdownSignals signals)
+    {
+        if (options.Headless) return;
+        using var consoleOnly = new Log();
+        NoticeWindow.Show(title, message, options, signals, consoleOnly);
+    }
+
     private static int Run(HostOptions options, string dataDir, Log log, ShutdownSignals signals)
     {
-        log.Info($"data folder {dataDir}");
         // The town is made on worker threads while the window opens and the menu is up.
         Lintas.Game.Scenes.Drive.DriveWorld.Prepare();
         IPreferenceStore store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);

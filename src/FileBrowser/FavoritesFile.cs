@@ -1,13 +1,14 @@
 using System.Text;
 using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Resources;
 
 namespace Lintas.FileBrowser;
 
 /// <summary>
 /// The favourites file: UTF-8 text, one folder per line, every line ending in a line feed. Reading accepts a
 /// byte-order mark and CR, LF or CR LF line ends and skips blank lines; a line is otherwise kept exactly, since a
-/// folder's name may begin or end with a space. Only a plain file of at most <see cref="MaxBytes"/> is read. Writing goes through a
-/// temporary file that replaces the old one only once it is complete, so a crash never leaves half a list. A file
+/// folder's name may begin or end with a space. Only a plain file of at most <see cref="MaxBytes"/> is read. Writing replaces the file
+/// whole (<see cref="SafeFileWrite"/>), so a crash never leaves half a list and a link stays a link. A file
 /// that cannot be read is kept: before the first write over it, it is moved aside and the log says where.
 /// </summary>
 internal sealed class FavoritesFile(string path, Log log)
@@ -25,10 +26,11 @@ internal sealed class FavoritesFile(string path, Log log)
     public List<string> Read()
     {
         var list = new List<string>();
+        SafeFileWrite.RemoveLeftovers(Path);
         if (!File.Exists(Path)) return list;
         try
         {
-            var bytes = Lintas.Engine.Resources.RegularFile.ReadAllBytes(Path, MaxBytes)
+            var bytes = RegularFile.ReadAllBytes(Path, MaxBytes)
                 ?? throw new IOException($"it holds more than {MaxBytes} bytes");
             var skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
             var text = StrictUtf8.GetString(bytes, skip, bytes.Length - skip);
@@ -61,39 +63,17 @@ internal sealed class FavoritesFile(string path, Log log)
                 return false;
             }
         }
-        // A favourites file that is a link is written through it, so the link stays a link.
-        var target = WriteTarget();
-        var temp = target + ".tmp";
         try
         {
-            if (System.IO.Path.GetDirectoryName(target) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var text = new StringBuilder();
-                foreach (var f in favorites) text.Append(f).Append('\n');
-                stream.Write(StrictUtf8.GetBytes(text.ToString()));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
+            var text = new StringBuilder();
+            foreach (var f in favorites) text.Append(f).Append('\n');
+            SafeFileWrite.Replace(Path, StrictUtf8.GetBytes(text.ToString()));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
         {
-            TryDelete(temp);
             log.Error($"favourites could not be saved to {Path}: {e.Message}");
             return false;
-        }
-    }
-
-    private string WriteTarget()
-    {
-        try
-        {
-            return File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName ?? Path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Path;
         }
     }
 
@@ -104,17 +84,5 @@ internal sealed class FavoritesFile(string path, Log log)
         File.Move(Path, target);
         _unreadable = false;
         log.Warning($"favourites file {Path} could not be read; kept it as {target} and wrote a new one");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the next save writes it again.
-        }
     }
 }

@@ -19,7 +19,9 @@ public sealed class GameProcess : IDisposable
     /// <param name="args">The game's arguments, given the data folder so paths can point into it.</param>
     /// <param name="dataDir">A folder to share with another run; by default a fresh one, removed afterwards.</param>
     /// <param name="environment">Variables to set for the game, given the data folder too.</param>
-    public GameProcess(Func<string, string[]> args, string? dataDir = null, Func<string, IReadOnlyDictionary<string, string>>? environment = null)
+    /// <param name="passDataDir">False to let the game find its data folder from the environment; the folder is then
+    /// only a scratch folder for the test.</param>
+    public GameProcess(Func<string, string[]> args, string? dataDir = null, Func<string, IReadOnlyDictionary<string, string>>? environment = null, bool passDataDir = true)
     {
         _ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lintas-window-" + Guid.NewGuid().ToString("N"));
@@ -31,8 +33,11 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(DesktopDll());
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(DataDir);
+        if (passDataDir)
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(DataDir);
+        }
         foreach (var a in args(DataDir)) psi.ArgumentList.Add(a);
         foreach (var (name, value) in VirtualDisplay.GameEnvironment) psi.Environment[name] = value;
         foreach (var (name, value) in environment?.Invoke(DataDir) ?? new Dictionary<string, string>()) psi.Environment[name] = value;
@@ -145,7 +150,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>The game as built next to this test, in the same configuration.</summary>
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var here = AppContext.BaseDirectory;
         var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";

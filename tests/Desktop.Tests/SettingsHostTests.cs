@@ -23,6 +23,9 @@ public sealed class SettingsHostTests
         { new Area(2000, 100, 1000, 600), [FullHd, new Area(1920, 0, 1280, 1024)], new Area(2000, 100, 1000, 600) },
         // Stored on a screen that is gone: the same size, back on the main screen.
         { new Area(2500, 100, 1000, 600), [FullHd], new Area(460, 240, 1000, 600) },
+        // Stored near the integer limit, where the window's right edge would wrap round: back on the main screen.
+        { new Area(2147482368, 100, 1280, 720), [FullHd], new Area(320, 180, 1280, 720) },
+        { new Area(100, 2147483000, 1280, 720), [FullHd], new Area(320, 180, 1280, 720) },
         // Stored larger than the screen now is: fitted to it.
         { new Area(0, 0, 2560, 1440), [new Area(0, 0, 1280, 720)], new Area(64, 36, 1152, 648) },
         // A stored size below the smallest window is not a size: the default.

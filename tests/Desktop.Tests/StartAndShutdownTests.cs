@@ -7,6 +7,7 @@ namespace Lintas.Desktop.Tests;
 public sealed class StartAndShutdownTests
 {
     private const int SIGHUP = 1;
+    private const int SIGINT = 2;
     private const int SIGTERM = 15;
 
     private static bool MenuRunning(GameProcess game) => game.Stderr.Contains("scene 'GameMenu' loaded", StringComparison.Ordinal);
@@ -47,6 +48,77 @@ public sealed class StartAndShutdownTests
     }
 
     [DisplayFact]
+    public void A_home_that_does_not_exist_gets_the_data_folder_there_and_the_log_says_which()
+    {
+        using var game = new GameProcess(_ => ["--quit-after", "2"], passDataDir: false,
+            environment: dir => new Dictionary<string, string> { ["HOME"] = Path.Combine(dir, "home", "sari"), ["XDG_DATA_HOME"] = "" });
+
+        Assert.Equal(0, game.WaitForExit());
+        var folder = Path.Combine(game.DataDir, "home", "sari", ".local", "share", "lintas");
+        Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), game.Transcript);
+        Assert.Contains($"data folder {folder} (chosen by HOME)", File.ReadAllText(Path.Combine(folder, "lintas.log")));
+    }
+
+    /// <summary>HOME named in Latin-1: the run keeps using the folder the player's earlier runs used, by its bytes,
+    /// and makes no look-alike with a replacement character beside it. A shell sets the variable, since .NET can pass
+    /// only valid UTF-8.</summary>
+    [DisplayFact]
+    public void A_home_whose_name_is_not_utf8_keeps_the_progress_of_earlier_runs()
+    {
+        var scratch = Directory.CreateTempSubdirectory("lintas-latin1-").FullName;
+        try
+        {
+            const string Home = "\"$(printf '%s/caf\\351' \"$SCRATCH\")\"";
+            const string Data = Home + "/.local/share/lintas";
+            string Shell(string script)
+            {
+                var psi = new System.Diagnostics.ProcessStartInfo("bash", ["-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true };
+                psi.Environment["SCRATCH"] = scratch;
+                psi.Environment["GAME"] = GameProcess.DesktopDll();
+                using var p = System.Diagnostics.Process.Start(psi)!;
+                var output = p.StandardOutput.ReadToEndAsync();
+                var errors = p.StandardError.ReadToEndAsync();
+                Assert.True(p.WaitForExit(90_000), "the game did not end");
+                return output.Result + errors.Result;
+            }
+            Shell($"mkdir -p {Data} && printf '{{\"Currency\":{{\"int\":1234}},\"Car2\":{{\"int\":3}}}}' > {Data}/prefs.json");
+
+            var run = Shell($"HOME={Home} XDG_DATA_HOME= dotnet \"$GAME\" --quit-after 2; echo \"exit $?\"");
+
+            Assert.Contains("exit 0", run);
+            Assert.Contains($"data folder {scratch}/caf\\xe9/.local/share/lintas (chosen by HOME)", run);
+            Assert.Contains("\"Currency\":{\"int\":1234}", Shell($"cat {Data}/prefs.json"));
+            Assert.False(Directory.Exists(Path.Combine(scratch, "caf\uFFFD")), run);
+        }
+        finally
+        {
+            // .NET cannot name the Latin-1 folder to delete it.
+            using var rm = System.Diagnostics.Process.Start("rm", ["-rf", scratch]);
+            rm.WaitForExit();
+        }
+    }
+
+    /// <summary>Started from the desktop nobody reads the console: a data folder that cannot be used is told in a
+    /// window too, naming the folder and what is wrong with it, and the run ends with status 2.</summary>
+    [DisplayTheory]
+    [InlineData("HOME")]
+    [InlineData("XDG_DATA_HOME")]
+    public void A_data_folder_that_cannot_be_used_is_told_in_a_window_and_nothing_starts(string variable)
+    {
+        using var game = new GameProcess(_ => ["--quit-after", "1"], passDataDir: false, environment: dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "file"), "a file, not a folder");
+            return new Dictionary<string, string> { ["HOME"] = Path.Combine(dir, "file"), ["XDG_DATA_HOME"] = variable == "HOME" ? "" : Path.Combine(dir, "file") };
+        });
+
+        Assert.Equal(Program.DataFolderExit, game.WaitForExit());
+        var folder = variable == "HOME" ? Path.Combine(game.DataDir, "file", ".local", "share", "lintas") : Path.Combine(game.DataDir, "file", "lintas");
+        Assert.Contains($"The data folder {folder} cannot be used: {Path.Combine(game.DataDir, "file")} is a file, not a folder.", game.Stderr);
+        Assert.Contains("notice shown: Lintas cannot keep your progress", game.Stderr);
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(game.DataDir).Select(Path.GetFileName));
+    }
+
+    [DisplayFact]
     public void Without_a_sound_device_the_game_says_in_one_line_that_it_runs_silently()
     {
         // No sound server and an ALSA that knows no device, whatever this machine has.
@@ -62,8 +134,11 @@ public sealed class StartAndShutdownTests
         Assert.DoesNotContain(lines, l => l.Contains("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
     }
 
+    /// <summary>However many come, the run stops in order, with its store written, and says which signal stopped
+    /// it in its exit status, as a shell reports a killed process.</summary>
     [DisplayTheory]
     [InlineData(SIGHUP, 1, "SIGHUP")]
+    [InlineData(SIGINT, 1, "SIGINT")]
     [InlineData(SIGTERM, 200, "SIGTERM")]
     public void Signals_end_the_run_cleanly_however_many_come(int signal, int times, string name)
     {
@@ -77,9 +152,20 @@ public sealed class StartAndShutdownTests
             Thread.Sleep(2);
         }
 
-        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(128 + signal, game.WaitForExit());
         Assert.Contains($"shutting down: signal {name}", File.ReadAllText(game.PathIn("lintas.log")));
         Assert.True(File.Exists(game.PathIn("prefs.json")), game.Transcript);
+    }
+
+    [Fact]
+    public void A_headless_drive_stopped_by_a_signal_ends_in_order_with_the_signals_status()
+    {
+        using var game = new GameProcess(_ => ["--headless", "--autodrive", "1"]);
+        Assert.True(game.WaitFor(() => game.Stderr.Contains("autodrive: route 1 to", StringComparison.Ordinal)), game.Transcript);
+        game.Signal(SIGINT);
+
+        Assert.Equal(128 + SIGINT, game.WaitForExit());
+        Assert.Contains("autodrive: route 1 stopped by signal SIGINT", File.ReadAllText(game.PathIn("lintas.log")));
     }
 
     [Fact]

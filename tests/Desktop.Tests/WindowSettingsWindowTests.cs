@@ -58,4 +58,19 @@ public sealed class WindowSettingsWindowTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [DisplayFact]
+    public void A_stored_place_near_the_integer_limit_opens_on_the_screen_and_the_store_is_corrected()
+    {
+        using var game = new GameProcess(_ => ["--quit-after", "2"], environment: dir =>
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"),
+                "{\"Currency\":{\"int\":3000000},\"WindowX\":{\"int\":2147482368},\"WindowY\":{\"int\":100},\"WindowWidth\":{\"int\":800},\"WindowHeight\":{\"int\":450}}");
+            return new Dictionary<string, string>();
+        });
+        Assert.Equal(0, game.WaitForExit());
+        // The virtual display is one 1280 x 800 screen: the window comes back onto it, centred, at its own size.
+        Assert.Equal((240, 175, 800, 450), (Stored(game.DataDir, "WindowX"), Stored(game.DataDir, "WindowY"), Stored(game.DataDir, "WindowWidth"), Stored(game.DataDir, "WindowHeight")));
+        Assert.Contains("does not fit the screens", File.ReadAllText(game.PathIn("lintas.log")));
+    }
 }

@@ -14,7 +14,7 @@ public sealed class WindowTests
         Assert.False(game.HasExited, "the game ended by itself\n" + game.Transcript);
         game.Terminate();
 
-        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(128 + 15, game.WaitForExit());
         var picture = PngPicture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         // A blank or single-colour frame has a handful of colours; a drawn menu with text and shading has hundreds.

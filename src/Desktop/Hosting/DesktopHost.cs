@@ -82,7 +82,8 @@ internal sealed class DesktopHost : IDisposable
         runtime.Capture.Grabber = new RaylibScreenGrabber();
     }
 
-    /// <summary>Runs frames until something ends the run, then quits the runtime (flushing the store). Returns the exit code.</summary>
+    /// <summary>Runs frames until something ends the run, then quits the runtime (flushing the store). Returns the exit
+    /// code: 128 + the signal's number when a signal ended the run.</summary>
     public int Run(ShutdownSignals signals)
     {
         var reason = "";
@@ -96,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
         _window.Close();
         ReportFrameStats();
         _runtime.Quit();
-        return _script is { Failures: > 0 } ? 1 : 0;
+        return signals.ExitStatus ?? (_script is { Failures: > 0 } ? 1 : 0);
     }
 
     private string StopReason(ShutdownSignals signals)

@@ -65,16 +65,20 @@ internal sealed class ShutdownSignals : IDisposable
         Take(context.Signal);
     }
 
+    /// <summary>The status a run stopped by a signal ends with, orderly or not: 128 + the signal's number, as a shell
+    /// reports a process the signal killed, so a script can tell it from a quit. Null while no signal came.</summary>
+    public int? ExitStatus => Signal switch
+    {
+        null => null,
+        PosixSignal.SIGHUP => 128 + 1,
+        PosixSignal.SIGINT => 128 + 2,
+        _ => 128 + 15,
+    };
+
     private void ForceExit()
     {
-        var number = Signal switch
-        {
-            PosixSignal.SIGHUP => 1,
-            PosixSignal.SIGINT => 2,
-            _ => 15,
-        };
         Console.Error.WriteLine($"Lintas: the game did not stop after signal {Signal}; ending it now");
-        _exit(128 + number);
+        _exit(ExitStatus!.Value);
     }
 
     /// <summary>Gives the signals back to their default handling and drops the grace timer. The game itself never

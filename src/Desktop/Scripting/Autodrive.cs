@@ -36,7 +36,8 @@ internal static class Autodrive
         return copy;
     }
 
-    /// <summary>Runs frames with no window and no wall clock in the simulation until the session ends.</summary>
+    /// <summary>Runs frames with no window and no wall clock in the simulation until the session ends, or a signal
+    /// stops it (then the exit code is 128 + the signal's number).</summary>
     public static int RunHeadless(Runtime runtime, string scene, AutodriveSession session, ShutdownSignals signals)
     {
         // Nobody watches a loading bar here: the scene is built as fast as it can be.
@@ -50,6 +51,11 @@ internal static class Autodrive
             if (++frames > 30 * 3600 * 3 && session.Outcome == AutodriveOutcome.Running) break;
         }
         runtime.Quit();
+        if (signals.ExitStatus is { } stopped)
+        {
+            runtime.Log.Info($"autodrive: route {session.Route} stopped by signal {signals.Signal}");
+            return stopped;
+        }
         return ExitCode(session, runtime.Log);
     }
 

@@ -1,4 +1,5 @@
 using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Resources;
 using EngineTexture = Lintas.Engine.Rendering.Texture2D;
 
 namespace Lintas.Desktop.Scripting;
@@ -13,14 +14,10 @@ internal static class ScreenshotFile
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full)!;
-            Directory.CreateDirectory(dir);
             var ext = Path.GetExtension(full).ToLowerInvariant();
             var bytes = ext is ".jpg" or ".jpeg" ? picture.EncodeJpeg() : picture.EncodePng();
-            // Written beside the target and renamed, so a reader never sees half a picture.
-            var temp = Path.Combine(dir, "." + Path.GetFileNameWithoutExtension(full) + ".part" + Path.GetExtension(full));
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, full, overwrite: true);
+            // Replaced whole, so a reader never sees half a picture.
+            SafeFileWrite.Replace(full, bytes);
             log.Info($"screenshot saved to {full}");
             return true;
         }

@@ -5,7 +5,8 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
 {
     public bool Contains(int width, int height) => width <= Width && height <= Height;
 
-    public int OverlapWidth(ScreenArea o) => Math.Max(0, Math.Min(X + Width, o.X + o.Width) - Math.Max(X, o.X));
+    // In long: a stored place near the integer limit plus its size would wrap round and seem to overlap the screen.
+    public long OverlapWidth(ScreenArea o) => Math.Max(0L, Math.Min((long)X + Width, (long)o.X + o.Width) - Math.Max(X, o.X));
 
-    public int OverlapHeight(ScreenArea o) => Math.Max(0, Math.Min(Y + Height, o.Y + o.Height) - Math.Max(Y, o.Y));
+    public long OverlapHeight(ScreenArea o) => Math.Max(0L, Math.Min((long)Y + Height, (long)o.Y + o.Height) - Math.Max(Y, o.Y));
 }

@@ -32,6 +32,12 @@ internal sealed class WindowSettings(IPreferenceStore store, Log log)
             var main = screens[0];
             if (!main.Contains(defaultWidth, defaultHeight) && stored == null)
                 log.Info($"the screen ({main.Width}x{main.Height}) is smaller than {defaultWidth}x{defaultHeight}: the window opens at {area.Width}x{area.Height}");
+            if (stored is { } s && s != area)
+            {
+                // Written back at once, so a place no screen shows is not tried again on every start.
+                log.Info($"the stored window place {s.X},{s.Y} {s.Width}x{s.Height} does not fit the screens: the window opens at {area.X},{area.Y} {area.Width}x{area.Height}");
+                DisplaySettings.StoreWindow(store, area.X, area.Y, area.Width, area.Height);
+            }
         }
         _seen = Current();
         if (DisplaySettings.FullScreen(store)) SetFullScreen(true);

@@ -80,5 +80,6 @@ public static class UserFolders
     private static bool SamePath(string a, string b) =>
         string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
 
-    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    /// <summary>Never relative: without a home folder .NET can name, the player's folders go in the data folder.</summary>
+    private static string Home() => Lintas.Engine.Preferences.HomeFolder.Text() ?? Lintas.Engine.Preferences.DataFolder.Current();
 }

@@ -6,30 +6,84 @@ public static class DataFolder
     /// <summary>Name of the preferences file inside the data folder.</summary>
     public const string PreferencesFileName = "prefs.json";
 
-    /// <summary>The data folder for this run, created if missing: <paramref name="requested"/> (the command line's
-    /// choice) when given, else <c>$XDG_DATA_HOME/lintas</c> when that is an absolute path, else <c>~/.local/share/lintas</c>.
-    /// Throws <see cref="ArgumentException"/> when the requested folder is blank.</summary>
-    public static string Resolve(string? requested)
+    private static string? _resolved;
+
+    /// <summary>The data folder for this run, created with its parents if missing: <paramref name="requested"/> (the
+    /// command line's choice) when given, else <c>$XDG_DATA_HOME/lintas</c> when that is an absolute path, else
+    /// <c>$HOME/.local/share/lintas</c> when HOME is, else the same under the home folder the system names for the
+    /// user. Names are used as the system holds them, so a name that is not UTF-8 still leads to the player's own
+    /// folder. Throws <see cref="ArgumentException"/> when the requested folder is blank, and
+    /// <see cref="DataFolderException"/> saying why when no folder can be used.</summary>
+    public static DataFolderChoice Resolve(FolderName? requested)
     {
-        var folder = Choose(requested, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        Directory.CreateDirectory(folder);
-        return folder;
+        var (name, source) = Choose(requested, SystemNames.Environment, SystemNames.UserHome());
+        var choice = new DataFolderChoice(Open(name), name, source);
+        _resolved = choice.Path;
+        return choice;
+    }
+
+    /// <summary>The folder this run resolved; before that (tests, tools) the one it would choose without making it,
+    /// and "" when none can be named or it can be reached only once made.</summary>
+    public static string Current()
+    {
+        if (_resolved != null) return _resolved;
+        try
+        {
+            return Choose(null, SystemNames.Environment, SystemNames.UserHome()).Folder.Text ?? "";
+        }
+        catch (DataFolderException)
+        {
+            return "";
+        }
     }
 
     /// <summary>The preferences file inside <paramref name="dataFolder"/>.</summary>
     public static string PreferencesPath(string dataFolder) => Path.Combine(dataFolder, PreferencesFileName);
 
-    /// <summary>The folder the command line and environment point at, without touching the disk.</summary>
-    public static string Choose(string? requested, Func<string, string?> environment, string home)
+    /// <summary>The folder the command line and environment point at, and what chose it, without touching the disk.
+    /// Never a relative folder: that would be wherever the game happened to be started from.</summary>
+    /// <param name="userHome">The home folder the system names for the user, for when HOME is not usable.</param>
+    public static (FolderName Folder, string Source) Choose(FolderName? requested, Func<string, FolderName?> environment, FolderName? userHome)
     {
         if (requested != null)
         {
-            if (string.IsNullOrWhiteSpace(requested)) throw new ArgumentException("the data folder is blank");
-            return Path.GetFullPath(requested);
+            if (requested.IsEmpty) throw new ArgumentException("the data folder is blank");
+            if (requested.IsFullyQualified) return (requested, "--data-dir");
+            var current = FolderName.Of(Directory.GetCurrentDirectory());
+            return (requested.Text is { } text ? FolderName.Of(Path.GetFullPath(text)) : current.Combine(requested.Shown), "--data-dir, from the current folder");
         }
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "lintas");
-        return Path.Combine(home, ".local", "share", "lintas");
+        if (environment("XDG_DATA_HOME") is { IsFullyQualified: true } xdg) return (xdg.Combine("lintas"), "XDG_DATA_HOME");
+        var (home, source) = HomeFolder.Find(environment, userHome);
+        if (home != null) return (home.Combine(".local", "share", "lintas"), source);
+        throw new DataFolderException(FolderName.Of(".local/share/lintas"), $"{source}; start the game with --data-dir and a folder");
+    }
+
+    /// <summary>Makes the folder with its parents, and the name to open it by.</summary>
+    public static string Open(FolderName folder)
+    {
+        if (folder.Text is not { } path) return SystemNames.OpenByBytes(folder);
+        try
+        {
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(folder, Why(path, e));
+        }
+    }
+
+    /// <summary>Why a folder could not be made, in words for the player.</summary>
+    private static string Why(string path, Exception e)
+    {
+        for (var at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            if (File.Exists(at)) return $"{at} is a file, not a folder";
+        return e switch
+        {
+            UnauthorizedAccessException => $"the game is not allowed to make or open {path}",
+            IOException { HResult: 30 } => "it is on a disk mounted read-only",
+            IOException { HResult: 28 } => "the disk is full",
+            _ => e.Message,
+        };
     }
 }

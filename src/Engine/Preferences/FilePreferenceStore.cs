@@ -1,21 +1,25 @@
 using System.Globalization;
 using System.Text.Json;
 using Lintas.Engine.Diagnostics;
+using Lintas.Engine.Resources;
 
 namespace Lintas.Engine.Preferences;
 
 /// <summary>
 /// The store the game keeps between runs: one JSON object whose members are the keys, each holding
-/// <c>{"int": 123}</c> or <c>{"text": "..."}</c>. Loaded once at construction; <see cref="Flush"/> writes a
-/// temporary file, forces it to disk and renames it over the old one, so a crash at any moment leaves either
-/// the previous file or the new one, never a mix. One copy of the game uses a data folder at a time (the host
-/// locks it), so nobody else writes the file or its temporary. Main thread only.
+/// <c>{"int": 123}</c> or <c>{"text": "..."}</c>. Loaded once at construction; <see cref="Flush"/> replaces the file
+/// whole through <see cref="SafeFileWrite"/>, so a crash at any moment leaves either the previous file or the new
+/// one, never a mix. One copy of the game uses a data folder at a time (the host locks it). Main thread only.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
-    /// <summary>Files larger than this are not read: the game's own file is a few hundred bytes. Nothing larger is
-    /// ever written either, so whatever the game writes it can read back.</summary>
-    public const long MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>The most the store reads and the most it writes: one limit, so whatever the game writes it reads back.
+    /// The game's own file is a few hundred bytes; a larger file is not read, but moved aside.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>A file that loads at up to this size has at least as much again to grow before it can no longer be
+    /// saved; a larger one loads, and the player hears at the start that it is close to the limit.</summary>
+    public const long LargeFileBytes = MaxFileBytes / 2;
 
     /// <summary>Written compactly, and with letters outside ASCII as they are: a file that was small enough to read
     /// never grows past the limit by being written again.</summary>
@@ -57,20 +61,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public override void Flush()
     {
         if (!IsDirty || _persistenceOff != null) return;
-        var target = WriteTarget();
-        var temp = target + ".tmp";
+        var bytes = Serialise();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            WriteTemp(temp);
-            File.Move(temp, target, overwrite: true);
+            if (bytes.WrittenCount > MaxFileBytes) throw new StoreTooLargeException(bytes.WrittenCount);
+            SafeFileWrite.Replace(FilePath, bytes.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             // Flushes come every frame; one line per run of failures keeps the log readable.
             if (_writeFailure == null) _log.Error($"preferences could not be saved to {FilePath} (will retry): {e.Message}");
-            _writeFailure = e.Message;
+            _writeFailure = SaveFailure.Plain(e);
             return;
         }
         if (_writeFailure != null) _log.Info($"preferences saved to {FilePath} again");
@@ -78,21 +79,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         base.Flush();
     }
 
-    /// <summary>Where a write goes: through a link to the file it names, so a player's link stays a link.</summary>
-    private string WriteTarget()
-    {
-        try
-        {
-            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return FilePath;
-        }
-    }
-
     private void Load()
     {
+        SafeFileWrite.RemoveLeftovers(FilePath);
         if (!File.Exists(FilePath)) return;
         byte[]? bytes;
         try
@@ -103,15 +92,20 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             // A file we may not read (or that is no plain file) may still hold the progress: it is left exactly where
             // it is, and this run neither reads nor replaces it.
-            _persistenceOff = $"{FilePath} cannot be read ({e.Message}); it is left as it is and this run keeps its progress in memory only";
-            _loadProblem = $"The saved progress cannot be opened ({e.Message}), so this run starts afresh in memory and leaves the file as it is";
+            _persistenceOff = Brief($"{FilePath} cannot be read ({e.Message}); it is left as it is and this run keeps its progress in memory only");
+            _loadProblem = Brief($"The saved progress cannot be opened ({e.Message}), so this run starts afresh in memory and leaves the file as it is");
             _log.Warning($"preferences file {FilePath} cannot be read ({e.Message}); left as it is, this run keeps its preferences in memory only");
             return;
         }
         if (bytes == null)
         {
-            MoveAside($"it holds more than {MaxFileBytes} bytes, far more than the game ever writes");
+            MoveAside($"it holds more than {MaxFileBytes} bytes, the most the game keeps");
             return;
+        }
+        if (bytes.Length > LargeFileBytes)
+        {
+            _log.Warning($"preferences file {FilePath} holds {bytes.Length} bytes, close to the {MaxFileBytes} the game keeps");
+            _loadProblem = $"The saved progress takes {SaveFailure.Megabytes(bytes.Length)}, far more than the game writes; past {SaveFailure.Megabytes(MaxFileBytes)} it can no longer be saved";
         }
 
         var dropped = new List<string>();
@@ -139,13 +133,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Copy(FilePath, target);
             _log.Warning($"preferences file {FilePath}: the other entries are kept; the file as it was is copied to {target}");
-            _loadProblem = $"{dropped.Count} saved setting(s) could not be read and were left out; the file as it was is kept as {target}";
+            _loadProblem = Brief($"{dropped.Count} saved setting(s) could not be read and were left out; the file as it was is kept as {target}");
             // Write the cleaned file soon, so the next start does not find the same entries and copy again.
             IsDirty = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _persistenceOff = $"{FilePath} has entries that cannot be read and could not be copied aside ({e.Message})";
+            _persistenceOff = Brief($"{FilePath} has entries that cannot be read and could not be copied aside ({e.Message})");
             _log.Error($"preferences file {FilePath} could not be copied to {target} ({e.Message}); "
                 + "this run keeps its preferences in memory only, leaving the file as it is");
         }
@@ -168,26 +162,20 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Move(FilePath, target);
             _log.Warning($"preferences file {FilePath} could not be loaded ({reason}); moved it to {target} and started afresh");
-            _loadProblem = $"The saved progress could not be read ({plainReason ?? reason}), so the game started afresh; the file is kept as {target}";
+            _loadProblem = Brief($"The saved progress could not be read ({plainReason ?? reason}), so the game started afresh; the file is kept as {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Writing over a file we could neither read nor move would destroy whatever it still holds.
-            _persistenceOff = $"{FilePath} cannot be read and could not be moved aside ({e.Message})";
+            _persistenceOff = Brief($"{FilePath} cannot be read and could not be moved aside ({e.Message})");
             _log.Error($"preferences file {FilePath} could not be loaded ({reason}) nor moved to {target} ({e.Message}); "
                 + "this run keeps its preferences in memory only");
         }
     }
 
-    private void WriteTemp(string temp)
-    {
-        var bytes = Serialise();
-        if (bytes.WrittenCount > MaxFileBytes)
-            throw new IOException($"the preferences would take {bytes.WrittenCount} bytes, more than the {MaxFileBytes} the game reads back; the file on disk is kept");
-        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes.WrittenSpan);
-        stream.Flush(flushToDisk: true);
-    }
+    /// <summary>A note for the screen names files by their names alone: the folder's path can be longer than the
+    /// strip that shows it, and the log has it in full.</summary>
+    private string Brief(string text) => text.Replace(Path.GetDirectoryName(FilePath) + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
 
     private System.Buffers.ArrayBufferWriter<byte> Serialise()
     {
@@ -204,17 +192,5 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         json.WriteEndObject();
         json.Flush();
         return buffer;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: loading never reads it and the next write replaces it.
-        }
     }
 }

@@ -48,11 +48,20 @@ internal sealed class SaveWarning : Component
         return _joined.Both;
     }
 
+    private (string? Problem, string Note) _failure;
+
+    /// <summary>The strip's words for a save that fails, made once per problem rather than every frame.</summary>
+    private string FailureNote(string problem)
+    {
+        if (!ReferenceEquals(_failure.Problem, problem)) _failure = (problem, "Progress is not being saved: " + problem + ". The game keeps trying.");
+        return _failure.Note;
+    }
+
     protected override void Update()
     {
         var store = Runtime.Preferences;
         var text = store.SaveProblem is { } failing
-            ? "Progress is not being saved. The game keeps trying: free some space or check the data folder.\n" + failing
+            ? FailureNote(failing)
             : StartNote(Runtime.Time.UnscaledTime < LoadNoteSeconds ? store.LoadProblem : null,
                 Keuangan.Notice != null && Runtime.Time.UnscaledTime < Keuangan.NoticeSince + LoadNoteSeconds ? Keuangan.Notice : null);
         if (text == _shown) return;

@@ -23,10 +23,15 @@ internal sealed class OngkosManager : Component
         Ongkos(fare);
     }
 
+    /// <summary>Pays <paramref name="amount"/> and saves it at once: the log says "fare paid" only once the new
+    /// balance is on disk, so a run killed right after that line has kept the fare.</summary>
     public void Ongkos(int amount)
     {
         Keuangan.AddCurrency(amount);
         Paid = amount;
-        Log.Info($"fare paid: {Keuangan.FormatBalance(amount)}");
+        var store = Runtime.Preferences;
+        store.Flush();
+        if (store.SaveProblem is { } problem) Log.Warning($"fare of {Keuangan.FormatBalance(amount)} added to the wallet but not saved yet: {problem}");
+        else Log.Info($"fare paid: {Keuangan.FormatBalance(amount)}");
     }
 }

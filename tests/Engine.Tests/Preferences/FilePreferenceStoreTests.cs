@@ -101,7 +101,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(LogType.Warning, line.Type);
         Assert.Contains(PrefsPath, line.Text);
         Assert.Contains(moved, line.Text);
-        Assert.Contains(moved, store.LoadProblem);
+        // The screen names the file alone: the data folder's path can be longer than the strip that shows it.
+        Assert.EndsWith("the file is kept as " + Path.GetFileName(moved), store.LoadProblem);
         // The screen says it plainly; the parser's words are for the log only.
         Assert.Contains("(it is damaged)", store.LoadProblem);
 
@@ -131,7 +132,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(_lines, l => l.Type == LogType.Warning && l.Text.Contains($"\"{key}\"", StringComparison.Ordinal));
         var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.broken-*"));
         Assert.Equal(content, File.ReadAllText(copy));
-        Assert.Contains(copy, store.LoadProblem);
+        Assert.EndsWith("kept as " + Path.GetFileName(copy), store.LoadProblem);
 
         // The cleaned file goes out with the first flush, so the next start neither warns nor copies again.
         store.Flush();
@@ -197,8 +198,31 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
         store.SetString("Tujuan", new string('x', (int)FilePreferenceStore.MaxFileBytes));
         store.Flush();
-        Assert.NotNull(store.SaveProblem);
+        Assert.Equal("it has grown past the 8 MB the game keeps, and the file on disk stays as it was", store.SaveProblem);
         Assert.Equal(5, Open().GetInt("Currency"));
+    }
+
+    /// <summary>The reading and the writing limit are one, with room: a store that loads at the size the game used to
+    /// refuse to write back keeps saving as the player goes on; a larger one is told at the start.</summary>
+    [Theory]
+    [InlineData(4 * 1024 * 1024 - 64, null)]
+    [InlineData(6 * 1024 * 1024, "The saved progress takes 6 MB, far more than the game writes; past 8 MB it can no longer be saved")]
+    public void A_store_that_loads_keeps_saving_after_more_choices(int size, string? note)
+    {
+        var head = "{\"Currency\":{\"int\":5},\"Junk\":{\"text\":\"";
+        const string tail = "\"}}";
+        File.WriteAllText(PrefsPath, head + new string('x', size - head.Length - tail.Length) + tail);
+        Assert.Equal(size, new FileInfo(PrefsPath).Length);
+
+        var store = Open();
+        Assert.Equal(note, store.LoadProblem);
+        for (var i = 0; i < 20; i++)
+        {
+            store.SetString($"Choice{i}", "a choice the player made " + i);
+            store.Flush();
+            Assert.Null(store.SaveProblem);
+        }
+        Assert.Equal(("a choice the player made 19", 5), (Open().GetString("Choice19"), Open().GetInt("Currency")));
     }
 
     [Fact]
@@ -261,21 +285,61 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_is_ignored_and_replaced()
+    public void Temporary_files_left_by_a_crash_are_ignored_and_removed()
     {
         var first = Open();
         first.SetString("Kota", "dua");
         first.Flush();
+        // One under this version's random names, one under the fixed name earlier versions used.
+        File.WriteAllText(_folder.File(".prefs.json.0123456789abcdef.tmp"), "{\"Kota\":{\"text\":\"ha");
         File.WriteAllText(PrefsPath + ".tmp", "{\"Kota\":{\"text\":\"ha");
 
         var second = Open();
         Assert.Equal("dua", second.GetString("Kota"));
         Assert.Empty(_lines);
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
 
         second.SetString("Kota", "tiga");
         second.Flush();
         Assert.Equal("tiga", Open().GetString("Kota"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
+    }
+
+    /// <summary>Whatever someone plants where a temporary file could go: the save never writes through it, never
+    /// turns the store into a link, and goes on saving.</summary>
+    [Theory]
+    [InlineData("prefs.json.tmp", "link to a file")]
+    [InlineData("prefs.json.tmp", "dangling link")]
+    [InlineData("prefs.json.tmp", "folder")]
+    [InlineData("prefs.json.tmp", "link to a folder")]
+    [InlineData(".prefs.json.0123456789abcdef.tmp", "link to a file")]
+    [InlineData(".prefs.json.0123456789abcdef.tmp", "folder")]
+    public void Something_planted_at_a_temporary_name_is_never_written_through_and_saves_go_on(string name, string planted)
+    {
+        using var outside = new TempFolder();
+        var victim = outside.File("victim.json");
+        File.WriteAllText(victim, "untouched");
+        var at = _folder.File(name);
+        switch (planted)
+        {
+            case "link to a file": File.CreateSymbolicLink(at, victim); break;
+            case "dangling link": File.CreateSymbolicLink(at, outside.File("nothing-here")); break;
+            case "folder": Directory.CreateDirectory(at); break;
+            default: Directory.CreateSymbolicLink(at, outside.Path); break;
+        }
+
+        var store = Open();
+        for (var currency = 1; currency <= 3; currency++)
+        {
+            store.SetInt("Currency", currency);
+            store.Flush();
+            Assert.Null(store.SaveProblem);
+        }
+
+        Assert.Equal(3, Open().GetInt("Currency"));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal(["victim.json"], Directory.GetFileSystemEntries(outside.Path).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -284,8 +348,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("Currency", 1);
         store.Flush();
-        // A folder where the temporary file should go makes every write fail, even for root.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        // A store grown past what the game keeps fails every write, even for root.
+        store.SetString("Big", new string('x', (int)FilePreferenceStore.MaxFileBytes));
 
         store.SetInt("Currency", 2);
         store.Flush();
@@ -299,7 +363,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(LogType.Error, error.Type);
         Assert.Contains(PrefsPath, error.Text);
 
-        Directory.Delete(PrefsPath + ".tmp");
+        store.SetString("Big", "");
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.Null(store.SaveProblem);

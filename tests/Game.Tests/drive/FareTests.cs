@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Hosting;
+using Lintas.Engine.Preferences;
 using Lintas.Game.Drive;
 using Lintas.Game.State;
 
@@ -45,6 +46,36 @@ public sealed class FareTests
         o.SetActive(true);
         host.Step();
         Assert.Equal(after, host.Runtime.Preferences.GetInt(PrefKeys.Currency));
+    }
+
+    [Fact]
+    public void The_fare_is_logged_only_after_a_flush_has_saved_it()
+    {
+        var events = new List<string>();
+        var store = new RecordingStore(events);
+        using var host = new HeadlessHost(store);
+        host.Runtime.Log.MessageReceived += m => events.Add("log " + m.Text);
+        store.SetInt(PrefKeys.Currency, 3_000_000);
+        store.SetString(PrefKeys.Kota, "dua");
+        host.Step();
+        events.Clear();
+
+        host.Runtime.Scenes.Active.CreateObject("finish").AddComponent<OngkosManager>();
+        host.Step();
+
+        var logged = events.FindIndex(e => e.StartsWith("log fare paid", StringComparison.Ordinal));
+        Assert.True(logged > 0, string.Join("\n", events));
+        Assert.Equal("saved 5000000", events[logged - 1]);
+    }
+
+    /// <summary>Says in one list when the store writes and which balance it wrote, beside the log's lines.</summary>
+    private sealed class RecordingStore(List<string> events) : MemoryPreferenceStore
+    {
+        public override void Flush()
+        {
+            if (IsDirty) events.Add($"saved {GetInt(PrefKeys.Currency)}");
+            base.Flush();
+        }
     }
 
     [Fact]

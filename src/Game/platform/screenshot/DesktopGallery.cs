@@ -116,8 +116,7 @@ internal sealed class DesktopGallery : Component, IScreenshotGallery
     private string DefaultDataFolder()
     {
         if (Runtime.Preferences is FilePreferenceStore file && Path.GetDirectoryName(file.FilePath) is { Length: > 0 } folder) return folder;
-        return DataFolder.Choose(null, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return DataFolder.Current();
     }
 
     private sealed record Pending(Task<(string Result, string? Problem)> Task, float Deadline, bool Screenshot, string FileName);
