@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Checks the Windows package under Wine, as a player would get it: unzipped into a folder whose name has a space and
 # letters outside the Windows ANSI code page, it says its version, drives route 1 to the finish headless with its
-# data in the Windows user's profile, and opens its window on a private virtual display, where the menu is drawn in
+# data in %APPDATA%\Lintas, and opens its window on a private virtual display, where the menu is drawn in
 # the package's own font and photographed. Skipped, with the reason, where Wine is not installed.
 #   packaging/check-windows.sh packaging/out/lintas-VERSION-win-x64.zip [MENU.png]
 set -euo pipefail
@@ -62,8 +62,8 @@ if ! drive=$("${wine_env[@]}" timeout 300 wine "$game/Lintas.Desktop.exe" --head
 fi
 grep -q "route 1 finished" <<<"$drive" || fail "no finish reported: $(tail -3 <<<"$drive")"
 if grep -E "\[Error\]" <<<"$drive" >&2; then fail "the drive logged errors"; fi
-data=$(sed -n 's/^\[Info\] data folder //p' <<<"$drive" | head -1)
-[[ $data == 'C:\users\'* ]] || fail "the data folder '$data' is not in the Windows user's profile"
+data=$(sed -n 's/^\[Info\] data folder \(.*\) (chosen by .*)\r\{0,1\}$/\1/p' <<<"$drive" | head -1)
+[[ $data == 'C:\users\'*'\AppData\Roaming\Lintas' ]] || fail "the data folder '$data' is not %APPDATA%\\Lintas"
 data_unix=$("${wine_env[@]}" winepath -u "$data" 2>/dev/null | tr -d '\r')
 head -1 "$data_unix/lintas.log" | grep -q "Lintas $version" || fail "no log with the version in $data"
 echo "ok: route 1 driven to the finish in $(($(date +%s) - start)) s of real time; data folder $data"

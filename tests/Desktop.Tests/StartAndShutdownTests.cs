@@ -73,6 +73,7 @@ public sealed class StartAndShutdownTests
             string Shell(string script)
             {
                 var psi = new System.Diagnostics.ProcessStartInfo("bash", ["-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var (name, value) in VirtualDisplay.GameEnvironment) psi.Environment[name] = value;
                 psi.Environment["SCRATCH"] = scratch;
                 psi.Environment["GAME"] = GameProcess.DesktopDll();
                 using var p = System.Diagnostics.Process.Start(psi)!;

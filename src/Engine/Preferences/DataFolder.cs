@@ -40,10 +40,11 @@ public static class DataFolder
     /// <summary>The preferences file inside <paramref name="dataFolder"/>.</summary>
     public static string PreferencesPath(string dataFolder) => Path.Combine(dataFolder, PreferencesFileName);
 
-    /// <summary>The folder the command line and environment point at, and what chose it, without touching the disk.
+    /// <summary>The folder the command line and environment point at, and what chose it, without making anything.
     /// Never a relative folder: that would be wherever the game happened to be started from.</summary>
     /// <param name="userHome">The home folder the system names for the user, for when HOME is not usable.</param>
-    public static (FolderName Folder, string Source) Choose(FolderName? requested, Func<string, FolderName?> environment, FolderName? userHome)
+    /// <param name="windows">Whether to choose as on Windows (the running system's answer when not given).</param>
+    public static (FolderName Folder, string Source) Choose(FolderName? requested, Func<string, FolderName?> environment, FolderName? userHome, bool? windows = null)
     {
         if (requested != null)
         {
@@ -52,11 +53,30 @@ public static class DataFolder
             var current = FolderName.Of(Directory.GetCurrentDirectory());
             return (requested.Text is { } text ? FolderName.Of(Path.GetFullPath(text)) : current.Combine(requested.Shown), "--data-dir, from the current folder");
         }
+        if (windows ?? OperatingSystem.IsWindows()) return OnWindows(environment, userHome);
         if (environment("XDG_DATA_HOME") is { IsFullyQualified: true } xdg) return (xdg.Combine("lintas"), "XDG_DATA_HOME");
         var (home, source) = HomeFolder.Find(environment, userHome);
         if (home != null) return (home.Combine(".local", "share", "lintas"), source);
         throw new DataFolderException(FolderName.Of(".local/share/lintas"), $"{source}; start the game with --data-dir and a folder");
     }
+
+    /// <summary>On Windows the game's files live where Windows programs keep theirs, <c>%APPDATA%\Lintas</c>. Builds
+    /// before this kept them under the profile's <c>.local\share\lintas</c>: a player whose progress is there and not
+    /// yet in the new place goes on with it there, so no wallet is left behind.</summary>
+    private static (FolderName Folder, string Source) OnWindows(Func<string, FolderName?> environment, FolderName? userHome)
+    {
+        var (home, source) = HomeFolder.Find(environment, userHome);
+        var earlier = home?.Combine(".local", "share", "lintas");
+        if (environment("APPDATA") is { IsFullyQualified: true } appData)
+        {
+            var folder = appData.Combine("Lintas");
+            return earlier != null && HasSave(earlier) && !HasSave(folder) ? (earlier, "an earlier run's folder under " + source) : (folder, "APPDATA");
+        }
+        if (earlier != null) return (earlier, source);
+        throw new DataFolderException(FolderName.Of("Lintas"), $"APPDATA is not set and {source}; start the game with --data-dir and a folder");
+    }
+
+    private static bool HasSave(FolderName folder) => folder.Text is { } path && File.Exists(Path.Combine(path, PreferencesFileName));
 
     /// <summary>Makes the folder with its parents, and the name to open it by.</summary>
     public static string Open(FolderName folder)

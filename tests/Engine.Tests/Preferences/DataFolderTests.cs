@@ -33,6 +33,29 @@ public sealed class DataFolderTests
         Assert.Equal((expected, source), (folder.Shown, by));
     }
 
+    /// <summary>On Windows the files go to %APPDATA%\Lintas, except for a player whose progress an earlier build
+    /// kept under the profile and who has none in the new place yet: that player goes on where his wallet is.</summary>
+    [Theory]
+    [InlineData(false, false, "appdata/Lintas", "APPDATA")]
+    [InlineData(true, false, "profile/.local/share/lintas", "an earlier run's folder under HOME")]
+    [InlineData(true, true, "appdata/Lintas", "APPDATA")]
+    public void On_windows_the_folder_is_under_appdata_unless_the_progress_is_still_in_the_old_place(bool oldSave, bool newSave, string expected, string source)
+    {
+        using var temp = new TempFolder();
+        string Under(string relative) => temp.File(relative);
+        if (oldSave) Save(Under("profile/.local/share/lintas"));
+        if (newSave) Save(Under("appdata/Lintas"));
+        var env = (string name) => name switch { "APPDATA" => FolderName.Of(Under("appdata")), "HOME" => FolderName.Of(Under("profile")), _ => null };
+        var (folder, by) = DataFolder.Choose(null, env, null, windows: true);
+        Assert.Equal((Under(expected), source), (folder.Text, by));
+
+        static void Save(string folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, DataFolder.PreferencesFileName), "{}");
+        }
+    }
+
     [Fact]
     public void Without_any_home_folder_the_game_refuses_rather_than_use_the_current_folder()
     {
