@@ -29,6 +29,38 @@ internal static class Program
         WindowsConsole.JoinParent();
         var signals = new ShutdownSignals();
         var options = HostOptions.Parse(args);
+        if (Answered(options) is { } answered) return answered;
+        if (Folder(options, args, signals) is not { } folder) return DataFolderExit;
+        var dataDir = folder.Path;
+        if (Lock(dataDir, options, signals) is not { } folderLock) return FolderInUseExit;
+
+        using (folderLock)
+        using (var log = new Log())
+        {
+            log.OpenFile(Path.Combine(dataDir, LogFileName), $"Lintas {GameVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
+            if (folderLock.Problem is { } problem) log.Warning($"{problem}; going on without keeping other copies of the game off it");
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is Exception ex) log.Exception(ex);
+            };
+            try
+            {
+                log.Info($"data folder {folder.Name.Shown} (chosen by {folder.Source})");
+                if (folder.Path != folder.Name.Shown) log.Info($"its name is not valid UTF-8: it is opened as {folder.Path}");
+                return Run(options, dataDir, log, signals);
+            }
+            catch (Exception e)
+            {
+                log.Exception(e);
+                return 1;
+            }
+        }
+    }
+
+    /// <summary>What the command line asks that needs no game (help, the version, the icons) or cannot be done (a
+    /// wrong option), done, with the exit status; null when the game is to run.</summary>
+    private static int? Answered(HostOptions options)
+    {
         if (options.ShowHelp)
         {
             Console.WriteLine(HostOptions.Usage);
@@ -58,11 +90,16 @@ internal static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        return null;
+    }
 
-        DataFolderChoice folder;
+    /// <summary>The data folder for this run; null, after saying why on the console and in a window, when it cannot
+    /// be used.</summary>
+    private static DataFolderChoice? Folder(HostOptions options, string[] args, ShutdownSignals signals)
+    {
         try
         {
-            folder = DataFolder.Resolve(options.DataDir is { } requested ? RawArguments.FolderOf(requested, args) : null);
+            return DataFolder.Resolve(options.DataDir is { } requested ? RawArguments.FolderOf(requested, args) : null);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
@@ -70,14 +107,16 @@ internal static class Program
             var message = reason + " Lintas keeps your progress there, so it does not start. Put that right, or start Lintas with --data-dir and another folder.";
             Console.Error.WriteLine($"Lintas: {message}");
             Notice("Lintas cannot keep your progress", message, options, signals);
-            return DataFolderExit;
+            return null;
         }
-        var dataDir = folder.Path;
+    }
 
-        DataFolderLock folderLock;
+    /// <summary>The data folder's lock; null, after saying so, when another copy of the game holds it.</summary>
+    private static DataFolderLock? Lock(string dataDir, HostOptions options, ShutdownSignals signals)
+    {
         try
         {
-            folderLock = DataFolderLock.Take(dataDir);
+            return DataFolderLock.Take(dataDir);
         }
         catch (DataFolderInUseException e)
         {
@@ -85,30 +124,9 @@ internal static class Program
             var message = $"Another copy of Lintas is using the data folder {e.Folder}. Close that copy first, or start this one with --data-dir and another folder.";
             Console.Error.WriteLine($"Lintas: {message}");
             Notice("Lintas is already running", message, options, signals);
-            return FolderInUseExit;
+            return null;
         }
 
-        using (folderLock)
-        using (var log = new Log())
-        {
-            log.OpenFile(Path.Combine(dataDir, LogFileName), $"Lintas {GameVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
-            if (folderLock.Problem is { } problem) log.Warning($"{problem}; going on without keeping other copies of the game off it");
-            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            {
-                if (e.ExceptionObject is Exception ex) log.Exception(ex);
-            };
-            try
-            {
-                log.Info($"data folder {folder.Name.Shown} (chosen by {folder.Source})");
-                if (folder.Path != folder.Name.Shown) log.Info($"its name is not valid UTF-8: it is opened as {folder.Path}");
-                return Run(options, dataDir, log, signals);
-            }
-            catch (Exception e)
-            {
-                log.Exception(e);
-                return 1;
-            }
-        }
     }
 
     /// <summary>Tells a player who started the game from the desktop why it does not start: the console line alone
