@@ -106,5 +106,6 @@ public sealed class LineTests
         var called = Lines.All.SelectMany(l => l.Outbound.Calls.Concat(l.Inbound.Calls)).Select(c => c.Stop).OfType<BusStop>().ToHashSet();
         Assert.All(called, s => Assert.True(town.Contains(s) || Lines.AddedStops.Contains(s), $"{s} is neither the town's nor an added stop"));
         Assert.All(Lines.AddedStops, s => Assert.Contains(s, called));
+        Assert.Equal(0, Lines.AddedStops.Count % 2);
     }
 }

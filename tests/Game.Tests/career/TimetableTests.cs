@@ -24,7 +24,7 @@ public sealed class TimetableTests(ITestOutputHelper output)
                     Assert.True(calls[k].DepartureMinutes >= calls[k - 1].DepartureMinutes, $"{run}: call {k} is timed before the one before it");
                 }
                 Assert.True(calls[^1].ArrivalMinutes > calls[1].DepartureMinutes);
-                output.WriteLine($"{run}: {run.Length / 1000:F2} km, {run.Calls.Count - 2} stops, {running.Total / 60:F1} min running, {calls[^1].ArrivalMinutes} min in the timetable");
+                output.WriteLine($"{run}: every {table.Line.Headway} min, {run.Length / 1000:F2} km, {run.Calls.Count - 2} stops, {running.Total / 60:F1} min running, {calls[^1].ArrivalMinutes} min in the timetable");
             }
     }
 
