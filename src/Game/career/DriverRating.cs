@@ -6,7 +6,7 @@ namespace Lintas.Game.Career;
 /// <see cref="IncidentPenalty"/> off a shift's score, down to nothing), mapped onto the stars. A driver with no
 /// shifts yet has one star.
 /// </summary>
-public static class DriverRating
+internal static class DriverRating
 {
     public const int Window = 20;
     public const float OnTimeWeight = 0.5f;

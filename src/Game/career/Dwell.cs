@@ -1,7 +1,7 @@
 namespace Lintas.Game.Career;
 
 /// <summary>How long a bus stands at a stop: the doors' cycle and each person through them.</summary>
-public static class Dwell
+internal static class Dwell
 {
     public const float DoorCycleSeconds = 8f;
     public const float SecondsPerPerson = 3f;

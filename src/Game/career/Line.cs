@@ -4,7 +4,7 @@ using Lintas.Game.World;
 namespace Lintas.Game.Career;
 
 /// <summary>A bus line: its number, name and colour, how often it runs, the rating it opens at, and its two runs.</summary>
-public sealed class Line
+internal sealed class Line
 {
     public required int Number { get; init; }
 

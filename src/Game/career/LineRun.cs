@@ -6,7 +6,7 @@ namespace Lintas.Game.Career;
 /// One direction of a line: the way from one terminal's bay to the other's, as a route the autopilot and the drive
 /// already know how to follow, and the calls in order, the departure terminal first and the arrival terminal last.
 /// </summary>
-public sealed class LineRun(int line, LineDirection direction, Terminal from, RoutePath route, IReadOnlyList<LineCall> calls)
+internal sealed class LineRun(int line, LineDirection direction, Terminal from, RoutePath route, IReadOnlyList<LineCall> calls)
 {
     public int Line { get; } = line;
 

@@ -1,4 +1,4 @@
 namespace Lintas.Game.Career;
 
 /// <summary>One line of a shift's pay: what it is for and how much, rupiah; a cost is negative.</summary>
-public readonly record struct PayItem(string Label, int Amount);
+internal readonly record struct PayItem(string Label, int Amount);

@@ -2,7 +2,7 @@ namespace Lintas.Game.Career;
 
 /// <summary>The operators' window: a departure from 1:00 before its time to 3:00 after it, both ends included, is
 /// on time.</summary>
-public static class Punctuality
+internal static class Punctuality
 {
     public static readonly TimeSpan MostEarly = TimeSpan.FromMinutes(1);
     public static readonly TimeSpan MostLate = TimeSpan.FromMinutes(3);

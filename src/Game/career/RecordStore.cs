@@ -10,7 +10,7 @@ namespace Lintas.Game.Career;
 /// fresh one started, and <see cref="SetAside"/> says where the old one went. A shift still open from the last run
 /// (the game was killed or crashed) is marked abandoned. One thread at a time: the <see cref="RecordWriter"/>'s.
 /// </summary>
-public sealed class RecordStore : IDisposable
+internal sealed class RecordStore : IDisposable
 {
     public const string FileName = "record.db";
 
@@ -37,7 +37,15 @@ public sealed class RecordStore : IDisposable
     public static RecordStore Open(string dataFolder, Log log, Func<DateTime>? now = null)
     {
         now ??= () => DateTime.UtcNow;
-        Directory.CreateDirectory(dataFolder);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Opening the file fails next, and that is handled there.
+            log.Warning($"the data folder {dataFolder} cannot be made ({e.Message})");
+        }
         var path = System.IO.Path.Combine(dataFolder, FileName);
         string? setAside = null;
         SqliteConnection connection;

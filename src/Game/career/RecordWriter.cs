@@ -11,7 +11,7 @@ namespace Lintas.Game.Career;
 /// (a full disk) is logged and dropped; the drive goes on. The frame's calls are main thread only; the store is used
 /// only by the work this queues, so nothing else may touch it while the writer lives.
 /// </summary>
-public sealed class RecordWriter(RecordStore store, BackgroundWork work, Log log)
+internal sealed class RecordWriter(RecordStore store, BackgroundWork work, Log log)
 {
     private readonly ConcurrentQueue<Action<RecordStore>> _queue = new();
     private int _draining;

@@ -5,7 +5,7 @@ namespace Lintas.Game.Career;
 /// k's departure to call k + 1's arrival. Today the table comes from <see cref="Kinematic"/>; times measured from the
 /// autopilot's drives go in through the constructor, and the timetable takes either alike.
 /// </summary>
-public sealed class RunningTimes
+internal sealed class RunningTimes
 {
     public RunningTimes(LineRun run, IReadOnlyList<float> seconds)
     {

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Career;
 
 /// <summary>How a recorded shift stands: still being driven, driven to the far terminal, or left before it.</summary>
-public enum ShiftEndState
+internal enum ShiftEndState
 {
     Open,
     Finished,

@@ -5,7 +5,7 @@ namespace Lintas.Game.Career;
 /// kilowatt-hour at the crank, 0.84 kg a litre, and a litre of Solar, the diesel Indonesian buses run on, costs
 /// Rp 6,800. A collision costs its repair, more the harder the hit; a red light run costs its fine.
 /// </summary>
-public static class ShiftPay
+internal static class ShiftPay
 {
     public const int OnTimeBonusPerStop = 2_000;
     public const int DieselPerLitre = 6_800;

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Career;
 
 /// <summary>A shift's pay, item by item: what the wallet gains (or loses) when the shift ends.</summary>
-public sealed class ShiftReport(IReadOnlyList<PayItem> items)
+internal sealed class ShiftReport(IReadOnlyList<PayItem> items)
 {
     public IReadOnlyList<PayItem> Items { get; } = items;
 

@@ -5,7 +5,7 @@ namespace Lintas.Game.Career;
 /// (no arrival at the first terminal, no departure from the last; none at all for a stop passed by) and the people
 /// who got on and off.
 /// </summary>
-public sealed record StopCallRow(
+internal sealed record StopCallRow(
     int Call,
     string Stop,
     int? StopId,

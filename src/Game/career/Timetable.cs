@@ -6,7 +6,7 @@ namespace Lintas.Game.Career;
 /// running time plus the dwell at each stop before it, printed in whole minutes. Times of day are a service day's:
 /// a run that leaves at 23:00 may call at 23:40 or 24:05, as operators write it.
 /// </summary>
-public sealed class Timetable
+internal sealed class Timetable
 {
     public static readonly TimeSpan FirstDeparture = new(5, 30, 0);
     public static readonly TimeSpan LastDeparture = new(23, 0, 0);

@@ -9,7 +9,7 @@ namespace Lintas.Game.Career;
 /// change to the roads moves the lines with them. Eight lines over the seven terminals, each terminal served by two
 /// or three. The longest lines open only to a driver with a rating. Built once for the town and read-only after, so any thread may read it.
 /// </summary>
-public sealed class TownLines
+internal sealed class TownLines
 {
     private static readonly (int Number, string Name, int First, int Second, byte R, byte G, byte B, int Headway, int Stars)[] Plan =
     [

@@ -4,7 +4,7 @@ namespace Lintas.Game.Career;
 /// The town's lines' timetables. The running times are the speed plan's for now; when the autopilot's measured
 /// times are stored, <see cref="Build"/> is the one place that takes them instead.
 /// </summary>
-public static class TownTimetables
+internal static class TownTimetables
 {
     private static readonly Lazy<IReadOnlyList<Timetable>> LazyAll = new(() => Build(TownLines.Town, RunningTimes.Kinematic));
 
