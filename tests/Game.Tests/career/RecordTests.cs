@@ -38,6 +38,19 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_only_queues_rows_and_the_background_work_writes_them()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Preferences.MemoryPreferenceStore(), frameTime: 1f / 30f);
+        using var store = _record.Open();
+        var writer = new RecordWriter(store, host.Runtime.Work, _record.Log);
+        var shift = writer.BeginShift(RecordFixture.Start);
+        writer.StopCall(shift, RecordFixture.Call(0));
+        Assert.Equal(0L, store.Scalar("SELECT count(*) FROM shifts"));
+        host.Step();
+        Assert.Equal(1L, store.Scalar("SELECT count(*) FROM stop_calls WHERE shift_id = (SELECT id FROM shifts)"));
+    }
+
+    [Fact]
     public async Task A_shift_ended_finished_without_all_its_calls_is_recorded_abandoned()
     {
         using var store = _record.Open();
