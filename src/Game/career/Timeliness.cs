@@ -1,0 +1,8 @@
+namespace Lintas.Game.Career;
+
+public enum Timeliness
+{
+    Early,
+    OnTime,
+    Late,
+}
