@@ -50,6 +50,7 @@ public sealed partial class TrafficSpawner
     /// car or bus with right of way close to the junction on a movement it crosses.</summary>
     private bool MayEnter(LaneLink link, object who)
     {
+        var busRange = BusGiveWayDistance();
         foreach (var other in link.Conflicts)
         {
             if (_held.TryGetValue(other, out var cars) && HeldByOther(cars, who)) return false;
@@ -62,7 +63,7 @@ public sealed partial class TrafficSpawner
                 var toLine = other.From.Path.Length - car.Along;
                 if (toLine < GiveWayDistance && (car.Speed > 0.5f || toLine < 15f)) return false;
             }
-            if (_bus != null && who != _bus.Object && Approaching(other.From, _bus.Position, BusGiveWayDistance())) return false;
+            if (_bus != null && who != _bus.Object && Approaching(other.From, _bus.Position, busRange)) return false;
         }
         return true;
     }
