@@ -21,14 +21,15 @@ public enum DriveStep
     Recovery,
 
     /// <summary>The passenger doors (<c>BusDoors</c>): a hold on the brakes while they are open, whoever drives.
-    /// Last of the adjusters, as the one that has the final word.</summary>
+    /// Last of the adjusters, so it sees the command in force when it warns a driver who presses on.</summary>
     Doors,
 
     /// <summary>The bus itself (<c>VehiclePhysicsController</c>, <c>DriveTrain</c>): combines the command in force
     /// with the doors' hold and drives on it at the world's step; its gearbox and wheels follow.</summary>
     Vehicle,
 
-    /// <summary>The lamps and the drive's sound (<c>CarManager</c>, <c>DriveSounds</c>), from what the vehicle did.</summary>
+    /// <summary>The lamps and the drive's sound (<c>CarManager</c>, <c>RearLamps</c>, <c>LampuReting</c>,
+    /// <c>DriveSounds</c>), from what the vehicle did.</summary>
     LampsAndSound,
 
     /// <summary>The cameras following the bus (<c>ChaseCamera</c>, <c>CabinLook</c>, <c>SideViewPacing</c>,
