@@ -39,6 +39,19 @@ public abstract class Component
     /// <summary>When it was attached, in the runtime's creation count: orders an object's components.</summary>
     internal long AttachIndex { get; set; }
 
+    /// <summary><see cref="FrameOrder"/> as it was read when the component was attached.</summary>
+    internal int Order { get; set; }
+
+    /// <summary>
+    /// Where the kind's steps come in every phase of the frame (starts, fixed steps, updates, late updates, the
+    /// immediate-mode pass, the lists of <see cref="Runtime.ComponentsOf{T}"/>): lower first, and within one value
+    /// the survivors' scene first, then object creation order, then the order components were added. 0 unless a
+    /// kind says otherwise; a game declares its own steps (say, input before what adjusts it before the vehicle) so
+    /// that the order does not hang on which component happened to be added last. Read once, when the component is
+    /// attached.
+    /// </summary>
+    public virtual int FrameOrder => 0;
+
     /// <summary>Whether the component takes part in updates. Changing it calls OnEnable/OnDisable on an active object.</summary>
     public bool Enabled
     {

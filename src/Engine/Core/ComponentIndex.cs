@@ -1,8 +1,9 @@
 namespace Lintas.Engine.Core;
 
 /// <summary>
-/// Components kept in the order the frame visits them: the survivors' scene first, then the others, each in object
-/// creation order and each object's components in the order they were added. Members are appended as they are added
+/// Components kept in the order the frame visits them: by their kind's <see cref="Component.FrameOrder"/>, then
+/// within one order the survivors' scene first, then the others, each in object creation order and each object's
+/// components in the order they were added. Members are appended as they are added
 /// and dropped lazily once dead (or once <see cref="Drops"/> says so); the order is restored only when something
 /// arrived out of it, so a steady frame neither sorts nor allocates. Main thread only.
 /// </summary>
@@ -68,6 +69,8 @@ internal sealed class ComponentIndex
     private static int Compare(Component a, Component b)
     {
         if (ReferenceEquals(a, b)) return 0;
+        var byStep = a.Order.CompareTo(b.Order);
+        if (byStep != 0) return byStep;
         var oa = a.Object;
         var ob = b.Object;
         var survivors = oa.Runtime.Scenes.Persistent;

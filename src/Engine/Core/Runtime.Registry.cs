@@ -55,6 +55,7 @@ public sealed partial class Runtime
     {
         NoteActivityMayHaveChanged();
         c.AttachIndex = NextCreationIndex();
+        c.Order = c.FrameOrder;
         _unstarted.Add(c);
         var phases = PhasesOf(c.GetType());
         if ((phases & Phases.FixedUpdate) != 0) _fixedUpdaters.Add(c);

@@ -1,8 +1,8 @@
 namespace Lintas.Engine.Input;
 
 /// <summary>
-/// The named virtual axes and buttons that on-screen controls, the keyboard, the gamepad and the autopilot write and
-/// the game reads. One spelling for every layer.
+/// The named virtual axes and buttons that on-screen controls, the keyboard and the gamepad write and the game
+/// reads. One spelling for every layer.
 /// </summary>
 public static class VirtualAxes
 {

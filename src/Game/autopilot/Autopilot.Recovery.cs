@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lintas.Engine.Input;
 using Lintas.Game.World;
 
 namespace Lintas.Game.Autopilot;
@@ -30,7 +29,7 @@ public sealed partial class Autopilot
     public int Recoveries { get; private set; }
 
     /// <summary>Backs the bus away while it is wedged, or too far off or across its line to steer back onto it
-    /// going forwards; true while it does (this step's axes are then written).</summary>
+    /// going forwards; true while it does (this step's command is then written).</summary>
     private bool Recover(Polyline path, Vector3 forward, Vector3 rear, float speed)
     {
         var dt = Time.FixedDeltaTime;
@@ -62,11 +61,7 @@ public sealed partial class Autopilot
             return false;
         }
         // Reversing, the nose swings the other way from the wheels: steer against the forward pursuit.
-        var steer = -Steer(path, rear, forward, MathF.Abs(speed));
-        Runtime.Input.SetAxis(VirtualAxes.Horizontal, steer, AxisSource);
-        Runtime.Input.SetAxis(VirtualAxes.Vertical, -0.6f, AxisSource);
-        Runtime.Input.SetAxis(VirtualAxes.Jump, 0f, AxisSource);
-        _lastVertical = -0.6f;
+        Drive(-Steer(path, rear, forward, MathF.Abs(speed)), -0.6f, 0f, speed);
         Holding = "backing";
         return true;
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lintas.Engine.Core;
-using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Game.Drive;
+using Lintas.Game.Frame;
+using Lintas.Game.Input;
 using Lintas.Game.Passengers;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
@@ -12,14 +13,16 @@ using Lintas.Game.World;
 namespace Lintas.Game.Autopilot;
 
 /// <summary>
-/// Drives the bus it sits on along a route and into the terminal's bay, through the same virtual axes a player's
-/// controls write ("Horizontal", "Vertical", "Jump"): pure-pursuit steering on the route's lane line with a
-/// look-ahead that grows with speed, a speed planned from the bends ahead, the car ahead and the stop in the bay,
-/// and a wait at a junction's give-way line while crossing traffic is near. Runs every physics step.
+/// Drives the bus it sits on along a route and into the terminal's bay with a command of its own, which replaces
+/// the driver's while it has the wheel (<see cref="VehiclePhysicsController.Pilot"/>): pure-pursuit steering on the
+/// route's lane line with a look-ahead that grows with speed, a speed planned from the bends ahead, the car ahead and
+/// the stop in the bay, and a wait at a junction's give-way line while crossing traffic is near. One axis drives,
+/// brakes and backs up, as a player's stick does (<see cref="VehicleTombolInput.Continuous"/>). Runs every physics
+/// step, right after the input mapping.
 /// </summary>
 public sealed partial class Autopilot : Component, IAutoDriver
 {
-    public const string AxisSource = "autopilot";
+    public override int FrameOrder => (int)DriveStep.Autopilot;
 
     /// <summary>Sideways acceleration the plan allows in a bend, m/s².</summary>
     public float lateralAcceleration = 1.8f;
@@ -83,12 +86,12 @@ public sealed partial class Autopilot : Component, IAutoDriver
         if (Route != null) _along = Route.Path.Nearest(Transform.Position);
     }
 
-    /// <summary>Handing back the wheel lets go of every axis this wrote.</summary>
+    /// <summary>Handing back the wheel puts the driver's command back in force.</summary>
     protected override void OnDisable()
     {
         Release();
         StopSignalling();
-        foreach (var axis in (string[])[VirtualAxes.Horizontal, VirtualAxes.Vertical, VirtualAxes.Jump]) Runtime.Input.SetAxis(axis, 0f, AxisSource);
+        _vehicle?.Pilot.Write(this, null);
     }
 
     protected override void OnDestroy() => Release();
@@ -97,7 +100,6 @@ public sealed partial class Autopilot : Component, IAutoDriver
     {
         if (Route == null || _vehicle == null) return;
         var path = Route.Path;
-        var input = Runtime.Input;
         var t = Transform;
         var forward = Flat(t.Forward);
         var rear = t.Position + forward * _rearAxle;
@@ -110,14 +112,12 @@ public sealed partial class Autopilot : Component, IAutoDriver
         {
             Parked = true;
             Holding = "bay";
-            input.SetAxis(VirtualAxes.Horizontal, 0f, AxisSource);
-            input.SetAxis(VirtualAxes.Vertical, 0f, AxisSource);
-            input.SetAxis(VirtualAxes.Jump, 1f, AxisSource);
+            Drive(0f, 0f, 1f, speed);
             return;
         }
 
         if (Recover(path, forward, rear, speed)) return;
-        input.SetAxis(VirtualAxes.Horizontal, Steer(path, rear, forward, speed), AxisSource);
+        var steer = Steer(path, rear, forward, speed);
         var accel = Acceleration(path, speed, stopAt);
         float vertical;
         float handbrake = 0f;
@@ -135,8 +135,15 @@ public sealed partial class Autopilot : Component, IAutoDriver
             vertical = 0f;
             handbrake = 1f;
         }
-        input.SetAxis(VirtualAxes.Vertical, vertical, AxisSource);
-        input.SetAxis(VirtualAxes.Jump, handbrake, AxisSource);
+        Drive(steer, vertical, handbrake, speed);
+    }
+
+    /// <summary>This step's command: <paramref name="vertical"/> drives, brakes or backs up by the speed, as a stick's
+    /// one axis does.</summary>
+    private void Drive(float steer, float vertical, float handbrake, float speed)
+    {
+        var (throttle, brake) = VehicleTombolInput.Continuous(speed, Math.Clamp(vertical, 0f, 1f), Math.Clamp(-vertical, 0f, 1f));
+        _vehicle!.Pilot.Write(this, new DriveCommand(Math.Clamp(steer, -1f, 1f), throttle, brake, handbrake));
         _lastVertical = vertical;
     }
 

@@ -3,6 +3,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
+using Lintas.Game.Frame;
 using Lintas.Game.Lamps;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
@@ -18,6 +19,8 @@ namespace Lintas.Game.Cab;
 /// </summary>
 internal sealed class Instruments : Component
 {
+    public override int FrameOrder => (int)DriveStep.Display;
+
     public const int Telltales = 6;
     private const int Needles = 2;
     private const int Segments = 7;
@@ -119,15 +122,15 @@ internal sealed class Instruments : Component
         if (!shown || Controller == null) return;
         var kmh = MathF.Abs(Controller.ForwardSpeed) * 3.6f;
         var rpm = Rpm?.Invoke() ?? 650f + MathF.Min(kmh, 60f) * 28f;
-        var gear = GearText?.Invoke() ?? (Controller.ForwardSpeed < -0.3f || Controller.ThrottleInput < -0.05f ? "R" : kmh < 1f ? "N" : "D");
+        var gear = GearText?.Invoke() ?? (Controller.ForwardSpeed < -0.3f || Controller.Applied.Throttle < -0.05f ? "R" : kmh < 1f ? "N" : "D");
         _telltale[0] = Blinking(_car?.LampuRetingKiri);
         _telltale[1] = Blinking(_car?.LampuRetingKanan);
         _telltale[2] = _car?.LampuJauh is { ActiveSelf: true };
         _telltale[3] = _game is { HazardOn: true } && _telltale[0];
-        _telltale[4] = Controller.HandbrakeInput > 0.5f;
+        _telltale[4] = Controller.Applied.Handbrake > 0.5f;
         _telltale[5] = DoorsOpen?.Invoke() == true;
         Write(kmh, rpm, gear);
-        WheelDegrees = Controller.SteerInput * Cabin.WheelLockDegrees;
+        WheelDegrees = Controller.Applied.Steer * Cabin.WheelLockDegrees;
         if (Wheel != null)
             Wheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Cabin.WheelTilt * MathF.PI / 180f)
                                   * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -WheelDegrees * MathF.PI / 180f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
+using Lintas.Game.Frame;
 using Lintas.Game.Input;
 
 namespace Lintas.Game.Cameras;
@@ -11,6 +12,8 @@ namespace Lintas.Game.Cameras;
 /// </summary>
 internal sealed class CabinLook : Component
 {
+    public override int FrameOrder => (int)DriveStep.Cameras;
+
     public const float RestPitch = 14f;
     public const float MaxYaw = 110f, MaxPitch = 45f;
     public const float DegreesPerPixel = 0.25f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
+using Lintas.Game.Frame;
 using Lintas.Game.Lamps;
 using Lintas.Game.State;
 
@@ -16,6 +17,8 @@ namespace Lintas.Game.Cameras;
 /// </summary>
 internal sealed class ChaseCamera : Component
 {
+    public override int FrameOrder => (int)DriveStep.Cameras;
+
     public float Distance { get; private set; } = 16f;
     public float Height { get; private set; } = 6.5f;
 

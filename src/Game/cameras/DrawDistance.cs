@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Frame;
 
 namespace Lintas.Game.Cameras;
 
@@ -9,6 +10,8 @@ namespace Lintas.Game.Cameras;
 /// </summary>
 internal sealed class DrawDistance : Component
 {
+    public override int FrameOrder => (int)DriveStep.Cameras;
+
     public float[] farClip { get; private set; } = [220f, 420f, 800f];
 
     /// <summary>Fog starts at this share of the far clip and is complete at the far clip.</summary>

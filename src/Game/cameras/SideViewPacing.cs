@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Frame;
 
 namespace Lintas.Game.Cameras;
 
@@ -9,6 +10,8 @@ namespace Lintas.Game.Cameras;
 /// </summary>
 internal sealed class SideViewPacing : Component
 {
+    public override int FrameOrder => (int)DriveStep.Cameras;
+
     public const string Mirror = "mirror";
     public const string MiniMap = "mini-map";
 

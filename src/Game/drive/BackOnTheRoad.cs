@@ -2,6 +2,7 @@ using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
+using Lintas.Game.Frame;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.State;
@@ -17,6 +18,8 @@ namespace Lintas.Game.Drive;
 /// </summary>
 internal sealed class BackOnTheRoad : Component
 {
+    public override int FrameOrder => (int)DriveStep.Recovery;
+
     /// <summary>How long the gamepad's B (which alone rights the bus) is held to put the bus back on the road.</summary>
     public const float HoldSeconds = 1f;
 
@@ -67,9 +70,7 @@ internal sealed class BackOnTheRoad : Component
         var (point, heading) = _route != null
             ? (_route.Path.PointAt(_lastOnLane), _route.Path.HeadingAt(_lastOnLane))
             : FallGuard.NearestLane(RoadNetwork.Town, bus.Transform.Position);
-        vehicle.PlaceAt(point + new Vector3(0, 0.4f, 0), heading);
-        vehicle.ThrottleInput = vehicle.BrakeInput = vehicle.SteerInput = 0f;
-        bus.GetComponent<Input.VehicleTombolInput>()?.Digital.Release();
+        if (!vehicle.PutBack(this, point + new Vector3(0, 0.4f, 0), heading)) return false;
         _along = _lastOnLane;
         Runtime.Log.Info($"back on the road at {point.X:0}, {point.Z:0}");
         Say("Back on the road");

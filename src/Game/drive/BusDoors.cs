@@ -1,6 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.UI;
+using Lintas.Game.Frame;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 
@@ -8,12 +9,14 @@ namespace Lintas.Game.Drive;
 
 /// <summary>
 /// The bus's passenger doors. They open only while the bus stands still, and while they are open the bus is held
-/// on its brakes whatever the pedals say: pressing on is refused with a warning. Opening and closing take
+/// on its brakes whoever drives (<see cref="VehiclePhysicsController.BrakeHold"/>, the doors' own output, which the
+/// vehicle puts over the command in force): pressing on is refused with a warning. Opening and closing take
 /// <see cref="SwingSeconds"/>; <see cref="OpenAmount"/> follows, and every door leaf of the bus is driven from it.
-/// Runs after the bus's input mapping each physics step, so its hold has the last word.
 /// </summary>
 public sealed class BusDoors : Component
 {
+    public override int FrameOrder => (int)DriveStep.Doors;
+
     public const float SwingSeconds = 1.2f;
 
     /// <summary>Below this speed (m/s) the bus counts as standing.</summary>
@@ -25,7 +28,7 @@ public sealed class BusDoors : Component
     /// <summary>Where refusals are shown for a few seconds; the log has them too.</summary>
     public Text? notice;
 
-    private IVehicleController? _vehicle;
+    private VehiclePhysicsController? _vehicle;
     private readonly TimedNotice _notice = new();
     private bool _warned;
 
@@ -44,7 +47,7 @@ public sealed class BusDoors : Component
 
     private DoorLeaf[] _leaves = [];
 
-    protected override void Awake() => _vehicle = GetComponent<IVehicleController>();
+    protected override void Awake() => _vehicle = GetComponent<VehiclePhysicsController>();
 
     /// <summary>The leaves of the bus's doors follow <see cref="OpenAmount"/>; the drive's sounds hiss as they move.</summary>
     protected override void Start()
@@ -78,17 +81,24 @@ public sealed class BusDoors : Component
 
     protected override void FixedUpdate()
     {
-        if (_vehicle == null || (!IsOpen && OpenAmount <= 0f)) return;
+        if (_vehicle == null) return;
         // Someone is on the steps: the bus stays where it is.
-        var pressing = _vehicle.ThrottleInput > 0.1f || Runtime.Input.GetAxis(VirtualAxes.Vertical) > 0.1f;
-        _vehicle.ThrottleInput = 0f;
-        _vehicle.BrakeInput = 1f;
+        var holding = IsOpen || OpenAmount > 0f;
+        if (_vehicle.BrakeHold.Value != holding) _vehicle.BrakeHold.Write(this, holding);
+        if (!holding) return;
+        var pressing = _vehicle.Commanded.Throttle > 0.1f || Runtime.Input.GetAxis(VirtualAxes.Vertical) > 0.1f;
         if (pressing && !_warned)
         {
             MovesRefused++;
             Say(MoveRefused);
         }
         _warned = pressing;
+    }
+
+    /// <summary>Doors taken off the bus hold it no longer.</summary>
+    protected override void OnDisable()
+    {
+        if (_vehicle is { BrakeHold.Value: true }) _vehicle.BrakeHold.Write(this, false);
     }
 
     protected override void Update()

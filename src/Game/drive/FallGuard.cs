@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Frame;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.State;
@@ -14,6 +15,8 @@ namespace Lintas.Game.Drive;
 /// </summary>
 internal sealed class FallGuard : Component
 {
+    public override int FrameOrder => (int)DriveStep.Recovery;
+
     /// <summary>Metres below the ground at which a bus counts as lost over the edge.</summary>
     public const float FallDepth = -12f;
 
@@ -35,7 +38,7 @@ internal sealed class FallGuard : Component
         if (bus == null || bus.Transform.Position.Y > FallDepth) return;
         if (bus.GetComponent<VehiclePhysicsController>() is not { } vehicle) return;
         var (position, heading) = NearestLane(Network, bus.Transform.Position);
-        vehicle.PlaceAt(position + new Vector3(0, 1.2f, 0), heading);
+        if (!vehicle.PutBack(this, position + new Vector3(0, 1.2f, 0), heading)) return;
         Rescues++;
         Runtime.Log.Info($"the bus left the edge of the town and was put back on the road at {position.X:0}, {position.Z:0}");
         _notice.Show(notice, "Back on the road: the town ends at the grass", 4f);

@@ -1,6 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
+using Lintas.Game.Frame;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.State;
@@ -11,6 +12,8 @@ namespace Lintas.Game.Input;
 /// It also follows the bus as its gearbox would: backing up puts it in reverse, driving forwards back in drive.</summary>
 internal sealed class CarInput : Component
 {
+    public override int FrameOrder => (int)DriveStep.Display;
+
     /// <summary>The bus whose gear the switch shows; the player's bus when the scene sets none.</summary>
     public IVehicleController? vehicle { get; private set; }
 
@@ -26,7 +29,7 @@ internal sealed class CarInput : Component
     protected override void Update()
     {
         if (vehicle == null) return;
-        var throttle = vehicle.ThrottleInput;
+        var throttle = vehicle.Applied.Throttle;
         if (throttle < 0f != ReverseGear && throttle != 0f) ToggleReverse();
     }
 

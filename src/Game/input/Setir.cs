@@ -28,7 +28,7 @@ public sealed class Setir : Component
     public Vector2 touchPos;
     public EventTrigger? eventTrigger;
 
-    /// <summary>The steering, −1 to +1, the bus takes from its axis (keys, stick, autopilot) while the wheel is let go;
+    /// <summary>The steering, −1 to +1, the bus takes from its axis (keys, stick) or the autopilot while the wheel is let go;
     /// the picture turns with it so the player sees the steering, while the wheel's own angle stays at the centre.</summary>
     public float axisSteer;
 

@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
+using Lintas.Game.Frame;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.State;
@@ -7,14 +8,18 @@ using Lintas.Game.State;
 namespace Lintas.Game.Input;
 
 /// <summary>
-/// Sits on the player's bus and, every physics step, writes steer, throttle, brake and handbrake into its physics
-/// controller from the chosen steering method, one throttle-and-brake axis that also backs up, and the handbrake axis.
-/// Keys and on-screen buttons steer and press the pedals through <see cref="DigitalDriving"/>'s ramps; sticks,
-/// triggers, the wheel, tilt and the autopilot act directly. A key tapped and let go between two physics steps
-/// still counts for one step.
+/// Sits on the player's bus and, every physics step, writes the driver's command (steer, throttle, brake and
+/// handbrake) into its physics controller from the chosen steering method, one throttle-and-brake axis that also
+/// backs up, and the handbrake axis; it is the drive's first step, and the autopilot's own command replaces this one
+/// while it has the wheel. Keys and on-screen buttons steer and press the pedals through
+/// <see cref="DigitalDriving"/>'s ramps, which start from rest again once the bus is put back on the road; sticks,
+/// triggers, the wheel and tilt act directly. A key tapped and let go between two physics steps still counts for
+/// one step.
 /// </summary>
 public sealed class VehicleTombolInput : Component
 {
+    public override int FrameOrder => (int)DriveStep.Input;
+
     private const float Threshold = 0.1f;
 
     public IVehicleController? target;
@@ -32,6 +37,7 @@ public sealed class VehicleTombolInput : Component
     private readonly DigitalDriving _digital = new();
     private float _tapSteer;
     private float _tapVertical;
+    private int _placementsSeen;
 
     /// <summary>The ramps the keys drive through (for the tests and the figures).</summary>
     public DigitalDriving Digital => _digital;
@@ -70,6 +76,11 @@ public sealed class VehicleTombolInput : Component
     protected override void FixedUpdate()
     {
         if (target == null) return;
+        if (target is VehiclePhysicsController bus && bus.Placement.Writes != _placementsSeen)
+        {
+            _placementsSeen = bus.Placement.Writes;
+            _digital.Release();
+        }
         var input = Runtime.Input;
         var dt = Time.FixedDeltaTime;
         var speed = target.ForwardSpeed;
@@ -108,8 +119,8 @@ public sealed class VehicleTombolInput : Component
 
     /// <summary>
     /// The wheel for the wheel methods, the axis otherwise. With a wheel method the axis still steers while the wheel
-    /// is let go and back at the centre, so the keyboard, a gamepad and the autopilot can drive too; a scene with no
-    /// wheel on screen steers from the axis alone.
+    /// is let go and back at the centre, so the keyboard and a gamepad can drive too, and the wheel on screen shows
+    /// the autopilot's steering while it has the wheel; a scene with no wheel on screen steers from the axis alone.
     /// </summary>
     private float Steering(InputState input, float speed, float dt)
     {
@@ -128,7 +139,7 @@ public sealed class VehicleTombolInput : Component
             _digital.Follow(wheel.GetInput());
             return wheel.GetInput();
         }
-        wheel.axisSteer = axis;
+        wheel.axisSteer = (target as VehiclePhysicsController)?.Pilot.Value?.Steer ?? axis;
         return axis;
     }
 

@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
+using Lintas.Game.Frame;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Lamps;
@@ -10,6 +11,8 @@ namespace Lintas.Game.Lamps;
 /// </summary>
 internal sealed class CarManager : Component
 {
+    public override int FrameOrder => (int)DriveStep.LampsAndSound;
+
     public SceneObject? LampuUtama;
     public SceneObject? LampuJauh;
     public SceneObject? LampuRetingKiri, LampuRetingKanan;

@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Frame;
 
 namespace Lintas.Game.Lamps;
 
@@ -7,6 +8,8 @@ namespace Lintas.Game.Lamps;
 /// keeps its own beat from the moment its object is shown.</summary>
 internal sealed class LampuReting : Component
 {
+    public override int FrameOrder => (int)DriveStep.LampsAndSound;
+
     public SceneObject? flashing_Label;
 
     /// <summary>Whether the relay is in a lit beat now.</summary>

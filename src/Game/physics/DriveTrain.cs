@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Game.Frame;
 using Lintas.Game.Vehicles;
 
 namespace Lintas.Game.Physics;
@@ -9,6 +10,8 @@ namespace Lintas.Game.Physics;
 /// </summary>
 internal sealed class DriveTrain : Component
 {
+    public override int FrameOrder => (int)DriveStep.Vehicle;
+
     private DriveTrainModel? _model;
     private IVehicleController? _controller;
 
@@ -35,6 +38,6 @@ internal sealed class DriveTrain : Component
     protected override void Update()
     {
         if (_controller == null) return;
-        Model.Step(_controller.ForwardSpeed, _controller.ThrottleInput, Time.DeltaTime);
+        Model.Step(_controller.ForwardSpeed, _controller.Applied.Throttle, Time.DeltaTime);
     }
 }

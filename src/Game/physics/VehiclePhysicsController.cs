@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
+using Lintas.Game.Frame;
 using Lintas.Game.Vehicles;
 
 namespace Lintas.Game.Physics;
@@ -8,7 +9,9 @@ namespace Lintas.Game.Physics;
 /// <summary>
 /// A ray-cast vehicle on the root of a bus: a dynamic chassis body held up by one spring per "Roda" wheel, with tyre
 /// grip, rear-wheel drive, brakes on all wheels, a rear handbrake and front steering. Forces are worked out once per
-/// physics step, just before the world advances, from the inputs as they stand then. The body turns about its
+/// physics step, just before the world advances, from <see cref="Applied"/> as it stands then: the driver's four
+/// inputs or the autopilot's command, held on the brakes while the doors say so (each written by its own step of
+/// <see cref="DriveStep"/>). The body turns about its
 /// root, which sits at road level, so its centre of mass is lower than any tyre force and ordinary turns cannot roll
 /// a bus over. Main thread only.
 /// </summary>
@@ -31,6 +34,26 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
     private Action<float>? _onPreStep;
 
     public VehicleTuning Tuning { get; set; } = new();
+
+    public override int FrameOrder => (int)DriveStep.Vehicle;
+
+    /// <summary>The autopilot's command while it has the wheel; none while the driver drives.</summary>
+    public StepOutput<DriveCommand?> Pilot { get; } = new(DriveOutput.PilotCommand, null);
+
+    /// <summary>The doors' hold on the brakes.</summary>
+    public StepOutput<bool> BrakeHold { get; } = new(DriveOutput.BrakeHold, false);
+
+    /// <summary>Where the way back to the road last put the bus (<see cref="PutBack"/>).</summary>
+    public StepOutput<(Vector3 Position, float Heading)> Placement { get; } = new(DriveOutput.Placement, default);
+
+    /// <summary>The driver's command: the four inputs.</summary>
+    public DriveCommand Driver => new(_steer, _throttle, _brake, _handbrake);
+
+    /// <summary>The command in force: the autopilot's while it has the wheel, the driver's otherwise.</summary>
+    public DriveCommand Commanded => Pilot.Value?.Clamped ?? Driver;
+
+    /// <summary>What the bus drives on: the command in force, held on the brakes while the doors hold it.</summary>
+    public DriveCommand Applied => BrakeHold.Value ? Commanded.Held : Commanded;
 
     public float SteerInput
     {
@@ -76,6 +99,15 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
         _body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
         _body.Position = Transform.Position + new Vector3(0, 1.6f, 0);
         _body.WakeUp();
+    }
+
+    /// <summary>The way back to the road puts the bus down at <paramref name="position"/>: taken as its output and
+    /// carried out at once; false if <paramref name="by"/> is not of that step.</summary>
+    public bool PutBack(Component by, Vector3 position, float headingDegrees)
+    {
+        if (!Placement.Write(by, (position, headingDegrees))) return false;
+        PlaceAt(position, headingDegrees);
+        return true;
     }
 
     /// <summary>Puts the bus down at <paramref name="position"/> facing <paramref name="headingDegrees"/>, upright and at rest.</summary>
@@ -151,14 +183,15 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
         if (!Finite(velocity) || !Finite(spin) || !Finite(com)) return;
 
         var speed = Vector3.Dot(velocity, forward);
-        FollowSteering(dt, speed);
+        var command = Applied;
+        FollowSteering(dt, speed, command.Steer);
         var share = Tuning.MassKg / _wheels.Count;
         var staticLoad = share * Gravity;
         var stiffness = staticLoad / Tuning.StaticCompression;
         var damping = 2f * Tuning.DampingRatio * MathF.Sqrt(stiffness * share);
         var driven = _wheels.Count(w => w.Driven);
-        var drive = driven == 0 ? 0f : EngineForce(speed) / driven;
-        var coasting = MathF.Abs(_throttle) < 0.05f;
+        var drive = driven == 0 ? 0f : EngineForce(speed, command.Throttle) / driven;
+        var coasting = MathF.Abs(command.Throttle) < 0.05f;
 
         foreach (var w in _wheels)
         {
@@ -186,11 +219,11 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
             var slip = Vector3.Dot(pointVelocity, side);
 
             var grip = Tuning.TyreFriction * load;
-            var locked = w.Driven ? _handbrake : 0f;
+            var locked = w.Driven ? command.Handbrake : 0f;
             var sideGrip = grip * (1f - locked * (1f - Tuning.HandbrakeGripShare));
             var lateral = Math.Clamp(-slip * share * LateralResponse / dt, -sideGrip, sideGrip);
 
-            var hold = _brake * Tuning.BrakeDeceleration * share + Tuning.RollingResistance * load;
+            var hold = command.Brake * Tuning.BrakeDeceleration * share + Tuning.RollingResistance * load;
             if (w.Driven) hold += (locked * Tuning.HandbrakeDeceleration + (coasting ? Tuning.EngineBrakeDeceleration : 0f)) * Tuning.MassKg / driven;
             var resist = Math.Clamp(-rolling * share * LongitudinalResponse / dt, -hold, hold);
             var longitudinal = Math.Clamp((w.Driven ? drive : 0f) + resist, -grip, grip);
@@ -203,32 +236,32 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
         _body.AddForce(drag);
     }
 
-    private void FollowSteering(float dt, float speed)
+    private void FollowSteering(float dt, float speed, float steer)
     {
         var stepSize = Tuning.SteerRate * dt;
-        _steerFollow += Math.Clamp(_steer - _steerFollow, -stepSize, stepSize);
+        _steerFollow += Math.Clamp(steer - _steerFollow, -stepSize, stepSize);
         var narrowing = Math.Clamp(MathF.Abs(speed) / Tuning.NarrowSteerSpeed, 0f, 1f);
         SteerAngle = _steerFollow * (Tuning.SteerAngleAtRest + (Tuning.SteerAngleAtSpeed - Tuning.SteerAngleAtRest) * narrowing);
     }
 
     /// <summary>Total pull of the drive wheels: traction-limited at low speed, then power-limited, fading out near top speed.</summary>
-    private float EngineForce(float speed)
+    private float EngineForce(float speed, float throttle)
     {
         var launch = Tuning.MassKg * Tuning.LaunchAcceleration;
-        if (_throttle > 0f)
+        if (throttle > 0f)
         {
             var pull = MathF.Min(launch, Tuning.EnginePowerW / MathF.Max(speed, 0.1f));
-            return _throttle * pull * Fade(speed, Tuning.TopSpeed);
+            return throttle * pull * Fade(speed, Tuning.TopSpeed);
         }
-        if (_throttle < 0f)
-            return _throttle * launch * Tuning.ReverseForceShare * Fade(-speed, Tuning.ReverseTopSpeed);
+        if (throttle < 0f)
+            return throttle * launch * Tuning.ReverseForceShare * Fade(-speed, Tuning.ReverseTopSpeed);
         return 0f;
     }
 
     /// <summary>1 well below <paramref name="limit"/>, falling to 0 over its last tenth.</summary>
     private static float Fade(float speed, float limit) => Math.Clamp((limit - speed) / (0.1f * limit), 0f, 1f);
 
-    private static float Clamp(float value, float min) => float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+    private static float Clamp(float value, float min) => DriveCommand.Clamp(value, min);
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

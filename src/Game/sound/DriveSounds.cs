@@ -5,6 +5,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
+using Lintas.Game.Frame;
 using Lintas.Game.Lamps;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
@@ -23,6 +24,8 @@ namespace Lintas.Game.Sound;
 /// </summary>
 public sealed class DriveSounds : SynthSource
 {
+    public override int FrameOrder => (int)DriveStep.LampsAndSound;
+
     public const int SampleRate = 44100;
 
     // At a hard stop the speed falls by a quarter of a metre a second each frame, and it may go straight on into reverse.
@@ -143,7 +146,7 @@ public sealed class DriveSounds : SynthSource
             _moved = false;
             _oneShots.Play(Sounds.AirBrake, 0.55f, 0f);
         }
-        var handbrake = (_controller?.HandbrakeInput ?? 0f) > 0.5f;
+        var handbrake = (_controller?.Applied.Handbrake ?? 0f) > 0.5f;
         if (handbrake && !_handbrake) _oneShots.Play(Sounds.Handbrake, 0.6f, -0.2f);
         _handbrake = handbrake;
 

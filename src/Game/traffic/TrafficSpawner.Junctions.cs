@@ -8,6 +8,7 @@ public sealed partial class TrafficSpawner
 {
     /// <summary>A car giving way waits while traffic with right of way is this close to the junction, metres.</summary>
     private const float GiveWayDistance = 55f;
+    private const float BusGiveWaySeconds = 6f;
 
     private readonly Dictionary<LaneLink, List<TrafficCar>> _held = [];
     private readonly Dictionary<LaneLink, Dictionary<SceneObject, long>> _vehicleHolds = [];
@@ -49,6 +50,7 @@ public sealed partial class TrafficSpawner
     /// car or bus with right of way close to the junction on a movement it crosses.</summary>
     private bool MayEnter(LaneLink link, object who)
     {
+        var busRange = BusGiveWayDistance();
         foreach (var other in link.Conflicts)
         {
             if (_held.TryGetValue(other, out var cars) && HeldByOther(cars, who)) return false;
@@ -61,7 +63,7 @@ public sealed partial class TrafficSpawner
                 var toLine = other.From.Path.Length - car.Along;
                 if (toLine < GiveWayDistance && (car.Speed > 0.5f || toLine < 15f)) return false;
             }
-            if (_bus != null && who != _bus.Object && Approaching(other.From, _bus.Position)) return false;
+            if (_bus != null && who != _bus.Object && Approaching(other.From, _bus.Position, busRange)) return false;
         }
         return true;
     }
@@ -81,12 +83,16 @@ public sealed partial class TrafficSpawner
         return false;
     }
 
-    /// <summary>Whether a point stands in <paramref name="lane"/> within the give-way distance of its end.</summary>
-    private static bool Approaching(Lane lane, Vector3 p)
+    /// <summary>How far back the bus counts as coming: the give-way distance, or more when it comes fast, so a car
+    /// does not turn across it with the bus a few seconds off (it would stand in the bus's way, waiting for the bus).</summary>
+    private float BusGiveWayDistance() => MathF.Max(GiveWayDistance, BusVelocity().Length() * BusGiveWaySeconds);
+
+    /// <summary>Whether a point stands in <paramref name="lane"/> within <paramref name="range"/> of its end.</summary>
+    private static bool Approaching(Lane lane, Vector3 p, float range)
     {
         var end = lane.Path.Length;
-        var s = lane.Path.Nearest(p, end - GiveWayDistance / 2, GiveWayDistance / 2 + 5f);
-        return s > end - GiveWayDistance && Vector3.Distance(lane.Path.PointAt(s) with { Y = 0 }, p with { Y = 0 }) < 2.5f;
+        var s = lane.Path.Nearest(p, end - range / 2, range / 2 + 5f);
+        return s > end - range && Vector3.Distance(lane.Path.PointAt(s) with { Y = 0 }, p with { Y = 0 }) < 2.5f;
     }
 
     private static bool Near(Polyline path, Vector3 p, float within)

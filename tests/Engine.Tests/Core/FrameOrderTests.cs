@@ -34,6 +34,33 @@ public class FrameOrderTests
         Assert.Equal(["c.Update", "a.Update", "b.Update"], journal.Where(j => j.EndsWith(".Update")));
     }
 
+    /// <summary>A kind's frame order comes before creation order in every phase, whichever was added last; within
+    /// one order the survivors still come first and creation order decides the rest.</summary>
+    [Fact]
+    public void Every_phase_follows_the_kinds_frame_order_before_creation_order()
+    {
+        using var host = EmptyScene();
+        var journal = new List<string>();
+        var scene = host.Runtime.Scenes.Active;
+        var late = scene.CreateObject("late");
+        late.AddComponent(new Recorder { Journal = journal, Step = 2 });
+        var first = scene.CreateObject("first");
+        first.AddComponent(new Recorder { Journal = journal, Step = -1 });
+        var plain = scene.CreateObject("plain");
+        Record(plain, journal);
+        var survivor = scene.CreateObject("survivor");
+        Record(survivor, journal);
+        host.Runtime.DontDestroyOnLoad(survivor);
+        late.AddComponent(new Recorder { Journal = journal, Step = 1 });
+        host.Step();
+
+        string[] order = ["first", "survivor", "plain", "late", "late"];
+        foreach (var phase in (string[])["Start", "FixedUpdate", "Update", "LateUpdate", "OnGui"])
+            Assert.Equal(order, journal.Where(j => j.EndsWith("." + phase)).Select(j => j[..j.IndexOf('.')]));
+        var byOrder = host.Runtime.ComponentsOf<Recorder>().Select(r => r.Step);
+        Assert.Equal([-1, 0, 0, 1, 2], byOrder);
+    }
+
     [Fact]
     public void A_component_with_no_frame_step_still_starts_once_and_one_with_only_a_late_step_gets_it()
     {

@@ -7,6 +7,11 @@ internal sealed class Recorder : Component
 {
     public List<string> Journal = [];
 
+    /// <summary>The frame order this recorder's steps come at.</summary>
+    public int Step { get; init; }
+
+    public override int FrameOrder => Step;
+
     private void Note(string what) => Journal.Add($"{Object.Name}.{what}");
 
     protected internal override void Awake() => Note("Awake");

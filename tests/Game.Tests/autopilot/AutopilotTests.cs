@@ -29,9 +29,10 @@ public class AutopilotTests
         var bay = RoadNetwork.Town.Route(1).Terminal.Bay;
         Assert.True(bay.DistanceTo(bus.Transform.Position) < 0.8f, "not standing on the bay's line");
         Assert.True(bus.Transform.Up.Y > 0.95f, "the bus is not upright");
-        // It stands on the handbrake it pulled through the player's own controls.
-        Assert.Equal(1f, rig.Host.Runtime.Input.GetAxis("Jump"));
-        Assert.Equal(1f, bus.GetComponent<VehiclePhysicsController>()!.HandbrakeInput);
+        // It stands on the handbrake of its own command, in force over the driver's, who pulled none.
+        var vehicle = bus.GetComponent<VehiclePhysicsController>()!;
+        Assert.Equal(1f, vehicle.Applied.Handbrake);
+        Assert.Equal(0f, vehicle.Driver.Handbrake);
         Assert.Equal(13, rig.Traffic.StartedWith);
     }
 

@@ -133,6 +133,28 @@ public class TrafficTests
         Assert.True(waited, "the side-road car never stopped at its line");
         Assert.True(minor.Link != null || minor.Lane != side, "the side-road car never went");
     }
+
+    /// <summary>A side-road car turns across the trunk only with the bus far enough off: beyond the give-way distance
+    /// a standing bus, but a fast one only from further, since it would be on the car before the car had cleared.</summary>
+    [Theory]
+    [InlineData(70f, 0f, true)]
+    [InlineData(70f, 13f, false)]
+    [InlineData(95f, 13f, true)]
+    public void A_side_road_car_waits_for_a_bus_that_comes_fast_from_further_off(float metres, float speed, bool mayEnter)
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        var spawner = rig.Traffic;
+        spawner.Signals = new TrafficSignals(Town, 0);
+        var turn = Town.Links.First(l => !l.Major && l.Conflicts.Any(m => m.Major && m.From.Path.Length > 110f));
+        var major = turn.Conflicts.First(m => m.Major && m.From.Path.Length > 110f);
+        var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
+        var at = major.From.Path.Length - metres;
+        bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!.PlaceAt(major.From.Path.PointAt(at) + new Vector3(0, 0.4f, 0), major.From.Path.HeadingAt(at));
+        rig.Host.Step();
+        bus.GetComponent<Lintas.Engine.Physics.Rigidbody>()!.LinearVelocity = major.From.Path.TangentAt(at) * speed;
+
+        Assert.Equal(mayEnter, spawner.MayEnter(turn, rig.Host.Runtime.Scenes.Active.CreateObject("side-road car")));
+    }
 }
 
 public class TrafficKnockTests

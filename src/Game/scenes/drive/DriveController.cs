@@ -29,8 +29,8 @@ internal static class DriveController
         return manager;
     }
 
-    /// <summary>The drivable bus with its passenger doors, added last so their hold on the brakes comes after the
-    /// bus's own input mapping in every physics step.</summary>
+    /// <summary>The drivable bus with its passenger doors; their hold on the brakes is their own output, and the doors'
+    /// step comes after the input mapping's whatever the order they are added in.</summary>
     public static Template WithDoors(Template bus) => new(bus.Name, scene =>
     {
         var root = bus.Build(scene);
