@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lintas.Game.Platform;
 using Lintas.Game.Platform.Links;
 using Lintas.Game.State;
@@ -7,30 +6,6 @@ namespace Lintas.Game.Drive;
 
 internal sealed partial class GameManager
 {
-    /// <summary>The speed in km/h, one decimal, right-aligned in five characters, then two line breaks.</summary>
-    public static string FormatSpeed(float metresPerSecond) =>
-        string.Format(CultureInfo.CurrentCulture, "{0,5:0.0}\n\n", MathF.Abs(metresPerSecond * 3.6f));
-
-    // Each speed's text is made once and kept, so a drive that keeps changing speed makes no new strings per frame.
-    private static readonly string?[] SpeedTexts = new string?[5000];
-
-    /// <summary>Every reading up to 360.0 km/h is made as the drive starts, so the needle never makes a new text while driving.</summary>
-    private void PrepareSpeedTexts() => kecepatan?.RememberNumbers(0, 3600, SpeedText);
-
-    /// <summary>The text is looked up only when the shown tenth of a km/h changes.</summary>
-    private void ShowSpeed()
-    {
-        if (kecepatan == null || target == null) return;
-        var tenths = MathF.Round(MathF.Abs(target.ForwardSpeed * 3.6f) * 10f, MidpointRounding.AwayFromZero);
-        kecepatan.ShowNumber(tenths < int.MaxValue ? (int)tenths : int.MaxValue, SpeedText);
-    }
-
-    private static string SpeedText(int tenths)
-    {
-        if (tenths >= SpeedTexts.Length) return FormatSpeed(tenths / 36f);
-        return SpeedTexts[tenths] ??= FormatSpeed(tenths / 36f);
-    }
-
     /// <summary>Holds the drive under the pause panel. A finished drive has nothing left to hold (and a paused one
     /// would hold the fade back to the menu), so it is not paused; an open large map closes first, or the panel would
     /// come up out of sight under it.</summary>

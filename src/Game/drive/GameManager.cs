@@ -104,13 +104,13 @@ internal sealed partial class GameManager : Component
         if (player?.GetComponent<CarManager>() is { } bus) TakeOver(bus);
         ShowFinishMarker(Runtime.Preferences.GetString(PrefKeys.Kota));
         spawner = Runtime.FindObjectOfType<ITrafficSpawner>() ?? spawner;
-        PrepareSpeedTexts();
+        SpeedReadout.Prepare(kecepatan);
     }
 
     protected override void Update()
     {
         analisaFinish();
-        ShowSpeed();
+        SpeedReadout.Show(kecepatan, target);
         LoadValues();
         if (Runtime.FindWithTag(Tags.Player)?.GetComponent<CarManager>() is { } bus)
         {

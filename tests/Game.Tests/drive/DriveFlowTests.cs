@@ -231,7 +231,7 @@ public sealed class DriveFlowTests
     [InlineData(0f, "  0.0\n\n")]
     public void The_speed_reads_in_kmh_one_decimal_in_five_characters(float metresPerSecond, string shown)
     {
-        Assert.Equal(shown, GameManager.FormatSpeed(metresPerSecond));
+        Assert.Equal(shown, SpeedReadout.Format(metresPerSecond));
     }
 
     [Fact]
@@ -241,7 +241,7 @@ public sealed class DriveFlowTests
         d.Game.Host.Input.SetAxis(VirtualAxes.Vertical, 1f);
         d.Seconds(4);
         var shown = d.Manager.kecepatan!.Value;
-        Assert.Equal(GameManager.FormatSpeed(d.Manager.Target!.ForwardSpeed), shown);
+        Assert.Equal(SpeedReadout.Format(d.Manager.Target!.ForwardSpeed), shown);
         Assert.True(float.Parse(shown, System.Globalization.CultureInfo.CurrentCulture) > 10f, shown);
     }
 
