@@ -8,7 +8,7 @@ namespace Lintas.Desktop.Hosting;
 /// replacement character for each byte that is not, so a folder named in another encoding would become a look-alike
 /// that names no folder; on Linux the bytes are read again from <c>/proc/self/cmdline</c>.
 /// </summary>
-public static class RawArguments
+internal static class RawArguments
 {
     /// <summary>The folder an option's value names: <paramref name="value"/> itself when it decoded cleanly, else the
     /// bytes the command line held for it.</summary>

@@ -3,7 +3,7 @@ namespace Lintas.Engine.Preferences;
 /// <summary>The player's home folder, never a relative one: HOME when it is an absolute path (made later if it does
 /// not exist yet), else the home folder the system names for the user. A relative or empty HOME would put the
 /// player's files wherever the game happened to be started from.</summary>
-public static class HomeFolder
+internal static class HomeFolder
 {
     /// <summary>The home folder and what named it, for the log; no folder when neither HOME nor the system names one.</summary>
     public static (FolderName? Folder, string Source) Find(Func<string, FolderName?> environment, FolderName? userHome)

@@ -6,7 +6,7 @@ namespace Lintas.Game.Frame;
 /// then what adjusts it, each writing only its own part (<see cref="DriveSteps"/> has who writes what), then the
 /// vehicle, which combines the parts and drives on them, then what shows and sounds the result.
 /// </summary>
-public enum DriveStep
+internal enum DriveStep
 {
     /// <summary>The input mapping (<c>VehicleTombolInput</c>): the driver's command from the keys, pads, wheel and
     /// tilt, and the driver's own "stand the bus up" on Enter.</summary>

@@ -2,7 +2,7 @@ namespace Lintas.Game.Frame;
 
 /// <summary>Who writes what in the drive's frame: every <see cref="DriveOutput"/> has one writing step, and the
 /// vehicle reads them all.</summary>
-public static class DriveSteps
+internal static class DriveSteps
 {
     /// <summary>Each step, in frame order, with what it writes.</summary>
     public static readonly IReadOnlyList<(DriveStep Step, DriveOutput[] Writes)> Table =

@@ -7,7 +7,7 @@ namespace Lintas.Game.Menu;
 /// Sits on the garage's livery panel: the folder the picture browser opens on, and the line that tells the player
 /// how choosing or fitting the picture went.
 /// </summary>
-public sealed class LiveryPanel : Component
+internal sealed class LiveryPanel : Component
 {
     /// <summary>Folder the picture browser opens on; empty for the player's Pictures (or the drive list without one).</summary>
     public string startPath = "";

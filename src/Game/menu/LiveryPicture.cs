@@ -3,7 +3,7 @@ using Lintas.Engine.Rendering;
 namespace Lintas.Game.Menu;
 
 /// <summary>Reads a picture chosen for a livery from a path or a file:// URL.</summary>
-public static class LiveryPicture
+internal static class LiveryPicture
 {
     /// <summary>Largest side a livery keeps; bigger pictures are scaled down to what a graphics card takes.</summary>
     public const int MaxSide = 4096;

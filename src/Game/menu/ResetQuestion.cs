@@ -8,7 +8,7 @@ namespace Lintas.Game.Menu;
 /// "Erase everything" erases through the menu's <see cref="MenuManager.Hapus"/>, and "Keep my progress" or Escape
 /// closes it with nothing lost.
 /// </summary>
-public sealed class ResetQuestion : Component
+internal sealed class ResetQuestion : Component
 {
     public MenuManager? menu;
 
