@@ -86,7 +86,7 @@ internal static class BusFittings
     {
         const int steps = 10;
         var r = BusModel.WheelRadius + 0.12f;
-        float outer = side * (s.Width / 2 - 0.01f), inner = side * (s.Width / 2 - 0.45f);
+        float outer = side * (s.Width / 2 - 0.01f), inner = side * (s.Width / 2 - (s.TwinRearTyres ? 0.6f : 0.45f));
         for (var i = 0; i < steps; i++)
         {
             var a0 = MathF.PI * i / steps;
