@@ -87,15 +87,26 @@ internal static class CabFittings
         g.Box(new Vector3(t.X, t.Y + 0.2f, t.Z + 0.02f), new Vector3(0.08f, 0.05f, 0.004f), 0, Paper);
     }
 
-    /// <summary>The windscreen's pillars inside the cab, following its lean from the dash up to the roof.</summary>
+    /// <summary>The windscreen's pillars inside the cab, following its lean from the dash up to the roof: a face
+    /// towards the cab's middle and one towards the driver.</summary>
     private static void Pillars(GeometryBatch g, BusShape s, CabLayout cab)
     {
-        const float step = 0.08f;
+        const float depth = 0.1f, width = 0.1f;
+        float y0 = cab.DashTop, y1 = s.ScreenTop;
+        float z0 = s.FrontAt(y0) - 0.02f, z1 = s.FrontAt(y1) - 0.02f;
         foreach (var side in (float[])[-1f, 1f])
-            for (var y = cab.DashTop; y < s.ScreenTop; y += step)
-            {
-                var z = s.FrontAt(y + step / 2) - 0.1f;
-                g.Box(new Vector3(side * (cab.PillarX - 0.02f), y, z), new Vector3(0.1f, step + 0.005f, 0.1f), 0, Moulding);
-            }
+        {
+            float outer = side * (cab.PillarX + 0.05f), inner = side * (cab.PillarX - width / 2);
+            Face(g, new(inner, y0, z0), new(inner, y0, z0 - depth), new(inner, y1, z1 - depth), new(inner, y1, z1), new Vector3(-side, 0, 0));
+            var lean = Vector3.Normalize(new Vector3(0, z0 - z1, y1 - y0));
+            Face(g, new(inner, y0, z0 - depth), new(outer, y0, z0 - depth), new(outer, y1, z1 - depth), new(inner, y1, z1 - depth), -lean);
+        }
+    }
+
+    private static void Face(GeometryBatch g, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
+    {
+        n = Vector3.Normalize(n);
+        g.Quad(g.Add(a, n, TownAtlas.WhiteUv, Moulding), g.Add(b, n, TownAtlas.WhiteUv, Moulding), g.Add(c, n, TownAtlas.WhiteUv, Moulding),
+            g.Add(d, n, TownAtlas.WhiteUv, Moulding), n);
     }
 }
