@@ -57,12 +57,15 @@ internal sealed class BusFront
         return s >= stop.Rear + inside && s <= stop.Front + 1.5f && aside <= 1.2f && facing >= 0.95f;
     }
 
-    /// <summary>Where people get on and off: beside the front door, on the kerb side.</summary>
+    /// <summary>How far inside the bus's kerb side people are when they are through the front door.</summary>
+    public const float DoorDepth = 0.35f;
+
+    /// <summary>Where people get on and off: just inside the front door, on the kerb side.</summary>
     public Vector3 Door()
     {
         var t = Bus.Transform;
         var forward = Flat(t.Forward);
-        return (t.Position + forward * (_front - 1.3f) + Polyline.RightOf(forward) * -(_halfWidth + 0.35f)) with { Y = t.Position.Y };
+        return (t.Position + forward * (_front - 1.3f) + Polyline.RightOf(forward) * -(_halfWidth - DoorDepth)) with { Y = t.Position.Y };
     }
 
     private Vector3 Point()

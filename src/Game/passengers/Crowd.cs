@@ -108,9 +108,15 @@ internal sealed class Crowd(FiguresOnShow show, TicketTally tickets)
         show.Show(p, door);
     }
 
+    /// <summary>How far apart people keep, centre to centre, walking to the door one behind another.</summary>
+    public const float Spacing = 0.6f;
+
+    /// <summary>How near the door's inside someone getting on is when they are aboard.</summary>
+    public const float Aboard = 0.12f;
+
     /// <summary>Everyone on foot takes a step of <paramref name="dt"/> seconds; those walking to the door head for
-    /// <paramref name="door"/>.</summary>
-    public void Walk(float dt, float speed, Vector3 door, float time)
+    /// <paramref name="door"/>, each keeping a body's width behind whoever is nearer the door.</summary>
+    public void Walk(float dt, float speed, Vector3 door)
     {
         foreach (var p in _people)
         {
@@ -126,14 +132,34 @@ internal sealed class Crowd(FiguresOnShow show, TicketTally tickets)
             // Someone standing on their spot is left alone: their figure does not move.
             if (distance < 1e-3f && p.State == PassengerState.Waiting) continue;
             var step = speed * dt;
+            if (p.State == PassengerState.WalkingToDoor) step = MathF.Min(step, RoomAhead(p, door, distance));
             if (distance > step) p.Position += to * (step / distance);
             else p.Position = p.Target with { Y = p.Position.Y };
-            FiguresOnShow.Pose(p, distance > 0.05f ? to : Vector3.Zero, distance > 0.05f, time);
-            if (distance > 0.35f) continue;
-            if (p.State == PassengerState.WalkingToDoor) Board(p);
-            else if (p.State == PassengerState.WalkingAway) show.LetGo(p);
+            var walking = distance > 0.05f && step > 1e-4f;
+            if (walking) p.Walked += MathF.Min(step, distance);
+            FiguresOnShow.Pose(p, distance > 0.05f ? to : Vector3.Zero, walking, p.State == PassengerState.WalkingToDoor ? distance : float.PositiveInfinity);
+            // Those getting on are aboard once up the steps and in the doorway.
+            if (p.State == PassengerState.WalkingToDoor && distance <= Aboard) Board(p);
+            else if (p.State == PassengerState.WalkingAway && distance <= 0.35f) show.LetGo(p);
         }
     }
+
+    /// <summary>How far <paramref name="p"/>, <paramref name="distance"/> from the door, may step before coming
+    /// within <see cref="Spacing"/> of someone in front of them on the way in.</summary>
+    private float RoomAhead(Passenger p, Vector3 door, float distance)
+    {
+        var room = float.PositiveInfinity;
+        foreach (var q in _people)
+        {
+            if (ReferenceEquals(q, p) || q.State != PassengerState.WalkingToDoor || q.Delay > 0) continue;
+            var qDoor = Flat(door - q.Position).Length();
+            if (qDoor >= distance) continue;
+            room = MathF.Min(room, MathF.Max(0f, Flat(q.Position - p.Position).Length() - Spacing));
+        }
+        return room;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 
     /// <summary>Points <paramref name="p"/> where they are walking; false for riders and those whose trip is over.</summary>
     private static bool Aim(Passenger p, Vector3 door)

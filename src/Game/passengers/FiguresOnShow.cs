@@ -24,7 +24,7 @@ internal sealed class FiguresOnShow(PassengerFigures? pool)
     }
 
     /// <summary>Gives the people of the stops that came near the bus their figures and takes them from those it left.</summary>
-    public void Near(IReadOnlyList<Passenger> people, IReadOnlyList<RouteStop> stops, Vector3 bus, float time)
+    public void Near(IReadOnlyList<Passenger> people, IReadOnlyList<RouteStop> stops, Vector3 bus)
     {
         if (pool == null) return;
         for (var i = 0; i < stops.Count; i++)
@@ -37,7 +37,7 @@ internal sealed class FiguresOnShow(PassengerFigures? pool)
                 var p = people[k];
                 if (p.From != i || p.State is not (PassengerState.Waiting or PassengerState.WalkingToDoor)) continue;
                 if (!near) Hide(p);
-                else if (p.Figure == null && (p.Figure = pool.Take(p.Look, p.Position)) != null) Pose(p, -stops[i].Stop.Left, false, time);
+                else if (p.Figure == null && (p.Figure = pool.Take(p.Look, p.Position)) != null) Pose(p, -stops[i].Stop.Left, false);
             }
         }
         // Those who walked off are let go once the bus has left them behind.
@@ -62,13 +62,22 @@ internal sealed class FiguresOnShow(PassengerFigures? pool)
         Hide(p);
     }
 
-    /// <summary>Stands the figure where its person is, facing the way they walk, with a little bob in the step.</summary>
-    public static void Pose(Passenger p, Vector3 heading, bool walking, float time)
+    /// <summary>How high each of the two steps up into a bus's doorway is, metres.</summary>
+    public const float StepHeight = 0.18f;
+
+    /// <summary>How far from the door's inside a person is on the bus's first step (at its sill), and on its second.</summary>
+    public const float FirstStep = BusFront.DoorDepth + 0.1f, SecondStep = BusFront.DoorDepth - 0.15f;
+
+    /// <summary>Stands the figure where its person is, facing the way they walk, in the pose of their stride with the
+    /// body rising and falling on each step; nearing the doorway, they step up into it.</summary>
+    public static void Pose(Passenger p, Vector3 heading, bool walking, float toDoor = float.PositiveInfinity)
     {
         if (p.Figure == null) return;
         var t = p.Figure.Transform;
-        var bob = walking ? MathF.Abs(MathF.Sin(time * 9f + p.Look)) * 0.05f : 0f;
-        t.Position = p.Position with { Y = 0.15f + bob };
+        var bob = walking ? MathF.Abs(MathF.Sin(p.Walked / PassengerFigures.StrideLength * MathF.Tau)) * 0.03f : 0f;
+        var step = toDoor < SecondStep ? 2 * StepHeight : toDoor < FirstStep ? StepHeight : 0f;
+        t.Position = p.Position with { Y = 0.15f + bob + step };
+        PassengerFigures.Stride(p.Figure, p.Look, p.Walked, walking);
         if (heading.LengthSquared() > 1e-4f) t.EulerAngles = new Vector3(0, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, 0);
     }
 }

@@ -26,6 +26,9 @@ public sealed class Passenger(int from, int to, Vector3 spot, int look)
     /// <summary>Seconds before they set off.</summary>
     public float Delay { get; set; }
 
+    /// <summary>How far they have walked, which sets the pose of their stride.</summary>
+    public float Walked { get; set; }
+
     /// <summary>The figure showing them, while they are near the bus.</summary>
     public SceneObject? Figure { get; set; }
 }

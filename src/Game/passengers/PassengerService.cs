@@ -147,8 +147,8 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         while (NextStop < Stops.Count && _bus.Along > Stops[NextStop].Front + 8f) Pass(NextStop);
         if (Finished) AtTerminal(Route.Terminal, dt, _bus);
         else Serve(dt, _bus);
-        _crowd.Walk(dt, walkSpeed, _boarding.Serving ? _bus.Door() : Vector3.Zero, Time.Time);
-        _show.Near(People, Stops, _bus.Bus.Transform.Position, Time.Time);
+        _crowd.Walk(dt, walkSpeed, _boarding.Serving ? _bus.Door() : Vector3.Zero);
+        _show.Near(People, Stops, _bus.Bus.Transform.Position);
         _notice.Tick(notice, Time.UnscaledDeltaTime);
     }
 

@@ -7,7 +7,7 @@ using Vantorel;
 namespace Lintas.Game.Traffic;
 
 /// <summary>
-/// Draws every traffic car with two meshes, whatever their number: one for bodies, glass and rolling wheels in each
+/// Draws every traffic car and motorbike with two meshes, whatever their number: one for bodies, glass and rolling wheels in each
 /// car's own paint, one for the lamps (head and tail lamps lit after dark, brake lamps while a car slows or stands,
 /// the indicator blinking as it comes up to a turn). Both are rewritten in place each frame from the cars' poses,
 /// into arrays sized once for the cars there are, so a frame allocates nothing.
@@ -150,7 +150,7 @@ internal sealed class TrafficLooks : Component
         {
             var kind = _bodyOf[IndexOf(cars[c].Shape)];
             foreach (var i in kind.Indices) body.Add(c * _slot + i);
-            for (var w = 0; w < 4; w++)
+            for (var w = 0; w < _wheelAt[IndexOf(cars[c].Shape)].Length; w++)
                 foreach (var i in _wheel.Indices) body.Add(c * _slot + kind.Vertices.Length + w * _wheel.Vertices.Length + i);
             foreach (var i in _lampOf[IndexOf(cars[c].Shape)].Indices) lamps.Add(c * _lampSlot + i);
         }
@@ -184,7 +184,7 @@ internal sealed class TrafficLooks : Component
             var c = body.Colors![v];
             colors[at + v] = c == Color.White ? paint : c;
         }
-        for (var w = 0; w < 4; w++)
+        for (var w = 0; w < _wheelAt[kind].Length; w++)
             Array.Copy(_wheel.Colors!, 0, colors, at + body.Vertices.Length + w * _wheel.Vertices.Length, _wheel.Vertices.Length);
     }
 
@@ -202,7 +202,7 @@ internal sealed class TrafficLooks : Component
         var roll = Matrix4x4.CreateRotationX(_roll[car]);
         var wheels = _wheelAt[kind];
         var w0 = at + body.Vertices.Length;
-        for (var w = 0; w < 4; w++)
+        for (var w = 0; w < wheels.Length; w++)
         {
             var place = roll * Matrix4x4.CreateTranslation(wheels[w]) * m;
             var o = w0 + w * _wheel.Vertices.Length;

@@ -92,7 +92,8 @@ internal sealed class BusBody
         foreach (var a in _s.Axles)
             for (var i = 0; i <= 10; i++)
                 z.Add(a - ArchRadius + 2 * ArchRadius * i / 10f);
-        var front = _s.FrontAt(_s.Height - _s.RoofRadius);
+        // Columns run as far forwards as the nose's foot; higher up, where the windscreen leans back, they stop at it.
+        var front = _s.FrontAt(_s.Bottom);
         z.RemoveAll(v => v < -_s.Length / 2 || v > front - 0.05f);
         z.Sort();
         for (var i = z.Count - 1; i > 0; i--)
@@ -101,7 +102,7 @@ internal sealed class BusBody
         return z;
     }
 
-    private float ColumnZ(int i, float y) => float.IsPositiveInfinity(_columns[i]) ? _s.FrontAt(y) : _columns[i];
+    private float ColumnZ(int i, float y) => MathF.Min(_columns[i], _s.FrontAt(y));
 
     /// <summary>Lowest point of the flank at <paramref name="z"/>: the bottom edge, or the arch over a wheel.</summary>
     private float BottomAt(float z)
@@ -200,7 +201,8 @@ internal sealed class BusBody
         {
             float ya = levels[i], yb = levels[i + 1], ym = (ya + yb) / 2;
             float wa = _s.HalfWidthAt(ya), wb = _s.HalfWidthAt(yb);
-            var screen = ym > _s.ScreenBottom && ym < _s.ScreenTop;
+            // The windscreen, and on a double-decker the upper deck's front window over it.
+            var screen = ym > _s.ScreenBottom && ym < _s.ScreenTop || _s.Bands.Any(b => b.Bottom >= _s.ScreenTop && ym > b.Bottom && ym < b.Top);
             Cap(ya, yb, wa, wb, front: true, screen ? 0.16f : -1f);
             var window = ym > rear.Bottom + 0.1f && ym < rear.Top;
             Cap(ya, yb, wa, wb, front: false, window ? 0.3f : -1f);

@@ -86,7 +86,7 @@ internal static class BusFittings
     {
         const int steps = 10;
         var r = BusModel.WheelRadius + 0.12f;
-        float outer = side * (s.Width / 2 - 0.01f), inner = side * (s.Width / 2 - 0.45f);
+        float outer = side * (s.Width / 2 - 0.01f), inner = side * (s.Width / 2 - (s.TwinRearTyres ? 0.6f : 0.45f));
         for (var i = 0; i < steps; i++)
         {
             var a0 = MathF.PI * i / steps;
@@ -164,14 +164,14 @@ internal static class BusFittings
             g.Box(new Vector3(eye.X + side * 0.22f, eye.Y - 0.6f, eye.Z + 0.12f), new Vector3(0.09f, 0.09f, 0.45f), 0, Shirt);
     }
 
-    /// <summary>The dashboard's shelf across the cab, a cowl over the instruments and the steering column.</summary>
+    /// <summary>The dashboard's shelf across the cab, what is fitted on and round it, and the steering column.</summary>
     private static void Dashboard(GeometryBatch g, BusShape s, Vector3 eye, float floor)
     {
         var top = eye.Y + Cabin.DashTop;
         var back = eye.Z + Cabin.DialAhead + 0.03f;
         var front = s.FrontAt(top) - 0.03f;
         g.Box(new Vector3(0, floor, (back + front) / 2), new Vector3(s.Width - 0.12f, top - floor, front - back), 0, Plastic);
-        g.Box(new Vector3(eye.X, top, back - 0.03f), new Vector3(0.46f, 0.025f, 0.1f), 0, Rubber);
+        CabFittings.Write(g, s, CabLayout.For(s), floor);
         var wheel = eye + Cabin.WheelOffset;
         g.Box(new Vector3(eye.X, floor, wheel.Z + 0.12f), new Vector3(0.1f, wheel.Y - floor, 0.1f), 0, Rubber);
     }

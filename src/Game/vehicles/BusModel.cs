@@ -42,7 +42,7 @@ internal static class BusModel
             foreach (var side in (float[])[-1f, 1f])
             {
                 // The chassis rides on these wheels, so their places are part of how the bus handles.
-                var mesh = i == 0 ? parts.FrontWheel : parts.RearWheel;
+                var mesh = i == 0 ? parts.FrontWheel : Inward(side) > 0 ? parts.RearWheel : parts.RearWheelInwardDown;
                 Wheel(root, mesh, new Vector3(side * (spec.Width / 2 - 0.1f), WheelRadius, shape.Axles[i]));
             }
         var leaves = new List<SceneObject>();
@@ -82,11 +82,16 @@ internal static class BusModel
         return o;
     }
 
+    // The wheel's axle is its mesh's y; a wheel turns about x.
+    private static readonly Quaternion WheelTurn = Euler.ToQuaternion(0, 0, 90);
+
+    /// <summary>Which way along the wheel mesh's axle the middle of the bus lies, for a wheel on <paramref name="side"/>.</summary>
+    private static float Inward(float side) => MathF.Sign(-side * Vector3.Transform(Vector3.UnitY, WheelTurn).X);
+
     private static void Wheel(SceneObject parent, Mesh mesh, Vector3 position)
     {
         var o = Part(parent, "Roda", mesh, Fitted);
         o.Transform.LocalPosition = position;
-        // The wheel's axle is its mesh's y; a wheel turns about x.
-        o.Transform.LocalRotation = Euler.ToQuaternion(0, 0, 90);
+        o.Transform.LocalRotation = WheelTurn;
     }
 }

@@ -29,7 +29,9 @@ internal sealed class BusParts
         BusFittings.Outside(trim, Shape, spec.Stripe);
         Trim = trim.ToMesh("bus trim");
         FrontWheel = WheelMesh.Build(BusModel.WheelRadius, 0.3f);
-        RearWheel = Shape.TwinRearTyres ? WheelMesh.Build(BusModel.WheelRadius, 0.38f) : FrontWheel;
+        // Twin tyres carry a big bus's rear axle; the inner tyre sits towards the bus's middle on either side.
+        RearWheel = Shape.TwinRearTyres ? WheelMesh.Twin(BusModel.WheelRadius, 0.26f, 0.05f, 1f) : FrontWheel;
+        RearWheelInwardDown = Shape.TwinRearTyres ? WheelMesh.Twin(BusModel.WheelRadius, 0.26f, 0.05f, -1f) : FrontWheel;
         Signs = SignBoards();
         ShowroomLamps = Lamps();
         foreach (var d in Shape.Doors) Leaves.AddRange(DoorLeaves(d));
@@ -45,7 +47,11 @@ internal sealed class BusParts
 
     public Mesh FrontWheel { get; }
 
+    /// <summary>The rear wheel whose inner tyre lies towards the mesh's +y; <see cref="RearWheelInwardDown"/> the
+    /// other hand, for the far side of the bus.</summary>
     public Mesh RearWheel { get; }
+
+    public Mesh RearWheelInwardDown { get; }
 
     public Mesh Signs { get; }
 
@@ -104,7 +110,8 @@ internal sealed class BusParts
         return g.ToMesh("destination boards");
     }
 
-    /// <summary>The showroom's lamps, all in one unlit mesh: lit head and tail lamps, the rest as dark lenses.</summary>
+    /// <summary>The showroom's lamps, all in one unlit mesh: lit head and tail lamps, the rest as dark lenses, and the
+    /// parked wipers.</summary>
     private Mesh Lamps()
     {
         var s = Shape;
@@ -121,6 +128,10 @@ internal sealed class BusParts
             g.Box(new Vector3(x, tailY - 0.12f - 0.07f, rear + 0.025f), new Vector3(0.2f, 0.14f, 0.05f), 0, new Color(0.75f, 0.75f, 0.72f));
             g.Box(new Vector3(x, tailY + 0.56f - 0.08f, rear + 0.025f), new Vector3(0.2f, 0.16f, 0.05f), 0, new Color(0.75f, 0.45f, 0.08f));
         }
+        // The wipers parked along the foot of the windscreen, as they lie where the drive's arms start their sweep.
+        var wiperY = s.ScreenBottom + 0.08f;
+        foreach (var from in (float[])[-w * 0.42f, w * 0.04f])
+            g.Box(new Vector3(from + w * 0.19f, wiperY - 0.025f, s.FrontAt(wiperY) + 0.04f), new Vector3(w * 0.38f, 0.05f, 0.04f), 0, new Color(0.04f, 0.04f, 0.05f));
         return g.ToMesh("showroom lamps");
     }
 }

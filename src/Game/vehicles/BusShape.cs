@@ -84,23 +84,23 @@ internal sealed record BusShape(
         float l = spec.Length, w = spec.Width, h = spec.Height;
         return spec.Style switch
         {
-            BusStyle.Minibus => new BusShape(l, w, h, 0.3f, 0.55f, [(1.2f, h - 0.32f)], 1.05f, h - 0.3f, 0.55f, 0.75f, 0.95f,
+            BusStyle.Minibus => new BusShape(l, w, h, 0.3f, 0.55f, [(1.2f, h - 0.32f)], 1.05f, h - 0.3f, 0.7f, 0.8f, 0.95f,
                 0.28f, 1.1f, [new BusDoorSpec(0.3f, 1.0f, false)], [0.3f * l, -0.3f * l], false, false, false,
                 new Color(0.3f, 0.3f, 0.33f)),
             BusStyle.City => new BusShape(l, w, h, 0.28f, 0.36f, [(1.15f, h - 0.3f)], 0.75f, h - 0.25f, 0.12f, 0f, 0f,
                 0.22f, 1.45f, [new BusDoorSpec(l / 2 - 0.6f, 0.95f, false), new BusDoorSpec(-0.6f, 1.25f, false)],
                 [0.34f * l, -0.32f * l], true, false, true, new Color(0.15f, 0.3f, 0.65f)),
-            BusStyle.DoubleDecker => new BusShape(l, w, h, 0.28f, 0.36f, [(1.15f, 2.1f), (2.75f, h - 0.32f)], 0.8f, 2.15f, 0.05f, 0f, 0f,
+            BusStyle.DoubleDecker => new BusShape(l, w, h, 0.28f, 0.36f, [(1.15f, 2.1f), (2.75f, h - 0.32f)], 0.8f, 2.15f, 0f, 0f, 0f,
                 0.3f, 1.3f, [new BusDoorSpec(l / 2 - 0.6f, 0.9f, false), new BusDoorSpec(-0.9f, 1.15f, false)],
                 [0.34f * l, -0.32f * l], true, false, false, new Color(0.7f, 0.15f, 0.15f)),
-            BusStyle.Sleeper => new BusShape(l, w, h, 0.32f, 1.25f, [(1.55f, 2.35f), (2.6f, h - 0.42f)], 1.2f, h - 0.35f, 0.3f, 0f, 0f,
+            BusStyle.Sleeper => new BusShape(l, w, h, 0.32f, 1.25f, [(1.55f, 2.35f), (2.6f, h - 0.42f)], 1.2f, h - 0.35f, 0.55f, 0f, 0f,
                 0.35f, 1.6f, [new BusDoorSpec(l / 2 - 0.72f, 0.9f, true)],
                 [0.36f * l, -0.26f * l, -0.38f * l], true, true, true, new Color(0.45f, 0.25f, 0.12f)),
-            BusStyle.Express => new BusShape(l, w, h, 0.32f, 1.25f, [(1.7f, h - 0.26f)], 1.0f, h - 0.15f, 0.6f, 0f, 0f,
+            BusStyle.Express => new BusShape(l, w, h, 0.32f, 1.25f, [(1.7f, h - 0.26f)], 1.0f, h - 0.15f, 0.8f, 0f, 0f,
                 0.5f, 2.1f, [new BusDoorSpec(l / 2 - 1.0f, 0.75f, true), new BusDoorSpec(-0.4f, 0.95f, true)],
                 [0.34f * l, -0.32f * l], true, true, false, new Color(0.2f, 0.2f, 0.24f)),
             // Coaches: a tall deck over the luggage hold, a steep raked windscreen, one folding door at the front.
-            _ => new BusShape(l, w, h, 0.32f, 1.2f, [(1.75f, h - 0.38f)], 1.15f, h - 0.3f, 0.35f, 0f, 0f,
+            _ => new BusShape(l, w, h, 0.32f, 1.2f, [(1.75f, h - 0.38f)], 1.15f, h - 0.3f, 1.0f, 0f, 0f,
                 0.38f, 1.7f, [new BusDoorSpec(l / 2 - 0.8f, 0.9f, true)],
                 [0.34f * l, -0.32f * l], true, true, true, new Color(0.55f, 0.1f, 0.12f)),
         };
