@@ -45,6 +45,12 @@ internal sealed class ChaseCamera : Component
 
     public ViewKind View { get; private set; }
 
+    /// <summary>The roofs, canopies, trees and lamp and signal heads the view keeps out of, as it does houses.</summary>
+    public ViewBlocks? blocks;
+
+    /// <summary>How far the view keeps from a block: more than the camera's near plane, so none is cut open.</summary>
+    public const float BlockMargin = 0.5f;
+
     /// <summary>True while the view is from the driver's seat.</summary>
     public bool DriverView => View == ViewKind.Driver;
 
@@ -142,8 +148,8 @@ internal sealed class ChaseCamera : Component
         Transform.Rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * MathF.PI / 180f);
     }
 
-    /// <summary>The view pulled in front of the first house on the line from above the bus to it; eased back out once
-    /// the line is clear. Moving things (traffic, the bus itself) never pull it in.</summary>
+    /// <summary>The view pulled in front of the first house or block on the line from above the bus to it; eased back
+    /// out once the line is clear. Moving things (traffic, the bus itself) never pull it in.</summary>
     private Vector3 Clear(Vector3 from, Vector3 wanted)
     {
         var line = wanted - from;
@@ -151,9 +157,10 @@ internal sealed class ChaseCamera : Component
         if (length < 1e-3f) return wanted;
         var free = length;
         if (Runtime.Physics.Raycast(from, line, length, out var hit, ignore: _body) && hit.Rigidbody == null) free = MathF.Max(2f, hit.Distance - 0.6f);
+        if (blocks != null) free = MathF.Min(free, blocks.Clear(from, wanted, BlockMargin));
         var dt = MathF.Max(Time.DeltaTime, 0f);
-        // In at once (a wall must not show), out gently.
-        _pulledIn = free < length - _pulledIn ? length - free : MathF.Max(0f, _pulledIn - 6f * dt);
+        // In at once (a wall must not show), out gently, and never out past the first thing in the way.
+        _pulledIn = Math.Clamp(MathF.Max(length - free, _pulledIn - 6f * dt), 0f, length);
         return from + line * ((length - _pulledIn) / length);
     }
 
