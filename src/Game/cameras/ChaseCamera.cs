@@ -69,6 +69,9 @@ internal sealed class ChaseCamera : Component
     private Vector3 _felt;
     private float _pulledIn;
 
+    /// <summary>Metres the view is pulled in from its place, in front of something in the way.</summary>
+    public float PulledIn => _pulledIn;
+
     /// <summary>The acceleration the view is feeling, smoothed: x sideways (right), z along the bus.</summary>
     public Vector3 Felt => _felt;
 
