@@ -36,24 +36,32 @@ internal sealed class ViewBlocks
     public int Count => _boxes.Count;
 
     /// <summary>How far along the line from <paramref name="from"/> to <paramref name="to"/> it goes before coming
-    /// within <paramref name="margin"/> of a box: the line's length when it never does, 0 when it starts inside one.</summary>
+    /// within <paramref name="margin"/> of a box: the line's length when it never does, 0 when it starts inside one.
+    /// Asked every frame, so it allocates nothing; a box filed in two cells is simply tested twice.</summary>
     public float Clear(Vector3 from, Vector3 to, float margin)
     {
         var line = to - from;
         var length = line.Length();
         var free = length;
-        foreach (var i in Near(Vector3.Min(from, to) - new Vector3(margin), Vector3.Max(from, to) + new Vector3(margin)))
-        {
-            var (centre, half, undo) = _boxes[i];
-            var a = Vector3.Transform(from - centre, undo);
-            var d = Vector3.Transform(line, undo);
-            if (Entry(a, d, half + new Vector3(margin)) is { } t) free = MathF.Min(free, t * length);
-        }
+        var (min, max) = (Vector3.Min(from, to) - new Vector3(margin), Vector3.Max(from, to) + new Vector3(margin));
+        for (var x = (int)MathF.Floor(min.X / Cell); x <= (int)MathF.Floor(max.X / Cell); x++)
+            for (var z = (int)MathF.Floor(min.Z / Cell); z <= (int)MathF.Floor(max.Z / Cell); z++)
+            {
+                if (!_cells.TryGetValue((x, z), out var list)) continue;
+                foreach (var i in list)
+                {
+                    var (centre, half, undo) = _boxes[i];
+                    var a = Vector3.Transform(from - centre, undo);
+                    var d = Vector3.Transform(line, undo);
+                    if (Entry(a, d, half + new Vector3(margin)) is { } t) free = MathF.Min(free, t * length);
+                }
+            }
         return free;
     }
 
     /// <summary>True when the point is inside a box.</summary>
-    public bool Inside(Vector3 p) => Near(p, p).Any(i => Contains(i, p));
+    public bool Inside(Vector3 p) =>
+        _cells.TryGetValue(((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell)), out var list) && list.Exists(i => Contains(i, p));
 
     private bool Contains(int i, Vector3 p)
     {
@@ -81,15 +89,6 @@ internal sealed class ViewBlocks
             if (enter > leave) return null;
         }
         return enter;
-    }
-
-    private IEnumerable<int> Near(Vector3 min, Vector3 max)
-    {
-        var seen = new HashSet<int>();
-        foreach (var key in Cells(min, max))
-            if (_cells.TryGetValue(key, out var list))
-                foreach (var i in list)
-                    if (seen.Add(i)) yield return i;
     }
 
     private static IEnumerable<(int X, int Z)> Cells(Vector3 min, Vector3 max)
