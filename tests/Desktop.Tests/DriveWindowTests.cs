@@ -21,7 +21,7 @@ public sealed class DriveWindowTests
                 "click Lamps", "wait 1", Shot("lamps"),
                 "click Pause", "wait 0.5", Shot("paused"),
                 "click Resume", "wait 0.5", Shot("resumed"),
-                "click Pause", "click Back To Menu", "expect-scene GameMenu 10", "quit",
+                "click Pause", "click Back To Menu", "click Leave Question Leave", "expect-scene GameMenu 10", "quit",
             ]);
             return ["--script", script];
         });
