@@ -13,8 +13,8 @@ public sealed class HeadlampWindowTests
             File.WriteAllLines(script,
             [
                 "expect-scene GamePlay 90",
-                // Past the first drive's tutorial; the clock held at night.
-                "wait 4.2", "clock 22:00", "quality 0", "wait 1", $"screenshot {Path.Combine(dir, "off.png")}",
+                // Past the first drive's tutorial (it stays until Let's go); the clock held at night.
+                "wait 0.5", "click Tutorial OK", "wait 3.7", "clock 22:00", "quality 0", "wait 1", $"screenshot {Path.Combine(dir, "off.png")}",
                 "key L", "wait 1", $"screenshot {Path.Combine(dir, "on0.png")}",
                 "quality 1", "wait 1", $"screenshot {Path.Combine(dir, "on1.png")}",
                 "quality 2", "wait 1", $"screenshot {Path.Combine(dir, "on2.png")}",

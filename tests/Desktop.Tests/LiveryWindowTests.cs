@@ -29,7 +29,7 @@ public sealed class LiveryWindowTests
                 "click Livery Fit", "wait 0.5", $"screenshot {Path.Combine(dir, "garage.png")}",
                 "click Play", "wait 0.3", "click Interstitial Close",
                 // Past the fade from black and the first drive's four-second tutorial.
-                "expect-scene GamePlay 90", "wait 4.2", $"screenshot {Path.Combine(dir, "drive.png")}", "quit",
+                "expect-scene GamePlay 90", "wait 0.5", "click Tutorial OK", "wait 3.7", $"screenshot {Path.Combine(dir, "drive.png")}", "quit",
             ]);
             return ["--script", script];
         }, environment: dir => new Dictionary<string, string>

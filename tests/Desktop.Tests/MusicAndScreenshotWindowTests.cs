@@ -16,7 +16,7 @@ public sealed class MusicAndScreenshotWindowTests
             var script = Path.Combine(dir, "drive.script");
             File.WriteAllLines(script,
             [
-                "expect-scene GamePlay 90", "wait 4.5", $"screenshot {Path.Combine(dir, "plain.png")}",
+                "expect-scene GamePlay 90", "wait 0.5", "click Tutorial OK", "wait 4", $"screenshot {Path.Combine(dir, "plain.png")}",
                 "click Music", "wait 0.3", "click Music Play", "wait 1",
                 $"screenshot {Path.Combine(dir, "bars1.png")}", "wait 0.8", $"screenshot {Path.Combine(dir, "bars2.png")}",
                 "click Close Music", "wait 0.3", "click Camera", "wait 2", $"screenshot {Path.Combine(dir, "after.png")}", "quit",

@@ -13,9 +13,9 @@ public sealed class SkyWindowTests
             File.WriteAllLines(script,
             [
                 "expect-scene GamePlay 90",
-                // The drive comes up from black and shows a first drive's tutorial for four seconds; a fresh store
+                // The drive comes up from black and shows a first drive's tutorial until Let's go; a fresh store
                 // drives at the Low graphics level.
-                "wait 4.2", "quality 2", "clock 12:00", "wait 1.5", $"screenshot {Path.Combine(dir, "noon.png")}",
+                "wait 0.5", "click Tutorial OK", "wait 3.7", "quality 2", "clock 12:00", "wait 1.5", $"screenshot {Path.Combine(dir, "noon.png")}",
                 "clock 17:40", "wait 1.5", $"screenshot {Path.Combine(dir, "sunset.png")}",
                 "clock 22:00", "wait 1.5", $"screenshot {Path.Combine(dir, "night.png")}",
                 "quit",
@@ -55,7 +55,7 @@ public sealed class SkyWindowTests
             var script = Path.Combine(dir, "shadows.script");
             File.WriteAllLines(script,
             [
-                "expect-scene GamePlay 90", "wait 4.2", "clock 15:30",
+                "expect-scene GamePlay 90", "wait 0.5", "click Tutorial OK", "wait 3.7", "clock 15:30",
                 "quality 1", "wait 1", $"screenshot {Path.Combine(dir, "medium.png")}",
                 "quality 2", "wait 1", $"screenshot {Path.Combine(dir, "high.png")}",
                 "quality 1", "wait 1", $"screenshot {Path.Combine(dir, "again.png")}",

@@ -74,6 +74,10 @@ internal sealed class InputFeeder
     /// move its focus and do not steer or drive; WASD and the triggers still do.</summary>
     public Func<bool>? NavigationHasKeys { get; set; }
 
+    /// <summary>The keyboard's driving axes from the player's key choices (steer, throttle and brake, handbrake),
+    /// given whether the arrow keys drive too; without it the keys are W, S, A, D and Space.</summary>
+    public Func<bool, (float Horizontal, float Vertical, bool Handbrake)>? KeyboardDriving { get; set; }
+
     /// <summary>When set (the scripted run), the real mouse is ignored so a stray cursor cannot disturb the script's clicks.</summary>
     public bool IgnoreMouse { get; set; }
 
@@ -141,9 +145,12 @@ internal sealed class InputFeeder
             (Down(plus1) || Down(plus2) ? 1f : 0f) - (Down(minus1) || Down(minus2) ? 1f : 0f);
 
         var arrows = NavigationHasKeys?.Invoke() != true;
-        _input.SetAxis(VirtualAxes.Horizontal, arrows ? Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left) : Keys(KeyboardKey.D, KeyboardKey.Null, KeyboardKey.A, KeyboardKey.Null), "keyboard");
-        _input.SetAxis(VirtualAxes.Vertical, arrows ? Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down) : Keys(KeyboardKey.W, KeyboardKey.Null, KeyboardKey.S, KeyboardKey.Null), "keyboard");
-        var space = Down(KeyboardKey.Space);
+        var (steer, pedal, space) = KeyboardDriving?.Invoke(arrows) ?? (
+            arrows ? Keys(KeyboardKey.D, KeyboardKey.Right, KeyboardKey.A, KeyboardKey.Left) : Keys(KeyboardKey.D, KeyboardKey.Null, KeyboardKey.A, KeyboardKey.Null),
+            arrows ? Keys(KeyboardKey.W, KeyboardKey.Up, KeyboardKey.S, KeyboardKey.Down) : Keys(KeyboardKey.W, KeyboardKey.Null, KeyboardKey.S, KeyboardKey.Null),
+            Down(KeyboardKey.Space));
+        _input.SetAxis(VirtualAxes.Horizontal, steer, "keyboard");
+        _input.SetAxis(VirtualAxes.Vertical, pedal, "keyboard");
         _input.SetAxis(VirtualAxes.Jump, space ? 1f : 0f, "keyboard");
         _input.SetButton(VirtualAxes.Jump, space, "keyboard");
         _input.SetButton(VirtualAxes.Submit, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter), "keyboard");

@@ -34,7 +34,8 @@ internal static class DriveHelp
     public static string Switches(KeyBindings? keys = null)
     {
         var text = new StringBuilder();
-        for (var i = 0; i < DriveKeyRows.All.Count; i++)
+        // The driving rows are told in their own lines above.
+        for (var i = DriveKeyRows.DrivingRows; i < DriveKeyRows.All.Count; i++)
         {
             var (key, button, label) = DriveKeyRows.All[i];
             if (text.Length > 0) text.Append('\n');

@@ -44,17 +44,25 @@ internal sealed partial class GameManager
         PanelMap?.SetActive(false);
     }
 
+    /// <summary>The music player covers the road, so the drive holds while it is open (the music plays on).</summary>
     public void SettingMp3()
     {
+        if (PanelMP3 is { ActiveSelf: true }) return;
         PanelKontrol?.SetActive(false);
         PanelMP3?.SetActive(true);
+        _scaleBeforeMusic = Time.TimeScale;
+        Time.TimeScale = 0f;
     }
 
     public void CloseMp3()
     {
+        if (PanelMP3 is not { ActiveSelf: true }) return;
         PanelKontrol?.SetActive(true);
         PanelMP3?.SetActive(false);
+        Time.TimeScale = _scaleBeforeMusic;
     }
+
+    private float _scaleBeforeMusic = 1f;
 
     /// <summary>Fades the controls a third at a time; the press that would take them out of sight brings them back.</summary>
     public void SembunyiKontrol()

@@ -96,7 +96,7 @@ internal sealed partial class GameManager : Component
         if (Runtime.Preferences.HasKey(PrefKeys.Pertama)) PanelTutorial?.SetActive(false);
         else
         {
-            StartRoutine(TutorialAfterAds(4));
+            StartRoutine(TutorialAfterAds());
             Runtime.Preferences.SetString(PrefKeys.Pertama, "Ya");
         }
         var player = Runtime.FindWithTag(Tags.Player);
@@ -130,20 +130,19 @@ internal sealed partial class GameManager : Component
 
     public void TotalBayar(int amount) => Keuangan.DeductCurrency(amount);
 
-    /// <summary>Back to the menu through a fade to black; the scene name given is not used. The fade runs on game
-    /// time, so a paused drive is resumed first, or the fade would never end.</summary>
+    /// <summary>Back to the menu through a fade to black, once the player has said so unless the drive is finished;
+    /// the scene name given is not used. The fade runs on game time, so a paused drive is resumed first, or the
+    /// fade would never end.</summary>
     public void GantiScene(string sceneName)
+    {
+        if (IsFinished) FadeToMenu();
+        else AskToLeave(FadeToMenu);
+    }
+
+    private void FadeToMenu()
     {
         if (Time.TimeScale <= 0f) Resume();
         StartRoutine(ScreenFadeIn(2 * fadeSpeed, false, menuScene));
-    }
-
-    /// <summary>On the frame the back key goes down: straight back to the menu, then an interstitial.</summary>
-    public void Kembali()
-    {
-        if (!Runtime.Input.GetKeyDown(Key.Escape)) return;
-        Runtime.Scenes.Load(SceneNames.GameMenu);
-        AdManager1.instance?.showInterstitial();
     }
 
     /// <summary>The picture comes up from black. A fade image already showing (alpha above 0) is left as it is.</summary>
@@ -152,9 +151,9 @@ internal sealed partial class GameManager : Component
     /// <summary>The screen goes to black, then the scene switches.</summary>
     public IEnumerator ScreenFadeIn(float speed, bool loadScene, string scene) => ScreenFade.In(screenFade, speed, Time, Runtime.Scenes, scene);
 
-    /// <summary>The tutorial waits out an advertisement that covers it, then shows for its whole time (unless its
-    /// button closes it first).</summary>
-    public IEnumerator TutorialAfterAds(float secondsToShow) => FirstDriveTutorial.AfterAds(PanelTutorial, secondsToShow, Runtime);
+    /// <summary>The tutorial waits out an advertisement that covers it, then stays until its button or the first
+    /// drive input closes it.</summary>
+    public IEnumerator TutorialAfterAds() => FirstDriveTutorial.AfterAds(PanelTutorial, Runtime);
 
     public IEnumerator hideTutorial(float secondsToWait) => FirstDriveTutorial.Hide(PanelTutorial, secondsToWait);
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
@@ -8,7 +9,8 @@ namespace Lintas.Game.Drive;
 
 /// <summary>
 /// The next turn of the chosen route as the driver needs it: an arrow, "Left in 200 m — Terminal Sukamaju", and the
-/// distance still to go. Worked out from the bus's place along the route, in steps of ten metres, so each text is
+/// distance still to go. A turn is announced from <see cref="AnnounceFrom"/> metres, counts down to "now", and goes
+/// once the bus is through it. Worked out from the bus's place along the route, in steps of ten metres, so each text is
 /// made once, as the drive starts.
 /// </summary>
 internal sealed class RouteGuide : Component
@@ -17,6 +19,14 @@ internal sealed class RouteGuide : Component
     public const string RightArrow = "\u2192";
     public const string AheadArrow = "\u2191";
     public const string BackArrow = "\u21BA";
+
+    /// <summary>Metres before a turn from which it is announced; nearer, its distance counts down.</summary>
+    public const float AnnounceFrom = 300f;
+
+    private static readonly ConcurrentDictionary<RoutePath, Turn[]> TurnsOf = new();
+
+    /// <summary>A turn the guide names: which way, and where it starts and ends along the route.</summary>
+    public readonly record struct Turn(TurnKind Kind, float From, float To);
 
     /// <summary>The sentence and the distance to go, two lines.</summary>
     public Text? line;
@@ -54,38 +64,57 @@ internal sealed class RouteGuide : Component
         line?.ShowNumber(tens, _format);
         if (arrow != null)
         {
-            var glyph = Arrow(NextTurn(_route, tens * 10f).Turn);
+            var (turn, at) = NextTurn(_route, tens * 10f);
+            var glyph = Arrow(at - tens * 10f > AnnounceFrom ? TurnKind.Straight : turn);
             if (!ReferenceEquals(arrow.Value, glyph)) arrow.Value = glyph;
         }
     }
 
-    /// <summary>The first turn whose start lies ahead of <paramref name="along"/>, and where it starts; Straight
-    /// and the route's end when none does.</summary>
+    /// <summary>The first turn not yet driven through at <paramref name="along"/>, and where it starts; Straight
+    /// and the route's end when none is left.</summary>
     public static (TurnKind Turn, float At) NextTurn(RoutePath route, float along)
     {
-        var pieces = route.Pieces;
-        // By index: a foreach over the read-only list would allocate its enumerator every frame.
-        for (var i = 0; i < pieces.Count; i++)
-            if (pieces[i].Link is { Turn: not TurnKind.Straight } link && pieces[i].To > along) return (link.Turn, pieces[i].From);
-        return (TurnKind.Straight, route.Length);
+        var next = Next(route, along);
+        return next is { } t ? (t.Kind, t.From) : (TurnKind.Straight, route.Length);
     }
+
+    /// <summary>The turns the guide names along the route, in order: every left, right and turning round.</summary>
+    public static IReadOnlyList<Turn> Turns(RoutePath route) => TurnsOf.GetOrAdd(route, r => [.. Find(r)]);
 
     /// <summary>What the guide says at <paramref name="along"/> metres along the route.</summary>
     public static string Describe(RoutePath route, float along)
     {
-        var (turn, at) = NextTurn(route, along);
+        var next = Next(route, along);
         var to = route.Terminal.Name;
-        var ahead = MathF.Max(0f, at - along);
-        var sentence = turn switch
+        var ahead = next is { } t ? MathF.Max(0f, t.From - along) : float.PositiveInfinity;
+        var sentence = next switch
         {
-            TurnKind.Straight => $"Straight on \u2014 {to}",
-            _ when ahead < 15f => $"{Word(turn)} now \u2014 {to}",
-            _ => $"{Word(turn)} in {Distance(ahead)} \u2014 {to}",
+            null => $"Straight on \u2014 {to}",
+            _ when ahead > AnnounceFrom => $"Straight on \u2014 {to}",
+            { } n when ahead < 15f => $"{Word(n)} now \u2014 {to}",
+            { } n => $"{Word(n)} in {Distance(ahead)} \u2014 {to}",
         };
         return sentence + "\n" + Distance(MathF.Max(0f, route.Length - along)) + " to go";
     }
 
-    private static string Word(TurnKind turn) => turn switch
+    private static Turn? Next(RoutePath route, float along)
+    {
+        var turns = Turns(route);
+        // By index: a foreach over the read-only list would allocate its enumerator every frame.
+        for (var i = 0; i < turns.Count; i++)
+            if (turns[i].To > along) return turns[i];
+        return null;
+    }
+
+    private static IEnumerable<Turn> Find(RoutePath route)
+    {
+        foreach (var piece in route.Pieces)
+        {
+            if (piece.Link is { Turn: not TurnKind.Straight } link) yield return new Turn(link.Turn, piece.From, piece.To);
+        }
+    }
+
+    private static string Word(Turn turn) => turn.Kind switch
     {
         TurnKind.Left => "Left",
         TurnKind.Right => "Right",

@@ -24,13 +24,21 @@ internal sealed class CarInput : Component
     public SceneObject? Maju;
     public SceneObject? Mundur;
 
-    protected override void Start() => vehicle ??= Runtime.FindWithTag(Tags.Player)?.GetComponent<IVehicleController>();
+    private VehicleTombolInput? _keys;
+
+    protected override void Start()
+    {
+        vehicle ??= Runtime.FindWithTag(Tags.Player)?.GetComponent<IVehicleController>();
+        _keys = (vehicle as Component)?.GetComponent<VehicleTombolInput>();
+    }
 
     protected override void Update()
     {
         if (vehicle == null) return;
         var throttle = vehicle.Applied.Throttle;
-        if (throttle < 0f != ReverseGear && throttle != 0f) ToggleReverse();
+        // Reverse about to engage shows first, so the driver can still let go.
+        if (_keys is { ReverseWaiting: true } && !ReverseGear) ToggleReverse();
+        else if (throttle < 0f != ReverseGear && throttle != 0f) ToggleReverse();
     }
 
     public void ToggleReverse()

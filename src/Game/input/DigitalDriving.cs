@@ -3,7 +3,8 @@ namespace Lintas.Game.Input;
 /// <summary>
 /// Turns on/off controls (keys, the on-screen buttons) into the smooth steering and pedals a bus driver uses: the
 /// wheel winds towards full lock in about a second at road speed (quicker at walking pace), and at speed no further
-/// than a bus can take; let go, it centres smoothly. The pedals rise and fall over a fraction of a second, so a short
+/// than a bus can take; let go, it comes back to the centre about twice as fast as it went out, as a real wheel's
+/// caster brings it back, so a correction does not carry on after the key is up. The pedals rise and fall over a fraction of a second, so a short
 /// tap gives a short, gentle push; the held brake key settles on the service brake, and with Shift on the full,
 /// emergency brake. Analogue controls never go through here.
 /// </summary>
@@ -22,7 +23,9 @@ public sealed class DigitalDriving
     /// <summary>Largest lock the keys give at road speed; more would throw a heavy bus across the road.</summary>
     public const float LockAtSpeed = 0.55f;
 
-    private const float CentringRate = 1.6f;
+    /// <summary>Lock per second the wheel comes back at once a key is let go, easing in the last stretch.</summary>
+    public const float CentringRate = 4f;
+
     // A pedal takes up its first share at once (a tap is felt), then goes on down more slowly; let go, it eases off.
     private const float ThrottleTakeUp = 0.4f;
     private const float BrakeTakeUp = 0.3f;

@@ -9,9 +9,20 @@ internal static class DriveKeyRows
     /// <summary>Puts a bus that left the road back on it.</summary>
     public const Key BackOnTheRoad = Key.Backspace;
 
+    /// <summary>The driving rows' own keys; the arrow keys drive as well and are not rows.</summary>
+    public const Key Throttle = Key.W, Brake = Key.S, SteerLeft = Key.A, SteerRight = Key.D, Handbrake = Key.Space;
+
+    /// <summary>How many rows, from the first, are the driving rows.</summary>
+    public const int DrivingRows = 5;
+
     /// <summary>Key, gamepad button name (or null), what it does (as the player reads it).</summary>
     public static readonly IReadOnlyList<(Key Key, string? Button, string Label)> All =
     [
+        (Throttle, null, "throttle"),
+        (Brake, null, "brake / reverse"),
+        (SteerLeft, null, "steer left"),
+        (SteerRight, null, "steer right"),
+        (Handbrake, null, "handbrake (hold)"),
         (Key.L, VirtualAxes.Lamps, "lamps on / off"),
         (Key.K, VirtualAxes.HighBeam, "high beam"),
         (Key.Z, VirtualAxes.SignalLeft, "left signal"),

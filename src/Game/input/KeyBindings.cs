@@ -196,9 +196,8 @@ internal sealed class KeyBindings
     private static Dictionary<Key, string> BuildReserved()
     {
         var reserved = new Dictionary<Key, string>();
-        foreach (var k in (Key[])[Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right]) reserved[k] = "driving (gas, brake and steering)";
+        foreach (var k in (Key[])[Key.Up, Key.Down, Key.Left, Key.Right]) reserved[k] = "driving (gas, brake and steering)";
         foreach (var k in (Key[])[Key.Q, Key.E, Key.R, Key.F]) reserved[k] = "tilt steering";
-        reserved[Key.Space] = "the handbrake";
         reserved[Key.Enter] = "the menus and putting the bus back on its wheels";
         reserved[Key.Escape] = "going back";
         reserved[Key.O] = "the autopilot";

@@ -35,12 +35,17 @@ public sealed class VehicleTombolInput : Component
     public bool m_doReset;
 
     private readonly DigitalDriving _digital = new();
+    private readonly ReverseGate _reverse = new();
+    private DriveTrain? _train;
     private float _tapSteer;
     private float _tapVertical;
     private int _placementsSeen;
 
     /// <summary>The ramps the keys drive through (for the tests and the figures).</summary>
     public DigitalDriving Digital => _digital;
+
+    /// <summary>The brake key has stopped the bus and is still held: reverse comes after a pause, "R" showing.</summary>
+    public bool ReverseWaiting => _reverse.Waiting;
 
     /// <summary>The source a scripted run writes keys under, so they drive as the keyboard does.</summary>
     public const string ScriptKeysSource = "script keys";
@@ -102,8 +107,10 @@ public sealed class VehicleTombolInput : Component
         }
         // Reversing needs the brake key's full travel, not the service share it settles on when braking.
         if (digital && speed <= Threshold && backward > 0f) backward = MathF.Min(1f, backward / DigitalDriving.ServiceBrake);
+        var standing = !_reverse.Step(digital && backward > 0f, speed <= Threshold, dt) && digital && speed <= Threshold && backward > Threshold;
+        if ((_train ??= GetComponent<DriveTrain>()) is { } train) train.ReverseSelected = _reverse.Waiting;
         var (throttle, brake) = continuousForwardAndReverse
-            ? Continuous(speed, forward, backward)
+            ? standing ? (0f, backward) : Continuous(speed, forward, backward)
             : input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl) ? (-backward, 0f) : (forward, backward);
         target.SteerInput = steer;
         target.ThrottleInput = throttle;

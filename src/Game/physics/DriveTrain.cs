@@ -29,7 +29,10 @@ internal sealed class DriveTrain : Component
     public float Load => Model.Load;
 
     /// <summary>"R" or the gear's number, as the dashboard shows it.</summary>
-    public string GearName => Model.GearName;
+    public string GearName => ReverseSelected ? "R" : Model.GearName;
+
+    /// <summary>Reverse is chosen but not yet engaged (the brake key held on at rest): the gear shows "R" first.</summary>
+    public bool ReverseSelected { get; set; }
 
     private static GearboxSpec DefaultSpec => Vehicles.VehicleCatalogue.All[1].Gearbox;
 

@@ -21,6 +21,9 @@ internal static class SettingsPanelBuilder
     private static readonly Vector2 CardSize = new(1200, 660);
     private const float KeyRowHeight = 34f;
 
+    /// <summary>Wide enough for "press a key…" and "Right Shift" on one line.</summary>
+    public const float KeyButtonWidth = 128f;
+
     /// <param name="click">The button click sound, when the scene has one.</param>
     public static SettingsPanel Build(Scene scene, Action? click = null)
     {
@@ -92,8 +95,8 @@ internal static class SettingsPanelBuilder
             var column = i / perColumn;
             var x = left + column * 340;
             var y = 136 + (i % perColumn) * KeyRowHeight;
-            Ui.Label(card, "Settings Key Label " + rows[i].Key, ShortLabel(rows[i].Label), Ui.TopLeft, new Vector2(x + 105, y), new Vector2(210, 30), 15, TextAnchor.MiddleLeft);
-            var button = Ui.Button(card, "Settings Key " + rows[i].Key, KeyBindings.Name(rows[i].Key), Ui.TopLeft, new Vector2(x + 270, y), new Vector2(96, 30), Ui.ButtonColor, 16,
+            Ui.Label(card, "Settings Key Label " + rows[i].Key, ShortLabel(rows[i].Label), Ui.TopLeft, new Vector2(x + 95, y), new Vector2(190, 30), 15, TextAnchor.MiddleLeft);
+            var button = Ui.Button(card, "Settings Key " + rows[i].Key, KeyBindings.Name(rows[i].Key), Ui.TopLeft, new Vector2(x + 262, y), new Vector2(KeyButtonWidth, 30), Ui.ButtonColor, 16,
                 clicked(() => settings.BeginRebind(row)));
             settings.keyButtons.Add(button);
             settings.keyLabels.Add(button.Object.Transform.Find("Settings Key " + rows[i].Key + " Label")!.Object.GetComponent<Text>()!);

@@ -31,8 +31,9 @@ public sealed record VehicleTuning
     /// <summary>Deceleration of the locked rear wheels alone, m/s² of the vehicle's mass.</summary>
     public float HandbrakeDeceleration { get; init; } = 4f;
 
-    /// <summary>Engine braking with the throttle released, m/s².</summary>
-    public float EngineBrakeDeceleration { get; init; } = 0.45f;
+    /// <summary>Engine braking with the throttle released, m/s²: an automatic's converter drags lightly, so with the
+    /// rolling and the air a bus let go at town speed slows by about 0.4 m/s² and runs on to the next corner.</summary>
+    public float EngineBrakeDeceleration { get; init; } = 0.22f;
 
     public float RollingResistance { get; init; } = 0.015f;
 

@@ -16,17 +16,22 @@ public sealed class ChaseCameraTests
         d.Runtime.Input.SetAxis("Vertical", 1f);
         var fastest = 0f;
         var (near, far) = (float.MaxValue, 0f);
+        var clear = 0;
         for (var i = 0; i < 30 * 25; i++)
         {
             d.Step();
             if (i < 30) continue;
             fastest = MathF.Max(fastest, vehicle.ForwardSpeed);
+            // Under the start terminal's canopy the view comes in below it.
+            if (view.PulledIn > 0f) continue;
+            clear++;
             var gap = Vector3.Distance(view.Transform.Position with { Y = 0 }, d.Bus.Transform.Position with { Y = 0 });
             (near, far) = (MathF.Min(near, gap), MathF.Max(far, gap));
             Assert.True(view.Transform.Position.Y - d.Bus.Transform.Position.Y > 6f, "the view sank below the roof line");
         }
         // Before, the view lagged so far at 72 km/h that the bus shrank into the distance.
         Assert.True(fastest > 15f, $"only reached {fastest * 3.6f:F0} km/h");
+        Assert.True(clear > 30 * 20, $"the view was pulled in for {(30 * 24 - clear) / 30f:F1} s");
         Assert.InRange(near, view.Distance - 2.5f, view.Distance + 1f);
         Assert.InRange(far, view.Distance - 2.5f, view.Distance + 1f);
     }

@@ -112,6 +112,7 @@ public sealed class DriveFlowTests
         using var d = new DriveScene();
         d.Click("Pause");
         d.Manager.GantiScene(d.Manager.menuScene);
+        d.Click("Leave Question Leave");
         Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GameMenu, 60));
         Assert.False(d.Runtime.Audio.Paused);
     }
@@ -136,6 +137,7 @@ public sealed class DriveFlowTests
     {
         using var d = new DriveScene();
         d.Manager.GantiScene("Nowhere");
+        d.Click("Leave Question Leave");
         d.Seconds(1.2f);
         Assert.Equal(SceneNames.GameMenu, d.Runtime.Scenes.Active.Name);
     }
@@ -162,6 +164,8 @@ public sealed class DriveFlowTests
         // Leaving from the pause panel must not wait for a fade that paused time would hold for ever.
         d.Click("Pause");
         d.Click("Back To Menu");
+        Assert.True(d.Shown("Leave Question"));
+        d.Click("Leave Question Leave");
         Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GameMenu, 60));
     }
 
@@ -171,6 +175,8 @@ public sealed class DriveFlowTests
         using var d = new DriveScene();
         d.Click("Pause");
         d.Game.Host.TapKey(Key.Escape);
+        d.Game.Host.TapKey(Key.Escape);
+        d.Click("Leave Question Leave");
         d.Step();
         Assert.Equal(SceneNames.GameMenu, d.Runtime.Scenes.Active.Name);
         Assert.Equal(1f, d.Runtime.Time.TimeScale);

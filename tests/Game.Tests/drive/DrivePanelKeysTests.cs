@@ -40,7 +40,7 @@ public class DrivePanelKeysTests
     }
 
     [Fact]
-    public void Enter_works_the_map_panel_and_escape_still_leaves_for_the_menu()
+    public void Enter_works_the_map_panel_and_escape_leaves_for_the_menu_only_once_asked()
     {
         using var d = new DriveScene();
         d.Game.Host.TapKey(Key.Tab);
@@ -51,9 +51,39 @@ public class DrivePanelKeysTests
         d.Game.Host.TapKey(Key.Enter);
         Assert.False(d.Shown("PanelMap"));
 
-        d.Game.Host.TapKey(Key.P);
         d.Game.Host.TapKey(Key.Escape);
+        Assert.True(d.Shown("Leave Question"));
+        d.Click("Leave Question Leave");
         d.Step(2);
         Assert.Equal(SceneNames.GameMenu, d.Runtime.Scenes.Active.Name);
+    }
+
+    /// <summary>Each panel over the drive, opened by its key (or shown by the first drive), and what Escape leaves.</summary>
+    [Theory]
+    [InlineData("PanelMap", Key.Tab)]
+    [InlineData("PanelMP3", Key.M)]
+    [InlineData("PanelPause", Key.P)]
+    [InlineData("PanelTutorial", null)]
+    [InlineData("Leave Question", Key.Escape)]
+    public void Escape_closes_the_open_panel_and_the_drive_goes_on(string panel, Key? opens)
+    {
+        using var d = new DriveScene(firstDrive: panel == "PanelTutorial");
+        d.Seconds(0.5f);
+        if (opens is { } key) d.Game.Host.TapKey(key);
+        Assert.True(d.Shown(panel));
+        // Whatever covers the road holds the drive (the map shows it going on, small).
+        if (panel != "PanelMap" && panel != "PanelTutorial") Assert.Equal(0f, d.Runtime.Time.TimeScale);
+        d.Game.Host.TapKey(Key.Escape);
+        Assert.False(d.Shown(panel));
+        Assert.False(d.Shown("Leave Question"));
+        Assert.Equal(1f, d.Runtime.Time.TimeScale);
+        Assert.Equal(SceneNames.GamePlay, d.Runtime.Scenes.Active.Name);
+        // With nothing open, Escape asks, and a second closes the question.
+        d.Game.Host.TapKey(Key.Escape);
+        Assert.True(d.Shown("Leave Question"));
+        d.Game.Host.TapKey(Key.Escape);
+        Assert.False(d.Shown("Leave Question"));
+        d.Seconds(0.5f);
+        Assert.Equal(SceneNames.GamePlay, d.Runtime.Scenes.Active.Name);
     }
 }

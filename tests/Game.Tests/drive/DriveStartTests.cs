@@ -132,7 +132,7 @@ public sealed class DriveStartTests : IDisposable
     }
 
     [Fact]
-    public void The_first_drive_shows_the_tutorial_four_game_seconds_held_by_pause_and_remembers_it()
+    public void The_first_drive_shows_the_tutorial_until_the_first_drive_input_and_remembers_it()
     {
         Start();
         _host.Step();
@@ -142,9 +142,11 @@ public sealed class DriveStartTests : IDisposable
         _host.StepSeconds(10);
         Assert.True(_panels["PanelTutorial"].ActiveSelf);
         _m.Resume();
-        _host.StepSeconds(1.8f);
+        // However long it is read, it stays until the player drives.
+        _host.StepSeconds(20f);
         Assert.True(_panels["PanelTutorial"].ActiveSelf);
-        _host.StepSeconds(0.4f);
+        _host.Input.SetAxis("Vertical", 1f, "keyboard");
+        _host.Step(2);
         Assert.False(_panels["PanelTutorial"].ActiveSelf);
     }
 

@@ -83,7 +83,7 @@ public sealed class OnScreenControlTests
     }
 
     [Fact]
-    public void The_view_button_and_key_switch_between_the_chase_camera_and_the_drivers_seat()
+    public void The_view_button_and_key_step_from_the_chase_camera_to_the_drivers_seat_to_the_close_chase()
     {
         using var d = new DriveScene();
         var camera = d.Runtime.Find("Main Camera")!.Transform;
@@ -94,7 +94,7 @@ public sealed class OnScreenControlTests
         Assert.True(Vector3.Distance(camera.Position, d.Bus.Transform.TransformPoint(d.Car.DriverSeat)) < 0.01f);
         d.Game.Host.TapKey(Key.V);
         d.Step(60);
-        Assert.True(Vector3.Distance(camera.Position, d.Bus.Transform.Position) > 8f);
+        Assert.InRange(Vector3.Distance(camera.Position, d.Bus.Transform.Position), 3f, 12f);
     }
 
     [Fact]

@@ -5,26 +5,49 @@ namespace Lintas.Game.Tests.Drive;
 
 public sealed class RouteGuideTests
 {
+    private static string Word(RouteGuide.Turn t) => t.Kind switch
+    {
+        TurnKind.Left => "Left",
+        TurnKind.Right => "Right",
+        _ => "Turn round",
+    };
+
+    /// <summary>Every turn of the route: not named from further than the announcing distance, named from it with
+    /// its distance counting down, "now" at its mouth and through it, and gone once the bus is through.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(5)]
-    public void The_guide_names_the_next_turn_its_distance_the_destination_and_the_distance_to_go(int number)
+    public void Each_turn_is_announced_from_300_m_counts_down_and_clears_once_made(int number)
     {
         var route = RoadNetwork.Town.Route(number);
-        var turn = route.Pieces.First(p => p.Link is { Turn: not TurnKind.Straight });
-        var word = turn.Link!.Turn switch { TurnKind.Left => "Left", TurnKind.Right => "Right", _ => "Turn round" };
         var to = route.Terminal.Name;
-        if (turn.From > 200f)
+        var turns = RouteGuide.Turns(route);
+        Assert.NotEmpty(turns);
+        for (var i = 0; i < turns.Count; i++)
         {
-            var text = RouteGuide.Describe(route, turn.From - 200f);
-            Assert.StartsWith($"{word} in 200 m \u2014 {to}\n", text);
-            Assert.EndsWith($"{RouteGuide.Distance(route.Length - turn.From + 200f)} to go", text);
+            var t = turns[i];
+            var word = Word(t);
+            var previous = i == 0 ? 0f : turns[i - 1].To;
+            // Only where the previous turn is far enough back for the whole countdown to show.
+            if (t.From - previous > RouteGuide.AnnounceFrom + 20f)
+            {
+                Assert.StartsWith($"Straight on \u2014 {to}\n", RouteGuide.Describe(route, t.From - RouteGuide.AnnounceFrom - 15f));
+                Assert.StartsWith($"{word} in 300 m \u2014 {to}\n", RouteGuide.Describe(route, t.From - RouteGuide.AnnounceFrom));
+            }
+            if (t.From - previous > 120f)
+            {
+                var text = RouteGuide.Describe(route, t.From - 100f);
+                Assert.StartsWith($"{word} in 100 m \u2014 {to}\n", text);
+                Assert.EndsWith($"{RouteGuide.Distance(route.Length - t.From + 100f)} to go", text);
+            }
+            Assert.StartsWith($"{word} now \u2014 {to}", RouteGuide.Describe(route, t.From - 5f));
+            Assert.StartsWith($"{word} now \u2014 {to}", RouteGuide.Describe(route, (t.From + t.To) / 2));
+            var after = RouteGuide.Describe(route, t.To + 1f);
+            if (i + 1 == turns.Count || turns[i + 1].From - t.To > 20f) Assert.DoesNotContain(" now ", after);
         }
-        Assert.StartsWith($"{word} now \u2014 {to}", RouteGuide.Describe(route, turn.From - 5f));
         // Past the last turn only the road to the terminal is left.
-        var last = route.Pieces.Last(p => p.Link is { Turn: not TurnKind.Straight });
-        Assert.StartsWith($"Straight on \u2014 {to}", RouteGuide.Describe(route, last.To + 1f));
+        Assert.StartsWith($"Straight on \u2014 {to}", RouteGuide.Describe(route, turns[^1].To + 1f));
         Assert.EndsWith("0 m to go", RouteGuide.Describe(route, route.Length));
     }
 

@@ -45,23 +45,33 @@ public sealed class DigitalDrivingTests
         Assert.Equal(1f, Held(1f, 10f, 0f, 0f, 1f, emergency: true).Backward, 3);
     }
 
-    [Fact]
-    public void Let_go_the_wheel_centres_smoothly_and_the_pedals_ease_off()
+    /// <summary>Speed (m/s), and the longest the wheel may take back to the centre after a key held a second is let
+    /// go: quicker than it took to wind out, so a correction stops when the key does.</summary>
+    [Theory]
+    [InlineData(0f, 0.35f)]
+    [InlineData(6f, 0.3f)]
+    [InlineData(12f, 0.25f)]
+    [InlineData(20f, 0.25f)]
+    public void Let_go_the_wheel_comes_back_to_the_centre_faster_than_it_went_out_and_the_pedals_ease_off(float speed, float most)
     {
-        var d = Held(1f, 0f, 1f, 1f, 0f);
+        var d = new DigitalDriving();
+        var windUp = 0;
+        while (d.StepSteer(1f, speed, Step) < Held(1f, speed, 1f, 0f, 0f).Steer - 1e-4f) windUp++;
+        d = Held(1f, speed, 1f, 1f, 0f);
         var last = d.Steer;
         var steps = 0;
         while (d.Steer > 0f && steps < 200)
         {
-            d.StepSteer(0f, 0f, Step);
+            d.StepSteer(0f, speed, Step);
             d.StepPedals(0f, 0f, false, Step);
-            var moved = last - d.Steer;
-            // Never jumps, never swings past the centre.
-            Assert.InRange(moved, 0f, 0.04f);
+            // Never swings past the centre.
+            Assert.InRange(last - d.Steer, 0f, DigitalDriving.CentringRate * Step + 1e-4f);
             last = d.Steer;
             steps++;
         }
-        Assert.InRange(steps * Step, 0.5f, 1.6f);
+        Assert.InRange(steps * Step, 0.05f, most);
+        Assert.True(steps < windUp * 0.7f, $"back in {steps * Step:F2} s, out in {windUp * Step:F2} s");
+        for (var i = 0; i < 10; i++) d.StepPedals(0f, 0f, false, Step);
         Assert.Equal(0f, d.Forward);
     }
 

@@ -129,6 +129,42 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
+    public void The_brake_key_that_stopped_the_bus_holds_it_and_backs_up_only_after_a_pause_or_a_second_press()
+    {
+        Start();
+        _bus.ForwardSpeed = 5f;
+        _host.Input.SetAxis("Vertical", -1f, "keyboard");
+        _host.Step(10);
+        Assert.True(_bus.BrakeInput > 0f && _bus.ThrottleInput == 0f);
+        // Stopped with the key still down: it stands on the brake, "R" showing, for half a second.
+        _bus.ForwardSpeed = 0f;
+        var standing = 0;
+        while (_bus.ThrottleInput >= 0f && standing < 100)
+        {
+            _host.Step();
+            if (_bus.ThrottleInput >= 0f) Assert.True(_bus.BrakeInput > 0.9f && _mapping.ReverseWaiting, "standing without the brake or without the R");
+            standing++;
+        }
+        Assert.InRange(standing * 0.02f, ReverseGate.WaitSeconds - 0.03f, ReverseGate.WaitSeconds + 0.05f);
+        Assert.False(_mapping.ReverseWaiting);
+
+        // Braked to a stop again, let go and pressed again: it backs up at once.
+        _host.Input.SetAxis("Vertical", 0f, "keyboard");
+        _host.Step(2);
+        _bus.ForwardSpeed = 5f;
+        _host.Input.SetAxis("Vertical", -1f, "keyboard");
+        _host.Step(5);
+        _bus.ForwardSpeed = 0f;
+        _host.Step(3);
+        Assert.True(_bus.ThrottleInput == 0f && _mapping.ReverseWaiting);
+        _host.Input.SetAxis("Vertical", 0f, "keyboard");
+        _host.Step(2);
+        _host.Input.SetAxis("Vertical", -1f, "keyboard");
+        _host.Step();
+        Assert.True(_bus.ThrottleInput < 0f, "a fresh press at rest did not back up");
+    }
+
+    [Fact]
     public void Without_the_automatic_reverse_control_backs_up()
     {
         Start();

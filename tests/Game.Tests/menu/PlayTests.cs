@@ -110,7 +110,10 @@ public class PlayTests
         Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.Active.Name == "GamePlay", 200));
         game.Host.Step();
         game.Runtime.FindObjectOfType<Lintas.Game.Drive.GameManager>()!.Pause();
-        game.Host.TapKey(Lintas.Engine.Input.Key.Escape);
+        // Escape closes the pause panel (and a first drive's tutorial), then asks.
+        for (var i = 0; i < 3 && !game.Shown("Leave Question"); i++) game.Host.TapKey(Lintas.Engine.Input.Key.Escape);
+        game.Click("Leave Question Leave");
+        game.Host.Step();
         Assert.Equal("GameMenu", game.Runtime.Scenes.Active.Name);
         Assert.False(game.Runtime.Audio.Paused);
         if (game.Shown("Interstitial Close")) game.Click("Interstitial Close");
@@ -142,7 +145,9 @@ public class PlayTests
         Assert.Equal(30, game.Runtime.Time.TargetFrameRate);
         Assert.Equal(0, game.Runtime.Time.VSyncCount);
 
-        game.Host.TapKey(Key.Escape);
+        for (var i = 0; i < 3 && !game.Shown("Leave Question"); i++) game.Host.TapKey(Key.Escape);
+        game.Click("Leave Question Leave");
+        game.Host.Step();
         Assert.Equal("GameMenu", game.Runtime.Scenes.Active.Name);
         Assert.Same(manager, AdManager1.instance);
         Assert.True(manager!.IsAlive);

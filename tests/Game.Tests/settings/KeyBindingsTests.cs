@@ -19,7 +19,8 @@ public class KeyBindingsTests
     [Theory]
     [InlineData(Key.Z, "Z is already taken by left signal")]
     [InlineData(Key.Tab, "Tab is already taken by large map")]
-    [InlineData(Key.W, "W is kept for driving")]
+    [InlineData(Key.W, "W is already taken by throttle")]
+    [InlineData(Key.Up, "Up is kept for driving")]
     [InlineData(Key.Enter, "Enter is kept for the menus")]
     [InlineData(Key.Escape, "Escape is kept for going back")]
     [InlineData(Key.F11, "F11 is kept for the game's function keys")]
@@ -34,6 +35,40 @@ public class KeyBindingsTests
         Assert.Equal(Key.L, keys.KeyFor(Key.L));
         Assert.Equal(before, keys.Version);
         Assert.Empty(store.Keys);
+    }
+
+    [Fact]
+    public void W_given_another_key_drives_with_that_key_under_the_same_refusals_and_its_own_is_free_for_another_row()
+    {
+        using var host = new Lintas.Engine.Hosting.HeadlessHost();
+        var keys = KeyBindings.Of(host.Runtime);
+        var throttle = Row(keys, DriveKeyRows.Throttle);
+        foreach (var (refused, said) in ((Key, string)[])[(Key.L, "already taken by lamps"), (Key.Down, "kept for driving"), (Key.Escape, "kept for going back")])
+        {
+            Assert.False(keys.TryBind(throttle, refused, out var no));
+            Assert.Contains(said, no);
+        }
+        Assert.True(keys.TryBind(throttle, Key.Y, out var message));
+        Assert.Equal("Throttle: Y.", message);
+        Assert.True(keys.TryBind(Row(keys, Key.L), Key.W, out _));
+
+        var input = host.Runtime.Input;
+        input.SetKey(Key.W, true);
+        Assert.Equal(0f, DrivingAxes.FromKeys(host.Runtime, arrows: true).Vertical);
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.Y, true);
+        Assert.Equal(1f, DrivingAxes.FromKeys(host.Runtime, arrows: true).Vertical);
+        input.SetKey(Key.Y, false);
+        // The arrows drive too, except while a menu has them.
+        input.SetKey(Key.Up, true);
+        Assert.Equal(1f, DrivingAxes.FromKeys(host.Runtime, arrows: true).Vertical);
+        Assert.Equal(0f, DrivingAxes.FromKeys(host.Runtime, arrows: false).Vertical);
+        input.SetKey(Key.Up, false);
+        // Steering and the handbrake are rows too.
+        Assert.True(keys.TryBind(Row(keys, DriveKeyRows.Handbrake), Key.N, out _));
+        input.SetKey(Key.N, true);
+        input.SetKey(Key.A, true);
+        Assert.Equal((-1f, 0f, true), DrivingAxes.FromKeys(host.Runtime, arrows: true));
     }
 
     [Fact]
@@ -64,7 +99,7 @@ public class KeyBindingsTests
     [InlineData("5")]
     [InlineData("y")]
     [InlineData("Nonsense")]
-    [InlineData("W")]
+    [InlineData("Up")]
     [InlineData("None")]
     public void A_stored_key_that_is_no_key_or_a_kept_one_leaves_the_row_its_own_key(string stored)
     {

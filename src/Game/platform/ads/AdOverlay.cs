@@ -49,9 +49,11 @@ internal sealed class AdOverlay : Component
         var cover = Ui.Cover(_canvas, "Interstitial", new Color(0, 0, 0, 0.92f)).Object;
         var card = Ui.Panel(cover, "Interstitial Card", Ui.Centre, Vector2.Zero, new Vector2(820, 480), ad.Background).Object;
         Ui.Label(card, "Interstitial Headline", ad.Headline, Ui.Centre, new Vector2(0, -60), new Vector2(760, 80), 54, TextAnchor.MiddleCenter, ad.Accent);
-        Ui.Label(card, "Interstitial Tagline", ad.Tagline, Ui.Centre, new Vector2(0, 30), new Vector2(760, 40), 26);
+        Ui.Label(card, "Interstitial Tagline", ad.Tagline, Ui.Centre, new Vector2(0, 10), new Vector2(760, 40), 26);
         Ui.Label(card, "Interstitial Mark", "Advertisement", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 24), 16, TextAnchor.MiddleCenter, ad.Accent);
-        var close = Ui.Button(cover, "Interstitial Close", "Close  X", Ui.TopRight, new Vector2(-110, 50), new Vector2(180, 56), Ui.QuietColor, 24, CloseInterstitial);
+        // On the card, below its middle, where the drive has nothing: a click meant for the close never lands on a
+        // drive control (the pause button, the pedals) once the ad is gone, nor the other way round.
+        var close = Ui.Button(card, "Interstitial Close", "Close  X", Ui.Centre, new Vector2(0, 80), new Vector2(180, 56), Ui.QuietColor, 24, CloseInterstitial);
         // Keyboard and gamepad: the close control has the focus, Enter / A or Escape / B close the ad.
         cover.AddComponent(new UiNavigationPanel { First = close, BackControls = { close } });
         _interstitial = cover;

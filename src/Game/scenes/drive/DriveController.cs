@@ -49,6 +49,7 @@ internal static class DriveController
         cam.AddComponent<CabinLook>();
         cam.AddComponent<Lintas.Game.Cameras.SideViewPacing>();
         var view = cam.AddComponent<ChaseCamera>();
+        view.blocks = ViewBlocks.Town;
         cam.AddComponent<DrawDistance>();
         if (manager.GetComponent<DriveKeys>() is { } keys) keys.view = view;
         return view;
