@@ -158,8 +158,9 @@ internal sealed class SceneLighting(ShaderLibrary shaders)
     public const float MaxExposure = 3.2f;
 
     /// <summary>
-    /// The eye's adaptation as the light falls: the light on the ground (the ambient and the sun's share that reaches
-    /// level ground) against noon's, opened up to <see cref="MaxExposure"/>. By day it is 1, so noon stays as it is.
+    /// The eye's adaptation to the sky's light as it falls (the lamps light the night the same, and are not exposed
+    /// for): the light on the ground (the ambient and the sun's share that reaches level ground) against noon's,
+    /// opened up to <see cref="MaxExposure"/>. By day it is 1, so noon stays as it is.
     /// </summary>
     public static float Exposure(IReadOnlyList<Light> lights, Lintas.Engine.Core.Color ambient)
     {

@@ -75,7 +75,9 @@ void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
+    // The sky's light (ambient and sun) is exposed for; the lamps' is not, as they light the night the same.
     vec3 light = ambient;
+    vec3 lamps = vec3(0.0);
     // Unlit surfaces (glowing windows, signs, lamps) skip the lights: they are many pixels at night. A loop that
     // runs no times costs nothing, where an if around it would still be paid.
     int lit = unlit > 0.5 ? 0 : 1;
@@ -104,7 +106,7 @@ void main()
         float dist = length(d);
         float f = clamp(1.0 - dist / max(lightColor[i].a, 1e-3), 0.0, 1.0);
         float ndl = max(dot(n, d / max(dist, 1e-4)), 0.0);
-        light += lightColor[i].rgb * ndl * f * f;
+        lamps += lightColor[i].rgb * ndl * f * f;
     }
     // A headlamp's beam carries most of its light to near its range and fades out softly there, in a cone soft at its edge; it reaches the
     // road at a grazing angle, so the road it falls on is lit more than the angle alone would give.
@@ -119,9 +121,9 @@ void main()
         float reach = fade * fade * smoothstep(outer, mix(outer, 1.0, 0.6), dot(-toLight, lightSpot[i].xyz));
         float ndl = max(dot(n, toLight), 0.0);
         ndl = ndl > 0.0 ? 0.45 + 0.55 * ndl : 0.0;
-        light += lightColor[i].rgb * ndl * reach;
+        lamps += lightColor[i].rgb * ndl * reach;
     }
-    vec3 rgb = mix(shoulder(base.rgb * light * exposure), base.rgb, unlit);
+    vec3 rgb = mix(shoulder(base.rgb * (light * exposure + lamps)), base.rgb, unlit);
 
     float dist = length(viewPos - fragPosition);
     float linear = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
