@@ -93,10 +93,11 @@ public sealed class SkyWindowTests
         return white / (float)((SceneRight - SceneLeft) * (SceneBottom - SceneTop));
     }
 
-    /// <summary>At the highest level the sun casts shadows (the bus's and the buildings' on the ground beside them);
-    /// at Medium it does not. A second Medium picture after the High one shows how much moves between pictures anyway.</summary>
+    /// <summary>From Medium up the sun casts shadows (the bus's and the buildings' on the ground beside them), Medium's
+    /// from a coarser depth picture; at Low it does not. A second Low picture after the others shows how much moves
+    /// between pictures anyway.</summary>
     [DisplayFact]
-    public void The_afternoon_sun_casts_shadows_at_the_highest_level_only()
+    public void The_afternoon_sun_casts_shadows_at_medium_and_high()
     {
         using var game = new GameProcess(dir =>
         {
@@ -104,21 +105,23 @@ public sealed class SkyWindowTests
             File.WriteAllLines(script,
             [
                 "expect-scene GamePlay 90", "wait 4.2", "clock 15:30",
+                "quality 0", "wait 1", $"screenshot {Path.Combine(dir, "low.png")}",
                 "quality 1", "wait 1", $"screenshot {Path.Combine(dir, "medium.png")}",
                 "quality 2", "wait 1", $"screenshot {Path.Combine(dir, "high.png")}",
-                "quality 1", "wait 1", $"screenshot {Path.Combine(dir, "again.png")}",
+                "quality 0", "wait 1", $"screenshot {Path.Combine(dir, "again.png")}",
                 "quit",
             ]);
             return ["--scene", "GamePlay", "--script", script];
         });
 
         Assert.True(game.WaitForExit(180) == 0, game.Transcript);
-        var medium = PngPicture.Load(game.PathIn("medium.png"));
-        var high = PngPicture.Load(game.PathIn("high.png"));
-        var again = PngPicture.Load(game.PathIn("again.png"));
-        var shaded = Darkened(medium, high);
-        var moved = Darkened(medium, again);
-        Assert.True(shaded > 5000 && shaded > 5 * moved, $"{shaded} pixels darker at High than at Medium; {moved} between two Medium pictures");
+        var low = PngPicture.Load(game.PathIn("low.png"));
+        var moved = Darkened(low, PngPicture.Load(game.PathIn("again.png")));
+        foreach (var level in (string[])["medium", "high"])
+        {
+            var shaded = Darkened(low, PngPicture.Load(game.PathIn($"{level}.png")));
+            Assert.True(shaded > 5000 && shaded > 5 * moved, $"{shaded} pixels darker at {level} than at Low; {moved} between two Low pictures");
+        }
     }
 
     /// <summary>Pixels below the sky (every second one) that the second picture shows at under 70 % of the first's brightness.</summary>

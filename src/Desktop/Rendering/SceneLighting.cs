@@ -8,7 +8,7 @@ namespace Lintas.Desktop.Rendering;
 /// <summary>
 /// Feeds the lit program the frame's lights, ambient and fog. Lights are chosen per layer (a light lights only the
 /// layers in its mask), so the uniforms are rewritten only when the layer of the next surface asks for another set.
-/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views. At the highest, the
+/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views. From Medium up, the
 /// sun's light is shadowed through the shadow map.
 /// </summary>
 internal sealed class SceneLighting(ShaderLibrary shaders)
