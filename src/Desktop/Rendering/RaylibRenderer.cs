@@ -28,10 +28,10 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _ui = new UiRenderer(fonts, _textures);
     }
 
+    /// <summary>The screen is cleared here unless the smoothed scene will cover all of it.</summary>
     public void BeginFrame(Runtime runtime)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _edges.BeginFrame(runtime);
+        if (!_edges.BeginFrame(runtime)) Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public void DrawCamera(Runtime runtime, Camera camera) => _world.Draw(runtime, camera);

@@ -40,7 +40,7 @@ internal sealed class SaloonLights : Component
         var light = root.Scene.CreateObject("Lampu Kabin", root.Transform);
         light.Transform.LocalPosition = new Vector3(0, spec.Height - 0.5f, 0);
         // The bus's own: never crowded out by the street lights around it.
-        light.AddComponent(new Light { Type = LightType.Point, Color = Warm, Intensity = LightIntensity, Range = spec.Length * 0.45f, Priority = 1 });
+        light.AddComponent(new Light { Type = LightType.Point, Color = Warm, Intensity = LightIntensity, Range = spec.Length * 0.35f, Priority = 1 });
         light.SetActive(false);
         var windows = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).FirstOrDefault(r => ReferenceEquals(r.Material, bus.Glass));
         return root.AddComponent(new SaloonLights
