@@ -28,8 +28,8 @@ public enum DriveStep
     /// with the doors' hold and drives on it at the world's step; its gearbox and wheels follow.</summary>
     Vehicle,
 
-    /// <summary>The lamps and the drive's sound (<c>CarManager</c>, <c>RearLamps</c>, <c>LampuReting</c>, <c>SaloonLights</c>,
-    /// <c>DriveSounds</c>), from what the vehicle did.</summary>
+    /// <summary>The lamps and the drive's sound (<c>CarManager</c>, <c>RearLamps</c>, <c>LampuReting</c>,
+    /// <c>SaloonLights</c>, <c>DriveSounds</c>), from what the vehicle did.</summary>
     LampsAndSound,
 
     /// <summary>The cameras following the bus (<c>ChaseCamera</c>, <c>CabinLook</c>, <c>SideViewPacing</c>,
