@@ -4,7 +4,7 @@ namespace Lintas.Bench;
 
 /// <summary>
 /// The drive in the real window at each graphics level: the built game is started once per level with "High"
-/// traffic stored, drives off, and its script measures the frames (cap lifted) and mesh draws at two times of day:
+/// traffic and route 3 stored, drives off, and its script measures the frames (cap lifted) and mesh draws at two times of day:
 /// an afternoon with sun shadows, and a rainy dusk with the street lights on. Mirror and mini-map are on screen.
 /// Run under a display, e.g. <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project
 /// bench/Lintas.Bench -- window</c>, after building the game in Release. <c>--game DLL</c> measures another build
@@ -29,7 +29,7 @@ public static class WindowFrames
             try
             {
                 File.WriteAllText(Path.Combine(dir, "prefs.json"),
-                    $$"""{ "Traffic": { "text": "High" }, "Graphic": { "text": "{{level}}" }, "pertama": { "int": 1 } }""");
+                    $$"""{ "Traffic": { "text": "High" }, "Graphic": { "text": "{{level}}" }, "Kota": { "text": "tiga" }, "Tujuan": { "text": "Kota Wanasari" }, "pertama": { "int": 1 } }""");
                 var script = Path.Combine(dir, "bench.script");
                 var secs = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 File.WriteAllLines(script,

@@ -13,6 +13,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly ShadowMap _shadows;
+    private readonly EdgeSmoothing _edges;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
 
@@ -22,15 +23,25 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _meshes = new MeshCache(log);
         _textures = new TextureCache();
         _shadows = new ShadowMap(_shaders, _meshes, log);
-        _world = new WorldRenderer(_shaders, _meshes, _textures, _shadows);
+        _edges = new EdgeSmoothing(_shaders);
+        _world = new WorldRenderer(_shaders, _meshes, _textures, _shadows, _edges);
         _ui = new UiRenderer(fonts, _textures);
     }
 
-    public void BeginFrame(Runtime runtime) => Raylib.ClearBackground(Raylib_cs.Color.Black);
+    /// <summary>The screen is cleared here unless the smoothed scene will cover all of it.</summary>
+    public void BeginFrame(Runtime runtime)
+    {
+        if (!_edges.BeginFrame(runtime)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
 
     public void DrawCamera(Runtime runtime, Camera camera) => _world.Draw(runtime, camera);
 
-    public void DrawUi(Runtime runtime) => _ui.DrawCanvases(runtime);
+    /// <summary>The scene smoothed onto the screen first, then the canvases over it.</summary>
+    public void DrawUi(Runtime runtime)
+    {
+        _edges.Present();
+        _ui.DrawCanvases(runtime);
+    }
 
     public void DrawGui(Runtime runtime, IReadOnlyList<GuiCommand> commands) => _ui.DrawGui(commands);
 
@@ -57,6 +68,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _edges.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

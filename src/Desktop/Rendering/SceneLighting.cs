@@ -8,7 +8,7 @@ namespace Lintas.Desktop.Rendering;
 /// <summary>
 /// Feeds the lit program the frame's lights, ambient and fog. Lights are chosen per layer (a light lights only the
 /// layers in its mask), so the uniforms are rewritten only when the layer of the next surface asks for another set.
-/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views. At the highest, the
+/// Fog follows the quality level: none at the lowest, and none in orthographic (map) views. From Medium up, the
 /// sun's light is shadowed through the shadow map.
 /// </summary>
 internal sealed class SceneLighting(ShaderLibrary shaders)
@@ -72,6 +72,7 @@ internal sealed class SceneLighting(ShaderLibrary shaders)
         var ambient = r.AmbientLight * r.AmbientIntensity;
         SetVec3(lit, "ambient", new Vector3(ambient.R, ambient.G, ambient.B));
         SetVec3(lit, "viewPos", cameraPosition);
+        Raylib.SetShaderValue(lit, shaders.Location(lit, "exposure"), Exposure(_lights, ambient), ShaderUniformDataType.Float);
         // A top-down map view looks through no air: it is never fogged.
         var fogMode = r.FogEnabled && runtime.QualityLevel > 0 && !orthographic ? (r.LinearFog ? 1 : 2) : 0;
         Raylib.SetShaderValue(lit, shaders.Location(lit, "fogMode"), fogMode, ShaderUniformDataType.Int);
@@ -149,6 +150,31 @@ internal sealed class SceneLighting(ShaderLibrary shaders)
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightColor"), _colors, ShaderUniformDataType.Vec4, n);
         Raylib.SetShaderValueV(lit, shaders.Location(lit, "lightSpot"), _spots, ShaderUniformDataType.Vec4, n);
     }
+
+    /// <summary>What the ground takes at noon from the sky and the sun overhead: the light the picture is exposed for.</summary>
+    public const float NoonKey = 1.2f;
+
+    /// <summary>How far the exposure opens at most, in full night: the lit street readable, the dark still dark.</summary>
+    public const float MaxExposure = 3.2f;
+
+    /// <summary>
+    /// The eye's adaptation to the sky's light as it falls (the lamps light the night the same, and are not exposed
+    /// for): the light on the ground (the ambient and the sun's share that reaches level ground) against noon's,
+    /// opened up to <see cref="MaxExposure"/>. By day it is 1, so noon stays as it is.
+    /// </summary>
+    public static float Exposure(IReadOnlyList<Light> lights, Lintas.Engine.Core.Color ambient)
+    {
+        var key = Luminance(ambient);
+        foreach (var l in lights)
+        {
+            if (l.Type != LightType.Directional || !l.Lights(0)) continue;
+            var down = MathF.Max(-Vector3.Normalize(l.Transform.Forward).Y, 0f);
+            key += Luminance(l.Color * l.Intensity) * down;
+        }
+        return Math.Clamp(NoonKey / MathF.Max(key, 1e-3f), 1f, MaxExposure);
+    }
+
+    private static float Luminance(Lintas.Engine.Core.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     private static float Square(float x) => x * x;
 

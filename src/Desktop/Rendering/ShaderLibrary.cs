@@ -25,6 +25,7 @@ internal sealed class ShaderLibrary : IDisposable
         (LitShadowed, LitShadowedReady) = Load(folder, "lit", "Lit with shadows", log, "SHADOWS");
         (Sky, SkyReady) = Load(folder, "sky", $"{ProceduralSky}, {OvercastSky}", log);
         (Depth, DepthReady) = Load(folder, "depth", "shadow depth", log);
+        (Fxaa, FxaaReady) = Load(folder, "fxaa", "edge smoothing", log);
     }
 
     /// <summary>Writes depth only: the sun's shadow map.</summary>
@@ -32,6 +33,11 @@ internal sealed class ShaderLibrary : IDisposable
 
     /// <summary>False when the depth program did not compile: the game then draws without shadows.</summary>
     public bool DepthReady { get; }
+
+    /// <summary>The edge smoothing pass over the finished scene.</summary>
+    public Shader Fxaa { get; }
+
+    public bool FxaaReady { get; }
 
     public Shader Lit { get; }
 
@@ -97,5 +103,6 @@ internal sealed class ShaderLibrary : IDisposable
         Raylib.UnloadShader(LitShadowed);
         Raylib.UnloadShader(Sky);
         Raylib.UnloadShader(Depth);
+        Raylib.UnloadShader(Fxaa);
     }
 }

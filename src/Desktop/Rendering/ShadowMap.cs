@@ -9,14 +9,16 @@ using Material = Lintas.Engine.Rendering.Material;
 namespace Lintas.Desktop.Rendering;
 
 /// <summary>
-/// Shadows from the sun at the highest graphics level: the scene is drawn once more, depth only, from the light
-/// that asks for shadows, into a square around the spot the main camera looks at; the lit program then darkens what
-/// that light cannot see. The shadows fade as the sun sinks, so they never stretch across the town at sunset.
-/// If the GPU refuses the depth target, shadows are logged as unavailable and the game draws without them.
+/// Shadows from the sun at the Medium and High graphics levels: the scene is drawn once more, depth only, from the
+/// light that asks for shadows, into a square around the spot the main camera looks at; the lit program then darkens
+/// what that light cannot see. Medium's depth picture has half High's resolution (a quarter of the pixels to fill),
+/// so its shadows are softer at the edge. The shadows fade as the sun sinks, so they never stretch across the town at
+/// sunset. If the GPU refuses a depth target, shadows are logged as unavailable and the game draws without them.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    /// <summary>The depth picture's width and height at each graphics level; none at the lowest.</summary>
+    public static readonly int[] SizeByLevel = [0, 512, 1024];
 
     /// <summary>Half the width of the shadowed square, metres.</summary>
     public const float HalfExtent = 55f;
@@ -28,27 +30,24 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly ShaderLibrary _shaders;
     private readonly MeshCache _meshes;
-    private readonly uint _framebuffer;
-    private readonly uint _depth;
+    private readonly Log _log;
+    private readonly (uint Framebuffer, uint Depth)[] _targets = new (uint, uint)[SizeByLevel.Length];
     private Raylib_cs.Material _material;
+    private uint _framebuffer;
+    private uint _depth;
+    private int _size;
 
     public ShadowMap(ShaderLibrary shaders, MeshCache meshes, Log log)
     {
         _shaders = shaders;
         _meshes = meshes;
+        _log = log;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shaders.Depth;
-        if (!shaders.DepthReady) return;
-        _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        _depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Available = Rlgl.FramebufferComplete(_framebuffer);
-        Rlgl.DisableFramebuffer();
-        if (!Available) log.Error("shadows: the GPU refused the depth target; drawing without shadows");
+        Available = shaders.DepthReady;
     }
 
-    public bool Available { get; }
+    public bool Available { get; private set; }
 
     /// <summary>World to the light's clip space (depth 0..1), for the lit program; valid after <see cref="Render"/> returned true.</summary>
     public Matrix4x4 LightToClip { get; private set; }
@@ -63,7 +62,8 @@ internal sealed class ShadowMap : IDisposable
     public bool Render(Runtime runtime, Camera camera)
     {
         Caster = null;
-        if (!Available || runtime.QualityLevel < 2 || camera.TargetTexture != null || camera.Orthographic) return false;
+        var level = Math.Clamp(runtime.QualityLevel, 0, SizeByLevel.Length - 1);
+        if (!Available || SizeByLevel[level] == 0 || camera.TargetTexture != null || camera.Orthographic || !UseTarget(level)) return false;
         foreach (var l in runtime.ComponentsOf<Light>())
             if (l.IsActiveAndEnabled && l.Shadows && l.Type == LightType.Directional && l.Intensity > 0 && (Caster == null || l.Intensity > Caster.Intensity))
                 Caster = l;
@@ -82,6 +82,32 @@ internal sealed class ShadowMap : IDisposable
         return true;
     }
 
+    /// <summary>Makes the depth target of <paramref name="level"/> the one drawn and read, made on first use; false when
+    /// the GPU refuses it (then no level has shadows).</summary>
+    private bool UseTarget(int level)
+    {
+        if (_targets[level].Framebuffer == 0)
+        {
+            var size = SizeByLevel[level];
+            var framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.EnableFramebuffer(framebuffer);
+            var depth = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = Rlgl.FramebufferComplete(framebuffer);
+            Rlgl.DisableFramebuffer();
+            _targets[level] = (framebuffer, depth);
+            if (!complete)
+            {
+                Available = false;
+                _log.Error("shadows: the GPU refused the depth target; drawing without shadows");
+                return false;
+            }
+        }
+        (_framebuffer, _depth) = _targets[level];
+        _size = SizeByLevel[level];
+        return true;
+    }
+
     /// <summary>The light's square over the ground ahead of <paramref name="camera"/>, snapped to whole shadow texels so
     /// its edges do not crawl as the bus drives, and the light's view and projection onto it.</summary>
     private (Vector3 Centre, Matrix4x4 View, Matrix4x4 Projection) Place(Camera camera, Light caster)
@@ -91,7 +117,7 @@ internal sealed class ShadowMap : IDisposable
         var focus = eye + (ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero) * (HalfExtent * 0.6f);
         var rotation = caster.Transform.Rotation;
         var toLight = -caster.Transform.Forward;
-        var texel = 2f * HalfExtent / Size;
+        var texel = 2f * HalfExtent / _size;
         var inLight = Vector3.Transform(focus, Quaternion.Conjugate(rotation));
         inLight = new Vector3(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel, inLight.Z);
         var centre = Vector3.Transform(inLight, rotation);
@@ -108,7 +134,7 @@ internal sealed class ShadowMap : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.Viewport(0, 0, _size, _size);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(Camera.ToRightHandedGl(projection)));
         Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(view * Matrix4x4.CreateScale(1, 1, -1)));
@@ -163,8 +189,11 @@ internal sealed class ShadowMap : IDisposable
 
     public unsafe void Dispose()
     {
-        if (_depth != 0) Rlgl.UnloadTexture(_depth);
-        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        foreach (var (framebuffer, depth) in _targets)
+        {
+            if (depth != 0) Rlgl.UnloadTexture(depth);
+            if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        }
         Raylib.MemFree(_material.Maps);
     }
 }

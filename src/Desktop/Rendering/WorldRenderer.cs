@@ -20,14 +20,16 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SceneLighting _lighting;
     private readonly LensFlareRenderer _flares;
     private readonly ShadowMap _shadows;
+    private readonly EdgeSmoothing _edges;
     private readonly ViewCull _cull = new();
     private readonly List<(MeshRenderer Renderer, float Distance, Vector4 Sphere)> _opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance, Vector4 Sphere)> _transparent = [];
     private Raylib_cs.Material _surface;
     private float _appliedUnlit = -1;
 
-    public WorldRenderer(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, ShadowMap shadows)
+    public WorldRenderer(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, ShadowMap shadows, EdgeSmoothing edges)
     {
+        _edges = edges;
         _shadows = shadows;
         _shaders = shaders;
         _meshes = meshes;
@@ -41,7 +43,8 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(Runtime runtime, Camera camera)
     {
-        RenderTexture2D? target = camera.TargetTexture is { } t ? _textures.Target(t) : null;
+        // A screen camera draws into the picture the edge smoothing pass reads, when it runs.
+        RenderTexture2D? target = camera.TargetTexture is { } t ? _textures.Target(t) : _edges.Target;
         var (tw, th) = target is { } rt ? (rt.Texture.Width, rt.Texture.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var v = camera.Viewport;
         var x = (int)MathF.Round(Math.Clamp(v.X, 0f, 1f) * tw);

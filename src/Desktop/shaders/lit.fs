@@ -32,6 +32,8 @@ uniform int fogMode;
 uniform vec3 fogColor;
 uniform vec3 fogParams; // start, end, density
 uniform float unlit;
+// The eye's adaptation: how much the lit surfaces' light is raised as the daylight falls (1 by day).
+uniform float exposure;
 
 out vec4 finalColor;
 
@@ -60,11 +62,22 @@ float sunlit(vec3 n, vec3 toLight)
 }
 #endif
 
+// Light above the knee rolls off toward white without reaching it, so a lamp close to a pale wall leaves the wall
+// pale rather than burnt flat; below the knee the picture is untouched. Written without a branch.
+const float KNEE = 0.72;
+vec3 shoulder(vec3 x)
+{
+    vec3 t = max(x - KNEE, 0.0) / (1.0 - KNEE);
+    return min(x, KNEE) + (1.0 - KNEE) * t / (1.0 + t);
+}
+
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
+    // The sky's light (ambient and sun) is exposed for; the lamps' is not, as they light the night the same.
     vec3 light = ambient;
+    vec3 lamps = vec3(0.0);
     // Unlit surfaces (glowing windows, signs, lamps) skip the lights: they are many pixels at night. A loop that
     // runs no times costs nothing, where an if around it would still be paid.
     int lit = unlit > 0.5 ? 0 : 1;
@@ -93,9 +106,9 @@ void main()
         float dist = length(d);
         float f = clamp(1.0 - dist / max(lightColor[i].a, 1e-3), 0.0, 1.0);
         float ndl = max(dot(n, d / max(dist, 1e-4)), 0.0);
-        light += lightColor[i].rgb * ndl * f * f;
+        lamps += lightColor[i].rgb * ndl * f * f;
     }
-    // A headlamp's beam carries most of its light to near its range, in a cone soft at its edge; it reaches the
+    // A headlamp's beam carries most of its light to near its range and fades out softly there, in a cone soft at its edge; it reaches the
     // road at a grazing angle, so the road it falls on is lit more than the angle alone would give.
     for (int i = points; i < spots; i++)
     {
@@ -104,12 +117,13 @@ void main()
         vec3 toLight = d / max(dist, 1e-4);
         float f = dist / max(lightColor[i].a, 1e-3);
         float outer = lightSpot[i].w;
-        float reach = clamp(1.0 - f * f, 0.0, 1.0) * smoothstep(outer, mix(outer, 1.0, 0.35), dot(-toLight, lightSpot[i].xyz));
+        float fade = clamp(1.0 - f * f, 0.0, 1.0);
+        float reach = fade * fade * smoothstep(outer, mix(outer, 1.0, 0.6), dot(-toLight, lightSpot[i].xyz));
         float ndl = max(dot(n, toLight), 0.0);
         ndl = ndl > 0.0 ? 0.45 + 0.55 * ndl : 0.0;
-        light += lightColor[i].rgb * ndl * reach;
+        lamps += lightColor[i].rgb * ndl * reach;
     }
-    vec3 rgb = mix(base.rgb * light, base.rgb, unlit);
+    vec3 rgb = mix(shoulder(base.rgb * (light * exposure + lamps)), base.rgb, unlit);
 
     float dist = length(viewPos - fragPosition);
     float linear = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);

@@ -29,7 +29,7 @@ internal enum DriveStep
     Vehicle,
 
     /// <summary>The lamps and the drive's sound (<c>CarManager</c>, <c>RearLamps</c>, <c>LampuReting</c>,
-    /// <c>DriveSounds</c>), from what the vehicle did.</summary>
+    /// <c>SaloonLights</c>, <c>DriveSounds</c>), from what the vehicle did.</summary>
     LampsAndSound,
 
     /// <summary>The cameras following the bus (<c>ChaseCamera</c>, <c>CabinLook</c>, <c>SideViewPacing</c>,

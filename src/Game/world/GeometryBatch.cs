@@ -117,6 +117,33 @@ public sealed class GeometryBatch
         for (var i = 0; i < sides; i++) Triangle(c, first + i, first + (i + 1) % sides, Vector3.UnitY);
     }
 
+    /// <summary>A flat disc facing up whose colour fades from its centre to nothing at its rim, over
+    /// <paramref name="rings"/> rings (a pool of light, soft at its edge).</summary>
+    public void Glow(Vector3 centre, float radius, float lift, Color color, int sides = 16, int rings = 4)
+    {
+        var c = Add(centre with { Y = lift }, Vector3.UnitY, TownAtlas.WhiteUv, color);
+        var previous = -1;
+        for (var ring = 1; ring <= rings; ring++)
+        {
+            var r = (float)ring / rings;
+            // (1 - r²)² falls smoothly to nothing at the rim, as the light's own pool does.
+            var fade = (1f - r * r) * (1f - r * r);
+            var first = VertexCount;
+            for (var i = 0; i < sides; i++)
+            {
+                var a = i * MathF.Tau / sides;
+                Add(centre with { Y = lift } + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * radius * r, Vector3.UnitY, TownAtlas.WhiteUv, color.WithAlpha(color.A * fade));
+            }
+            for (var i = 0; i < sides; i++)
+            {
+                var next = (i + 1) % sides;
+                if (previous < 0) Triangle(c, first + i, first + next, Vector3.UnitY);
+                else Quad(previous + i, first + i, first + next, previous + next, Vector3.UnitY);
+            }
+            previous = first;
+        }
+    }
+
     /// <summary>An upright disc facing <paramref name="normal"/> (a lamp's lens, a face).</summary>
     public void Lens(Vector3 centre, Vector3 normal, float radius, Color color, int sides = 10)
     {

@@ -21,7 +21,7 @@ internal static class TownColours
     public static readonly Color SignGreen = new(0.05f, 0.4f, 0.22f);
     public static readonly Color SignBlue = new(0.08f, 0.22f, 0.55f);
     public static readonly Color Lamp = new(1f, 0.9f, 0.6f);
-    public static readonly Color LightPool = new(1f, 0.85f, 0.5f, 0.22f);
+    public static readonly Color LightPool = new(1f, 0.85f, 0.5f, 0.3f);
     public static readonly Color Finish = new(0.1f, 0.95f, 0.35f, 0.55f);
 
     public static readonly Color SignalHousing = new(0.12f, 0.12f, 0.13f);

@@ -84,7 +84,7 @@ internal sealed partial class TownGeometry
             g.Box(head, new Vector3(0.45f, 0.18f, 0.8f), heading, TownColours.Pole);
             TownTile.Open(Tile(l.At).Lamps).Box(head - new Vector3(0, 0.06f, 0), new Vector3(0.38f, 0.07f, 0.7f), heading, TownColours.Lamp);
             var pool = l.At + l.Towards * 3.2f;
-            TownTile.Open(Tile(l.At).Pools).Disc(pool, 5.5f, MarkLift + 0.005f, TownColours.LightPool, 16);
+            TownTile.Open(Tile(l.At).Pools).Glow(pool, 5.5f, MarkLift + 0.005f, TownColours.LightPool);
         }
     }
 

@@ -33,6 +33,7 @@ internal static class DrivableBus
         BusWorkings.Fit(bus);
         var root = bus.Root;
         var car = BusLamps.Fit(root, spec, bus.Parts.Shape);
+        SaloonLights.Fit(bus, spec);
         Cab(root, car.DriverSeat, Cabin.TopRpm(spec.Style));
         var drops = root.Scene.CreateObject("Tetes Hujan", root.Transform);
         var rain = drops.AddComponent<WindscreenRain>();
