@@ -62,8 +62,10 @@ internal static class DriveMediaBuilder
         };
         column.AddComponent(demo);
         column.AddComponent(new ScreenshotKey { demo = demo });
-        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-224, 318), new Vector2(110, 44), null, 22, demo.OnSaveScreenshotPress);
-        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-104, 318), new Vector2(110, 44), null, 22, demo.ShareGambar);
+        // In the top bar's right half, beside pause.
+        var top = Lintas.Game.Scenes.Drive.DriveHud.BarHeight / 2;
+        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(Lintas.Game.Scenes.Drive.DriveHud.ButtonX(1), top), new Vector2(56, 32), null, 13, demo.OnSaveScreenshotPress);
+        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(Lintas.Game.Scenes.Drive.DriveHud.ButtonX(0), top), new Vector2(56, 32), null, 14, demo.ShareGambar);
         _ = manager;
     }
 
