@@ -47,7 +47,7 @@ internal static class DriveControls
     {
         var panel = Ui.Fill(kontrol, name);
         panel.SetActive(false);
-        var wheelAt = wheelOnLeft ? new Vector2(180, -204) : new Vector2(-180, -204);
+        var wheelAt = wheelOnLeft ? new Vector2(180, -190) : new Vector2(-180, -190);
         var anchor = wheelOnLeft ? Ui.BottomLeft : Ui.BottomRight;
         var image = Ui.Image(panel, "Setir", anchor, wheelAt, new Vector2(300, 300));
         image.Sprite = SetirPicture.Draw();
