@@ -19,10 +19,16 @@ internal sealed class TouchControls : Component
     /// <summary>True while the touch controls are out of the way.</summary>
     public bool Hidden { get; private set; }
 
-    protected override void Start() => Hide();
+    private bool _away;
 
     protected override void Update()
     {
+        // Out of the way from the first frame, after every start-up has found the wheel it steers by.
+        if (!_away)
+        {
+            _away = true;
+            Hide();
+        }
         var input = Runtime.Input;
         if (Hidden && PointerOnTheDrive(input)) Show();
         else if (!Hidden && KeysDrive(input)) Hide();
@@ -60,6 +66,7 @@ internal sealed class TouchControls : Component
     /// <summary>Brings the controls back, as a press on the drive does.</summary>
     public void Show()
     {
+        _away = true;
         if (!Hidden) return;
         Hidden = false;
         foreach (var p in _hidden) p.SetActive(true);
