@@ -9,7 +9,7 @@ namespace Lintas.Game.Tests.Drive;
 public sealed class DriveDisplayTests(ITestOutputHelper output)
 {
     [Fact]
-    public void While_the_keys_drive_the_display_and_the_banner_cover_less_than_a_seventh_of_the_screen()
+    public void While_the_keys_drive_the_display_and_the_banner_cover_at_most_15_percent_of_the_screen()
     {
         using var d = new DriveScene(pointer: false);
         d.Runtime.Input.SetAxis("Vertical", 1f, "keyboard");
