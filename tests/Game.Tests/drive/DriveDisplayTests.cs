@@ -61,6 +61,8 @@ public sealed class DriveDisplayTests(ITestOutputHelper output)
         Assert.True(backing.IsActiveAndEnabled && backing.Color.A > 0.7f);
         var n = notice.GetComponent<RectTransform>()!.ScreenRect;
         var b = backing.RectTransform!.ScreenRect;
-        Assert.True(b.X <= n.X && b.Y <= n.Y && b.XMax >= n.XMax && b.Y + b.Height >= n.Y + n.Height, $"notice at {n}, backing at {b}");
+        Assert.True(b.X <= n.X + 0.5f && b.Y <= n.Y + 0.5f && b.XMax >= n.XMax - 0.5f && b.YMax >= n.YMax - 0.5f, $"notice at {n}, backing at {b}");
+        // No wider than the line needs: the road ahead stays in sight beside it.
+        Assert.True(b.Width < 700, $"backing {b.Width} wide");
     }
 }

@@ -19,6 +19,10 @@ internal static class DriveHud
     /// <summary>The height of the top bar; the mirror, the route picture and the mini-map hang just under it.</summary>
     public const float BarHeight = 40f;
 
+    /// <summary>Where the notices' lines sit: just under the mirror, above the horizon, so the road ahead and the
+    /// terminal at its end stay in sight. The autopilot's line is the upper one.</summary>
+    public const float UpperNotice = 152f, LowerNotice = 192f;
+
     private const float LeftHalf = 420f;
     private const float RightHalf = 448f;
 
@@ -47,13 +51,13 @@ internal static class DriveHud
 
         // Said when the bus has gone over the town's edge and been put back on the road.
         var fall = manager.Object.AddComponent<FallGuard>();
-        fall.notice = Notice(canvas, "Fall Notice", 250, Ui.AccentColor);
+        fall.notice = Notice(canvas, "Fall Notice", LowerNotice, Ui.AccentColor);
         var back = manager.Object.AddComponent(new BackOnTheRoad { manager = manager });
-        back.notice = Notice(canvas, "Road Notice", 250, Ui.AccentColor);
+        back.notice = Notice(canvas, "Road Notice", LowerNotice, Ui.AccentColor);
 
         // Said when the bus drives over a stop line at red.
         var red = manager.Object.AddComponent<RedLightWatch>();
-        red.notice = Notice(canvas, "Red Light Notice", 290, new Color(1f, 0.35f, 0.3f));
+        red.notice = Notice(canvas, "Red Light Notice", LowerNotice, new Color(1f, 0.35f, 0.3f));
 
         // The route from the start to the destination, small under the bar's left half.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(44, BarHeight + 44), new Vector2(80, 80), Ui.PanelColor).Object;
@@ -73,14 +77,15 @@ internal static class DriveHud
     /// edge: share 0, camera 1, map 2, music 3, fade 4, view 5.</summary>
     public static float ButtonX(int n) => -108f - n * 60f;
 
-    /// <summary>A notice line over the scene on a dark backing of its own, hidden until it has something to say.</summary>
+    /// <summary>A notice line over the scene on a dark backing of its own, as wide as its text, hidden until it has
+    /// something to say.</summary>
     public static Text Notice(SceneObject canvas, string name, float y, Color color)
     {
         var backing = Ui.Panel(canvas, name + " Backing", Ui.Top, new Vector2(0, y), new Vector2(760, 36), Ui.PanelColor.WithAlpha(0.85f));
         backing.RaycastTarget = false;
-        var label = Ui.Label(backing.Object, name, "", Ui.Centre, Vector2.Zero, new Vector2(760, 36), 22, TextAnchor.MiddleCenter, color);
+        var label = Ui.Caption(backing.Object, name, "", 22, TextAnchor.MiddleCenter, color, inset: 0);
         backing.Enabled = false;
-        backing.Object.AddComponent(new TextBacking { text = label, backing = backing });
+        backing.Object.AddComponent(new TextBacking { text = label, backing = backing, widest = 760 });
         label.Object.SetActive(false);
         return label;
     }

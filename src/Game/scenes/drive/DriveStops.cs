@@ -46,7 +46,7 @@ internal static class DriveStops
                 onBoard = Ui.Label(cell, "On Board", "", Ui.Bottom, new Vector2(50, -9), new Vector2(104, 16), 12),
                 doorsOpen = DoorButton(doors, service),
             });
-        service.notice = DriveHud.Notice(canvas, "Passenger Notice", 290, Ui.AccentColor);
+        service.notice = DriveHud.Notice(canvas, "Passenger Notice", DriveHud.LowerNotice, Ui.AccentColor);
         if (manager.PanelFinish is { } finish) Report(finish, service, manager.Object.GetComponent<RedLightWatch>());
         return service;
     }
