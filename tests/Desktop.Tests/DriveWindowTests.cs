@@ -17,7 +17,8 @@ public sealed class DriveWindowTests
                 "click Steering", "wait 0.3", "click Steer Wheel Right", "wait 0.3",
                 "click Route", "wait 0.3", "click Route 2", "wait 0.3", "click Route Play", "wait 0.3", "click Interstitial Close",
                 // Past the fade from black and the first drive's tutorial, then into the evening.
-                "expect-scene GamePlay 90", "wait 0.5", "click Tutorial OK", "wait 4", "clock 20:30", "wait 1", Shot("dark"),
+                // A click on the road: the player drives by mouse, so the wheel and pedals come out.
+                "expect-scene GamePlay 90", "wait 0.5", "click Tutorial OK", "wait 4", "click-at 640 420", "clock 20:30", "wait 1", Shot("dark"),
                 "click Lamps", "wait 1", Shot("lamps"),
                 "click Pause", "wait 0.5", Shot("paused"),
                 "click Resume", "wait 0.5", Shot("resumed"),

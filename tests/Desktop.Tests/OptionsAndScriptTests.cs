@@ -123,6 +123,7 @@ public sealed class OptionsAndScriptTests
     [InlineData("expect-widget Finish Menu", "expect-widget needs the seconds to wait and a widget name")]
     [InlineData("window 100 100", "window needs a width and a height")]
     [InlineData("window big", "window needs a width and a height")]
+    [InlineData("click-at 640", "click-at needs X Y in pixels")]
     [InlineData("expect-widget 5", "expect-widget needs the seconds to wait and a widget name")]
     public void Bad_script_lines_are_reported_by_number(string line, string message)
     {

@@ -8,6 +8,7 @@ internal sealed record ScriptCommand(string Verb, string Argument, float Seconds
 {
     public const string Wait = "wait";
     public const string Click = "click";
+    public const string ClickAt = "click-at";
     public const string ExpectScene = "expect-scene";
     public const string ExpectLoading = "expect-loading";
     public const string ExpectWidget = "expect-widget";
@@ -56,6 +57,8 @@ internal sealed record ScriptCommand(string Verb, string Argument, float Seconds
             {
                 Wait => SecondsArg(arg, n, errors) is { } s ? new ScriptCommand(verb, "", s, n) : null,
                 Click or Screenshot or WatchFill or Locate or Hide or Show => arg.Length > 0 ? new ScriptCommand(verb, arg, 0, n) : Bad(errors, n, $"{verb} needs an argument"),
+                // "click-at X Y": a press on that screen point (y down), where no widget needs to be: the scene itself.
+                ClickAt => PointArgs(arg, n, errors),
                 ExpectScene or ExpectLoading => ExpectArgs(verb, arg, n, errors),
                 Axis or Keys => AxisArgs(arg, n, errors) is { } a ? a with { Verb = verb } : null,
                 // "pad NAME": a gamepad button the game reads (NavigateDown, Accept, Cancel, Pause, ...) is held for one frame.
@@ -85,6 +88,15 @@ internal sealed record ScriptCommand(string Verb, string Argument, float Seconds
         if (parts.Length is 0 or > 2) return Bad(errors, n, $"{verb} needs a scene name and optionally the seconds to wait");
         var seconds = parts.Length == 2 ? SecondsArg(parts[1], n, errors) : DefaultExpectSeconds;
         return seconds is { } s ? new ScriptCommand(verb, parts[0], s, n) : null;
+    }
+
+    private static ScriptCommand? PointArgs(string arg, int n, List<string> errors)
+    {
+        var parts = arg.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) && float.IsFinite(y))
+            return new ScriptCommand(ClickAt, arg, 0, n, new Rect(x, y, 0, 0));
+        return Bad(errors, n, $"{ClickAt} needs X Y in pixels");
     }
 
     /// <summary>"window WIDTH HEIGHT" resizes the window as a player dragging its edge would; "window full" toggles full screen.</summary>

@@ -29,6 +29,14 @@ internal sealed partial class ScriptRunner
         Report(true, $"click {c.Argument} at ({rect.Center.X:F0}, {rect.Center.Y:F0})");
     }
 
+    private void ClickAt(ScriptCommand c)
+    {
+        var at = new System.Numerics.Vector2(c.Area!.Value.X, c.Area.Value.Y);
+        _runtime.Input.SetPointer(at, true);
+        _releaseAt = at;
+        Report(true, $"click-at {at.X:F0} {at.Y:F0}");
+    }
+
     private void Press(ScriptCommand c)
     {
         // Down for this frame only: the next frame's real keyboard reading lets it go again.

@@ -42,6 +42,7 @@ internal sealed partial class ScriptRunner
             [ScriptCommand.ExpectLoading] = new(ExpectLoading),
             [ScriptCommand.ExpectWidget] = new(ExpectWidget),
             [ScriptCommand.Click] = new(Once(Click), TakesFrame: true),
+            [ScriptCommand.ClickAt] = new(Once(ClickAt), TakesFrame: true),
             [ScriptCommand.Press] = new(Once(Press), TakesFrame: true),
             [ScriptCommand.Pad] = new(Once(Pad), TakesFrame: true),
             [ScriptCommand.Axis] = new(Once(Axis)),

@@ -39,11 +39,11 @@ internal static class DriveMediaBuilder
     {
         var gallery = scene.CreateObject("Gallery").AddComponent<DesktopGallery>();
         // Under the mini-map, leaving the sky beside it and the wheel or pedals below clear.
-        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-164, 394), new Vector2(160, 90), new Color(1, 1, 1, 0));
+        var preview = Ui.Image(column, "Screenshot Preview", Ui.TopRight, new Vector2(-84, 218), new Vector2(160, 90), new Color(1, 1, 1, 0));
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
         // Where the last picture went: on a dark strip under the preview, so it reads on a bright sky too.
-        var strip = Ui.Panel(column, "Screenshot Path Strip", Ui.TopRight, new Vector2(-295, 466), new Vector2(570, 46), Ui.PanelColor.WithAlpha(0.85f));
+        var strip = Ui.Panel(column, "Screenshot Path Strip", Ui.TopRight, new Vector2(-289, 290), new Vector2(570, 46), Ui.PanelColor.WithAlpha(0.85f));
         strip.RaycastTarget = false;
         var path = Ui.Label(strip.Object, "Screenshot Path", "", Ui.Centre, Vector2.Zero, new Vector2(556, 44), 16, TextAnchor.MiddleRight);
         column.AddComponent(new CaptionStrip { text = path, strip = strip.Object });
@@ -62,8 +62,10 @@ internal static class DriveMediaBuilder
         };
         column.AddComponent(demo);
         column.AddComponent(new ScreenshotKey { demo = demo });
-        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(-224, 318), new Vector2(110, 44), null, 22, demo.OnSaveScreenshotPress);
-        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(-104, 318), new Vector2(110, 44), null, 22, demo.ShareGambar);
+        // In the top bar's right half, beside pause.
+        var top = Lintas.Game.Scenes.Drive.DriveHud.BarHeight / 2;
+        Ui.Button(column, "Camera", "Camera", Ui.TopRight, new Vector2(Lintas.Game.Scenes.Drive.DriveHud.ButtonX(1), top), new Vector2(56, 32), null, 13, demo.OnSaveScreenshotPress);
+        Ui.Button(column, "Share", "Share", Ui.TopRight, new Vector2(Lintas.Game.Scenes.Drive.DriveHud.ButtonX(0), top), new Vector2(56, 32), null, 14, demo.ShareGambar);
         _ = manager;
     }
 

@@ -181,11 +181,15 @@ internal sealed partial class TownPlan
 
     private void PlaceCoins(RoadNetwork network) => Coins.AddRange(CoinSpots(network));
 
-    /// <summary>A coin every so often in the kerbside lanes, floating at the height of a bus's windscreen.</summary>
+    /// <summary>How high the coins hang: over the finish gate's beam and the tallest bus, under the canopy's roof.</summary>
+    public const float CoinHeight = 4.85f;
+
+    /// <summary>The fare's sign at every route's terminal: three coins in a row along the middle of the finish bay,
+    /// hanging under the canopy, where the bus ends its route and is paid. None is ever in a lane.</summary>
     public static IEnumerable<Vector3> CoinSpots(RoadNetwork network)
     {
-        foreach (var lane in network.Lanes.Where(l => l.Index == 0))
-            for (var s = 60f; s < lane.Path.Length - 60f; s += 150f)
-                yield return lane.Path.PointAt(s) + new Vector3(0, 1.2f, 0);
+        foreach (var t in network.Terminals)
+            foreach (var from in (float[])[-8f, 0f, 8f])
+                yield return t.Bay.PointAt(t.Bay.Length / 2 + from) with { Y = CoinHeight };
     }
 }

@@ -6,10 +6,11 @@ using Lintas.Game.Tests.Support;
 
 namespace Lintas.Game.Tests.Drive;
 
-/// <summary>The real drive scene on a headless host, entered from the menu with the given stored choices.</summary>
+/// <summary>The real drive scene on a headless host, entered from the menu with the given stored choices. Unless told
+/// otherwise the player has reached for the mouse, so the on-screen controls are out.</summary>
 internal sealed class DriveScene : IDisposable
 {
-    public DriveScene(string? setir = null, string? kota = "satu", bool firstDrive = false, Action<GameHost>? before = null)
+    public DriveScene(string? setir = null, string? kota = "satu", bool firstDrive = false, Action<GameHost>? before = null, bool pointer = true)
     {
         Game = new GameHost();
         if (setir != null) Game.Store.SetString(PrefKeys.Setir, setir);
@@ -22,6 +23,7 @@ internal sealed class DriveScene : IDisposable
         Manager = Runtime.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("no drive controller");
         Bus = Runtime.FindWithTag(Tags.Player)!;
         Car = Bus.GetComponent<CarManager>()!;
+        if (pointer) Runtime.FindObjectOfType<TouchControls>()?.Show();
     }
 
     public GameHost Game { get; }

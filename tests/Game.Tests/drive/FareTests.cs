@@ -102,6 +102,20 @@ public sealed class FareTests
         Assert.Equal(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, coin.Transform.Rotation), new FloatVectorComparer());
     }
 
+    [Fact]
+    public void The_coins_hang_over_the_terminals_finish_bays_and_never_in_a_lane()
+    {
+        var town = Lintas.Game.World.RoadNetwork.Town;
+        var coins = Lintas.Game.World.TownPlan.CoinSpots(town).ToList();
+        Assert.Equal(3 * town.Terminals.Count, coins.Count);
+        foreach (var coin in coins)
+        {
+            var nearest = town.Lanes.Min(l => l.Path.DistanceTo(coin));
+            Assert.True(nearest > Lintas.Game.World.RoadEdge.LaneWidth, $"coin at {coin} is {nearest:F1} m from a lane's centre line");
+            Assert.Contains(town.Terminals, t => t.Bay.DistanceTo(coin) < 0.5f);
+        }
+    }
+
     private sealed class FloatVectorComparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;

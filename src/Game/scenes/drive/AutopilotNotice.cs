@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
 using Lintas.Game.Autopilot;
@@ -12,7 +11,8 @@ internal static class AutopilotNotice
 {
     public static void Fit(AutopilotSwitch pilotSwitch, SceneObject canvas, GameManager manager) => pilotSwitch.MakeNotice = () =>
     {
-        var notice = Ui.Label(canvas, "Autopilot Notice", "", Ui.Top, new Vector2(0, 210), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
+        // On a backing, so the orange line reads over a bright sky or a pale house.
+        var notice = DriveHud.Notice(canvas, "Autopilot Notice", DriveHud.UpperNotice, Ui.AccentColor);
         // Made during the drive, it would draw over the pause, map and music panels: put them back on top.
         DrivePanels.RaiseAll(manager);
         return notice;

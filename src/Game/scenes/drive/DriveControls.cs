@@ -11,8 +11,8 @@ namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// The driving controls, all under "PanelKontrol" whose group opacity the fade button lowers: the four steering
-/// panels (only the chosen one is ever shown), each with its pedals and handbrake; the speed, the gear button with
-/// its drive and reverse groups, and the row of lamp and wiper switches.
+/// panels (only the chosen one is ever shown), each with its pedals and handbrake; the gear button with its drive
+/// and reverse groups, and the row of lamp and wiper switches. The speed is in the instrument strip.
 /// </summary>
 internal static class DriveControls
 {
@@ -32,13 +32,9 @@ internal static class DriveControls
         manager.KontrolTombol = ButtonPanel(kontrol);
         manager.KontrolTilt = TiltPanel(kontrol);
 
-        var speed = Ui.Panel(kontrol, "Speed Panel", Ui.Bottom, new Vector2(0, -118), new Vector2(190, 100), Ui.PanelColor).Object;
-        speed.GetComponent<Image>()!.RaycastTarget = false;
-        manager.kecepatan = Ui.Label(speed, "kecepatan", "  0.0\n\n", Ui.Top, new Vector2(0, 44), new Vector2(180, 80), 46, TextAnchor.UpperCenter, Ui.TextColor);
-        Ui.Label(speed, "Speed Unit", "km/h", Ui.Bottom, new Vector2(0, -16), new Vector2(180, 24), 18);
-
-        // The speed, gear and switches stand clear of the bottom strip, where a banner ad may show.
+        // The gear, the switches and the wheel's side stand clear of the instrument strip along the bottom edge.
         keys.gear = Gear(kontrol);
+        InstrumentStrip.FitGear(canvas, keys.gear);
         var row = Ui.Fill(kontrol, "Switch Row");
         SwitchRow(row, manager);
         kontrol.AddComponent(new TouchControls
@@ -88,9 +84,9 @@ internal static class DriveControls
     {
         var anchor = pedalsOnRight ? Ui.BottomRight : Ui.BottomLeft;
         var s = pedalsOnRight ? -1f : 1f;
-        HoldButton(panel, "Gas", "GAS", anchor, new Vector2(s * 80, -125), PedalGas, GasColor, VirtualAxes.Vertical, 1f);
-        HoldButton(panel, "Brake", "BRAKE", anchor, new Vector2(s * 215, -105), PedalBrake, BrakeColor, VirtualAxes.Vertical, -1f);
-        HoldButton(panel, "Handbrake", "HAND\nBRAKE", anchor, new Vector2(s * 340, -80), new Vector2(100, 76), Ui.QuietColor, VirtualAxes.Jump, 1f);
+        HoldButton(panel, "Gas", "GAS", anchor, new Vector2(s * 80, -139), PedalGas, GasColor, VirtualAxes.Vertical, 1f);
+        HoldButton(panel, "Brake", "BRAKE", anchor, new Vector2(s * 215, -119), PedalBrake, BrakeColor, VirtualAxes.Vertical, -1f);
+        HoldButton(panel, "Handbrake", "HAND\nBRAKE", anchor, new Vector2(s * 340, -94), new Vector2(100, 76), Ui.QuietColor, VirtualAxes.Jump, 1f);
     }
 
     private static void HoldButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 offset, Vector2 size,

@@ -8,8 +8,8 @@ using Lintas.Game.World;
 namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
-/// The drive's maps and mirror: the map look of the roads, route and terminals; the mini-map in the top-right corner
-/// of the driving screen, turning with the bus; the rear-view mirror at the top centre; and inside the map panel the
+/// The drive's maps and mirror: the map look of the roads, route and terminals; the small mini-map in the top-right
+/// corner of the driving screen, turning with the bus; the small rear-view mirror at the top centre; and inside the map panel the
 /// pannable map with a re-centre button and a north-up overview beside it. Each camera draws only while its
 /// picture is on screen.
 /// </summary>
@@ -65,8 +65,9 @@ internal static class DriveMaps
         var camera = o.AddComponent(MapCamera(new RenderTexture(256, 256, "mini-map"), 70f));
         var follow = o.AddComponent<MiniMapCam>();
 
-        var frame = Ui.Panel(parent, "MiniMap Frame", Ui.TopRight, new Vector2(-114, 186), new Vector2(204, 204), Ui.PanelColor).Object;
-        var picture = Ui.RawImage(frame, "MiniMap", Ui.Centre, Vector2.Zero, new Vector2(196, 196));
+        // Small, in the corner under the top bar's right half.
+        var frame = Ui.Panel(parent, "MiniMap Frame", Ui.TopRight, new Vector2(-66, DriveHud.BarHeight + 66), new Vector2(124, 124), Ui.PanelColor).Object;
+        var picture = Ui.RawImage(frame, "MiniMap", Ui.Centre, Vector2.Zero, new Vector2(118, 118));
         picture.RenderTexture = camera.TargetTexture;
         picture.RaycastTarget = false;
         picture.Object.AddComponent(new CamerasWhileShown { parts = [camera, follow] });
@@ -88,10 +89,11 @@ internal static class DriveMaps
         });
         var flip = o.AddComponent<CamInvert>();
 
-        // A dark housing with a pale rim, so the mirror stands out against a night sky too.
-        var rim = Ui.Panel(parent, "Mirror Rim", Ui.Top, new Vector2(0, 122), new Vector2(452, 136), new Color(0.55f, 0.57f, 0.6f, 1f)).Object;
-        var frame = Ui.Panel(rim, "Mirror Frame", Ui.Centre, Vector2.Zero, new Vector2(446, 130), new Color(0.05f, 0.05f, 0.06f, 1f)).Object;
-        var picture = Ui.RawImage(frame, "Mirror", Ui.Centre, Vector2.Zero, new Vector2(432, 116));
+        // A dark housing with a pale rim, so the mirror stands out against a night sky too; small, under the banner's
+        // place in the top bar, its picture in the camera's own proportions.
+        var rim = Ui.Panel(parent, "Mirror Rim", Ui.Top, new Vector2(0, Platform.Ads.AdSize.Banner.Height + 4 + 37), new Vector2(238, 74), new Color(0.55f, 0.57f, 0.6f, 1f)).Object;
+        var frame = Ui.Panel(rim, "Mirror Frame", Ui.Centre, Vector2.Zero, new Vector2(234, 70), new Color(0.05f, 0.05f, 0.06f, 1f)).Object;
+        var picture = Ui.RawImage(frame, "Mirror", Ui.Centre, Vector2.Zero, new Vector2(228, 64));
         picture.RenderTexture = camera.TargetTexture;
         picture.RaycastTarget = false;
         picture.Object.AddComponent(new CamerasWhileShown { parts = [camera, flip] });

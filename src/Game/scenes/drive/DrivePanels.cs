@@ -87,7 +87,7 @@ internal static class DrivePanels
     public const string TutorialKeys =
         "W / S or the pedals: gas and brake (hold Brake to reverse), Space: handbrake\n" +
         "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers, O autopilot, T doors\n" +
-        "V view, H fade the controls, Tab map, M music, P pause (all keys are listed there)\n" +
+        "V view, H fade the controls, F1 clear the screen, Tab map, M music, P pause (all keys there)\n" +
         "Backspace: back on the road where you left it, Shift + S: emergency stop";
 
     private static SceneObject Tutorial(SceneObject canvas, string method)

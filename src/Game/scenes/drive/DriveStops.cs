@@ -36,31 +36,28 @@ internal static class DriveStops
         var service = o.AddComponent(new PassengerService(new PassengerFigures(scene, FigureCount)));
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
-        var controls = Find(scene, "PanelKontrol") ?? canvas;
-        // Between the route picture and the mirror, over the sky: clear of the wheel on either side, the pedals, the
-        // clock and route guide under the route picture, and the sky right of the mirror.
-        var list = Ui.Panel(controls, "Stop List", Ui.TopLeft, new Vector2(308, 112), new Vector2(190, 70), Ui.PanelColor).Object;
-        o.AddComponent(new StopBoard
-        {
-            service = service,
-            nextName = Ui.Label(list, "Next Stop", "", Ui.Top, new Vector2(0, 14), new Vector2(184, 22), 15, TextAnchor.MiddleCenter, Ui.AccentColor),
-            nextDistance = Ui.Label(list, "Next Stop Distance", "", Ui.Top, new Vector2(0, 35), new Vector2(184, 20), 15),
-            onBoard = Ui.Label(list, "On Board", "", Ui.Top, new Vector2(0, 56), new Vector2(184, 20), 15),
-            doorsOpen = DoorButton(list, service),
-        });
-        service.notice = Ui.Label(canvas, "Passenger Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, Ui.AccentColor);
-        service.notice.Object.SetActive(false);
+        // In the instrument strip: the stop's name over its distance and the count aboard, the doors' button beside.
+        if (InstrumentStrip.StopCells(canvas) is ({ } cell, { } doors))
+            o.AddComponent(new StopBoard
+            {
+                service = service,
+                nextName = Ui.Label(cell, "Next Stop", "", Ui.Top, new Vector2(0, 9), new Vector2(200, 17), 13, TextAnchor.MiddleCenter, Ui.AccentColor),
+                nextDistance = Ui.Label(cell, "Next Stop Distance", "", Ui.Bottom, new Vector2(-50, -9), new Vector2(96, 16), 12),
+                onBoard = Ui.Label(cell, "On Board", "", Ui.Bottom, new Vector2(50, -9), new Vector2(104, 16), 12),
+                doorsOpen = DoorButton(doors, service),
+            });
+        service.notice = DriveHud.Notice(canvas, "Passenger Notice", DriveHud.LowerNotice, Ui.AccentColor);
         if (manager.PanelFinish is { } finish) Report(finish, service, manager.Object.GetComponent<RedLightWatch>());
         return service;
     }
 
-    /// <summary>The doors' on-screen button under the list, lit green with "Doors open" while they are.</summary>
-    private static SceneObject DoorButton(SceneObject list, PassengerService service)
+    /// <summary>The doors' on-screen button, lit green with "Doors open" while they are.</summary>
+    private static SceneObject DoorButton(SceneObject cell, PassengerService service)
     {
-        var button = Ui.Button(list, "Doors", "Doors (T)", Ui.Bottom, new Vector2(0, 22), new Vector2(190, 38), Ui.QuietColor, 17, () => service.Doors?.TryToggle());
-        var lamp = Ui.Panel(button.Object, "Doors Open", Ui.Centre, Vector2.Zero, new Vector2(190, 38), new Color(0.1f, 0.55f, 0.25f, 1f));
+        var button = Ui.Button(cell, "Doors", "Doors (T)", Ui.Centre, Vector2.Zero, new Vector2(76, 30), Ui.QuietColor, 12, () => service.Doors?.TryToggle());
+        var lamp = Ui.Panel(button.Object, "Doors Open", Ui.Centre, Vector2.Zero, new Vector2(76, 30), new Color(0.1f, 0.55f, 0.25f, 1f));
         lamp.RaycastTarget = false;
-        Ui.Caption(lamp.Object, "Doors Open Label", "Doors open", 17).RaycastTarget = false;
+        Ui.Caption(lamp.Object, "Doors Open Label", "Doors open", 12, inset: 2).RaycastTarget = false;
         lamp.Object.SetActive(false);
         return lamp.Object;
     }
