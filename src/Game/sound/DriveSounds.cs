@@ -38,7 +38,10 @@ public sealed class DriveSounds : SynthSource
     private readonly RelayWatch _relay = new();
     private readonly float[] _carDistance = new float[TrafficVoices.Slots];
     private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
+    private readonly StereoPlacer _enginePlace = new();
+    private readonly StereoPlacer _hornPlace = new();
     private float[] _mono = new float[4096];
+    private float[] _voice = new float[4096];
     private EngineVoice? _engine;
     private HornVoice? _horn;
     private DriveTrain? _train;
@@ -47,6 +50,8 @@ public sealed class DriveSounds : SynthSource
     private KontrolHujan? _weather;
     private TrafficSpawner? _spawner;
     private Camera? _listener;
+    private Vector3 _ear, _earRight;
+    private double _now, _before;
     private bool _moved, _handbrake, _started;
     private float _lastSpeed;
     private Vector3 _lastVelocity, _lastPosition;
@@ -80,8 +85,36 @@ public sealed class DriveSounds : SynthSource
     public void DoorHiss(bool opening)
     {
         if (Sounds == null) return;
-        _oneShots.Play(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, 0.3f);
+        PlayNow(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, Doors);
     }
+
+    /// <summary>The stage is wider than the geometry: a sound a few degrees off the middle is heard to its side.</summary>
+    private const float StageWidth = 2.2f;
+    private const float SideLimit = 0.85f;
+
+    // Where the bus's own sounds come from, in its own space (front at +z, kerb side at −x, the driver on the right).
+    private Vector3 EngineBay => new(0f, 0.9f, -Bus!.Length / 2 + 1f);
+    private Vector3 HornGrille => new(0f, 0.9f, Bus!.Length / 2);
+    private Vector3 Doors => new(-Bus!.Width / 2, 1.2f, Bus!.Length / 2 - 1f);
+    private Vector3 Dash => new(Bus!.Width / 2 - 0.6f, 1.4f, Bus!.Length / 2 - 0.5f);
+    private Vector3 Chassis => new(0f, 0.5f, 0f);
+
+    /// <summary>Where a point of the bus is heard between the listener's ears.</summary>
+    private EarPlacement PlaceOf(Vector3 local)
+    {
+        if (_listener == null) return EarPlacement.Middle;
+        var offset = Transform.TransformPoint(local) - _ear;
+        var distance = offset.Length();
+        if (!(distance > 0.05f)) return EarPlacement.Middle;
+        var side = Vector3.Dot(offset / distance, _earRight) * StageWidth;
+        return EarPlacement.Of(Math.Clamp(side, -SideLimit, SideLimit), SampleRate);
+    }
+
+    /// <summary>A short sound from <paramref name="local"/> on the bus, starting at this frame's moment.</summary>
+    private void PlayNow(float[] sound, float gain, Vector3 local) => PlayAt(sound, gain, local, _now);
+
+    private void PlayAt(float[] sound, float gain, Vector3 local, double time) =>
+        _oneShots.Play(sound, gain, PlaceOf(local), Clock.DelayOf(time));
 
     protected override void Awake()
     {
@@ -123,17 +156,21 @@ public sealed class DriveSounds : SynthSource
     protected override void LateUpdate()
     {
         if (!_started || Time.DeltaTime <= 0f) return;
+        _before = _now;
+        _now = Time.Time;
+        Clock.Now(_now);
+        Listen();
         var speed = _controller?.ForwardSpeed ?? 0f;
         if (_train != null) Engine.Set(_train.Rpm, _train.Load, 1f);
         var input = Runtime.Input;
         // The horn's key (J unless the player chose another) arrives as the Horn button, from the drive's keys.
         Horn.Held = input.GetButton(VirtualAxes.Horn) || input.GetAxis(VirtualAxes.Horn) > 0.5f;
 
-        var click = _relay.Observe(IndicatorLit);
+        var click = _relay.Observe(IndicatorLit, _now, _before);
         if (click != RelayClick.None)
         {
             RelayClicks++;
-            _oneShots.Play(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, 0.25f);
+            PlayAt(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, Dash, _relay.ClickedAt);
         }
 
         var still = MathF.Abs(speed) < RestSpeed || speed * _lastSpeed < 0f;
@@ -141,10 +178,10 @@ public sealed class DriveSounds : SynthSource
         if (still && _moved)
         {
             _moved = false;
-            _oneShots.Play(Sounds.AirBrake, 0.55f, 0f);
+            PlayNow(Sounds.AirBrake, 0.55f, Chassis);
         }
         var handbrake = (_controller?.HandbrakeInput ?? 0f) > 0.5f;
-        if (handbrake && !_handbrake) _oneShots.Play(Sounds.Handbrake, 0.6f, -0.2f);
+        if (handbrake && !_handbrake) PlayNow(Sounds.Handbrake, 0.6f, Dash);
         _handbrake = handbrake;
 
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
@@ -176,7 +213,7 @@ public sealed class DriveSounds : SynthSource
     {
         if (Sounds == null || !float.IsFinite(deltaV)) return;
         Impacts++;
-        _oneShots.Play(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), 0f);
+        PlayNow(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), Chassis);
     }
 
     /// <summary>Squeal from a hard stop (deceleration near the brakes' limit) or a hard turn (sideways
@@ -196,17 +233,29 @@ public sealed class DriveSounds : SynthSource
         return SquealFor(speed, deceleration, yaw * speed);
     }
 
+    /// <summary>Finds the listener (the camera shown, chase or cab) and places the running voices for it.</summary>
+    private void Listen()
+    {
+        _listener = Camera.FindMain(Runtime);
+        if (_listener != null)
+        {
+            _ear = _listener.Transform.Position;
+            _earRight = _listener.Transform.Right;
+        }
+        _enginePlace.Target = PlaceOf(EngineBay);
+        _hornPlace.Target = PlaceOf(HornGrille);
+    }
+
     private void HearTraffic(float dt)
     {
-        _listener ??= Camera.FindMain(Runtime);
         var cars = _spawner?.Cars;
         if (_listener == null || cars == null)
         {
             _traffic.Silence();
             return;
         }
-        var ear = _listener.Transform.Position;
-        var right = _listener.Transform.Right;
+        var ear = _ear;
+        var right = _earRight;
         var n = Math.Min(cars.Count, TrafficVoices.Slots);
         for (var i = 0; i < n; i++)
         {
@@ -225,11 +274,23 @@ public sealed class DriveSounds : SynthSource
     protected override void Render(Span<float> stereo, int sampleRate)
     {
         var frames = stereo.Length / 2;
-        if (_mono.Length < frames) _mono = new float[frames];
+        if (_mono.Length < frames)
+        {
+            _mono = new float[frames];
+            _voice = new float[frames];
+        }
+        var voice = _voice.AsSpan(0, frames);
+        voice.Clear();
+        _engine?.Render(voice, sampleRate);
+        _enginePlace.Render(voice, stereo, sampleRate);
+        if (_horn is { Sounding: true })
+        {
+            voice.Clear();
+            _horn.Render(voice, sampleRate);
+            _hornPlace.Render(voice, stereo, sampleRate);
+        }
         var mono = _mono.AsSpan(0, frames);
         mono.Clear();
-        _engine?.Render(mono, sampleRate);
-        _horn?.Render(mono, sampleRate);
         _road.Render(mono, sampleRate);
         _rain.Render(mono, sampleRate);
         for (var i = 0; i < frames; i++)

@@ -1,15 +1,25 @@
+using Lintas.Game.Lamps;
+
 namespace Lintas.Game.Sound;
 
 /// <summary>
 /// Follows whether any indicator lamp is lit (signals or hazard) and clicks on each change, so the relay is heard
-/// exactly when the lamps are seen to change. The first look only learns the state.
+/// exactly when the lamps are seen to change. A change is seen on the first frame after it, so the click is put back
+/// to the moment it really happened: on the relay's beat (whole intervals from when it started), or at the frame
+/// itself when it starts or stops off the beat. The first look only learns the state.
 /// </summary>
 internal sealed class RelayWatch
 {
     private bool _lit;
     private bool _seen;
+    private double _beatsFrom;
 
-    public RelayClick Observe(bool lit)
+    /// <summary>When the last click happened, on the clock given to <see cref="Observe"/>.</summary>
+    public double ClickedAt { get; private set; }
+
+    /// <summary>Looks at the lamps at <paramref name="now"/>, the frame before having been at
+    /// <paramref name="before"/>.</summary>
+    public RelayClick Observe(bool lit, double now, double before)
     {
         var first = !_seen;
         _seen = true;
@@ -19,6 +29,15 @@ internal sealed class RelayWatch
             return RelayClick.None;
         }
         _lit = lit;
+        const double interval = TurnSignals.Interval;
+        var beat = Math.Floor((now - _beatsFrom) / interval + 1e-4);
+        var at = _beatsFrom + beat * interval;
+        if (at <= before - 1e-5 || at > now + 1e-4 * interval)
+        {
+            _beatsFrom = now;
+            at = now;
+        }
+        ClickedAt = Math.Min(at, now);
         return lit ? RelayClick.Tick : RelayClick.Tock;
     }
 }
