@@ -6,15 +6,17 @@ namespace Lintas.Engine.Audio;
 /// a steady beat would limp by up to a block. Instead each event carries the moment it happened on the source's
 /// clock, and that moment is heard a fixed lead later: the lead is the most the mix has run ahead of the clock,
 /// plus a frame, so every event of the frame just gone is still to come. The lead grows at once when the device
-/// takes more, and shrinks only to the most it was needed over the last eight seconds, so a hitch's long frame
-/// does not delay everything for good while a steady beat keeps its spacing within a few samples.
+/// takes more; it gives back, a millisecond a second, only what it was not needed for over the last eight seconds
+/// or more, so a hitch's long frame does not delay everything for good while a steady beat keeps its spacing to the
+/// sample.
 /// </summary>
 public sealed class EventClock
 {
     private const double WindowSeconds = 8;
+    private const double RelaxPerSecond = 0.001;
 
     private long _rendered;
-    private double _lead, _windowNeed = double.MinValue;
+    private double _lead, _windowNeed = double.MinValue, _lastWindowNeed = double.MinValue;
     private long _windowFrames;
     private double _now, _previous;
     private int _rate = 44100;
@@ -59,9 +61,13 @@ public sealed class EventClock
         }
         _rendered += frames;
         _windowFrames += frames;
-        if (_windowFrames < WindowSeconds * _rate) return;
-        if (_windowNeed > double.MinValue) _lead = Math.Min(_lead, _windowNeed);
-        _windowNeed = double.MinValue;
-        _windowFrames = 0;
+        if (_windowFrames >= WindowSeconds * _rate)
+        {
+            _lastWindowNeed = _windowNeed;
+            _windowNeed = double.MinValue;
+            _windowFrames = 0;
+        }
+        var floor = Math.Max(_windowNeed, _lastWindowNeed);
+        if (floor > double.MinValue && _lead > floor) _lead = Math.Max(floor, _lead - RelaxPerSecond * frames);
     }
 }

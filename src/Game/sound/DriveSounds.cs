@@ -49,6 +49,7 @@ public sealed class DriveSounds : SynthSource
     private Rigidbody? _body;
     private KontrolHujan? _weather;
     private TrafficSpawner? _spawner;
+    private GameManager? _lamps;
     private Camera? _listener;
     private Vector3 _ear, _earRight;
     private double _now, _before;
@@ -91,6 +92,7 @@ public sealed class DriveSounds : SynthSource
     /// <summary>The stage is wider than the geometry: a sound a few degrees off the middle is heard to its side.</summary>
     private const float StageWidth = 2.2f;
     private const float SideLimit = 0.85f;
+    private const float OutsideSide = 0.55f;
 
     // Where the bus's own sounds come from, in its own space (front at +z, kerb side at −x, the driver on the right).
     private Vector3 EngineBay => new(0f, 0.9f, -Bus!.Length / 2 + 1f);
@@ -99,7 +101,9 @@ public sealed class DriveSounds : SynthSource
     private Vector3 Dash => new(Bus!.Width / 2 - 0.6f, 1.4f, Bus!.Length / 2 - 0.5f);
     private Vector3 Chassis => new(0f, 0.5f, 0f);
 
-    /// <summary>Where a point of the bus is heard between the listener's ears.</summary>
+    /// <summary>Where a point of the bus is heard between the listener's ears. From inside, where it is; from the
+    /// chase camera a few metres of bus are only a few degrees wide, so each side of the bus is also heard to its
+    /// side, as the player sees it.</summary>
     private EarPlacement PlaceOf(Vector3 local)
     {
         if (_listener == null) return EarPlacement.Middle;
@@ -107,6 +111,8 @@ public sealed class DriveSounds : SynthSource
         var distance = offset.Length();
         if (!(distance > 0.05f)) return EarPlacement.Middle;
         var side = Vector3.Dot(offset / distance, _earRight) * StageWidth;
+        if (Vector3.Distance(Transform.Position, _ear) > Bus!.Length)
+            side += OutsideSide * local.X / (Bus.Width / 2) * Vector3.Dot(Transform.Right, _earRight);
         return EarPlacement.Of(Math.Clamp(side, -SideLimit, SideLimit), SampleRate);
     }
 
@@ -131,6 +137,7 @@ public sealed class DriveSounds : SynthSource
     {
         _weather = Runtime.FindObjectOfType<KontrolHujan>();
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
+        _lamps = Runtime.FindObjectOfType<GameManager>();
         _started = true;
         Engine.Set(_train?.Rpm ?? Bus!.Gearbox.IdleRpm, 0f, 1f);
     }
@@ -166,7 +173,7 @@ public sealed class DriveSounds : SynthSource
         // The horn's key (J unless the player chose another) arrives as the Horn button, from the drive's keys.
         Horn.Held = input.GetButton(VirtualAxes.Horn) || input.GetAxis(VirtualAxes.Horn) > 0.5f;
 
-        var click = _relay.Observe(IndicatorLit, _now, _before);
+        var click = _relay.Observe(IndicatorLit, _now, _before, _lamps?.Lamps.Signals.StartedAt);
         if (click != RelayClick.None)
         {
             RelayClicks++;

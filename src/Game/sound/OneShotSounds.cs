@@ -16,8 +16,8 @@ public sealed class OneShotSounds
     public OneShotSounds(int sampleRate)
     {
         SampleRate = sampleRate;
-        Tick = Click(sampleRate, 3300f, 0.55f, 1);
-        Tock = Click(sampleRate, 2200f, 0.35f, 2);
+        Tick = Click(sampleRate, 3300f, 0.55f, 1, snap: 0.6f, ringSeconds: 0.0022f);
+        Tock = Click(sampleRate, 1400f, 0.4f, 2, snap: 0.15f, ringSeconds: 0.004f);
         AirBrake = Hiss(sampleRate, 1.3f, 0.02f, 0.42f, 1200f, 5000f, 0.5f, 3, chuff: 0.35f);
         Handbrake = Hiss(sampleRate, 0.8f, 0.005f, 0.22f, 1800f, 6500f, 0.6f, 4, chuff: 0.5f);
         DoorOpen = Hiss(sampleRate, 1.0f, 0.03f, 0.5f, 900f, 5000f, 0.42f, 5, chuff: 0.2f);
@@ -41,17 +41,18 @@ public sealed class OneShotSounds
 
     public float[] Thud { get; }
 
-    /// <summary>A relay's contact: a snap of noise and a short ring of the housing.</summary>
-    private static float[] Click(int rate, float ring, float level, uint seed)
+    /// <summary>A relay's contact: a snap of noise and a short ring of the housing. Pulling in, the armature snaps
+    /// hard on its stop; falling back, it lands softer and the housing rings lower and longer.</summary>
+    private static float[] Click(int rate, float ring, float level, uint seed, float snap, float ringSeconds)
     {
-        var s = new float[(int)(rate * 0.012f)];
+        var s = new float[(int)(rate * 0.016f)];
         var noise = seed * 747796405u + 1u;
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)rate;
-            var snap = Wave.Noise(ref noise) * MathF.Exp(-t / 0.0006f);
-            var body = Wave.Sin(ring * t) * MathF.Exp(-t / 0.0022f) + 0.5f * Wave.Sin(ring * 0.47f * t) * MathF.Exp(-t / 0.003f);
-            s[i] = level * (0.6f * snap + 0.5f * body) * Ease(i, rate);
+            var hit = Wave.Noise(ref noise) * MathF.Exp(-t / 0.0006f);
+            var body = Wave.Sin(ring * t) * MathF.Exp(-t / ringSeconds) + 0.5f * Wave.Sin(ring * 0.47f * t) * MathF.Exp(-t / (ringSeconds * 1.4f));
+            s[i] = level * (snap * hit + 0.5f * body) * Ease(i, rate);
         }
         return s;
     }

@@ -5,8 +5,9 @@ namespace Lintas.Game.Sound;
 /// <summary>
 /// Follows whether any indicator lamp is lit (signals or hazard) and clicks on each change, so the relay is heard
 /// exactly when the lamps are seen to change. A change is seen on the first frame after it, so the click is put back
-/// to the moment it really happened: on the relay's beat (whole intervals from when it started), or at the frame
-/// itself when it starts or stops off the beat. The first look only learns the state.
+/// to the moment it really happened: on the relay's beat (whole intervals from when it started, told by the relay or
+/// else taken as the frame it was first seen lit), or at the frame itself when it stops off the beat. The first look
+/// only learns the state.
 /// </summary>
 internal sealed class RelayWatch
 {
@@ -18,9 +19,10 @@ internal sealed class RelayWatch
     public double ClickedAt { get; private set; }
 
     /// <summary>Looks at the lamps at <paramref name="now"/>, the frame before having been at
-    /// <paramref name="before"/>.</summary>
-    public RelayClick Observe(bool lit, double now, double before)
+    /// <paramref name="before"/>; <paramref name="beatsFrom"/> is when the relay started, if known.</summary>
+    public RelayClick Observe(bool lit, double now, double before, double? beatsFrom = null)
     {
+        if (beatsFrom is { } from && double.IsFinite(from)) _beatsFrom = from;
         var first = !_seen;
         _seen = true;
         if (first || lit == _lit)
