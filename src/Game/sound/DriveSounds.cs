@@ -36,6 +36,9 @@ public sealed class DriveSounds : SynthSource
     private readonly RainRoofVoice _rain = new();
     private readonly TrafficVoices _traffic = new();
     private readonly RelayWatch _relay = new();
+    private readonly GearSelector _selector = new();
+    private readonly ReverseBeeper _beeper = new();
+    private readonly StereoPlacer _beeperPlace = new();
     private readonly float[] _carDistance = new float[TrafficVoices.Slots];
     private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
     private readonly StereoPlacer _enginePlace = new();
@@ -54,7 +57,7 @@ public sealed class DriveSounds : SynthSource
     private Vector3 _ear, _earRight;
     private double _now, _before;
     private bool _moved, _handbrake, _started;
-    private float _lastSpeed;
+    private float _lastSpeed, _braking, _cornering;
     private Vector3 _lastVelocity, _lastPosition;
     private bool _haveLast;
 
@@ -76,6 +79,8 @@ public sealed class DriveSounds : SynthSource
 
     public HornVoice Horn => _horn!;
 
+    public ReverseBeeper Beeper => _beeper;
+
     /// <summary>How many relay clicks have been played this drive.</summary>
     public int RelayClicks { get; private set; }
 
@@ -87,6 +92,7 @@ public sealed class DriveSounds : SynthSource
     {
         if (Sounds == null) return;
         PlayNow(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, Doors);
+        if (!opening) PlayNow(Sounds.Chime, 0.7f, Doors);
     }
 
     /// <summary>The stage is wider than the geometry: a sound a few degrees off the middle is heard to its side.</summary>
@@ -100,6 +106,7 @@ public sealed class DriveSounds : SynthSource
     private Vector3 Doors => new(-Bus!.Width / 2, 1.2f, Bus!.Length / 2 - 1f);
     private Vector3 Dash => new(Bus!.Width / 2 - 0.6f, 1.4f, Bus!.Length / 2 - 0.5f);
     private Vector3 Chassis => new(0f, 0.5f, 0f);
+    private Vector3 RearBumper => new(0f, 0.6f, -Bus!.Length / 2);
 
     /// <summary>Where a point of the bus is heard between the listener's ears. From inside, where it is; from the
     /// chase camera a few metres of bus are only a few degrees wide, so each side of the bus is also heard to its
@@ -148,6 +155,7 @@ public sealed class DriveSounds : SynthSource
         _oneShots.Stop();
         _horn?.Stop();
         _road.Stop();
+        _beeper.Stop();
         _rain.Stop();
         _traffic.Stop();
     }
@@ -190,6 +198,8 @@ public sealed class DriveSounds : SynthSource
         var handbrake = (_controller?.HandbrakeInput ?? 0f) > 0.5f;
         if (handbrake && !_handbrake) PlayNow(Sounds.Handbrake, 0.6f, Dash);
         _handbrake = handbrake;
+        if (_selector.Observe(speed, _controller?.ThrottleInput ?? 0f)) PlayNow(Sounds.Clunk, 0.7f, Chassis);
+        _beeper.On = _selector.Reverse;
 
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
         _lastSpeed = speed;
@@ -223,13 +233,17 @@ public sealed class DriveSounds : SynthSource
         PlayNow(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), Chassis);
     }
 
-    /// <summary>Squeal from a hard stop (deceleration near the brakes' limit) or a hard turn (sideways
-    /// acceleration near the tyres' grip), 0 … 1.</summary>
+    /// <summary>Where the tyres begin to squeal: about 0.6 g, well past a firm ordinary stop or turn.</summary>
+    public const float SquealFromG = 0.6f;
+
+    /// <summary>Squeal from a hard stop or a hard turn (deceleration or sideways acceleration, m/s², past
+    /// <see cref="SquealFromG"/>), 0 … 1.</summary>
     public static float SquealFor(float speed, float deceleration, float sideways)
     {
         if (MathF.Abs(speed) < 2.5f) return 0f;
-        var braking = Math.Clamp((deceleration - 5.2f) / 2f, 0f, 1f);
-        var turning = Math.Clamp((MathF.Abs(sideways) - 5.5f) / 2.5f, 0f, 1f);
+        const float from = SquealFromG * 9.81f;
+        var braking = Math.Clamp((deceleration - from) / 2f, 0f, 1f);
+        var turning = Math.Clamp((MathF.Abs(sideways) - from) / 2.5f, 0f, 1f);
         return MathF.Max(braking, turning);
     }
 
@@ -237,7 +251,11 @@ public sealed class DriveSounds : SynthSource
     {
         var deceleration = MathF.Abs(speed) > MathF.Abs(_lastSpeed) ? 0f : (MathF.Abs(_lastSpeed) - MathF.Abs(speed)) / dt;
         var yaw = _body?.AngularVelocity.Y ?? 0f;
-        return SquealFor(speed, deceleration, yaw * speed);
+        // A frame's change of speed jumps with the physics steps that fell in it: the tyres feel the mean.
+        var settle = 1f - MathF.Exp(-dt / 0.15f);
+        _braking += (deceleration - _braking) * settle;
+        _cornering += (yaw * speed - _cornering) * settle;
+        return SquealFor(speed, _braking, _cornering);
     }
 
     /// <summary>Finds the listener (the camera shown, chase or cab) and places the running voices for it.</summary>
@@ -251,6 +269,7 @@ public sealed class DriveSounds : SynthSource
         }
         _enginePlace.Target = PlaceOf(EngineBay);
         _hornPlace.Target = PlaceOf(HornGrille);
+        _beeperPlace.Target = PlaceOf(RearBumper);
     }
 
     private void HearTraffic(float dt)
@@ -295,6 +314,12 @@ public sealed class DriveSounds : SynthSource
             voice.Clear();
             _horn.Render(voice, sampleRate);
             _hornPlace.Render(voice, stereo, sampleRate);
+        }
+        if (_beeper.Sounding)
+        {
+            voice.Clear();
+            _beeper.Render(voice, sampleRate);
+            _beeperPlace.Render(voice, stereo, sampleRate);
         }
         var mono = _mono.AsSpan(0, frames);
         mono.Clear();

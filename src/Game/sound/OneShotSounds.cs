@@ -3,7 +3,8 @@ namespace Lintas.Game.Sound;
 /// <summary>
 /// The short sounds of a drive, rendered once when the drive starts (from fixed seeds, so the same every run): the
 /// relay's tick as the lamps light and its softer tock as they go out, the air brake's hiss, the handbrake's
-/// sharper one, the doors' hiss opening and closing, and the thud of a collision.
+/// sharper one, the doors' hiss opening and closing and the chime as they close, the gearbox's clunk and the thud of
+/// a collision.
 /// </summary>
 public sealed class OneShotSounds
 {
@@ -23,6 +24,8 @@ public sealed class OneShotSounds
         DoorOpen = Hiss(sampleRate, 1.0f, 0.03f, 0.5f, 900f, 5000f, 0.42f, 5, chuff: 0.2f);
         DoorClose = Door(sampleRate);
         Thud = Crash(sampleRate);
+        Chime = DingDong(sampleRate);
+        Clunk = GearClunk(sampleRate);
     }
 
     public int SampleRate { get; }
@@ -40,6 +43,48 @@ public sealed class OneShotSounds
     public float[] DoorClose { get; }
 
     public float[] Thud { get; }
+
+    /// <summary>The two notes that warn the doors are closing.</summary>
+    public float[] Chime { get; }
+
+    /// <summary>The gearbox taking up reverse or drive.</summary>
+    public float[] Clunk { get; }
+
+    /// <summary>A bell's falling two notes, each with the inharmonic partials of a struck bar.</summary>
+    private static float[] DingDong(int rate)
+    {
+        var s = new float[(int)(rate * 1.3f)];
+        var second = (int)(rate * 0.45f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] = Bell(i / (float)rate, 784f);
+            if (i >= second) s[i] += Bell((i - second) / (float)rate, 622f);
+            s[i] *= 0.3f * Ease(i, rate) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
+
+    private static float Bell(float t, float hz) =>
+        (Wave.Sin(hz * t) + 0.35f * Wave.Sin(2.76f * hz * t) * MathF.Exp(-t / 0.15f) + 0.15f * Wave.Sin(5.4f * hz * t) * MathF.Exp(-t / 0.06f))
+        * MathF.Exp(-t / 0.45f);
+
+    /// <summary>A gear engaging under the floor: a dull knock of the casing and a short metallic tick.</summary>
+    private static float[] GearClunk(int rate)
+    {
+        var s = new float[(int)(rate * 0.25f)];
+        var noise = 4242u;
+        float low = 0f;
+        var kl = Wave.OnePole(600f, rate);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)rate;
+            low += (Wave.Noise(ref noise) - low) * kl;
+            var knock = Wave.Sin(70f * t) * MathF.Exp(-t / 0.045f) + 1.5f * low * MathF.Exp(-t / 0.012f);
+            var tick = 0.3f * Wave.Sin(1900f * t) * MathF.Exp(-t / 0.006f);
+            s[i] = 0.55f * (knock + tick) * Ease(i, rate) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
 
     /// <summary>A relay's contact: a snap of noise and a short ring of the housing. Pulling in, the armature snaps
     /// hard on its stop; falling back, it lands softer and the housing rings lower and longer.</summary>

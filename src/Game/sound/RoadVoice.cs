@@ -19,6 +19,9 @@ public sealed class RoadVoice
         if (float.IsFinite(squeal)) _targetSqueal = Math.Clamp(squeal, 0f, 1f);
     }
 
+    /// <summary>The squeal asked for, 0 … 1.</summary>
+    public float Squeal => _targetSqueal;
+
     public void Stop()
     {
         _speed = _targetSpeed = 0f;
@@ -46,12 +49,12 @@ public sealed class RoadVoice
             var w = MathF.Min(1f, _speed / 33f);
             var wind = (_windA - _windB) * 0.55f * w * w;
             mono[i] += 0.5f * (rolling + wind);
-            if (_squeal > 1e-4f) mono[i] += Squeal(sampleRate) * _squeal;
+            if (_squeal > 1e-4f) mono[i] += Screech(sampleRate) * _squeal;
         }
     }
 
     /// <summary>A two-pole resonator near 1 kHz rung by noise; its pitch drifts a little, as a sliding tyre's does.</summary>
-    private float Squeal(int sampleRate)
+    private float Screech(int sampleRate)
     {
         _wobble += (Wave.Noise(ref _noise2) * 0.5f - _wobble) * 0.0004f;
         var hz = 1050f + 260f * _wobble;
