@@ -10,6 +10,7 @@ using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.Traffic;
 using Lintas.Game.Vehicles;
+using Lintas.Game.World;
 using Vantorel;
 
 namespace Lintas.Game.Sound;
@@ -202,6 +203,7 @@ public sealed class DriveSounds : SynthSource
         _beeper.On = _selector.Reverse;
 
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
+        HearSurface();
         _lastSpeed = speed;
         _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f);
         HearTraffic(Time.DeltaTime);
@@ -256,6 +258,16 @@ public sealed class DriveSounds : SynthSource
         _braking += (deceleration - _braking) * settle;
         _cornering += (yaw * speed - _cornering) * settle;
         return SquealFor(speed, _braking, _cornering);
+    }
+
+    /// <summary>The surface under the bus, from the town's roads; over the kerb's edge the wheels knock.</summary>
+    private void HearSurface()
+    {
+        var network = RoadNetwork.Town;
+        var surface = SurfaceUnder.At(network, Transform.Position);
+        if (surface != _road.Surface && (surface == RoadSurface.Kerb || _road.Surface == RoadSurface.Kerb) && _lastSpeed > 1f)
+            PlayNow(Sounds.Clunk, 0.35f, Chassis);
+        _road.Surface = surface;
     }
 
     /// <summary>Finds the listener (the camera shown, chase or cab) and places the running voices for it.</summary>
@@ -321,9 +333,9 @@ public sealed class DriveSounds : SynthSource
             _beeper.Render(voice, sampleRate);
             _beeperPlace.Render(voice, stereo, sampleRate);
         }
+        _road.Render(stereo, sampleRate);
         var mono = _mono.AsSpan(0, frames);
         mono.Clear();
-        _road.Render(mono, sampleRate);
         _rain.Render(mono, sampleRate);
         for (var i = 0; i < frames; i++)
         {
