@@ -44,7 +44,6 @@ public sealed class DriveSounds : SynthSource
     private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
     private readonly StereoPlacer _enginePlace = new();
     private readonly StereoPlacer _hornPlace = new();
-    private float[] _mono = new float[4096];
     private float[] _voice = new float[4096];
     private EngineVoice? _engine;
     private HornVoice? _horn;
@@ -119,10 +118,13 @@ public sealed class DriveSounds : SynthSource
         var distance = offset.Length();
         if (!(distance > 0.05f)) return EarPlacement.Middle;
         var side = Vector3.Dot(offset / distance, _earRight) * StageWidth;
-        if (Vector3.Distance(Transform.Position, _ear) > Bus!.Length)
-            side += OutsideSide * local.X / (Bus.Width / 2) * Vector3.Dot(Transform.Right, _earRight);
+        if (!Inside)
+            side += OutsideSide * local.X / (Bus!.Width / 2) * Vector3.Dot(Transform.Right, _earRight);
         return EarPlacement.Of(Math.Clamp(side, -SideLimit, SideLimit), SampleRate);
     }
+
+    /// <summary>Whether the listener is in the bus (the driver's seat) rather than the chase camera behind it.</summary>
+    private bool Inside => _listener == null || Vector3.Distance(Transform.Position, _ear) < Bus!.Length * 0.6f;
 
     /// <summary>A short sound from <paramref name="local"/> on the bus, starting at this frame's moment.</summary>
     private void PlayNow(float[] sound, float gain, Vector3 local) => PlayAt(sound, gain, local, _now);
@@ -205,7 +207,7 @@ public sealed class DriveSounds : SynthSource
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
         HearSurface();
         _lastSpeed = speed;
-        _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f);
+        _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f, Inside);
         HearTraffic(Time.DeltaTime);
     }
 
@@ -312,11 +314,7 @@ public sealed class DriveSounds : SynthSource
     protected override void Render(Span<float> stereo, int sampleRate)
     {
         var frames = stereo.Length / 2;
-        if (_mono.Length < frames)
-        {
-            _mono = new float[frames];
-            _voice = new float[frames];
-        }
+        if (_voice.Length < frames) _voice = new float[frames];
         var voice = _voice.AsSpan(0, frames);
         voice.Clear();
         _engine?.Render(voice, sampleRate);
@@ -334,14 +332,7 @@ public sealed class DriveSounds : SynthSource
             _beeperPlace.Render(voice, stereo, sampleRate);
         }
         _road.Render(stereo, sampleRate);
-        var mono = _mono.AsSpan(0, frames);
-        mono.Clear();
-        _rain.Render(mono, sampleRate);
-        for (var i = 0; i < frames; i++)
-        {
-            stereo[2 * i] += mono[i];
-            stereo[2 * i + 1] += mono[i];
-        }
+        _rain.Render(stereo, sampleRate);
         _oneShots.Render(stereo);
         _traffic.Render(stereo, sampleRate);
     }
