@@ -20,7 +20,7 @@ public static class VehicleCatalogue
 
     // The coaches: a big, slow, deep six with an air horn a third lower.
     private static readonly GearboxSpec CoachSixBox = new([3.4f, 2.0f, 1.4f, 1.0f, 0.8f, 0.65f], 3.2f, 4.1f, BusModel.WheelRadius, 600f, 1450f, 1250f, 1900f, 2100f, 0.4f);
-    private static readonly EngineTimbre CoachSix = new(6, 0.5f, 0.72f, 0.35f, 0.6f, 650f, 0.55f, 23, 0.016f);
+    private static readonly EngineTimbre CoachSix = new(6, 0.5f, 0.72f, 0.35f, 0.5f, 650f, 0.55f, 23, 0.016f);
     private static readonly HornNotes AirHorn = new(277f, 349f);
 
     public static readonly IReadOnlyList<VehicleSpec> All =

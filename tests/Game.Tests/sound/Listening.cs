@@ -84,4 +84,31 @@ internal static class Listening
         }
         return total / Math.Max(1, n);
     }
+
+    /// <summary>The mean power of a third-octave band around <paramref name="centreHz"/> (two passes of a band-pass
+    /// of that width), as a sound level meter's band reads it.</summary>
+    public static double ThirdOctave(IReadOnlyList<float> x, double centreHz, int rate = HeardDevice.Rate)
+    {
+        const double q = 4.32;
+        var w = 2 * Math.PI * centreHz / rate;
+        var alpha = Math.Sin(w) / (2 * q);
+        double a0 = 1 + alpha, b0 = alpha / a0, b2 = -alpha / a0, a1 = -2 * Math.Cos(w) / a0, a2 = (1 - alpha) / a0;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0, u1 = 0, u2 = 0, z1 = 0, z2 = 0, sum = 0;
+        var settle = Math.Min(x.Count / 4, rate / 10);
+        for (var i = 0; i < x.Count; i++)
+        {
+            var y = b0 * x[i] + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1;
+            x1 = x[i];
+            y2 = y1;
+            y1 = y;
+            var z = b0 * y + b2 * u2 - a1 * z1 - a2 * z2;
+            u2 = u1;
+            u1 = y;
+            z2 = z1;
+            z1 = z;
+            if (i >= settle) sum += z * z;
+        }
+        return sum / (x.Count - settle);
+    }
 }
