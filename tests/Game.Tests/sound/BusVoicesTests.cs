@@ -68,14 +68,14 @@ public sealed class BusVoicesTests : IDisposable
         var sounds = Sounds;
         _d.Step(20);
         Assert.False(sounds.Beeper.On);
-        var quiet = Listening.Band(_device.Left, _device.Left.Count - 16384, 16384, 1050, 1150);
+        var quiet = Listening.ThirdOctave(_device.Left.Skip(_device.Left.Count - 16384).ToList(), ReverseBeeper.Hz);
         input.SetAxis(VirtualAxes.Vertical, -1f);
         Assert.True(_d.Game.Host.StepUntil(() => sounds.Beeper.On, 200));
         Assert.True(sounds.OneShots.IsPlaying(sounds.Sounds.Clunk));
         _device.Clear();
         _d.Seconds(1.5f);
-        var beeping = Listening.Band(_device.Left, 0, 32768, 1050, 1150);
-        Assert.True(beeping > quiet * 30, $"beep band {beeping} over {quiet}");
+        var beeping = Listening.ThirdOctave(_device.Left, ReverseBeeper.Hz);
+        Assert.True(beeping > quiet * 10, $"beep band {beeping} over {quiet}");
 
         input.SetAxis(VirtualAxes.Vertical, 0f);
         _d.Seconds(1f);

@@ -43,14 +43,16 @@ public sealed class DriveHeardTests : IDisposable
         _d.Manager.TombolLampuKiri();
         _device.Clear();
         Frames(6f);
-        var ticks = Listening.Onsets(_device.Left, Sounds.Sounds.Tick, share: 0.6f);
+        // Left less right: the engine in the middle cancels, the relay in the dash (right of it) stays.
+        var side = _device.Left.Zip(_device.Right, (l, r) => l - r).ToList();
+        var ticks = Listening.Onsets(side, Sounds.Sounds.Tick, share: 0.6f, brighten: 2);
         var periods = ticks.Zip(ticks.Skip(1), (a, b) => (b - a) / (double)HeardDevice.Rate).ToList();
         _out.WriteLine($"relay: {ticks.Count} ticks, mean period {periods.Average():F4} s, jitter {periods.Max(p => Math.Abs(p - 0.4)) * 1000:F2} ms");
         Assert.InRange(ticks.Count, 13, 16);
         Assert.All(periods, p => Assert.InRange(p, 0.398, 0.402));
 
         // Matched to the tock, the tocks stand out half a beat after each tick.
-        var tocks = Listening.Onsets(_device.Left, Sounds.Sounds.Tock, share: 0.6f);
+        var tocks = Listening.Onsets(side, Sounds.Sounds.Tock, share: 0.6f, brighten: 0);
         Assert.InRange(tocks.Count, 13, 16);
         Assert.All(tocks, t => Assert.DoesNotContain(ticks, k => Math.Abs(k - t) < 0.05 * HeardDevice.Rate));
     }

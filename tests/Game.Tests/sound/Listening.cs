@@ -13,11 +13,16 @@ internal static class Listening
 
     /// <summary>Where <paramref name="sound"/> starts in <paramref name="heard"/>: the peaks of the two's
     /// cross-correlation over <paramref name="share"/> of the highest, at least <paramref name="apart"/> frames
-    /// apart.</summary>
-    public static List<int> Onsets(IReadOnlyList<float> heard, float[] sound, float share = 0.5f, int apart = 4410)
+    /// apart, both first brightened <paramref name="brighten"/> times (a bright click then stands over a hum).</summary>
+    public static List<int> Onsets(IReadOnlyList<float> heard, float[] sound, float share = 0.5f, int apart = 4410, int brighten = 1)
     {
-        var x = Brighter(heard);
-        var t = Brighter(sound);
+        var x = heard.ToArray();
+        var t = sound;
+        for (var i = 0; i < brighten; i++)
+        {
+            x = Brighter(x);
+            t = Brighter(t);
+        }
         var score = new float[x.Length];
         for (var i = 0; i + t.Length < x.Length; i++)
         {
