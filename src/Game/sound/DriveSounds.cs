@@ -6,6 +6,7 @@ using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
+using Lintas.Game.Passengers;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.Traffic;
@@ -18,9 +19,12 @@ namespace Lintas.Game.Sound;
 /// <summary>
 /// Everything the drivable bus is heard by, made as it plays: the engine from its drive train, the horn while held,
 /// the relay with the indicator lamps, the air brake as the bus comes to rest and as the handbrake goes on, the
-/// doors, the tyres, a collision's thud, the road and the wind, the rain on the roof, and the traffic around. Each
-/// frame of game time gathers what the bus is doing; the mixer then asks for the sound, block by block, on buffers
-/// made once. Paused with the drive, silent once the bus is gone.
+/// doors with their chime and (on a bus that kneels) the suspension's air, the gearbox's clunk and the reverse
+/// warning, the stop bell a rider rings, the tyres on their surface, a collision's thud, the road and the wind, the
+/// rain on the roof, and the traffic around. Each sound of the bus comes from its place on the bus, heard from the
+/// camera shown (the chase camera or the driver's seat), and each short one from the moment it happened, to the
+/// sample. Each frame of game time gathers what the bus is doing; the mixer then asks for the sound, block by block,
+/// on buffers made once. Paused with the drive, silent once the bus is gone.
 /// </summary>
 public sealed class DriveSounds : SynthSource
 {
@@ -53,6 +57,8 @@ public sealed class DriveSounds : SynthSource
     private KontrolHujan? _weather;
     private TrafficSpawner? _spawner;
     private GameManager? _lamps;
+    private PassengerService? _passengers;
+    private bool _stopRequested;
     private Camera? _listener;
     private Vector3 _ear, _earRight;
     private double _now, _before;
@@ -93,6 +99,7 @@ public sealed class DriveSounds : SynthSource
         if (Sounds == null) return;
         PlayNow(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, Doors);
         if (!opening) PlayNow(Sounds.Chime, 0.7f, Doors);
+        if (Bus!.Kneels) PlayNow(opening ? Sounds.KneelDown : Sounds.KneelUp, 0.7f, Doors);
     }
 
     /// <summary>The stage is wider than the geometry: a sound a few degrees off the middle is heard to its side.</summary>
@@ -106,6 +113,7 @@ public sealed class DriveSounds : SynthSource
     private Vector3 Doors => new(-Bus!.Width / 2, 1.2f, Bus!.Length / 2 - 1f);
     private Vector3 Dash => new(Bus!.Width / 2 - 0.6f, 1.4f, Bus!.Length / 2 - 0.5f);
     private Vector3 Chassis => new(0f, 0.5f, 0f);
+    private Vector3 Ceiling => new(0f, Bus!.Height - 0.3f, 0f);
     private Vector3 RearBumper => new(0f, 0.6f, -Bus!.Length / 2);
 
     /// <summary>Where a point of the bus is heard between the listener's ears. From inside, where it is; from the
@@ -148,6 +156,7 @@ public sealed class DriveSounds : SynthSource
         _weather = Runtime.FindObjectOfType<KontrolHujan>();
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
         _lamps = Runtime.FindObjectOfType<GameManager>();
+        _passengers = Runtime.FindObjectOfType<PassengerService>();
         _started = true;
         Engine.Set(_train?.Rpm ?? Bus!.Gearbox.IdleRpm, 0f, 1f);
     }
@@ -203,6 +212,9 @@ public sealed class DriveSounds : SynthSource
         _handbrake = handbrake;
         if (_selector.Observe(speed, _controller?.ThrottleInput ?? 0f)) PlayNow(Sounds.Clunk, 0.7f, Chassis);
         _beeper.On = _selector.Reverse;
+        var requested = _passengers?.StopRequested ?? false;
+        if (requested && !_stopRequested) PlayNow(Sounds.StopBell, 0.6f, Ceiling);
+        _stopRequested = requested;
 
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
         HearSurface();

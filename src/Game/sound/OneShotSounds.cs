@@ -3,8 +3,8 @@ namespace Lintas.Game.Sound;
 /// <summary>
 /// The short sounds of a drive, rendered once when the drive starts (from fixed seeds, so the same every run): the
 /// relay's tick as the lamps light and its softer tock as they go out, the air brake's hiss, the handbrake's
-/// sharper one, the doors' hiss opening and closing and the chime as they close, the gearbox's clunk and the thud of
-/// a collision.
+/// sharper one, the doors' hiss opening and closing and the chime as they close, the stop bell, the kneeling bus's
+/// air letting out and filling, the gearbox's clunk and the thud of a collision.
 /// </summary>
 public sealed class OneShotSounds
 {
@@ -25,6 +25,9 @@ public sealed class OneShotSounds
         DoorClose = Door(sampleRate);
         Thud = Crash(sampleRate);
         Chime = DingDong(sampleRate);
+        StopBell = Ting(sampleRate);
+        KneelDown = Hiss(sampleRate, 1.6f, 0.08f, 0.7f, 400f, 2500f, 0.45f, 7, chuff: 0.4f);
+        KneelUp = Hiss(sampleRate, 1.2f, 0.25f, 0.45f, 700f, 3500f, 0.3f, 8, chuff: 0.1f);
         Clunk = GearClunk(sampleRate);
     }
 
@@ -47,6 +50,14 @@ public sealed class OneShotSounds
     /// <summary>The two notes that warn the doors are closing.</summary>
     public float[] Chime { get; }
 
+    /// <summary>The bell a rider rings to get off at the next stop.</summary>
+    public float[] StopBell { get; }
+
+    /// <summary>The air suspension letting the door side down at a stop, and filling to lift it again.</summary>
+    public float[] KneelDown { get; }
+
+    public float[] KneelUp { get; }
+
     /// <summary>The gearbox taking up reverse or drive.</summary>
     public float[] Clunk { get; }
 
@@ -61,6 +72,14 @@ public sealed class OneShotSounds
             if (i >= second) s[i] += Bell((i - second) / (float)rate, 622f);
             s[i] *= 0.3f * Ease(i, rate) * Tail(i, s.Length, rate);
         }
+        return s;
+    }
+
+    /// <summary>One bright strike of a small bell.</summary>
+    private static float[] Ting(int rate)
+    {
+        var s = new float[(int)(rate * 0.9f)];
+        for (var i = 0; i < s.Length; i++) s[i] = 0.32f * Bell(i / (float)rate, 1319f) * Ease(i, rate) * Tail(i, s.Length, rate);
         return s;
     }
 

@@ -37,7 +37,7 @@ public static class VehicleCatalogue
             Name = "Kota Biru", Price = 1_500_000, Style = BusStyle.City, Length = 11.0f, Width = 2.5f, Height = 3.0f,
             Body = new Color(0.12f, 0.3f, 0.7f), Stripe = new Color(0.95f, 0.95f, 0.95f),
             MassKg = 11000, EnginePowerKw = 180, TopSpeedKmh = 90, Capacity = 40, Ticket = 5_000,
-            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn,
+            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn, Kneels = true,
         },
         new()
         {
@@ -51,7 +51,7 @@ public static class VehicleCatalogue
             Name = "Tingkat Hijau", Price = 4_000_000, Style = BusStyle.DoubleDecker, Length = 11.5f, Width = 2.5f, Height = 4.3f,
             Body = new Color(0.1f, 0.55f, 0.3f), Stripe = new Color(0.98f, 0.98f, 0.9f),
             MassKg = 15000, EnginePowerKw = 240, TopSpeedKmh = 95, Capacity = 70, Ticket = 6_000,
-            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn,
+            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn, Kneels = true,
         },
         new()
         {
