@@ -14,7 +14,7 @@ public sealed class EngineVoice
 {
     public const int TableSize = 2048;
 
-    private const float KnockOverrun = 0.5f, KnockIdle = 3f, KnockLoad = 3.5f;
+    private const float KnockOverrun = 0.5f, KnockIdle = 3f, KnockLoad = 2.5f;
 
     private const int FiringHarmonics = 14;
 

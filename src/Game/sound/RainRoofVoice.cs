@@ -54,7 +54,7 @@ public sealed class RainRoofVoice
                 left = size * (1f - across) * (1f - across);
                 right = size * across * across;
             }
-            var level = 0.45f + 0.55f * _inside;
+            var level = 0.2f * (0.45f + 0.55f * _inside);
             var boom = 0.25f + 0.75f * _inside;
             Drop(stereo, 2 * i, 0, left, level, boom, kTop, kFoot, roofC, roofR, panelC, panelR);
             Drop(stereo, 2 * i + 1, 1, right, level, boom, kTop, kFoot, roofC, roofR, panelC, panelR);
