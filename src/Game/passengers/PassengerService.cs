@@ -110,6 +110,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         Route = RoadNetwork.Town.RouteFor(Runtime.Preferences.GetString(PrefKeys.Kota));
         if (bus == null) return;
         _bus = new BusFront(bus);
+        if (bus.GetComponent<Sound.DriveSounds>() is { } sounds) sounds.StopRequested = () => StopRequested;
         if (Route == null) return;
         _body = bus.GetComponent<Rigidbody>();
         Doors = bus.GetComponent<BusDoors>();

@@ -4,9 +4,7 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Engine.Rendering;
-using Lintas.Game.Drive;
 using Lintas.Game.Lamps;
-using Lintas.Game.Passengers;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.Traffic;
@@ -56,8 +54,7 @@ public sealed class DriveSounds : SynthSource
     private Rigidbody? _body;
     private KontrolHujan? _weather;
     private TrafficSpawner? _spawner;
-    private GameManager? _lamps;
-    private PassengerService? _passengers;
+    private Func<float?>? _relayBeatsFrom;
     private bool _stopRequested;
     private Camera? _listener;
     private Vector3 _ear, _earRight;
@@ -155,8 +152,7 @@ public sealed class DriveSounds : SynthSource
     {
         _weather = Runtime.FindObjectOfType<KontrolHujan>();
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
-        _lamps = Runtime.FindObjectOfType<GameManager>();
-        _passengers = Runtime.FindObjectOfType<PassengerService>();
+        if (GetComponent<CarManager>() is { } car) _relayBeatsFrom = IndicatorRelay.BeatsFrom(car);
         _started = true;
         Engine.Set(_train?.Rpm ?? Bus!.Gearbox.IdleRpm, 0f, 1f);
     }
@@ -171,6 +167,9 @@ public sealed class DriveSounds : SynthSource
         _rain.Stop();
         _traffic.Stop();
     }
+
+    /// <summary>Whether a rider aboard wants to get off at the next stop; the passengers give it (none: never).</summary>
+    public Func<bool>? StopRequested { get; set; }
 
     /// <summary>Whether an indicator lamp of the bus shows lit; the bus's lamps give it (none: never).</summary>
     public Func<bool>? Indicators { get; set; }
@@ -193,7 +192,7 @@ public sealed class DriveSounds : SynthSource
         // The horn's key (J unless the player chose another) arrives as the Horn button, from the drive's keys.
         Horn.Held = input.GetButton(VirtualAxes.Horn) || input.GetAxis(VirtualAxes.Horn) > 0.5f;
 
-        var click = _relay.Observe(IndicatorLit, _now, _before, _lamps?.Lamps.Signals.StartedAt);
+        var click = _relay.Observe(IndicatorLit, _now, _before, _relayBeatsFrom?.Invoke());
         if (click != RelayClick.None)
         {
             RelayClicks++;
@@ -212,7 +211,7 @@ public sealed class DriveSounds : SynthSource
         _handbrake = handbrake;
         if (_selector.Observe(speed, _controller?.ThrottleInput ?? 0f)) PlayNow(Sounds.Clunk, 0.7f, Chassis);
         _beeper.On = _selector.Reverse;
-        var requested = _passengers?.StopRequested ?? false;
+        var requested = StopRequested?.Invoke() ?? false;
         if (requested && !_stopRequested) PlayNow(Sounds.StopBell, 0.6f, Ceiling);
         _stopRequested = requested;
 
