@@ -24,7 +24,7 @@ public sealed class EngineVoice
     private readonly float[] _pulse;
     private readonly float _idleRpm;
     private float _phase, _rpm, _load, _targetRpm, _targetLoad, _gain, _targetGain;
-    private float _exhaust, _clatterLow, _clatterBand, _clatterEdge, _wobble, _wobbleTarget, _boost, _turboPhase;
+    private float _exhaust, _clatterLow, _clatterBand, _clatterEdge, _knock, _wobble, _wobbleTarget, _boost, _turboPhase;
     private uint _noise;
 
     public EngineVoice(EngineTimbre timbre, float idleRpm)
@@ -90,6 +90,7 @@ public sealed class EngineVoice
             var idling = Math.Clamp(1f - (_rpm - _idleRpm) / 500f, 0f, 1f);
             var knock = (once - _clatterEdge) * Wave.Read(_pulse, _phase) * _timbre.Clatter
                 * (KnockOverrun + KnockIdle * idling + KnockLoad * _load);
+            _knock += (knock - _knock) * clatterLp;
 
             // The exhaust darkens the note at idle and opens up as the engine works; the knock comes from the
             // block itself, not through the pipe.
@@ -97,7 +98,7 @@ public sealed class EngineVoice
             var k = 2f * MathF.PI * cutoff * inv;
             _exhaust += (tone - _exhaust) * (k / (1f + k));
             var level = _timbre.Level * (0.55f + 0.45f * _load) * (0.8f + 0.2f * MathF.Min(1f, _rpm / 2000f));
-            var sound = (_exhaust + knock) * level;
+            var sound = (_exhaust + _knock) * level;
             if (_timbre.Turbo > 0f)
             {
                 _boost += (_load * MathF.Min(1f, _rpm / 1800f) - _boost) * spool;
@@ -132,14 +133,15 @@ public sealed class EngineVoice
         return table;
     }
 
-    /// <summary>A sharp rise and quick fall at each firing, for the clatter's envelope.</summary>
+    /// <summary>A quick rise and fall at each firing, for the clatter's envelope.</summary>
     private static float[] Pulse(int cylinders)
     {
         var table = new float[TableSize];
         for (var i = 0; i < TableSize; i++)
         {
+            // A rise over the first twentieth, not a step: a step would click across the whole spectrum.
             var x = i * cylinders / (float)TableSize % 1f;
-            table[i] = MathF.Exp(-x * 9f);
+            table[i] = x < 0.05f ? x / 0.05f : MathF.Exp(-(x - 0.05f) * 9f);
         }
         return table;
     }
