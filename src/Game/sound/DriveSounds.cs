@@ -3,7 +3,6 @@ using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
-using Lintas.Engine.Rendering;
 using Lintas.Game.Lamps;
 using Lintas.Game.Physics;
 using Lintas.Game.Platform;
@@ -56,8 +55,7 @@ public sealed class DriveSounds : SynthSource
     private TrafficSpawner? _spawner;
     private Func<float?>? _relayBeatsFrom;
     private bool _stopRequested;
-    private Camera? _listener;
-    private Vector3 _ear, _earRight;
+    private BusEars _ears = null!;
     private double _now, _before;
     private bool _moved, _handbrake, _started;
     private float _lastSpeed, _braking, _cornering;
@@ -94,52 +92,21 @@ public sealed class DriveSounds : SynthSource
     public void DoorHiss(bool opening)
     {
         if (Sounds == null) return;
-        PlayNow(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, Doors);
-        if (!opening) PlayNow(Sounds.Chime, 0.7f, Doors);
-        if (Bus!.Kneels) PlayNow(opening ? Sounds.KneelDown : Sounds.KneelUp, 0.7f, Doors);
+        PlayNow(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, _ears.Doors);
+        if (!opening) PlayNow(Sounds.Chime, 0.7f, _ears.Doors);
+        if (Bus!.Kneels) PlayNow(opening ? Sounds.KneelDown : Sounds.KneelUp, 0.7f, _ears.Doors);
     }
-
-    /// <summary>The stage is wider than the geometry: a sound a few degrees off the middle is heard to its side.</summary>
-    private const float StageWidth = 2.2f;
-    private const float SideLimit = 0.85f;
-    private const float OutsideSide = 0.55f;
-
-    // Where the bus's own sounds come from, in its own space (front at +z, kerb side at −x, the driver on the right).
-    private Vector3 EngineBay => new(0f, 0.9f, -Bus!.Length / 2 + 1f);
-    private Vector3 HornGrille => new(0f, 0.9f, Bus!.Length / 2);
-    private Vector3 Doors => new(-Bus!.Width / 2, 1.2f, Bus!.Length / 2 - 1f);
-    private Vector3 Dash => new(Bus!.Width / 2 - 0.6f, 1.4f, Bus!.Length / 2 - 0.5f);
-    private Vector3 Chassis => new(0f, 0.5f, 0f);
-    private Vector3 Ceiling => new(0f, Bus!.Height - 0.3f, 0f);
-    private Vector3 RearBumper => new(0f, 0.6f, -Bus!.Length / 2);
-
-    /// <summary>Where a point of the bus is heard between the listener's ears. From inside, where it is; from the
-    /// chase camera a few metres of bus are only a few degrees wide, so each side of the bus is also heard to its
-    /// side, as the player sees it.</summary>
-    private EarPlacement PlaceOf(Vector3 local)
-    {
-        if (_listener == null) return EarPlacement.Middle;
-        var offset = Transform.TransformPoint(local) - _ear;
-        var distance = offset.Length();
-        if (!(distance > 0.05f)) return EarPlacement.Middle;
-        var side = Vector3.Dot(offset / distance, _earRight) * StageWidth;
-        if (!Inside)
-            side += OutsideSide * local.X / (Bus!.Width / 2) * Vector3.Dot(Transform.Right, _earRight);
-        return EarPlacement.Of(Math.Clamp(side, -SideLimit, SideLimit), SampleRate);
-    }
-
-    /// <summary>Whether the listener is in the bus (the driver's seat) rather than the chase camera behind it.</summary>
-    private bool Inside => _listener == null || Vector3.Distance(Transform.Position, _ear) < Bus!.Length * 0.6f;
 
     /// <summary>A short sound from <paramref name="local"/> on the bus, starting at this frame's moment.</summary>
     private void PlayNow(float[] sound, float gain, Vector3 local) => PlayAt(sound, gain, local, _now);
 
     private void PlayAt(float[] sound, float gain, Vector3 local, double time) =>
-        _oneShots.Play(sound, gain, PlaceOf(local), Clock.DelayOf(time));
+        _oneShots.Play(sound, gain, _ears.PlaceOf(local, SampleRate), Clock.DelayOf(time));
 
     protected override void Awake()
     {
         var bus = Bus ??= VehicleCatalogue.All[1];
+        _ears = new BusEars(Transform, bus);
         Sounds = OneShotSounds.Drive;
         _engine = new EngineVoice(bus.Engine, bus.Gearbox.IdleRpm);
         _horn = new HornVoice(bus.Horn.LowHz, bus.Horn.HighHz);
@@ -196,7 +163,7 @@ public sealed class DriveSounds : SynthSource
         if (click != RelayClick.None)
         {
             RelayClicks++;
-            PlayAt(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, Dash, _relay.ClickedAt);
+            PlayAt(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, _ears.Dash, _relay.ClickedAt);
         }
 
         var still = MathF.Abs(speed) < RestSpeed || speed * _lastSpeed < 0f;
@@ -204,21 +171,21 @@ public sealed class DriveSounds : SynthSource
         if (still && _moved)
         {
             _moved = false;
-            PlayNow(Sounds.AirBrake, 0.55f, Chassis);
+            PlayNow(Sounds.AirBrake, 0.55f, _ears.Chassis);
         }
         var handbrake = (_controller?.HandbrakeInput ?? 0f) > 0.5f;
-        if (handbrake && !_handbrake) PlayNow(Sounds.Handbrake, 0.6f, Dash);
+        if (handbrake && !_handbrake) PlayNow(Sounds.Handbrake, 0.6f, _ears.Dash);
         _handbrake = handbrake;
-        if (_selector.Observe(speed, _controller?.ThrottleInput ?? 0f)) PlayNow(Sounds.Clunk, 0.7f, Chassis);
+        if (_selector.Observe(speed, _controller?.ThrottleInput ?? 0f)) PlayNow(Sounds.Clunk, 0.7f, _ears.Chassis);
         _beeper.On = _selector.Reverse;
         var requested = StopRequested?.Invoke() ?? false;
-        if (requested && !_stopRequested) PlayNow(Sounds.StopBell, 0.6f, Ceiling);
+        if (requested && !_stopRequested) PlayNow(Sounds.StopBell, 0.6f, _ears.Ceiling);
         _stopRequested = requested;
 
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
         HearSurface();
         _lastSpeed = speed;
-        _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f, Inside);
+        _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f, _ears.Inside);
         HearTraffic(Time.DeltaTime);
     }
 
@@ -245,7 +212,7 @@ public sealed class DriveSounds : SynthSource
     {
         if (Sounds == null || !float.IsFinite(deltaV)) return;
         Impacts++;
-        PlayNow(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), Chassis);
+        PlayNow(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), _ears.Chassis);
     }
 
     /// <summary>Where the tyres begin to squeal: about 0.6 g, well past a firm ordinary stop or turn.</summary>
@@ -279,34 +246,29 @@ public sealed class DriveSounds : SynthSource
         var network = RoadNetwork.Town;
         var surface = SurfaceUnder.At(network, Transform.Position);
         if (surface != _road.Surface && (surface == RoadSurface.Kerb || _road.Surface == RoadSurface.Kerb) && _lastSpeed > 1f)
-            PlayNow(Sounds.Clunk, 0.35f, Chassis);
+            PlayNow(Sounds.Clunk, 0.35f, _ears.Chassis);
         _road.Surface = surface;
     }
 
     /// <summary>Finds the listener (the camera shown, chase or cab) and places the running voices for it.</summary>
     private void Listen()
     {
-        _listener = Camera.FindMain(Runtime);
-        if (_listener != null)
-        {
-            _ear = _listener.Transform.Position;
-            _earRight = _listener.Transform.Right;
-        }
-        _enginePlace.Target = PlaceOf(EngineBay);
-        _hornPlace.Target = PlaceOf(HornGrille);
-        _beeperPlace.Target = PlaceOf(RearBumper);
+        _ears.Listen(Runtime);
+        _enginePlace.Target = _ears.PlaceOf(_ears.EngineBay, SampleRate);
+        _hornPlace.Target = _ears.PlaceOf(_ears.HornGrille, SampleRate);
+        _beeperPlace.Target = _ears.PlaceOf(_ears.RearBumper, SampleRate);
     }
 
     private void HearTraffic(float dt)
     {
         var cars = _spawner?.Cars;
-        if (_listener == null || cars == null)
+        if (_ears.Listener == null || cars == null)
         {
             _traffic.Silence();
             return;
         }
-        var ear = _ear;
-        var right = _earRight;
+        var ear = _ears.Ear;
+        var right = _ears.Right;
         var n = Math.Min(cars.Count, TrafficVoices.Slots);
         for (var i = 0; i < n; i++)
         {
