@@ -43,7 +43,9 @@ internal static class SoundMeasure
         s.Engine.Set(1900f, 1f, 1f);
         s.Horn.Held = true;
         s.Road.Set(25f, 1f);
+        s.Road.Surface = RoadSurface.Paving;
         s.Rain.Set(1f);
+        s.Beeper.On = true;
         for (var i = 0; i < TrafficVoices.Slots; i++) s.Traffic.Set(i, 8f + 6f * i, i % 2 == 0 ? -0.7f : 0.7f, 5f + i);
     }
 

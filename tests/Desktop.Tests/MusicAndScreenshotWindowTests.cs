@@ -70,19 +70,21 @@ public sealed class MusicAndScreenshotWindowTests
         Assert.Contains("sound device open", game.Stderr + game.Stdout);
         var heard = sound.StopAndRead();
 
-        // Tenths of a second of the tone: loud, and crossing zero 880 times a second.
+        // Tenths of a second holding the tone loud at 440 Hz, whatever the idling bus adds around it.
         const int window = SoundServer.Rate / 10;
         var toneWindows = 0;
+        var coefficient = 2 * Math.Cos(2 * Math.PI * 440 / SoundServer.Rate);
         for (var start = 0; start + window <= heard.Length; start += window)
         {
-            double energy = 0;
-            var crossings = 0;
+            double s1 = 0, s2 = 0;
             for (var i = start; i < start + window; i++)
             {
-                energy += heard[i] * heard[i];
-                if (i > start && (heard[i - 1] < 0) != (heard[i] < 0)) crossings++;
+                var s0 = heard[i] + coefficient * s1 - s2;
+                s2 = s1;
+                s1 = s0;
             }
-            if (Math.Sqrt(energy / window) > 0.05 && Math.Abs(crossings - 88) <= 6) toneWindows++;
+            var amplitude = 2 * Math.Sqrt(Math.Max(0, s1 * s1 + s2 * s2 - coefficient * s1 * s2)) / window;
+            if (amplitude > 0.1) toneWindows++;
         }
         // Three seconds of play, then the pause: not much less, and nothing after it.
         Assert.InRange(toneWindows, 22, 40);

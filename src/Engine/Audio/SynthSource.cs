@@ -28,7 +28,15 @@ public abstract class SynthSource : Component
     /// <paramref name="stereo"/> (which holds silence or earlier sources' sound) at <paramref name="sampleRate"/>.</summary>
     protected abstract void Render(Span<float> stereo, int sampleRate);
 
-    internal void RenderBlock(Span<float> stereo, int sampleRate) => Render(stereo, sampleRate);
+    /// <summary>What the source's events are timed on, so each starts at its own sample inside a block; the mixer
+    /// moves it on with every block rendered.</summary>
+    public EventClock Clock { get; } = new();
+
+    internal void RenderBlock(Span<float> stereo, int sampleRate)
+    {
+        Render(stereo, sampleRate);
+        Clock.Advance(stereo.Length / 2, sampleRate);
+    }
 
     protected internal override void OnEnable() => Runtime.Audio.Register(this);
 

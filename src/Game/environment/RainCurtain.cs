@@ -36,8 +36,12 @@ internal sealed class RainCurtain : Component
         renderer.Mesh ??= BuildMesh(streaks, radius, boxHeight, RoadNetwork.Seed);
         renderer.Material ??= new Material(ShaderName, "rain") { Color = new Color(0.75f, 0.8f, 0.88f, 0.45f), Transparent = true };
         if (GetComponent<AudioSource>() == null)
-            Object.AddComponent(new AudioSource { Clip = RainSound(44100), Loop = true, Volume = 0.35f, PlayOnAwake = true });
+            Object.AddComponent(new AudioSource { Clip = RainSound(44100), Loop = true, Volume = HissVolume, PlayOnAwake = true });
     }
+
+    /// <summary>How loud the rain's hiss around the listener plays: under the drops the bus's own sound puts on its
+    /// roof, which are what a driver hears of a shower.</summary>
+    public const float HissVolume = 0.15f;
 
     /// <summary>
     /// Four seconds of rain: softened noise for the hiss with a scatter of drops, the ends cross-faded so it loops

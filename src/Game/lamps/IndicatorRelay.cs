@@ -26,6 +26,11 @@ internal static class IndicatorRelay
         };
     }
 
+    /// <summary>When the relay <paramref name="car"/>'s signal lamps hang on began its beats; null while they hang on
+    /// none.</summary>
+    public static Func<float?> BeatsFrom(CarManager car) => () =>
+        (car.LampuRetingKiri?.GetComponent<LampuReting>() ?? car.LampuRetingKanan?.GetComponent<LampuReting>())?.relayStartedAt?.Invoke();
+
     private static bool Shows(SceneObject? signal, LampuReting? blinker) =>
         signal is { ActiveInHierarchy: true } && (blinker?.relayLit?.Invoke() ?? blinker?.flashing_Label is { ActiveSelf: true });
 }

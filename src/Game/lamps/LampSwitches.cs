@@ -35,7 +35,11 @@ internal sealed class LampSwitches(Func<float> clock)
     {
         car = bus;
         _blinkers = [.. new[] { bus.LampuRetingKiri, bus.LampuRetingKanan }.Select(side => side?.GetComponent<LampuReting>()).OfType<LampuReting>()];
-        foreach (var blinker in _blinkers) blinker.relayLit = () => Signals.RelayLit;
+        foreach (var blinker in _blinkers)
+        {
+            blinker.relayLit = () => Signals.RelayLit;
+            blinker.relayStartedAt = () => Signals.StartedAt;
+        }
     }
 
     public void TombolLampuUtama()

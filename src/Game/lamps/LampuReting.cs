@@ -15,6 +15,9 @@ internal sealed class LampuReting : Component
     /// <summary>Whether the relay is in a lit beat now.</summary>
     public Func<bool>? relayLit;
 
+    /// <summary>When that relay began its beats (its lamps change whole intervals after).</summary>
+    public Func<float>? relayStartedAt;
+
     private float _shownAt;
 
     protected override void OnEnable() => _shownAt = Time.Time;

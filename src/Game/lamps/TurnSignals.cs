@@ -12,6 +12,9 @@ internal sealed class TurnSignals(Func<float> clock)
 
     private float _startedAt;
 
+    /// <summary>When the relay began its beats: a blinking lamp changes a whole number of intervals after.</summary>
+    public float StartedAt => _startedAt;
+
     public SignalStalk Stalk { get; private set; }
 
     public bool Hazard { get; private set; }

@@ -83,6 +83,18 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     /// <summary>Riders who have got off; at the finish everyone still aboard counts, as they are at the terminal.</summary>
     public int Alighted => _crowd.Alighted + (Finished ? OnBoard : 0);
 
+    /// <summary>True while a rider aboard wants to get off at the next stop: the bell has been rung.</summary>
+    public bool StopRequested
+    {
+        get
+        {
+            if (Finished) return false;
+            foreach (var rider in _crowd.Riders)
+                if (rider.To <= NextStop) return true;
+            return false;
+        }
+    }
+
     internal TicketTally Tickets { get; } = new();
 
     internal RideTally Ride { get; } = new();
@@ -98,6 +110,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         Route = RoadNetwork.Town.RouteFor(Runtime.Preferences.GetString(PrefKeys.Kota));
         if (bus == null) return;
         _bus = new BusFront(bus);
+        if (bus.GetComponent<Sound.DriveSounds>() is { } sounds) sounds.StopRequested = () => StopRequested;
         if (Route == null) return;
         _body = bus.GetComponent<Rigidbody>();
         Doors = bus.GetComponent<BusDoors>();

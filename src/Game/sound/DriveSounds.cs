@@ -11,6 +11,7 @@ using Lintas.Game.Physics;
 using Lintas.Game.Platform;
 using Lintas.Game.Traffic;
 using Lintas.Game.Vehicles;
+using Lintas.Game.World;
 using Vantorel;
 
 namespace Lintas.Game.Sound;
@@ -18,9 +19,12 @@ namespace Lintas.Game.Sound;
 /// <summary>
 /// Everything the drivable bus is heard by, made as it plays: the engine from its drive train, the horn while held,
 /// the relay with the indicator lamps, the air brake as the bus comes to rest and as the handbrake goes on, the
-/// doors, the tyres, a collision's thud, the road and the wind, the rain on the roof, and the traffic around. Each
-/// frame of game time gathers what the bus is doing; the mixer then asks for the sound, block by block, on buffers
-/// made once. Paused with the drive, silent once the bus is gone.
+/// doors with their chime and (on a bus that kneels) the suspension's air, the gearbox's clunk and the reverse
+/// warning, the stop bell a rider rings, the tyres on their surface, a collision's thud, the road and the wind, the
+/// rain on the roof, and the traffic around. Each sound of the bus comes from its place on the bus, heard from the
+/// camera shown (the chase camera or the driver's seat), and each short one from the moment it happened, to the
+/// sample. Each frame of game time gathers what the bus is doing; the mixer then asks for the sound, block by block,
+/// on buffers made once. Paused with the drive, silent once the bus is gone.
 /// </summary>
 public sealed class DriveSounds : SynthSource
 {
@@ -39,9 +43,14 @@ public sealed class DriveSounds : SynthSource
     private readonly RainRoofVoice _rain = new();
     private readonly TrafficVoices _traffic = new();
     private readonly RelayWatch _relay = new();
+    private readonly GearSelector _selector = new();
+    private readonly ReverseBeeper _beeper = new();
+    private readonly StereoPlacer _beeperPlace = new();
     private readonly float[] _carDistance = new float[TrafficVoices.Slots];
     private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
-    private float[] _mono = new float[4096];
+    private readonly StereoPlacer _enginePlace = new();
+    private readonly StereoPlacer _hornPlace = new();
+    private float[] _voice = new float[4096];
     private EngineVoice? _engine;
     private HornVoice? _horn;
     private DriveTrain? _train;
@@ -49,9 +58,12 @@ public sealed class DriveSounds : SynthSource
     private Rigidbody? _body;
     private KontrolHujan? _weather;
     private TrafficSpawner? _spawner;
-    private Camera? _listener;
+    private Func<float?>? _relayBeatsFrom;
+    private bool _stopRequested;
+    private BusEars _ears = null!;
+    private double _now, _before;
     private bool _moved, _handbrake, _started;
-    private float _lastSpeed;
+    private float _lastSpeed, _braking, _cornering;
     private Vector3 _lastVelocity, _lastPosition;
     private bool _haveLast;
 
@@ -73,6 +85,8 @@ public sealed class DriveSounds : SynthSource
 
     public HornVoice Horn => _horn!;
 
+    public ReverseBeeper Beeper => _beeper;
+
     /// <summary>How many relay clicks have been played this drive.</summary>
     public int RelayClicks { get; private set; }
 
@@ -83,12 +97,21 @@ public sealed class DriveSounds : SynthSource
     public void DoorHiss(bool opening)
     {
         if (Sounds == null) return;
-        _oneShots.Play(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, 0.3f);
+        PlayNow(opening ? Sounds.DoorOpen : Sounds.DoorClose, 0.8f, _ears.Doors);
+        if (!opening) PlayNow(Sounds.Chime, 0.7f, _ears.Doors);
+        if (Bus!.Kneels) PlayNow(opening ? Sounds.KneelDown : Sounds.KneelUp, 0.7f, _ears.Doors);
     }
+
+    /// <summary>A short sound from <paramref name="local"/> on the bus, starting at this frame's moment.</summary>
+    private void PlayNow(float[] sound, float gain, Vector3 local) => PlayAt(sound, gain, local, _now);
+
+    private void PlayAt(float[] sound, float gain, Vector3 local, double time) =>
+        _oneShots.Play(sound, gain, _ears.PlaceOf(local, SampleRate), Clock.DelayOf(time));
 
     protected override void Awake()
     {
         var bus = Bus ??= VehicleCatalogue.All[1];
+        _ears = new BusEars(Transform, bus);
         Sounds = OneShotSounds.Drive;
         _engine = new EngineVoice(bus.Engine, bus.Gearbox.IdleRpm);
         _horn = new HornVoice(bus.Horn.LowHz, bus.Horn.HighHz);
@@ -101,6 +124,7 @@ public sealed class DriveSounds : SynthSource
     {
         _weather = Runtime.FindObjectOfType<KontrolHujan>();
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
+        if (GetComponent<CarManager>() is { } car) _relayBeatsFrom = IndicatorRelay.BeatsFrom(car);
         _started = true;
         Engine.Set(_train?.Rpm ?? Bus!.Gearbox.IdleRpm, 0f, 1f);
     }
@@ -111,9 +135,13 @@ public sealed class DriveSounds : SynthSource
         _oneShots.Stop();
         _horn?.Stop();
         _road.Stop();
+        _beeper.Stop();
         _rain.Stop();
         _traffic.Stop();
     }
+
+    /// <summary>Whether a rider aboard wants to get off at the next stop; the passengers give it (none: never).</summary>
+    public Func<bool>? StopRequested { get; set; }
 
     /// <summary>Whether an indicator lamp of the bus shows lit; the bus's lamps give it (none: never).</summary>
     public Func<bool>? Indicators { get; set; }
@@ -126,17 +154,21 @@ public sealed class DriveSounds : SynthSource
     protected override void LateUpdate()
     {
         if (!_started || Time.DeltaTime <= 0f) return;
+        _before = _now;
+        _now = Time.Time;
+        Clock.Now(_now);
+        Listen();
         var speed = _controller?.ForwardSpeed ?? 0f;
         if (_train != null) Engine.Set(_train.Rpm, _train.Load, 1f);
         var input = Runtime.Input;
         // The horn's key (J unless the player chose another) arrives as the Horn button, from the drive's keys.
         Horn.Held = input.GetButton(VirtualAxes.Horn) || input.GetAxis(VirtualAxes.Horn) > 0.5f;
 
-        var click = _relay.Observe(IndicatorLit);
+        var click = _relay.Observe(IndicatorLit, _now, _before, _relayBeatsFrom?.Invoke());
         if (click != RelayClick.None)
         {
             RelayClicks++;
-            _oneShots.Play(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, 0.25f);
+            PlayAt(click == RelayClick.Tick ? Sounds.Tick : Sounds.Tock, 0.7f, _ears.Dash, _relay.ClickedAt);
         }
 
         var still = MathF.Abs(speed) < RestSpeed || speed * _lastSpeed < 0f;
@@ -144,15 +176,21 @@ public sealed class DriveSounds : SynthSource
         if (still && _moved)
         {
             _moved = false;
-            _oneShots.Play(Sounds.AirBrake, 0.55f, 0f);
+            PlayNow(Sounds.AirBrake, 0.55f, _ears.Chassis);
         }
         var handbrake = (_controller?.Applied.Handbrake ?? 0f) > 0.5f;
-        if (handbrake && !_handbrake) _oneShots.Play(Sounds.Handbrake, 0.6f, -0.2f);
+        if (handbrake && !_handbrake) PlayNow(Sounds.Handbrake, 0.6f, _ears.Dash);
         _handbrake = handbrake;
+        if (_selector.Observe(speed, _controller?.Applied.Throttle ?? 0f)) PlayNow(Sounds.Clunk, 0.7f, _ears.Chassis);
+        _beeper.On = _selector.Reverse;
+        var requested = StopRequested?.Invoke() ?? false;
+        if (requested && !_stopRequested) PlayNow(Sounds.StopBell, 0.6f, _ears.Ceiling);
+        _stopRequested = requested;
 
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
+        HearSurface();
         _lastSpeed = speed;
-        _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f);
+        _rain.Set(_weather?.Shape is { ActiveSelf: true } ? 1f : 0f, _ears.Inside);
         HearTraffic(Time.DeltaTime);
     }
 
@@ -179,16 +217,20 @@ public sealed class DriveSounds : SynthSource
     {
         if (Sounds == null || !float.IsFinite(deltaV)) return;
         Impacts++;
-        _oneShots.Play(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), 0f);
+        PlayNow(Sounds.Thud, Math.Clamp(0.25f + (deltaV - ImpactDeltaV) / 6f, 0.25f, 1f), _ears.Chassis);
     }
 
-    /// <summary>Squeal from a hard stop (deceleration near the brakes' limit) or a hard turn (sideways
-    /// acceleration near the tyres' grip), 0 … 1.</summary>
+    /// <summary>Where the tyres begin to squeal: about 0.6 g, well past a firm ordinary stop or turn.</summary>
+    public const float SquealFromG = 0.6f;
+
+    /// <summary>Squeal from a hard stop or a hard turn (deceleration or sideways acceleration, m/s², past
+    /// <see cref="SquealFromG"/>), 0 … 1.</summary>
     public static float SquealFor(float speed, float deceleration, float sideways)
     {
         if (MathF.Abs(speed) < 2.5f) return 0f;
-        var braking = Math.Clamp((deceleration - 5.2f) / 2f, 0f, 1f);
-        var turning = Math.Clamp((MathF.Abs(sideways) - 5.5f) / 2.5f, 0f, 1f);
+        const float from = SquealFromG * 9.81f;
+        var braking = Math.Clamp((deceleration - from) / 2f, 0f, 1f);
+        var turning = Math.Clamp((MathF.Abs(sideways) - from) / 2.5f, 0f, 1f);
         return MathF.Max(braking, turning);
     }
 
@@ -196,20 +238,42 @@ public sealed class DriveSounds : SynthSource
     {
         var deceleration = MathF.Abs(speed) > MathF.Abs(_lastSpeed) ? 0f : (MathF.Abs(_lastSpeed) - MathF.Abs(speed)) / dt;
         var yaw = _body?.AngularVelocity.Y ?? 0f;
-        return SquealFor(speed, deceleration, yaw * speed);
+        // A frame's change of speed jumps with the physics steps that fell in it: the tyres feel the mean.
+        var settle = 1f - MathF.Exp(-dt / 0.15f);
+        _braking += (deceleration - _braking) * settle;
+        _cornering += (yaw * speed - _cornering) * settle;
+        return SquealFor(speed, _braking, _cornering);
+    }
+
+    /// <summary>The surface under the bus, from the town's roads; over the kerb's edge the wheels knock.</summary>
+    private void HearSurface()
+    {
+        var network = RoadNetwork.Town;
+        var surface = SurfaceUnder.At(network, Transform.Position);
+        if (surface != _road.Surface && (surface == RoadSurface.Kerb || _road.Surface == RoadSurface.Kerb) && _lastSpeed > 1f)
+            PlayNow(Sounds.Clunk, 0.35f, _ears.Chassis);
+        _road.Surface = surface;
+    }
+
+    /// <summary>Finds the listener (the camera shown, chase or cab) and places the running voices for it.</summary>
+    private void Listen()
+    {
+        _ears.Listen(Runtime);
+        _enginePlace.Target = _ears.PlaceOf(_ears.EngineBay, SampleRate);
+        _hornPlace.Target = _ears.PlaceOf(_ears.HornGrille, SampleRate);
+        _beeperPlace.Target = _ears.PlaceOf(_ears.RearBumper, SampleRate);
     }
 
     private void HearTraffic(float dt)
     {
-        _listener ??= Camera.FindMain(Runtime);
         var cars = _spawner?.Cars;
-        if (_listener == null || cars == null)
+        if (_ears.Listener == null || cars == null)
         {
             _traffic.Silence();
             return;
         }
-        var ear = _listener.Transform.Position;
-        var right = _listener.Transform.Right;
+        var ear = _ears.Ear;
+        var right = _ears.Right;
         var n = Math.Min(cars.Count, TrafficVoices.Slots);
         for (var i = 0; i < n; i++)
         {
@@ -228,18 +292,25 @@ public sealed class DriveSounds : SynthSource
     protected override void Render(Span<float> stereo, int sampleRate)
     {
         var frames = stereo.Length / 2;
-        if (_mono.Length < frames) _mono = new float[frames];
-        var mono = _mono.AsSpan(0, frames);
-        mono.Clear();
-        _engine?.Render(mono, sampleRate);
-        _horn?.Render(mono, sampleRate);
-        _road.Render(mono, sampleRate);
-        _rain.Render(mono, sampleRate);
-        for (var i = 0; i < frames; i++)
+        if (_voice.Length < frames) _voice = new float[frames];
+        var voice = _voice.AsSpan(0, frames);
+        voice.Clear();
+        _engine?.Render(voice, sampleRate);
+        _enginePlace.Render(voice, stereo, sampleRate);
+        if (_horn is { Sounding: true })
         {
-            stereo[2 * i] += mono[i];
-            stereo[2 * i + 1] += mono[i];
+            voice.Clear();
+            _horn.Render(voice, sampleRate);
+            _hornPlace.Render(voice, stereo, sampleRate);
         }
+        if (_beeper.Sounding)
+        {
+            voice.Clear();
+            _beeper.Render(voice, sampleRate);
+            _beeperPlace.Render(voice, stereo, sampleRate);
+        }
+        _road.Render(stereo, sampleRate);
+        _rain.Render(stereo, sampleRate);
         _oneShots.Render(stereo);
         _traffic.Render(stereo, sampleRate);
     }

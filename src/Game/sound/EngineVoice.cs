@@ -6,13 +6,15 @@ namespace Lintas.Game.Sound;
 /// A diesel by additive synthesis. One engine cycle (two turns of the crank) is laid out as a table: the firing
 /// frequency (rpm / 60 × cylinders / 2) and its harmonics, falling away by the timbre's roll-off, plus the weaker
 /// half-orders an engine's slightly uneven cylinders add. Two such tables, one for a light and one for a heavy load,
-/// are blended by the load; a burst of filtered noise on each firing gives the clatter; the exhaust's low-pass opens
-/// with the load; a big diesel's turbocharger whistles as it spools up under load. Revs and load glide per sample,
+/// are blended by the load; a burst of filtered noise on each firing, straight from the block, gives the combustion
+/// knock (strong at idle and under load, soft on the overrun); the exhaust's low-pass opens with the load; a big diesel's turbocharger whistles as it spools up under load. Revs and load glide per sample,
 /// so nothing clicks. Renders into a mono buffer, no allocation.
 /// </summary>
 public sealed class EngineVoice
 {
     public const int TableSize = 2048;
+
+    private const float KnockOverrun = 0.5f, KnockIdle = 3f, KnockLoad = 2.5f;
 
     private const int FiringHarmonics = 14;
 
@@ -20,8 +22,9 @@ public sealed class EngineVoice
     private readonly float[] _light;
     private readonly float[] _heavy;
     private readonly float[] _pulse;
+    private readonly float _idleRpm;
     private float _phase, _rpm, _load, _targetRpm, _targetLoad, _gain, _targetGain;
-    private float _exhaust, _clatterLow, _clatterBand, _wobble, _wobbleTarget, _boost, _turboPhase;
+    private float _exhaust, _clatterLow, _clatterBand, _clatterEdge, _knock, _wobble, _wobbleTarget, _boost, _turboPhase;
     private uint _noise;
 
     public EngineVoice(EngineTimbre timbre, float idleRpm)
@@ -31,6 +34,7 @@ public sealed class EngineVoice
         _heavy = Cycle(timbre, timbre.HeavyRolloff, 1.6f);
         _pulse = Pulse(timbre.Cylinders);
         _rpm = _targetRpm = idleRpm;
+        _idleRpm = idleRpm;
         _noise = (uint)(timbre.Seed * 2654435761u) | 1u;
     }
 
@@ -77,15 +81,24 @@ public sealed class EngineVoice
 
             var white = Wave.Noise(ref _noise);
             _clatterLow += (white - _clatterLow) * clatterLp;
+            // Two high-pass stages: the knock is a clatter over the hum, not a rumble under it.
             _clatterBand += (_clatterLow - _clatterBand) * clatterHp;
-            var knock = (_clatterLow - _clatterBand) * Wave.Read(_pulse, _phase) * _timbre.Clatter * (1f + 1.2f * _load);
+            var once = _clatterLow - _clatterBand;
+            _clatterEdge += (once - _clatterEdge) * clatterHp;
+            // Combustion knocks hardest where the cylinders fire on little air and much fuel: at idle and under
+            // load; on the overrun the injectors are shut and only the valve gear ticks.
+            var idling = Math.Clamp(1f - (_rpm - _idleRpm) / 500f, 0f, 1f);
+            var knock = (once - _clatterEdge) * Wave.Read(_pulse, _phase) * _timbre.Clatter
+                * (KnockOverrun + KnockIdle * idling + KnockLoad * _load);
+            _knock += (knock - _knock) * clatterLp;
 
-            // The exhaust darkens the note at idle and opens up as the engine works.
+            // The exhaust darkens the note at idle and opens up as the engine works; the knock comes from the
+            // block itself, not through the pipe.
             var cutoff = _timbre.ExhaustHz * (0.7f + 1.1f * _load) + FiringHz(_rpm, cylinders) * 3f;
             var k = 2f * MathF.PI * cutoff * inv;
-            _exhaust += (tone + knock - _exhaust) * (k / (1f + k));
+            _exhaust += (tone - _exhaust) * (k / (1f + k));
             var level = _timbre.Level * (0.55f + 0.45f * _load) * (0.8f + 0.2f * MathF.Min(1f, _rpm / 2000f));
-            var sound = _exhaust * level;
+            var sound = (_exhaust + _knock) * level;
             if (_timbre.Turbo > 0f)
             {
                 _boost += (_load * MathF.Min(1f, _rpm / 1800f) - _boost) * spool;
@@ -120,14 +133,15 @@ public sealed class EngineVoice
         return table;
     }
 
-    /// <summary>A sharp rise and quick fall at each firing, for the clatter's envelope.</summary>
+    /// <summary>A quick rise and fall at each firing, for the clatter's envelope.</summary>
     private static float[] Pulse(int cylinders)
     {
         var table = new float[TableSize];
         for (var i = 0; i < TableSize; i++)
         {
+            // A rise over the first twentieth, not a step: a step would click across the whole spectrum.
             var x = i * cylinders / (float)TableSize % 1f;
-            table[i] = MathF.Exp(-x * 9f);
+            table[i] = x < 0.05f ? x / 0.05f : MathF.Exp(-(x - 0.05f) * 9f);
         }
         return table;
     }

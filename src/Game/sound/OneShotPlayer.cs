@@ -2,20 +2,24 @@ namespace Lintas.Game.Sound;
 
 /// <summary>
 /// Plays the drive's short sounds over each other, up to eight at once (a ninth takes the place of the oldest),
-/// each with its own gain and pan. Fixed slots, so starting a sound allocates nothing.
+/// each with its own gain and place between the ears, and each from its own sample: a sound may be set to start a
+/// number of frames into the blocks still to come. Fixed slots, so starting a sound allocates nothing.
 /// </summary>
 public sealed class OneShotPlayer
 {
     public const int Slots = 8;
 
     private readonly float[]?[] _sound = new float[]?[Slots];
+    // Frames into the sound the next block starts at; below 0 while it waits for its moment.
     private readonly int[] _at = new int[Slots];
     private readonly float[] _left = new float[Slots];
     private readonly float[] _right = new float[Slots];
+    private readonly int[] _leftDelay = new int[Slots];
+    private readonly int[] _rightDelay = new int[Slots];
     private readonly long[] _started = new long[Slots];
     private long _count;
 
-    /// <summary>How many sounds are playing now.</summary>
+    /// <summary>How many sounds are playing (or waiting for their moment) now.</summary>
     public int Playing
     {
         get
@@ -30,8 +34,12 @@ public sealed class OneShotPlayer
     /// <summary>Whether <paramref name="sound"/> is among those playing.</summary>
     public bool IsPlaying(float[] sound) => Array.IndexOf(_sound, sound) >= 0;
 
-    /// <summary>Starts <paramref name="sound"/> at <paramref name="gain"/>, panned −1 left … 1 right.</summary>
-    public void Play(float[] sound, float gain, float pan = 0f)
+    /// <summary>Starts <paramref name="sound"/> at <paramref name="gain"/>, panned −1 left … 1 right, at the start of
+    /// the next block.</summary>
+    public void Play(float[] sound, float gain, float pan = 0f) => Play(sound, gain, EarPlacement.Of(pan, DriveSounds.SampleRate), 0);
+
+    /// <summary>Starts <paramref name="sound"/> <paramref name="delay"/> frames into the blocks to come.</summary>
+    internal void Play(float[] sound, float gain, EarPlacement place, int delay)
     {
         if (!(gain > 0f)) return;
         var slot = 0;
@@ -44,11 +52,12 @@ public sealed class OneShotPlayer
             }
             if (_started[i] < _started[slot]) slot = i;
         }
-        var (l, r) = Wave.Pan(pan);
         _sound[slot] = sound;
-        _at[slot] = 0;
-        _left[slot] = gain * l * 1.41421356f;
-        _right[slot] = gain * r * 1.41421356f;
+        _at[slot] = -Math.Max(0, delay);
+        _left[slot] = gain * place.Left;
+        _right[slot] = gain * place.Right;
+        _leftDelay[slot] = (int)MathF.Round(place.LeftDelay);
+        _rightDelay[slot] = (int)MathF.Round(place.RightDelay);
         _started[slot] = ++_count;
     }
 
@@ -62,16 +71,19 @@ public sealed class OneShotPlayer
             var sound = _sound[s];
             if (sound == null) continue;
             var at = _at[s];
-            var n = Math.Min(frames, sound.Length - at);
-            float l = _left[s], r = _right[s];
-            for (var i = 0; i < n; i++)
-            {
-                var v = sound[at + i];
-                stereo[2 * i] += v * l;
-                stereo[2 * i + 1] += v * r;
-            }
-            _at[s] = at + n;
-            if (_at[s] >= sound.Length) _sound[s] = null;
+            Ear(stereo, 0, sound, at - _leftDelay[s], _left[s], frames);
+            Ear(stereo, 1, sound, at - _rightDelay[s], _right[s], frames);
+            _at[s] = at + frames;
+            if (_at[s] - Math.Max(_leftDelay[s], _rightDelay[s]) >= sound.Length) _sound[s] = null;
         }
+    }
+
+    /// <summary>Adds the part of <paramref name="sound"/> that falls in this block, from <paramref name="from"/>
+    /// frames into it (below 0: not yet begun), to one ear.</summary>
+    private static void Ear(Span<float> stereo, int ear, float[] sound, int from, float gain, int frames)
+    {
+        var first = Math.Max(0, -from);
+        var last = Math.Min(frames, sound.Length - from);
+        for (var i = first; i < last; i++) stereo[2 * i + ear] += sound[from + i] * gain;
     }
 }

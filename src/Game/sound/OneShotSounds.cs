@@ -3,7 +3,8 @@ namespace Lintas.Game.Sound;
 /// <summary>
 /// The short sounds of a drive, rendered once when the drive starts (from fixed seeds, so the same every run): the
 /// relay's tick as the lamps light and its softer tock as they go out, the air brake's hiss, the handbrake's
-/// sharper one, the doors' hiss opening and closing, and the thud of a collision.
+/// sharper one, the doors' hiss opening and closing and the chime as they close, the stop bell, the kneeling bus's
+/// air letting out and filling, the gearbox's clunk and the thud of a collision.
 /// </summary>
 public sealed class OneShotSounds
 {
@@ -16,13 +17,18 @@ public sealed class OneShotSounds
     public OneShotSounds(int sampleRate)
     {
         SampleRate = sampleRate;
-        Tick = Click(sampleRate, 3300f, 0.55f, 1);
-        Tock = Click(sampleRate, 2200f, 0.35f, 2);
+        Tick = Click(sampleRate, 3300f, 0.55f, 1, snap: 0.6f, ringSeconds: 0.0022f);
+        Tock = Click(sampleRate, 1400f, 0.4f, 2, snap: 0.15f, ringSeconds: 0.004f);
         AirBrake = Hiss(sampleRate, 1.3f, 0.02f, 0.42f, 1200f, 5000f, 0.5f, 3, chuff: 0.35f);
         Handbrake = Hiss(sampleRate, 0.8f, 0.005f, 0.22f, 1800f, 6500f, 0.6f, 4, chuff: 0.5f);
         DoorOpen = Hiss(sampleRate, 1.0f, 0.03f, 0.5f, 900f, 5000f, 0.42f, 5, chuff: 0.2f);
         DoorClose = Door(sampleRate);
         Thud = Crash(sampleRate);
+        Chime = DingDong(sampleRate);
+        StopBell = Ting(sampleRate);
+        KneelDown = Hiss(sampleRate, 1.6f, 0.08f, 0.7f, 400f, 2500f, 0.45f, 7, chuff: 0.4f);
+        KneelUp = Hiss(sampleRate, 1.2f, 0.25f, 0.45f, 700f, 3500f, 0.3f, 8, chuff: 0.1f);
+        Clunk = GearClunk(sampleRate);
     }
 
     public int SampleRate { get; }
@@ -41,17 +47,76 @@ public sealed class OneShotSounds
 
     public float[] Thud { get; }
 
-    /// <summary>A relay's contact: a snap of noise and a short ring of the housing.</summary>
-    private static float[] Click(int rate, float ring, float level, uint seed)
+    /// <summary>The two notes that warn the doors are closing.</summary>
+    public float[] Chime { get; }
+
+    /// <summary>The bell a rider rings to get off at the next stop.</summary>
+    public float[] StopBell { get; }
+
+    /// <summary>The air suspension letting the door side down at a stop, and filling to lift it again.</summary>
+    public float[] KneelDown { get; }
+
+    public float[] KneelUp { get; }
+
+    /// <summary>The gearbox taking up reverse or drive.</summary>
+    public float[] Clunk { get; }
+
+    /// <summary>A bell's falling two notes, each with the inharmonic partials of a struck bar.</summary>
+    private static float[] DingDong(int rate)
     {
-        var s = new float[(int)(rate * 0.012f)];
+        var s = new float[(int)(rate * 1.3f)];
+        var second = (int)(rate * 0.45f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] = Bell(i / (float)rate, 784f);
+            if (i >= second) s[i] += Bell((i - second) / (float)rate, 622f);
+            s[i] *= 0.3f * Ease(i, rate) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
+
+    /// <summary>One bright strike of a small bell.</summary>
+    private static float[] Ting(int rate)
+    {
+        var s = new float[(int)(rate * 0.9f)];
+        for (var i = 0; i < s.Length; i++) s[i] = 0.32f * Bell(i / (float)rate, 1319f) * Ease(i, rate) * Tail(i, s.Length, rate);
+        return s;
+    }
+
+    private static float Bell(float t, float hz) =>
+        (Wave.Sin(hz * t) + 0.35f * Wave.Sin(2.76f * hz * t) * MathF.Exp(-t / 0.15f) + 0.15f * Wave.Sin(5.4f * hz * t) * MathF.Exp(-t / 0.06f))
+        * MathF.Exp(-t / 0.45f);
+
+    /// <summary>A gear engaging under the floor: a dull knock of the casing and a short metallic tick.</summary>
+    private static float[] GearClunk(int rate)
+    {
+        var s = new float[(int)(rate * 0.25f)];
+        var noise = 4242u;
+        float low = 0f;
+        var kl = Wave.OnePole(600f, rate);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)rate;
+            low += (Wave.Noise(ref noise) - low) * kl;
+            var knock = Wave.Sin(70f * t) * MathF.Exp(-t / 0.045f) + 1.5f * low * MathF.Exp(-t / 0.012f);
+            var tick = 0.3f * Wave.Sin(1900f * t) * MathF.Exp(-t / 0.006f);
+            s[i] = 0.55f * (knock + tick) * Ease(i, rate) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
+
+    /// <summary>A relay's contact: a snap of noise and a short ring of the housing. Pulling in, the armature snaps
+    /// hard on its stop; falling back, it lands softer and the housing rings lower and longer.</summary>
+    private static float[] Click(int rate, float ring, float level, uint seed, float snap, float ringSeconds)
+    {
+        var s = new float[(int)(rate * 0.016f)];
         var noise = seed * 747796405u + 1u;
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)rate;
-            var snap = Wave.Noise(ref noise) * MathF.Exp(-t / 0.0006f);
-            var body = Wave.Sin(ring * t) * MathF.Exp(-t / 0.0022f) + 0.5f * Wave.Sin(ring * 0.47f * t) * MathF.Exp(-t / 0.003f);
-            s[i] = level * (0.6f * snap + 0.5f * body) * Ease(i, rate);
+            var hit = Wave.Noise(ref noise) * MathF.Exp(-t / 0.0006f);
+            var body = Wave.Sin(ring * t) * MathF.Exp(-t / ringSeconds) + 0.5f * Wave.Sin(ring * 0.47f * t) * MathF.Exp(-t / (ringSeconds * 1.4f));
+            s[i] = level * (snap * hit + 0.5f * body) * Ease(i, rate);
         }
         return s;
     }

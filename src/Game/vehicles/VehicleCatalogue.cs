@@ -20,7 +20,7 @@ public static class VehicleCatalogue
 
     // The coaches: a big, slow, deep six with an air horn a third lower.
     private static readonly GearboxSpec CoachSixBox = new([3.4f, 2.0f, 1.4f, 1.0f, 0.8f, 0.65f], 3.2f, 4.1f, BusModel.WheelRadius, 600f, 1450f, 1250f, 1900f, 2100f, 0.4f);
-    private static readonly EngineTimbre CoachSix = new(6, 0.5f, 0.72f, 0.35f, 0.6f, 650f, 0.55f, 23, 0.016f);
+    private static readonly EngineTimbre CoachSix = new(6, 0.5f, 0.72f, 0.35f, 0.5f, 650f, 0.55f, 23, 0.016f);
     private static readonly HornNotes AirHorn = new(277f, 349f);
 
     public static readonly IReadOnlyList<VehicleSpec> All =
@@ -37,7 +37,7 @@ public static class VehicleCatalogue
             Name = "Kota Biru", Price = 1_500_000, Style = BusStyle.City, Length = 11.0f, Width = 2.5f, Height = 3.0f,
             Body = new Color(0.12f, 0.3f, 0.7f), Stripe = new Color(0.95f, 0.95f, 0.95f),
             MassKg = 11000, EnginePowerKw = 180, TopSpeedKmh = 90, Capacity = 40, Ticket = 5_000,
-            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn,
+            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn, Kneels = true,
         },
         new()
         {
@@ -51,7 +51,7 @@ public static class VehicleCatalogue
             Name = "Tingkat Hijau", Price = 4_000_000, Style = BusStyle.DoubleDecker, Length = 11.5f, Width = 2.5f, Height = 4.3f,
             Body = new Color(0.1f, 0.55f, 0.3f), Stripe = new Color(0.98f, 0.98f, 0.9f),
             MassKg = 15000, EnginePowerKw = 240, TopSpeedKmh = 95, Capacity = 70, Ticket = 6_000,
-            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn,
+            Gearbox = CitySixBox, Engine = CitySix, Horn = CityHorn, Kneels = true,
         },
         new()
         {

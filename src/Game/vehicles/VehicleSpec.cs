@@ -45,4 +45,8 @@ public sealed record VehicleSpec
     public required EngineTimbre Engine { get; init; }
 
     public required HornNotes Horn { get; init; }
+
+    /// <summary>Whether its air suspension lowers the door side at a stop (a low-floor town bus) and lifts it again
+    /// to drive off.</summary>
+    public bool Kneels { get; init; }
 }

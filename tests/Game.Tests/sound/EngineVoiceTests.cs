@@ -67,7 +67,7 @@ public sealed class EngineVoiceTests
             Array.Clear(block);
             voice.Render(block, Rate);
             double weighted = 0, total = 0;
-            for (var f = 20f; f < 3000f; f += 10f)
+            for (var f = 20f; f < 6000f; f += 10f)
             {
                 var a = Amplitude(block, f);
                 weighted += a * f;
@@ -105,5 +105,44 @@ public sealed class EngineVoiceTests
             if (amplitude > best.Amplitude) best = (f, amplitude);
         }
         return best;
+    }
+
+    private static float[] Heard(int bus, float rpm, float load)
+    {
+        var timbre = VehicleCatalogue.All[bus].Engine;
+        var voice = new EngineVoice(timbre, VehicleCatalogue.All[bus].Gearbox.IdleRpm);
+        voice.Set(rpm, load, 1f);
+        var block = new float[Rate];
+        voice.Render(block, Rate);
+        Array.Clear(block);
+        voice.Render(block, Rate);
+        return block;
+    }
+
+    private static double Third(float[] x, double hz) => 10 * Math.Log10(Listening.ThirdOctave(x, hz) + 1e-30);
+
+    private static double Db(float[] x, double low, double high) => 10 * Math.Log10(Listening.Band(x, 0, 32768, low, high) + 1e-30);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_combustion_knock_beats_at_the_firing_rate_strong_at_idle_and_load_soft_on_the_overrun(int bus)
+    {
+        var spec = VehicleCatalogue.All[bus];
+        var idle = Heard(bus, spec.Gearbox.IdleRpm, 0f);
+        // No clean hum: the 1 kHz third-octave stays within 27 dB of the firing note's (a clean hum reads over 30).
+        var firing = EngineVoice.FiringHz(spec.Gearbox.IdleRpm, spec.Engine.Cylinders);
+        var hum = Third(idle, firing);
+        Assert.True(hum - Third(idle, 1000) < 27, $"hum {hum} knock {Third(idle, 1000)}");
+
+        // Its loudness rises and falls with each firing: the envelope of the band above 500 Hz has the firing rate in it.
+        var bright = Listening.Brighter(idle);
+        var envelope = bright.Select(v => v * v).ToArray();
+        Assert.True(Db(envelope, firing * 0.97, firing * 1.03) > Db(envelope, firing * 1.4, firing * 1.6) + 10, "knock not at the firing rate");
+
+        var pulling = Heard(bus, 1500f, 1f);
+        var overrun = Heard(bus, 1500f, 0f);
+        Assert.True(Third(pulling, 1000) > Third(overrun, 1000) + 8, $"load {Third(pulling, 1000)} overrun {Third(overrun, 1000)}");
+        Assert.True(Third(idle, 1000) > Third(overrun, 1000) + 4, $"idle {Third(idle, 1000)} overrun {Third(overrun, 1000)}");
     }
 }

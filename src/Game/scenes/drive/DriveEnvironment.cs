@@ -54,7 +54,7 @@ internal static class DriveEnvironment
             Mesh = RainCurtain.BuildMesh(700, 24f, 20f, RoadNetwork.Seed),
             Material = new Material(RainCurtain.ShaderName, "rain") { Color = new Color(0.75f, 0.8f, 0.88f, 0.45f), Transparent = true },
         });
-        rain.AddComponent(new Lintas.Engine.Audio.AudioSource { Clip = RainCurtain.RainSound(44100), Loop = true, Volume = 0.35f, PlayOnAwake = true });
+        rain.AddComponent(new Lintas.Engine.Audio.AudioSource { Clip = RainCurtain.RainSound(44100), Loop = true, Volume = RainCurtain.HissVolume, PlayOnAwake = true });
         rain.AddComponent<RainCurtain>();
         rain.SetActive(false);
         scene.CreateObject("Rain Switch").AddComponent(new KontrolHujan { Shape = rain, weather = DriveDaylight.Weather(runtime.Preferences.GetString(DriveDaylight.WeatherKey)) });

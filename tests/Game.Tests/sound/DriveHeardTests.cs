@@ -1,0 +1,105 @@
+using Lintas.Game.Cameras;
+using Lintas.Game.Sound;
+using Lintas.Game.Tests.Drive;
+using Xunit.Abstractions;
+
+namespace Lintas.Game.Tests.Sound;
+
+/// <summary>The drive as the player hears it: what the mixer gives a real-time device, read back.</summary>
+public sealed class DriveHeardTests : IDisposable
+{
+    private readonly DriveScene _d = new();
+    private readonly HeardDevice _device;
+    private readonly ITestOutputHelper _out;
+
+    public DriveHeardTests(ITestOutputHelper output)
+    {
+        _out = output;
+        _device = new HeardDevice(_d.Game.Host);
+        _d.Runtime.Audio.Output = _device;
+    }
+
+    public void Dispose() => _d.Dispose();
+
+    private DriveSounds Sounds => _d.Bus.GetComponent<DriveSounds>()!;
+
+    /// <summary>Frames of uneven length, as a busy machine gives them.</summary>
+    private void Frames(float seconds, int seed = 5)
+    {
+        var random = new Random(seed);
+        var host = _d.Game.Host;
+        for (var t = 0f; t < seconds; t += host.FrameTime)
+        {
+            host.FrameTime = 1f / 50f + (1f / 20f - 1f / 50f) * random.NextSingle();
+            host.Step();
+        }
+        host.FrameTime = 1f / 30f;
+    }
+
+    [Fact]
+    public void The_relay_ticks_every_four_tenths_of_a_second_to_within_two_milliseconds_and_its_tock_is_another_sound()
+    {
+        Frames(1f);
+        _d.Manager.TombolLampuKiri();
+        _device.Clear();
+        Frames(6f);
+        // Left less right: the engine in the middle cancels, the relay in the dash (right of it) stays.
+        var side = _device.Left.Zip(_device.Right, (l, r) => l - r).ToList();
+        var ticks = Listening.Onsets(side, Sounds.Sounds.Tick, share: 0.6f, brighten: 2);
+        var periods = ticks.Zip(ticks.Skip(1), (a, b) => (b - a) / (double)HeardDevice.Rate).ToList();
+        _out.WriteLine($"relay: {ticks.Count} ticks, mean period {periods.Average():F4} s, jitter {periods.Max(p => Math.Abs(p - 0.4)) * 1000:F2} ms");
+        Assert.InRange(ticks.Count, 13, 16);
+        Assert.All(periods, p => Assert.InRange(p, 0.398, 0.402));
+
+        // Matched to the tock, the tocks stand out half a beat after each tick.
+        var tocks = Listening.Onsets(side, Sounds.Sounds.Tock, share: 0.6f, brighten: 0);
+        Assert.InRange(tocks.Count, 13, 16);
+        Assert.All(tocks, t => Assert.DoesNotContain(ticks, k => Math.Abs(k - t) < 0.05 * HeardDevice.Rate));
+    }
+
+    private (double Engine, double Doors, float LeftOverRight) DoorsOpening()
+    {
+        Frames(1.5f);
+        _device.Clear();
+        Frames(0.5f);
+        var idle = _device.Left.Count;
+        Assert.True(_d.Bus.GetComponent<Lintas.Game.Drive.BusDoors>()!.TryToggle());
+        Frames(0.6f);
+        var left = Listening.Brighter(_device.Left);
+        var right = Listening.Brighter(_device.Right);
+        // The engine's hum, as heard; the hiss over it, brightened.
+        var engine = Listening.Correlation([.. _device.Left], [.. _device.Right], 0, idle);
+        // The hiss, a frame and the lead after the press.
+        var hissFrom = idle + (int)(0.25 * HeardDevice.Rate);
+        var hissTo = Math.Min(left.Length, hissFrom + (int)(0.25 * HeardDevice.Rate));
+        var doors = Listening.Correlation(left, right, hissFrom, hissTo);
+        double l = 0, r = 0;
+        for (var i = hissFrom; i < hissTo; i++)
+        {
+            l += left[i] * left[i];
+            r += right[i] * right[i];
+        }
+        return (engine, doors, (float)(l / r));
+    }
+
+    [Fact]
+    public void From_the_chase_camera_the_engine_is_in_the_middle_and_the_doors_on_the_kerb_side()
+    {
+        var (engine, doors, leftOverRight) = DoorsOpening();
+        _out.WriteLine($"chase: engine correlation {engine:F2}, doors {doors:F2}, doors left/right power {leftOverRight:F2}");
+        Assert.True(engine > 0.9, $"engine {engine}");
+        Assert.True(doors < 0.8, $"doors {doors}");
+        Assert.True(leftOverRight > 1.5f, $"left/right {leftOverRight}");
+    }
+
+    [Fact]
+    public void From_the_driver_s_seat_the_doors_are_to_the_left_and_the_engine_behind()
+    {
+        _d.Runtime.FindObjectOfType<ChaseCamera>()!.ToggleView();
+        var (engine, doors, leftOverRight) = DoorsOpening();
+        _out.WriteLine($"cab: engine correlation {engine:F2}, doors {doors:F2}, doors left/right power {leftOverRight:F2}");
+        Assert.True(engine > 0.8, $"engine {engine}");
+        Assert.True(doors < 0.5, $"doors {doors}");
+        Assert.True(leftOverRight > 3f, $"left/right {leftOverRight}");
+    }
+}
