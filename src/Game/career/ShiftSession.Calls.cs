@@ -1,3 +1,4 @@
+using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Game.Autopilot;
 using Lintas.Game.Physics;
@@ -25,6 +26,7 @@ public sealed partial class ShiftSession
         var path = _plan.Run.Route.Path;
         var at = _stops.StandAt(0) - front;
         vehicle.PlaceAt(path.PointAt(at) + new System.Numerics.Vector3(0, 0.4f, 0), path.HeadingAt(at));
+        if (Find("Drive Canvas") is { } canvas) DriverDisplay.Build(canvas, this, $"Line {_plan.Line.Number} to {_plan.Run.To.Name}");
         if (Runtime.FindObjectOfType<Vantorel.SunLight>() is { } sun)
         {
             var t = TimeSpan.FromSeconds(_clock);
@@ -140,6 +142,13 @@ public sealed partial class ShiftSession
         Runtime.Log.Error("shift: " + Message);
         Output?.WriteLine(Message);
         Runtime.RequestQuit();
+    }
+
+    private SceneObject? Find(string name)
+    {
+        foreach (var o in Runtime.Scenes.Active.AllObjects)
+            if (o.Name == name) return o;
+        return null;
     }
 
     private VehicleSpec Spec()

@@ -64,6 +64,15 @@ public sealed partial class ShiftSession : Component
         return session;
     }
 
+    /// <summary>The call the bus stands at or drives to, and its time: the departure where it stands (or has yet to
+    /// stand) before leaving, the arrival at the far terminal.</summary>
+    internal (string Stop, TimeSpan Time) NextCall()
+    {
+        var k = _stops.Next;
+        if (k >= _stops.Count) return (_calls[^1].Call.Name, _calls[^1].ScheduledArrival!.Value);
+        return (_calls[k].Call.Name, _calls[k].ScheduledDeparture!.Value);
+    }
+
     /// <summary>Waits for the record's last rows and closes it.</summary>
     public void Close() => _record.Close();
 
