@@ -38,6 +38,19 @@ public sealed class ShiftRunTests
         Assert.Contains("line 2 has no departure at or after 23:30:00: the last leaves at 23:00:00", game.Stderr, StringComparison.Ordinal);
     }
 
+    /// <summary>The way back from the far terminal keeps its timetable too.</summary>
+    [Fact]
+    public void The_autopilot_keeps_the_timetable_of_a_short_line_driven_back()
+    {
+        using var game = new GameProcess(_ => ["--headless", "--shift", "8", "--depart", "07:00", "--reverse"]);
+        Assert.Equal(0, game.WaitForExit(120));
+        var run = TownLines.Town.Number(8).Inbound;
+        Assert.StartsWith($"stop 1 {run.From.Name}: scheduled 07:06:00, departed 07:06:00, delay +0 s", game.Stdout.Split('\n').First(l => l.StartsWith("stop ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        var result = game.Stdout.Split('\n').Single(l => l.StartsWith("shift line 8", StringComparison.Ordinal));
+        var onTime = int.Parse(System.Text.RegularExpressions.Regex.Match(result, @"\((\d+) %\)").Groups[1].Value);
+        Assert.True(onTime >= 90, result);
+    }
+
     /// <summary>Line 8 outbound, twice into the same record: the same lines each time, every call recorded.</summary>
     [Fact]
     public void A_headless_shift_prints_each_stop_and_its_result_the_same_every_time_and_records_every_call()
@@ -60,7 +73,8 @@ public sealed class ShiftRunTests
             Assert.Equal("stop 1 Bandara Cakrawala: scheduled 07:06:00, departed 07:06:00, delay +0 s", lines[0]);
             for (var k = 1; k < run.Calls.Count - 1; k++)
                 Assert.Matches($@"^stop {k + 1} {run.Calls[k].Name}: scheduled 07:\d\d:00, departed 07:\d\d:\d\d, delay [+-]\d+ s$", lines[k]);
-            Assert.Matches(@"^shift line 8 finished: \d of 8 stops on time \(\d+ %\), earnings Rp -?[\d,]+$", lines[^1]);
+            // The timetable is made from the autopilot's own times: it keeps it.
+            Assert.Matches(@"^shift line 8 finished: 8 of 8 stops on time \(100 %\), earnings Rp -?[\d,]+$", lines[^1]);
 
             using var log = new Log();
             using var record = RecordStore.Open(dir, log);

@@ -48,6 +48,7 @@ internal static class MenuCanvas
         // The same words as the drive's traffic display.
         Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", [.. TrafficLevels.All.Select(level => level.Summary)]);
         menu.Shop = BuildShop(canvas, menu);
+        MenuCareerPanel.Build(canvas, menu);
         reset.OnClick.AddListener(ResetQuestionPanel.Build(canvas, menu).Ask);
         BuildLoading(canvas, menu);
         BuildLog(canvas);
