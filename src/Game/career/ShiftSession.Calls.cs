@@ -21,6 +21,7 @@ public sealed partial class ShiftSession
         if (bus?.GetComponent<VehiclePhysicsController>() is not { } vehicle) return;
         _bus = bus;
         _vehicle = vehicle;
+        _body = bus.GetComponent<Rigidbody>();
         var box = bus.GetComponent<BoxCollider>();
         var front = box != null ? box.Center.Z + box.Size.Z / 2 : 5f;
         var path = _plan.Run.Route.Path;

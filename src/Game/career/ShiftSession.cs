@@ -28,9 +28,10 @@ public sealed partial class ShiftSession : Component
     private RecordedShiftHandle _record = null!;
     private SceneObject? _bus;
     private VehiclePhysicsController? _vehicle;
+    private Rigidbody? _body;
     private Autopilot.Autopilot? _pilot;
     private EngineWork? _work;
-    private RideTally _ride = new();
+    private readonly RideTally _ride = new();
     private double _clock;
     private double _ready;
     private bool _standing;
@@ -110,7 +111,7 @@ public sealed partial class ShiftSession : Component
         var speed = _vehicle!.ForwardSpeed;
         _distance += MathF.Abs(speed) * dt;
         _work!.Step(speed, dt);
-        _ride.Step(_vehicle.GetComponent<Rigidbody>()?.LinearVelocity ?? default, _bus.Transform.Forward, dt, _onBoard > 0, true);
+        _ride.Step(_body?.LinearVelocity ?? default, _bus.Transform.Forward, dt, _onBoard > 0, true);
         Calls(speed);
         if (Outcome != AutodriveOutcome.Running) return;
         _still = MathF.Abs(speed) < 0.3f && !_standing && !_pilot.Parked ? _still + dt : 0f;

@@ -5,8 +5,7 @@ using Lintas.Game.Menu;
 
 namespace Lintas.Game.Scenes;
 
-/// <summary>The career's page in the menu and the button that opens it, under the top bar on the right, clear of the
-/// main menu; the page covers the showroom while it is open.</summary>
+/// <summary>The career's page in the menu, clear of the main menu; it covers the showroom while it is open.</summary>
 internal static class MenuCareerPanel
 {
     private const float RowHeight = 19f;
@@ -15,9 +14,9 @@ internal static class MenuCareerPanel
     {
         var panel = Ui.Panel(canvas, "Career Panel", Ui.TopLeft, new Vector2(800, 396), new Vector2(900, 620), Ui.PanelColor).Object;
         Ui.Label(panel, "Career Title", "Career: drive a line to its timetable", Ui.Top, new Vector2(0, 26), new Vector2(860, 36), 26, TextAnchor.MiddleCenter, Ui.AccentColor);
-        var lineName = Ui.Label(panel, "Career Line", "", Ui.Top, new Vector2(0, 68), new Vector2(560, 32), 22);
+        var lineName = Ui.Label(panel, "Career Line", "", Ui.Top, new Vector2(0, 68), new Vector2(440, 32), 22);
         var direction = Ui.Label(panel, "Career Direction", "", Ui.Top, new Vector2(0, 108), new Vector2(560, 32), 18);
-        var departure = Ui.Label(panel, "Career Departure", "", Ui.Top, new Vector2(0, 148), new Vector2(560, 32), 20);
+        var departure = Ui.Label(panel, "Career Departure", "", Ui.Top, new Vector2(0, 148), new Vector2(440, 32), 20);
         var rating = Ui.Label(panel, "Career Rating", "", Ui.TopLeft, new Vector2(230, 186), new Vector2(420, 26), 18, TextAnchor.MiddleLeft);
         var opens = Ui.Label(panel, "Career Opens", "", Ui.TopRight, new Vector2(-230, 186), new Vector2(420, 26), 18, TextAnchor.MiddleRight);
         var stops = Ui.Label(panel, "Career Stops", "", Ui.TopLeft, new Vector2(150, 226 + 7 * RowHeight), new Vector2(260, 14 * RowHeight), 15, TextAnchor.UpperLeft);
@@ -31,23 +30,18 @@ internal static class MenuCareerPanel
         Arrows(panel, "Line", 68, () => page.NextLine(-1), () => page.NextLine(1));
         Arrows(panel, "Departure", 148, () => page.NextDeparture(-1), () => page.NextDeparture(1));
         Ui.Button(panel, "Career Turn", "Other way", Ui.Top, new Vector2(370, 108), new Vector2(130, 34), Ui.QuietColor, 17, page.Turn);
-        Ui.Button(panel, "Career Close", "Close", Ui.Bottom, new Vector2(0, -32), new Vector2(160, 46), Ui.QuietColor, 22, () =>
+        Ui.Button(panel, "Career Close", "Close", Ui.Bottom, new Vector2(0, -84), new Vector2(160, 46), Ui.QuietColor, 22, () =>
         {
             menu.PlayAudio();
             panel.SetActive(false);
         });
         panel.SetActive(false);
-        Ui.Button(canvas, "Career", "Career", Ui.TopRight, new Vector2(-100, 104), new Vector2(180, 46), Ui.ButtonColor, 22, () =>
-        {
-            menu.PlayAudio();
-            panel.SetActive(!panel.ActiveSelf);
-        });
         return page;
     }
 
     private static void Arrows(SceneObject panel, string what, float y, Action back, Action on)
     {
-        Ui.Button(panel, $"Career Previous {what}", "<", Ui.Top, new Vector2(-320, y), new Vector2(50, 34), null, 22, back);
-        Ui.Button(panel, $"Career Next {what}", ">", Ui.Top, new Vector2(320, y), new Vector2(50, 34), null, 22, on);
+        Ui.Button(panel, $"Career Previous {what}", "<", Ui.Top, new Vector2(-250, y), new Vector2(50, 34), null, 22, back);
+        Ui.Button(panel, $"Career Next {what}", ">", Ui.Top, new Vector2(250, y), new Vector2(50, 34), null, 22, on);
     }
 }
