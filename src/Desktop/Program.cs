@@ -144,12 +144,13 @@ internal static class Program
         Lintas.Game.Scenes.Drive.DriveWorld.Prepare();
         IPreferenceStore store = new FilePreferenceStore(DataFolder.PreferencesPath(dataDir), log);
         if (options.Autodrive is { } route) store = Autodrive.Store(store, route);
+        else if (options.Shift != null) store = Autodrive.Store(store, null);
         using var runtime = new Runtime(store, log);
         runtime.MakeCurrent();
         LintasGame.Install(runtime);
         CheckScene.Register(runtime);
         if (options.LoadBudgetMs is { } budget) runtime.Scenes.FrameBudget = TimeSpan.FromMilliseconds(budget);
-        var first = options.Scene ?? (options.Autodrive != null ? SceneNames.GamePlay : SceneNames.GameMenu);
+        var first = options.Scene ?? (options.Autodrive != null || options.Shift != null ? SceneNames.GamePlay : SceneNames.GameMenu);
         if (!runtime.Scenes.IsRegistered(first))
         {
             log.Error($"no scene named '{first}'; known: {string.Join(", ", runtime.Scenes.Names)}");
@@ -159,6 +160,7 @@ internal static class Program
         ScriptRunner? script = null;
         if (options.ScriptPath is { } scriptPath && LoadScript(scriptPath, runtime, log, out script) is false) return 2;
 
+        if (options.Shift is { } line) return ShiftRun.Run(runtime, options, line, first, dataDir, log, signals, script);
         var autodrive = options.Autodrive is { } n ? AutodriveSession.Install(runtime, n, Console.Out) : null;
         if (options.Headless) return Autodrive.RunHeadless(runtime, first, autodrive!, signals);
         using var host = new DesktopHost(runtime, options, log, script);

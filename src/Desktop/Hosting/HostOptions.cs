@@ -45,7 +45,12 @@ internal sealed class HostOptions
                                           bus, settings and traffic; exits 0 once the finish panel shows,
                                           printing the simulated driving time and distance, 1 if the bus
                                           does not get there; nothing this run changes is stored
-          --headless                      with --autodrive: no window, as fast as the machine allows
+          --shift L --depart HH:MM        drive line L's first departure at or after HH:MM by the
+                                          autopilot, printing every stop's time against the timetable;
+                                          recorded in the driver's record as any shift; exits 0 at the
+                                          far terminal, 1 if the bus does not get there
+          --reverse                       with --shift: from the line's second terminal
+          --headless                      with --autodrive or --shift: no window, as fast as the machine allows
           --version                       print the game's version and stop
           --export-icons DIR              write the game's icon as PNGs (16 to 512 px) into DIR and stop
           --help                          show this text
@@ -74,6 +79,9 @@ internal sealed class HostOptions
         new(["--script"], ["a file path"], (o, _, v) => o.ScriptPath = v[0]),
         new(["--autodrive"], ["a route number from 1 to 7"], (o, n, v) => o.Autodrive = o.Route(n, v[0])),
         new(["--headless"], [], (o, _, _) => o.Headless = true),
+        new(["--shift"], ["a line number from 1 to 8"], (o, n, v) => o.Shift = o.Line(n, v[0])),
+        new(["--depart"], ["a time of day HH:MM"], (o, n, v) => o.Depart = o.TimeOfDay(n, v[0])),
+        new(["--reverse"], [], (o, _, _) => o.Reverse = true),
     ];
 
     public string? DataDir { get; private set; }
@@ -106,6 +114,14 @@ internal sealed class HostOptions
     public int? Autodrive { get; private set; }
 
     public bool Headless { get; private set; }
+
+    /// <summary>The line the autopilot drives a shift on this run, 1..8.</summary>
+    public int? Shift { get; private set; }
+
+    /// <summary>The shift's departure is the first at or after this time of day.</summary>
+    public TimeSpan? Depart { get; private set; }
+
+    public bool Reverse { get; private set; }
 
     public List<string> Errors { get; } = [];
 
@@ -150,8 +166,31 @@ internal sealed class HostOptions
             }
             option.Apply(o, name, values);
         }
-        if (o.Headless && o.Autodrive == null && o.Errors.Count == 0) o.Errors.Add("--headless needs --autodrive N: without a window there is nobody to play");
+        if (o.Errors.Count == 0) o.Together();
         return o;
+    }
+
+    /// <summary>The options that only make sense with another.</summary>
+    private void Together()
+    {
+        if (Headless && Autodrive == null && Shift == null) Errors.Add("--headless needs --autodrive N or --shift L: without a window there is nobody to play");
+        if (Shift != null && Autodrive != null) Errors.Add("--shift and --autodrive cannot both be given: one drive a run");
+        if (Shift != null && Depart == null) Errors.Add("--shift needs --depart HH:MM: the departure to drive");
+        if (Shift == null && (Depart != null || Reverse)) Errors.Add($"{(Depart != null ? "--depart" : "--reverse")} needs --shift L");
+    }
+
+    private int? Line(string option, string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 8) return n;
+        Errors.Add($"{option} needs a line number from 1 to 8, not '{text}'");
+        return null;
+    }
+
+    private TimeSpan? TimeOfDay(string option, string text)
+    {
+        if (TimeSpan.TryParseExact(text, @"hh\:mm", CultureInfo.InvariantCulture, out var t) && t < TimeSpan.FromDays(1)) return t;
+        Errors.Add($"{option} needs a time of day HH:MM (00:00 to 23:59), not '{text}'");
+        return null;
     }
 
     private int? Route(string option, string text)

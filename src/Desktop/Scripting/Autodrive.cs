@@ -17,9 +17,10 @@ internal static class Autodrive
     /// <summary>The wallet a new player starts with.</summary>
     public const int StartingBalance = 3000000;
 
-    /// <summary>A copy of the stored settings with the route chosen. The run's own changes (a fare paid, a
-    /// tutorial seen) stay in memory, so a demonstration never earns money or changes the player's choices.</summary>
-    public static IPreferenceStore Store(IPreferenceStore stored, int route)
+    /// <summary>A copy of the stored settings with the route chosen (none for a shift, which drives a line). The
+    /// run's own changes (a fare paid, a tutorial seen) stay in memory, so a demonstration never earns money or
+    /// changes the player's choices.</summary>
+    public static IPreferenceStore Store(IPreferenceStore stored, int? route)
     {
         var copy = new MemoryPreferenceStore();
         foreach (var key in stored.Keys)
@@ -30,8 +31,9 @@ internal static class Autodrive
         // A store the menu never set up would be wiped by the wallet's first load, and the route with it:
         // the copy starts as the menu's first start leaves a store.
         if (!copy.HasKey(PrefKeys.Currency)) copy.SetInt(PrefKeys.Currency, StartingBalance);
-        copy.SetString(PrefKeys.Kota, Routes.Number(route).Word);
-        copy.SetString(PrefKeys.Tujuan, Routes.Number(route).Terminal);
+        // A shift's line is none of the routes: a word no route has keeps the route's stops, finish and guide out of it.
+        copy.SetString(PrefKeys.Kota, route is { } r ? Routes.Number(r).Word : "shift");
+        copy.SetString(PrefKeys.Tujuan, route is { } t ? Routes.Number(t).Terminal : "");
         copy.Flush();
         return copy;
     }

@@ -30,10 +30,12 @@ internal static class LinePathBuilder
             while (k + 1 < lanes.Count && links[k] == null) k++;
             var last = lanes[k];
             var line = first == last ? first.Path : LaneChange(first, last);
+            var movement = k + 1 < lanes.Count ? links[k]!.Path : null;
+            if (movement != null) (line, movement) = Corner(line, movement);
             if (parts.Count == 0) Depart(from, line);
             else if (k + 1 == lanes.Count) Arrive(to, line, last);
             else Add(line, last, null);
-            if (k + 1 < lanes.Count) Add(links[k]!.Path, null, links[k]);
+            if (movement != null) Add(movement, null, links[k]);
             k++;
         }
         return new RoutePath(to.Route, to, Polyline.Join(parts), pieces);
@@ -64,6 +66,29 @@ internal static class LinePathBuilder
             Add(line.Slice(0, taper), lane, null);
             Add(line.Slice(taper, front).OffsetBy(s => -Terminal.BayShift * Smooth(s / BayTaper)), null, null);
         }
+    }
+
+    /// <summary>A movement drawn from a little past its lane's end first runs back before it turns: the way leaves
+    /// the lane where the movement stops running back, so the bus never has to reverse to follow it.</summary>
+    private static (Polyline Lane, Polyline Movement) Corner(Polyline lane, Polyline movement)
+    {
+        var ahead = lane.End - lane.PointAt(lane.Length - 1f);
+        ahead.Y = 0;
+        if (ahead.LengthSquared() < 1e-6f) return (lane, movement);
+        ahead = System.Numerics.Vector3.Normalize(ahead);
+        var points = movement.Points;
+        var k = 0;
+        while (k + 1 < points.Count && System.Numerics.Vector3.Dot(Flat(points[k + 1] - points[k]), ahead) < -0.5f) k++;
+        if (k == 0) return (lane, movement);
+        var cut = lane.Slice(0, lane.Nearest(points[k]));
+        var turn = movement.Slice(movement.Nearest(points[k]), movement.Length);
+        return (cut, Polyline.Join([new Polyline([cut.End, turn.Start]), turn]));
+    }
+
+    private static System.Numerics.Vector3 Flat(System.Numerics.Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-8f ? System.Numerics.Vector3.Normalize(v) : v;
     }
 
     /// <summary>The way along a road that starts in one lane and has moved over to its neighbour before the end.</summary>

@@ -6,7 +6,7 @@ namespace Lintas.Game.Career;
 /// </summary>
 internal static class TownTimetables
 {
-    private static readonly Lazy<IReadOnlyList<Timetable>> LazyAll = new(() => Build(TownLines.Town, RunningTimes.Kinematic));
+    private static readonly Lazy<IReadOnlyList<Timetable>> LazyAll = new(() => Build(TownLines.Town, MeasuredRunningTimes.For));
 
     /// <summary>Line 1's first.</summary>
     public static IReadOnlyList<Timetable> All => LazyAll.Value;

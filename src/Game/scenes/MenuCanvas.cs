@@ -48,6 +48,10 @@ internal static class MenuCanvas
         // The same words as the drive's traffic display.
         Summarise(canvas, traffic.Mark, "Traffic", "Traffic: ", [.. TrafficLevels.All.Select(level => level.Summary)]);
         menu.Shop = BuildShop(canvas, menu);
+        var career = MenuCareerPanel.Build(canvas, menu).Object;
+        var record = MenuRecordPanel.Build(canvas, menu).Object;
+        MenuRecordPanel.PageButton(canvas, menu, "Career", 0, career, record);
+        MenuRecordPanel.PageButton(canvas, menu, "Record", 1, record, career);
         reset.OnClick.AddListener(ResetQuestionPanel.Build(canvas, menu).Ask);
         BuildLoading(canvas, menu);
         BuildLog(canvas);

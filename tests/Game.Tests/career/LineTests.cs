@@ -51,7 +51,9 @@ public sealed class LineTests
             if (k == 1) Assert.Equal(run.From.Node, link.From.Ahead);
             else Assert.Equal(link.From, pieces[k - 1].Lane);
             Assert.Equal(link.To.Edge, (pieces[k + 1].Lane ?? link.To).Edge);
-            Assert.True(Vector3.Distance(path.PointAt(pieces[k].From), link.Path.Start) < 0.5f, $"a jump into {link}");
+            // A movement drawn from a little past its lane's end is joined, at a corner, where it stops running back.
+            Assert.True(link.Path.DistanceTo(path.PointAt(pieces[k].From)) < 1.5f, $"a jump into {link}");
+            Assert.True(Vector3.Dot(Vector3.Normalize(path.PointAt(pieces[k].From + 2f) - path.PointAt(pieces[k].From)), Vector3.Normalize(path.PointAt(pieces[k].From) - path.PointAt(pieces[k].From - 2f))) > -0.5f, $"a turn back into {link}");
             Assert.True(Vector3.Distance(path.PointAt(pieces[k].To), link.Path.End) < 0.5f, $"a jump out of {link}");
         }
         Assert.Equal(pieces[^1].To, path.Length, 0.5f);

@@ -12,7 +12,7 @@ public sealed class TimetableTests(ITestOutputHelper output)
             foreach (var direction in new[] { LineDirection.Outbound, LineDirection.Inbound })
             {
                 var run = table.Line.Run(direction);
-                var running = RunningTimes.Kinematic(run);
+                var running = MeasuredRunningTimes.For(run);
                 var calls = table.Calls(direction);
                 Assert.Equal(run.Calls.Count, calls.Count);
                 Assert.Equal(0f, calls[0].DepartureSeconds);
@@ -25,6 +25,21 @@ public sealed class TimetableTests(ITestOutputHelper output)
                 }
                 Assert.True(calls[^1].ArrivalMinutes > calls[1].DepartureMinutes);
                 output.WriteLine($"{run}: every {table.Line.Headway} min, {run.Length / 1000:F2} km, {run.Calls.Count - 2} stops, {running.Total / 60:F1} min running, {calls[^1].ArrivalMinutes} min in the timetable");
+            }
+    }
+
+    /// <summary>A change to the roads or the stops that leaves a run's measured times behind would quietly put the
+    /// speed plan's tighter times back in the timetable: the table must be measured again.</summary>
+    [Fact]
+    public void Every_run_is_timed_from_the_autopilots_measured_times_with_the_margin()
+    {
+        foreach (var line in TownLines.Town.All)
+            foreach (var run in new[] { line.Outbound, line.Inbound })
+            {
+                var measured = MeasuredRunningTimes.For(run);
+                var plan = RunningTimes.Kinematic(run);
+                Assert.NotEqual(plan.Seconds, measured.Seconds);
+                Assert.True(measured.Total > plan.Total, $"{run}: measured {measured.Total:F0} s is quicker than the speed plan's {plan.Total:F0} s");
             }
     }
 
