@@ -181,15 +181,20 @@ internal sealed partial class TownPlan
 
     private void PlaceCoins(RoadNetwork network) => Coins.AddRange(CoinSpots(network));
 
-    /// <summary>How high the coins hang: over the finish gate's beam and the tallest bus, under the canopy's roof.</summary>
+    /// <summary>How high the coins hang: over the heads of the people waiting, under the canopy's roof.</summary>
     public const float CoinHeight = 4.85f;
 
-    /// <summary>The fare's sign at every route's terminal: three coins in a row along the middle of the finish bay,
-    /// hanging under the canopy, where the bus ends its route and is paid. None is ever in a lane.</summary>
+    /// <summary>The fare's sign at every route's terminal: three coins in a row over the platform beside the finish
+    /// bay, under the canopy, where the bus ends its route and is paid. Never in a lane, and never over the bay, where
+    /// they would hang in the windscreen of a bus standing there (a shift starts in a bay).</summary>
     public static IEnumerable<Vector3> CoinSpots(RoadNetwork network)
     {
         foreach (var t in network.Terminals)
+        {
+            var mid = t.Bay.Length / 2;
+            var left = -Polyline.RightOf(t.Bay.TangentAt(mid));
             foreach (var from in (float[])[-8f, 0f, 8f])
-                yield return t.Bay.PointAt(t.Bay.Length / 2 + from) with { Y = CoinHeight };
+                yield return (t.Bay.PointAt(mid + from) + left * PlatformOffset) with { Y = CoinHeight };
+        }
     }
 }

@@ -103,7 +103,7 @@ public sealed class FareTests
     }
 
     [Fact]
-    public void The_coins_hang_over_the_terminals_finish_bays_and_never_in_a_lane()
+    public void The_coins_hang_over_the_terminals_platforms_beside_the_bays_and_never_in_a_lane()
     {
         var town = Lintas.Game.World.RoadNetwork.Town;
         var coins = Lintas.Game.World.TownPlan.CoinSpots(town).ToList();
@@ -112,7 +112,8 @@ public sealed class FareTests
         {
             var nearest = town.Lanes.Min(l => l.Path.DistanceTo(coin));
             Assert.True(nearest > Lintas.Game.World.RoadEdge.LaneWidth, $"coin at {coin} is {nearest:F1} m from a lane's centre line");
-            Assert.Contains(town.Terminals, t => t.Bay.DistanceTo(coin) < 0.5f);
+            // Beside a bay, over its platform: never over the bay, where a bus standing in it would look into them.
+            Assert.Contains(town.Terminals, t => Math.Abs(t.Bay.DistanceTo(coin) - Lintas.Game.World.TownPlan.PlatformOffset) < 0.5f);
         }
     }
 
