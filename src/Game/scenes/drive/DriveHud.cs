@@ -44,6 +44,10 @@ internal static class DriveHud
         red.notice = Ui.Label(canvas, "Red Light Notice", "", Ui.Top, new Vector2(0, 290), new Vector2(760, 36), 24, TextAnchor.MiddleCenter, new Color(1f, 0.35f, 0.3f));
         red.notice.Object.SetActive(false);
 
+        // Said while the throttle is held and the bus does not move, with why.
+        var standing = manager.Object.AddComponent<StandingWatch>();
+        standing.line = Ui.Label(canvas, "Standing Notice", "", Ui.Top, new Vector2(0, 330), new Vector2(760, 32), 22, TextAnchor.MiddleCenter, Ui.AccentColor);
+
         // The route from the start to the destination, under the bar on the left.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(104, 180), new Vector2(188, 188), Ui.PanelColor).Object;
         manager.gps = Ui.RawImage(frame, "gps", Ui.Centre, Vector2.Zero, new Vector2(180, 180));
