@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Game.World;
 
 namespace Lintas.Game.Traffic;
 
@@ -25,6 +26,7 @@ public sealed partial class TrafficSpawner
         FindBus();
         var dt = Time.FixedDeltaTime;
         SignalTime += dt;
+        WatchBus(dt);
         ExpireVehicleHolds();
         _accelerations.Clear();
         foreach (var car in _cars) _accelerations.Add(car.Legs.Count > 0 && !car.Knocked ? Decide(car) : 0f);
@@ -80,9 +82,12 @@ public sealed partial class TrafficSpawner
                 speed = other.Speed;
             }
         }
-        if (_bus != null)
+        // Out beside the bus, passing it, the bus is not ahead.
+        if (_bus != null && !car.Passing && car.Shift < 1f)
         {
             var gap = ObstacleAhead(car, _bus, _busHalf);
+            // In a road end the bus may back into its bay: the car waits well clear.
+            if (float.IsFinite(gap) && car.Legs[0].Lane is { } lane && lane.Ahead.Kind != RoadNodeKind.Junction) gap -= RoadEndRoom;
             if (gap < best)
             {
                 best = gap;
@@ -91,7 +96,8 @@ public sealed partial class TrafficSpawner
         }
         foreach (var other in _cars)
         {
-            if (!other.Knocked || !other.Object.ActiveSelf) continue;
+            // Knocked cars, and cars out of their lane passing the bus, are boxes in the way.
+            if (other == car || !(other.Knocked || other.Shift > 1f) || !other.Object.ActiveSelf) continue;
             var gap = ObstacleAhead(car, other.Object.Transform, new Vector3(other.Shape.Width, 1f, other.Shape.Length) / 2);
             if (gap < best)
             {
@@ -185,7 +191,7 @@ public sealed partial class TrafficSpawner
         if (car.Legs[1].Link is not { } link || car.Holding == link) return float.PositiveInfinity;
         var reach = car.Speed * car.Speed / (2 * ComfortBraking) + 10f;
         if (toEnd > reach) return float.PositiveInfinity;
-        if (MayEnter(link, car))
+        if (RoomToLeave(link, car) && MayEnter(link, car))
         {
             Hold(car, link);
             return float.PositiveInfinity;
@@ -212,6 +218,11 @@ public sealed partial class TrafficSpawner
             return;
         }
         var (gap, _) = Leader(car);
+        if (car.Speed < 1f)
+        {
+            MaybePass(car, gap);
+            if (car.Passing) gap = Leader(car).Gap;
+        }
         car.Speed = MathF.Max(0f, car.Speed + accel * dt);
         var step = car.Speed * dt;
         // Never closer than half a metre, whatever the model says.
@@ -227,6 +238,7 @@ public sealed partial class TrafficSpawner
             car.Along -= car.Legs[0].Path.Length;
             car.Legs.RemoveAt(0);
         }
+        KeepOutOfRoadEnd(car);
         PlanAhead(car);
         // A movement is held until the car's tail is through it.
         if (car.Holding != null && car.Legs[0].Link != car.Holding && (car.Legs.Count < 2 || car.Legs[1].Link != car.Holding) && car.Along > car.Shape.Length)
@@ -236,6 +248,7 @@ public sealed partial class TrafficSpawner
             Recycle(car);
             return;
         }
+        Drift(car, dt);
         Pose(car);
         KnockCheck(car);
     }

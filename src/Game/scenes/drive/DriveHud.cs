@@ -47,6 +47,7 @@ internal static class DriveHud
         // Said while the throttle is held and the bus does not move, with why.
         var standing = manager.Object.AddComponent<StandingWatch>();
         standing.line = Ui.Label(canvas, "Standing Notice", "", Ui.Top, new Vector2(0, 330), new Vector2(760, 32), 22, TextAnchor.MiddleCenter, Ui.AccentColor);
+        manager.Object.AddComponent(new PullOutSignal { manager = manager });
 
         // The route from the start to the destination, under the bar on the left.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(104, 180), new Vector2(188, 188), Ui.PanelColor).Object;
