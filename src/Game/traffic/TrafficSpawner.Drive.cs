@@ -123,7 +123,8 @@ public sealed partial class TrafficSpawner
             }
             offset += car.Legs[k].Path.Length;
         }
-        // Not on my way yet, but in a movement that joins one of my lanes: it counts from where it will come in.
+        // Not on my way yet, but in a movement that joins one of my lanes: it counts from where it will come in; or
+        // in another movement out of one of my lanes, still in front of me as it leaves.
         if (theirs.Link is not { } link) return null;
         offset = 0f;
         for (var k = 0; k < car.Legs.Count && offset - car.Along < 130f; k++)
@@ -134,6 +135,11 @@ public sealed partial class TrafficSpawner
                 return d > 0 ? d : null;
             }
             offset += car.Legs[k].Path.Length;
+            if (car.Legs[k].Lane == link.From && other.Along < other.Shape.Length + 8f)
+            {
+                var d = offset + other.Along - car.Along;
+                return d > 0 ? d : null;
+            }
         }
         return null;
     }
@@ -217,6 +223,7 @@ public sealed partial class TrafficSpawner
             Recycle(car);
             return;
         }
+        if (Watch(car)) return;
         var (gap, _) = Leader(car);
         if (car.Speed < 1f)
         {
@@ -231,6 +238,7 @@ public sealed partial class TrafficSpawner
             step = MathF.Max(0f, gap - 0.5f);
             car.Speed = MathF.Min(car.Speed, step / dt);
         }
+        if (car.Speed < 0.2f && car.StillFor == 0f && car.Legs.Count > 1 && StopsForLight(car, car.Legs[0].Path.Length - car.Along - car.HalfLength)) Tally.LightStops++;
         car.StillFor = car.Speed < 0.2f ? car.StillFor + dt : 0f;
         car.Along += step;
         while (car.Legs.Count > 1 && car.Along > car.Legs[0].Path.Length)
@@ -259,9 +267,7 @@ public sealed partial class TrafficSpawner
         var to = car.Position - _bus.Position;
         var d = to.Length();
         if (d > recycleDistance * 1.6f || d > recycleDistance && !InView(car.Position)) return true;
-        if (d > recycleBehind && Vector3.Dot(to, _bus.Forward) < -recycleBehind * 0.7f && !InView(car.Position)) return true;
-        // A car that has stood still for long (a lane blocked by a knocked car, a bus parked across it) gives up.
-        return car.StillFor > 45f && d > 60f && !InView(car.Position);
+        return d > recycleBehind && Vector3.Dot(to, _bus.Forward) < -recycleBehind * 0.7f && !InView(car.Position);
     }
 
     private void Recycle(TrafficCar car)

@@ -167,6 +167,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         car.Speed = speed;
         car.StillFor = 0;
         car.Shift = car.ShiftTarget = 0f;
+        Tally.Placed++;
         car.PassUntil = float.NaN;
         car.Object.SetActive(true);
         PlanAhead(car);

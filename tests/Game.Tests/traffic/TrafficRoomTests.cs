@@ -105,3 +105,31 @@ public class TrafficRoomTests
         Assert.True(car.Speed < 0.2f && link.From.Path.Length - car.Along < car.HalfLength + 4f, "the car did not wait at its line");
     }
 }
+
+public class TrafficWatchdogTests
+{
+    [Fact]
+    public void A_car_whose_turn_never_comes_gives_it_up_after_a_minute_and_the_watchdog_counts_it()
+    {
+        var town = RoadNetwork.Town;
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        rig.Traffic.Signals = new TrafficSignals(town, 0);
+        var turn = town.Links.First(l => l.From.Next.Count > 1 && l.From.Path.Length > 80f && l.Conflicts.Count > 0 && l.From.Ahead.Kind == RoadNodeKind.Junction
+            && l.From.Next.Any(o => o != l && !o.Conflicts.Contains(l.Conflicts[0]) && o != l.Conflicts[0]));
+        var car = rig.Traffic.SpawnAt(turn.From, turn.From.Path.Length - 30f, 5f, turn);
+        // Something holds a movement across the car's turn and never lets go.
+        var blocker = rig.Host.Runtime.Scenes.Active.CreateObject("stalled van");
+        var waited = 0;
+        for (var i = 0; i < 30 * 75; i++)
+        {
+            rig.Traffic.Reserve(turn.Conflicts[0], blocker);
+            rig.Host.Step();
+            if (car.Link == turn) break;
+            if (car.Speed < 0.2f) waited++;
+            if (car.Link != null || car.Lane != turn.From) break;
+        }
+        Assert.True(waited > 30 * 55, $"the car gave up after {waited / 30} s of waiting");
+        Assert.Equal(1, rig.Traffic.Tally.Resolved(StuckCause.Junction));
+        Assert.NotEqual(turn, car.Link);
+    }
+}
