@@ -19,11 +19,11 @@ public sealed partial class DriveWorld
         foreach (var lane in _signals.Approaches)
         {
             if (lane.Index != 0) continue;
-            var (head, facing, _) = TownGeometry.SignalHead(lane);
             foreach (var colour in (SignalColour[])[SignalColour.Red, SignalColour.Yellow, SignalColour.Green])
             {
                 var g = new GeometryBatch();
-                g.Lens(head + facing * 0.18f + new Vector3(0, TownGeometry.LensHeight(colour), 0), facing, 0.14f, TownColours.LitLens(colour));
+                foreach (var (head, facing, _) in TownGeometry.SignalHeads(lane))
+                    g.Lens(head + facing * 0.18f + new Vector3(0, TownGeometry.LensHeight(colour), 0), facing, TownGeometry.LensRadius, TownColours.LitLens(colour));
                 var lit = scene.CreateObject($"{lane.Ahead.Name} {lane} {colour}", parent.Transform);
                 lit.AddComponent(new MeshRenderer { Mesh = g.ToMesh(lit.Name), Material = glow });
                 lamps.Add(lane, colour, lit);
