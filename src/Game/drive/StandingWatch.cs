@@ -39,14 +39,17 @@ internal sealed class StandingWatch : Component
     {
         var bus = Runtime.FindWithTag(Tags.Player);
         if (bus?.GetComponent<VehiclePhysicsController>() is not { } vehicle) return;
-        var reason = Facts(bus, vehicle).Reason;
+        // Looked into only while it matters: most frames the bus moves or nobody presses on.
+        var command = vehicle.Commanded;
+        var reason = MathF.Abs(command.Throttle) < StandingFacts.Held || MathF.Abs(vehicle.ForwardSpeed) >= StandingFacts.Standing
+            ? StandingReason.None
+            : Facts(bus, vehicle, command).Reason;
         _for = reason == StandingReason.None ? 0f : _for + Time.DeltaTime;
         Show(_for >= Patience ? reason : StandingReason.None);
     }
 
-    private StandingFacts Facts(SceneObject bus, VehiclePhysicsController vehicle)
+    private StandingFacts Facts(SceneObject bus, VehiclePhysicsController vehicle, DriveCommand command)
     {
-        var command = vehicle.Commanded;
         var train = bus.GetComponent<DriveTrain>();
         var gearAgainst = train != null && train.Reverse != command.Throttle < 0f && MathF.Abs(command.Throttle) >= StandingFacts.Held;
         return new StandingFacts(command.Throttle, vehicle.ForwardSpeed, command.Handbrake, vehicle.BrakeHold.Value, gearAgainst,
