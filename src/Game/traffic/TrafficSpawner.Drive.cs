@@ -194,6 +194,9 @@ public sealed partial class TrafficSpawner
             if (car.Holding == signalled) ReleaseCar(car);
             return MathF.Max(0f, toEnd);
         }
+        // Someone on a zebra of the junction: the car waits at its line, if it can still stop there.
+        if (car.Legs[1].Link is { } crossed && car.Holding != crossed && CrossingAhead(car, crossed) && toEnd > car.Speed * car.Speed / (2 * ComfortBraking) - 1f)
+            return MathF.Max(0f, toEnd);
         if (car.Legs[1].Link is not { } link || car.Holding == link) return float.PositiveInfinity;
         var reach = car.Speed * car.Speed / (2 * ComfortBraking) + 10f;
         if (toEnd > reach) return float.PositiveInfinity;

@@ -25,6 +25,13 @@ public sealed partial class TrafficSpawner
 
     private float _busStill;
 
+    /// <summary>Whether someone is on the zebra across a road where it meets a junction; set by the street's people.</summary>
+    public Func<RoadEdge, RoadNode, bool>? crossingBusy { get; set; }
+
+    /// <summary>Someone is on a zebra the car's way crosses at the junction ahead: the one before it or the one after.</summary>
+    private bool CrossingAhead(TrafficCar car, LaneLink link) =>
+        crossingBusy is { } busy && (busy(link.From.Edge, link.Node) || busy(link.To.Edge, link.Node));
+
     /// <summary>Whether the bus's driver signals to pull out into the road; set by the drive.</summary>
     public Func<bool>? busSignalsOut { get; set; }
 

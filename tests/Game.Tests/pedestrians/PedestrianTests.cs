@@ -1,0 +1,55 @@
+using Lintas.Game.Pedestrians;
+using Lintas.Game.Tests.Autopilot;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Tests.Pedestrians;
+
+public class PedestrianTests
+{
+    private static readonly RoadNetwork Town = RoadNetwork.Town;
+
+    [Fact]
+    public void A_car_waits_at_its_line_while_someone_is_on_a_zebra_of_its_way_then_goes()
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        rig.Traffic.Signals = new TrafficSignals(Town, 0);
+        var link = Town.Links.First(l => l.From.Path.Length > 80f && l.Conflicts.Count > 0);
+        var busy = true;
+        rig.Traffic.crossingBusy = (edge, node) => busy && edge == link.From.Edge && node == link.Node;
+        var car = rig.Traffic.SpawnAt(link.From, link.From.Path.Length - 40f, 6f, link);
+        rig.Host.Step(30 * 15);
+        Assert.Equal(link.From, car.Lane);
+        Assert.True(car.Speed < 0.2f && link.From.Path.Length - car.Along < car.HalfLength + 4f, $"the car is not waiting at its line: {car.Along:F0} of {link.From.Path.Length:F0} m");
+        busy = false;
+        Assert.True(rig.Host.StepUntil(() => car.Lane != link.From, 30 * 15), "the car never went once the crossing was clear");
+    }
+
+    [Fact]
+    public void People_walk_near_the_bus_and_cross_at_lights_only_while_their_road_has_red()
+    {
+        using var rig = new AutodriveRig(1, 7);
+        var street = rig.Host.Runtime.FindObjectOfType<Lintas.Game.Pedestrians.Pedestrians>()!;
+        var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.Transform;
+        var crossed = 0;
+        var was = new bool[street.Walkers.Count];
+        var near = new List<int>();
+        for (var i = 0; i < 30 * 150; i++)
+        {
+            rig.Host.Step();
+            for (var k = 0; k < street.Walkers.Count; k++)
+            {
+                var w = street.Walkers[k];
+                if (w.Crossing && !was[k])
+                {
+                    crossed++;
+                    if (rig.Traffic.Signal(w.Zebra!.Approach) is { } colour) Assert.Equal(SignalColour.Red, colour);
+                }
+                was[k] = w.Crossing;
+            }
+            if (i % 30 == 0) near.Add(street.Walkers.Count(w => w.Active && System.Numerics.Vector3.Distance(w.Figure!.Transform.Position, bus.Position) < Lintas.Game.Pedestrians.Pedestrians.Around));
+        }
+        near.Sort();
+        Assert.True(near[near.Count / 2] >= 8, $"a median of {near[near.Count / 2]} people near the bus");
+        Assert.True(crossed > 0, "nobody crossed a road");
+    }
+}
