@@ -97,7 +97,7 @@ public sealed partial class TrafficSpawner
         foreach (var other in _cars)
         {
             // Knocked cars, and cars out of their lane passing the bus, are boxes in the way.
-            if (other == car || !(other.Knocked || other.Shift > 1f) || !other.Object.ActiveSelf) continue;
+            if (other == car || !(other.Knocked || MathF.Abs(other.Shift) > 1f) || !other.Object.ActiveSelf) continue;
             var gap = ObstacleAhead(car, other.Object.Transform, new Vector3(other.Shape.Width, 1f, other.Shape.Length) / 2);
             if (gap < best)
             {

@@ -110,12 +110,13 @@ public sealed partial class TrafficSpawner
         car.Shift = MathF.Abs(d) <= ShiftRate * dt ? car.ShiftTarget : car.Shift + MathF.Sign(d) * ShiftRate * dt;
     }
 
-    /// <summary>Whether a way into <paramref name="lane"/> leads into a road end the bus is in or near.</summary>
+    /// <summary>Whether <paramref name="lane"/> leads into a road end the bus is near and facing into: where it
+    /// may back into its bay. A bus leaving a road end (as at the start of a drive) keeps nobody out.</summary>
     private bool BusInRoadEnd(Lane lane)
     {
         if (_bus == null || lane.Ahead.Kind == RoadNodeKind.Junction) return false;
-        return Vector3.Distance(lane.Ahead.Position with { Y = 0 }, _bus.Position with { Y = 0 }) < RoadEndKeepOut
-            || lane.Path.DistanceTo(_bus.Position) < 3f;
+        var toEnd = (lane.Ahead.Position - _bus.Position) with { Y = 0 };
+        return toEnd.Length() < RoadEndKeepOut && Vector3.Dot(toEnd, _bus.Forward) > 0f;
     }
 
     /// <summary>Free length at the start of <paramref name="lane"/>: to the nearest car's tail, or the bus.</summary>

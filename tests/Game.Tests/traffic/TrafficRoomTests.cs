@@ -74,9 +74,9 @@ public class TrafficRoomTests
     [Fact]
     public void No_car_follows_the_bus_into_the_road_end_of_its_terminal()
     {
-        var terminal = Town.Terminals[0];
-        var end = Town.Lanes.Single(l => l.Ahead == terminal.Node && l.Index == 0);
-        using var p = Park(1, end, 80f);
+        // The shortest road end, so the cars coming to its junction are near the bus, not recycled on the way.
+        var end = Town.Terminals.Select(t => Town.Lanes.Single(l => l.Ahead == t.Node && l.Index == 0)).MinBy(l => l.Path.Length)!;
+        using var p = Park(1, end, MathF.Max(30f, end.Path.Length - 60f));
         var into = Town.Links.Where(k => k.To == end).ToList();
         var cars = into.Select(k => p.Rig.Traffic.SpawnAt(k.From, MathF.Max(5f, k.From.Path.Length - 60f), 6f)).ToList();
         var behind = p.Rig.Traffic.SpawnAt(end, 5f, 6f);
@@ -84,7 +84,7 @@ public class TrafficRoomTests
         for (var i = 0; i < 30 * 40; i++)
         {
             p.Rig.Host.Step();
-            foreach (var c in cars) Assert.False(c.Lane == end || c.Link?.To == end, $"a car turned into the road end after {i / 30} s: {c.Lane}{c.Link} along {c.Along} of {into.Count} links, {string.Join(",", into.Select(k => k.From.Path.Length))} bus {Vector3.Distance(end.Ahead.Position, p.Bus.Transform.Position)}");
+            foreach (var c in cars) Assert.False(c.Lane == end || c.Link?.To == end, $"a car turned into the road end after {i / 30} s: {c.Lane}{c.Link}");
             var gap = end.Path.Nearest(p.Bus.Transform.Position) - half.Z - behind.Along - behind.HalfLength;
             if (behind.Lane == end) Assert.True(gap > TrafficSpawner.RoadEndRoom - 2f, $"a car queued {gap:F0} m behind the bus in the road end, {p.Rig.Traffic.Leader(behind)}");
         }
