@@ -52,4 +52,26 @@ public class PedestrianTests
         Assert.True(near[near.Count / 2] >= 8, $"a median of {near[near.Count / 2]} people near the bus");
         Assert.True(crossed > 0, "nobody crossed a road");
     }
+
+    [Fact]
+    public void The_bus_driving_over_a_zebra_someone_is_on_is_warned_and_counted_once()
+    {
+        using var rig = new AutodriveRig(1, 0, autopilot: false);
+        rig.Traffic.Signals = new TrafficSignals(Town, 0);
+        var street = rig.Host.Runtime.FindObjectOfType<Lintas.Game.Pedestrians.Pedestrians>()!;
+        var zebra = street.Zebras.First(z => z.Approach.Path.Length > 60f);
+        var w = street.Walkers[0];
+        // Someone stands in the middle of the zebra, crossing very slowly.
+        w.Figure ??= rig.Host.Runtime.Scenes.Active.CreateObject("walker");
+        (w.Edge, w.Along, w.Zebra, w.Crossing, w.Across, w.Side, w.Speed) = (zebra.Edge, zebra.At, zebra, true, 0.5f, 1f, 0.01f);
+        var lane = zebra.Approach;
+        var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!;
+        var at = lane.Path.Length - 25f;
+        bus.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!.PlaceAt(lane.Path.PointAt(at) + new System.Numerics.Vector3(0, 0.4f, 0), lane.Path.HeadingAt(at));
+        rig.Host.Runtime.Input.SetAxis("Vertical", 1f);
+        Assert.True(rig.Host.StepUntil(() => street.CrossingsRun > 0, 30 * 12), "the bus drove over the crossing unseen");
+        Assert.True(rig.Host.Runtime.Find("Crossing Notice") != null, "no warning on screen");
+        rig.Host.Step(30);
+        Assert.Equal(1, street.CrossingsRun);
+    }
 }
