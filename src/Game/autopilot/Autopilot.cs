@@ -214,6 +214,13 @@ public sealed partial class Autopilot : Component, IAutoDriver
                 leaderSpeed = 0f;
                 Holding = "red light";
             }
+            var walkers = CrossingStop.Gap(Route!, _along + _front, v, Traffic, comfortBraking + 0.6f);
+            if (walkers < gap)
+            {
+                gap = walkers;
+                leaderSpeed = 0f;
+                Holding = "people crossing";
+            }
             var (yieldGap, link) = GiveWay(path);
             if (link != null && yieldGap < gap)
             {

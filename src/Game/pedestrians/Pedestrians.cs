@@ -190,9 +190,15 @@ internal sealed class Pedestrians : Component
         if (traffic == null) return true;
         if (traffic.Signal(zebra.Approach) is { } colour) return colour == SignalColour.Red;
         foreach (var car in traffic.Cars)
-            if (car.Object.ActiveSelf && Vector3.Distance(car.Position, zebra.Centre) < ClearToCross) return false;
-        return Runtime.FindWithTag(Tags.Player) is not { } bus || Vector3.Distance(bus.Transform.Position, zebra.Centre) > ClearToCross;
+            if (car.Object.ActiveSelf && Vector3.Distance(car.Position, zebra.Centre) < Clear(car.Speed)) return false;
+        if (Runtime.FindWithTag(Tags.Player) is not { } bus) return true;
+        var speed = bus.GetComponent<Engine.Physics.Rigidbody>()?.LinearVelocity.Length() ?? 0f;
+        return Vector3.Distance(bus.Transform.Position, zebra.Centre) > Clear(speed);
     }
+
+    /// <summary>How far off a vehicle at <paramref name="speed"/> must be for a walker to step out: room for it to
+    /// stop at an easy rate, and the crossing's own room.</summary>
+    private static float Clear(float speed) => ClearToCross + speed * speed / (2f * 2f);
 
     private static void Pose(Walker w)
     {

@@ -28,6 +28,8 @@ public sealed partial class TrafficSpawner
     /// <summary>Whether someone is on the zebra across a road where it meets a junction; set by the street's people.</summary>
     public Func<RoadEdge, RoadNode, bool>? crossingBusy { get; set; }
 
+    public bool CrossingBusy(RoadEdge edge, RoadNode node) => crossingBusy?.Invoke(edge, node) == true;
+
     /// <summary>Someone is on a zebra the car's way crosses at the junction ahead: the one before it or the one after.</summary>
     private bool CrossingAhead(TrafficCar car, LaneLink link) =>
         crossingBusy is { } busy && (busy(link.From.Edge, link.Node) || busy(link.To.Edge, link.Node));

@@ -74,4 +74,20 @@ public class PedestrianTests
         rig.Host.Step(30);
         Assert.Equal(1, street.CrossingsRun);
     }
+
+    [Fact]
+    public void The_autopilot_waits_at_the_line_while_people_are_on_a_crossing_of_its_way_then_drives_on()
+    {
+        using var rig = new AutodriveRig(1, 0);
+        var busy = true;
+        rig.Traffic.crossingBusy = (_, _) => busy;
+        var pilot = rig.Session.Pilot!;
+        Assert.True(rig.Host.StepUntil(() => pilot.Holding == "people crossing", 30 * 60), "the autopilot never stopped for the crossing");
+        var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.GetComponent<Lintas.Game.Physics.VehiclePhysicsController>()!;
+        Assert.True(rig.Host.StepUntil(() => MathF.Abs(bus.ForwardSpeed) < 0.2f, 30 * 20), "the bus did not come to a stop");
+        rig.Host.Step(30 * 5);
+        Assert.True(MathF.Abs(bus.ForwardSpeed) < 0.2f, "the bus drove on with people on the crossing");
+        busy = false;
+        Assert.True(rig.Host.StepUntil(() => bus.ForwardSpeed > 2f, 30 * 15), "the bus never drove on");
+    }
 }
