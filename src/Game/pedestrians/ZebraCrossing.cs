@@ -17,7 +17,7 @@ internal sealed record ZebraCrossing(RoadEdge Edge, RoadNode Node, float At, Vec
                 if (node.Kind != RoadNodeKind.Junction) continue;
                 var forward = e.Lane(true, 0);
                 var at = node == e.From ? forward.StartOnCentre - 2.5f : forward.EndOnCentre + 2.5f;
-                all.Add(new ZebraCrossing(e, node, at, e.Centre.PointAt(at), e.Centre.TangentAt(at), e.Width / 2 + Pedestrians.FootwayOut));
+                all.Add(new ZebraCrossing(e, node, at, e.Centre.PointAt(at), e.Centre.TangentAt(at), e.Width / 2 + FootwayPeople.FootwayOut));
             }
         return all;
     }

@@ -28,7 +28,7 @@ public class PedestrianTests
     public void People_walk_near_the_bus_and_cross_at_lights_only_while_their_road_has_red()
     {
         using var rig = new AutodriveRig(1, 7);
-        var street = rig.Host.Runtime.FindObjectOfType<Lintas.Game.Pedestrians.Pedestrians>()!;
+        var street = rig.Host.Runtime.FindObjectOfType<FootwayPeople>()!;
         var bus = rig.Host.Runtime.FindWithTag(Lintas.Game.State.Tags.Player)!.Transform;
         var crossed = 0;
         var was = new bool[street.Walkers.Count];
@@ -46,7 +46,7 @@ public class PedestrianTests
                 }
                 was[k] = w.Crossing;
             }
-            if (i % 30 == 0) near.Add(street.Walkers.Count(w => w.Active && System.Numerics.Vector3.Distance(w.Figure!.Transform.Position, bus.Position) < Lintas.Game.Pedestrians.Pedestrians.Around));
+            if (i % 30 == 0) near.Add(street.Walkers.Count(w => w.Active && System.Numerics.Vector3.Distance(w.Figure!.Transform.Position, bus.Position) < FootwayPeople.Around));
         }
         near.Sort();
         Assert.True(near[near.Count / 2] >= 8, $"a median of {near[near.Count / 2]} people near the bus");
@@ -58,7 +58,7 @@ public class PedestrianTests
     {
         using var rig = new AutodriveRig(1, 0, autopilot: false);
         rig.Traffic.Signals = new TrafficSignals(Town, 0);
-        var street = rig.Host.Runtime.FindObjectOfType<Lintas.Game.Pedestrians.Pedestrians>()!;
+        var street = rig.Host.Runtime.FindObjectOfType<FootwayPeople>()!;
         var zebra = street.Zebras.First(z => z.Approach.Path.Length > 60f);
         var w = street.Walkers[0];
         // Someone stands in the middle of the zebra, crossing very slowly.

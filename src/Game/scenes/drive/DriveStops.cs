@@ -5,6 +5,7 @@ using Lintas.Engine.UI;
 using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 using Lintas.Game.Passengers;
+using Lintas.Game.Pedestrians;
 using Lintas.Game.State;
 using Lintas.Game.World;
 
@@ -39,7 +40,7 @@ internal static class DriveStops
         // The people in the street borrow from the same pool, so they draw with the passengers.
         var figures = new PassengerFigures(scene, FigureCount + StreetPeople);
         var service = o.AddComponent(new PassengerService(figures));
-        var street = o.AddComponent(new Pedestrians.Pedestrians { figures = figures, count = StreetPeople });
+        var street = o.AddComponent(new FootwayPeople { figures = figures, count = StreetPeople });
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
         var controls = Find(scene, "PanelKontrol") ?? canvas;
@@ -73,7 +74,7 @@ internal static class DriveStops
         return lamp.Object;
     }
 
-    private static void Report(SceneObject finish, PassengerService service, RedLightWatch? lights, Pedestrians.Pedestrians street)
+    private static void Report(SceneObject finish, PassengerService service, RedLightWatch? lights, FootwayPeople street)
     {
         // The panel grows, mostly downwards, to take the report between the balance and its button.
         if (finish.GetComponent<RectTransform>() is { } rect)

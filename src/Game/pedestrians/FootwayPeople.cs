@@ -13,7 +13,7 @@ namespace Lintas.Game.Pedestrians;
 /// passengers). At a zebra some cross: at a light while their road's cars have red, elsewhere once no car or bus is
 /// close; the traffic stops for anyone on a crossing. Someone far behind the bus comes back near it.
 /// </summary>
-internal sealed class Pedestrians : Component
+internal sealed class FootwayPeople : Component
 {
     /// <summary>How far from a road's edge its walkers walk, metres: on the footway, clear of the kerb.</summary>
     public const float FootwayOut = 1.6f;
