@@ -207,12 +207,12 @@ public sealed partial class Autopilot : Component, IAutoDriver
                 leaderSpeed = carSpeed;
                 Holding = "car ahead";
             }
-            var red = SignalStop.Gap(Route!, _along + _front, v, Traffic, comfortBraking + 0.6f);
+            var red = SignalStop.Gap(Route!, _along + _front, v, Traffic, comfortBraking + 0.6f, out var forPeople);
             if (red < gap)
             {
                 gap = red;
                 leaderSpeed = 0f;
-                Holding = "red light";
+                Holding = forPeople ? "people crossing" : "red light";
             }
             var (yieldGap, link) = GiveWay(path);
             if (link != null && yieldGap < gap)

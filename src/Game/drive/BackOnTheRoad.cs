@@ -67,11 +67,11 @@ internal sealed class BackOnTheRoad : Component
     {
         var bus = Runtime.FindWithTag(Tags.Player);
         if (bus?.GetComponent<VehiclePhysicsController>() is not { } vehicle) return false;
-        var (point, heading) = _route != null
-            ? (_route.Path.PointAt(_lastOnLane), _route.Path.HeadingAt(_lastOnLane))
-            : FallGuard.NearestLane(RoadNetwork.Town, bus.Transform.Position);
+        // Never into a car or a post: the nearest clear spot on the lane.
+        var (path, along) = _route != null ? (_route.Path, _lastOnLane) : FallGuard.NearestLanePlace(RoadNetwork.Town, bus.Transform.Position);
+        var (point, heading) = FreeSpot.Place(Runtime, bus, path, along);
         if (!vehicle.PutBack(this, point + new Vector3(0, 0.4f, 0), heading)) return false;
-        _along = _lastOnLane;
+        if (_route != null) _along = _lastOnLane = _route.Path.Nearest(point, _lastOnLane, FreeSpot.SearchRange + 5f);
         Runtime.Log.Info($"back on the road at {point.X:0}, {point.Z:0}");
         Say("Back on the road");
         return true;

@@ -37,19 +37,20 @@ internal sealed class FallGuard : Component
         var bus = Runtime.FindWithTag(Tags.Player);
         if (bus == null || bus.Transform.Position.Y > FallDepth) return;
         if (bus.GetComponent<VehiclePhysicsController>() is not { } vehicle) return;
-        var (position, heading) = NearestLane(Network, bus.Transform.Position);
+        var (path, along) = NearestLanePlace(Network, bus.Transform.Position);
+        var (position, heading) = FreeSpot.Place(Runtime, bus, path, along);
         if (!vehicle.PutBack(this, position + new Vector3(0, 1.2f, 0), heading)) return;
         Rescues++;
         Runtime.Log.Info($"the bus left the edge of the town and was put back on the road at {position.X:0}, {position.Z:0}");
         _notice.Show(notice, "Back on the road: the town ends at the grass", 4f);
     }
 
-    /// <summary>The nearest point of any lane of <paramref name="network"/>, with the lane's heading there.</summary>
-    public static (Vector3 Position, float Heading) NearestLane(RoadNetwork network, Vector3 near)
+    /// <summary>The lane of <paramref name="network"/> nearest <paramref name="near"/> and the distance along it of
+    /// its nearest point.</summary>
+    public static (Polyline Path, float Along) NearestLanePlace(RoadNetwork network, Vector3 near)
     {
         var best = float.PositiveInfinity;
-        var point = network.Start.Position;
-        var heading = network.Start.Heading;
+        var place = (network.Lanes[0].Path, 0f);
         var flat = near with { Y = 0 };
         foreach (var edge in network.Edges)
             foreach (var lane in edge.Lanes)
@@ -59,9 +60,8 @@ internal sealed class FallGuard : Component
                 var d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(flat.X, flat.Z));
                 if (d >= best) continue;
                 best = d;
-                point = p;
-                heading = lane.Path.HeadingAt(s);
+                place = (lane.Path, s);
             }
-        return (point, heading);
+        return place;
     }
 }

@@ -36,7 +36,7 @@ internal enum DriveStep
     /// <c>DrawDistance</c>), once it has moved.</summary>
     Cameras,
 
-    /// <summary>The display: the cab's instruments (<c>Instruments</c>) and the gear switch (<c>CarInput</c>), from the
-    /// frame as it stands.</summary>
+    /// <summary>The display: the cab's instruments (<c>Instruments</c>), the gear switch (<c>CarInput</c>) and the
+    /// line saying why a bus stands with the throttle held (<c>StandingWatch</c>), from the frame as it stands.</summary>
     Display,
 }

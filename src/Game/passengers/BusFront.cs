@@ -44,8 +44,12 @@ internal sealed class BusFront
         }
     }
 
+    /// <summary>A bus that stopped this many metres short of where it should, or half as far past, is still served:
+    /// the people walk along to its door.</summary>
+    public const float WalkUp = 6f;
+
     /// <summary>True when the front stands in <paramref name="stop"/>'s bay, on its line, facing its way: far enough
-    /// in for the whole bus, not past its end.</summary>
+    /// in for the whole bus, not past its end, or a few metres (<see cref="WalkUp"/>) either side of that.</summary>
     public bool InBay(BusStop stop)
     {
         var front = Point();
@@ -54,7 +58,7 @@ internal sealed class BusFront
         var aside = Vector3.Distance(lane.PointAt(s) with { Y = 0 }, front with { Y = 0 });
         var facing = Vector3.Dot(Flat(Bus.Transform.Forward), stop.Forward);
         var inside = MathF.Min(BusStop.BayLength, 2 * _front) - 1.5f;
-        return s >= stop.Rear + inside && s <= stop.Front + 1.5f && aside <= 1.2f && facing >= 0.95f;
+        return s >= stop.Rear + inside - WalkUp && s <= stop.Front + 1.5f + WalkUp / 2 && aside <= 1.2f && facing >= 0.95f;
     }
 
     /// <summary>How far inside the bus's kerb side people are when they are through the front door.</summary>

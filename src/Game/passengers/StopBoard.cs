@@ -1,4 +1,5 @@
 using Lintas.Engine.Core;
+using Lintas.Engine.Rendering;
 using Lintas.Engine.UI;
 
 namespace Lintas.Game.Passengers;
@@ -21,10 +22,22 @@ internal sealed class StopBoard : Component
     private int _shownStop = -1;
     private int _preparedFor = -1;
 
+    /// <summary>Said in place of the distance while the doors can serve the next stop.</summary>
+    public const string InTheBay = "In the bay";
+
+    public static readonly Color InTheBayColour = new(0.35f, 0.9f, 0.4f);
+
+    private Color _distanceColour;
+    private bool _inBayShown;
+
     private static readonly Func<int, string> Metres = static tens => tens * 10 >= ShownUpTo ? "3 km+" : $"{tens * 10} m";
     private static readonly Func<int, string> Riders = static n => $"On board: {n / 1000} / {n % 1000}";
 
-    protected override void Start() => nextDistance?.RememberNumbers(0, ShownUpTo / 10, Metres);
+    protected override void Start()
+    {
+        nextDistance?.RememberNumbers(0, ShownUpTo / 10, Metres);
+        if (nextDistance != null) _distanceColour = nextDistance.Color;
+    }
 
     /// <summary>Once the service has its route: the texts of every stop and every count aboard, made once.</summary>
     private void Prepare(PassengerService service)
@@ -51,8 +64,16 @@ internal sealed class StopBoard : Component
         }
         var route = service.Route;
         var at = i < service.Stops.Count ? service.Stops[i].Front : route.Length;
+        var inBay = i < service.Stops.Count && service.InBay(i);
+        if (nextDistance != null && inBay != _inBayShown)
+        {
+            _inBayShown = inBay;
+            nextDistance.Color = inBay ? InTheBayColour : _distanceColour;
+            if (inBay) nextDistance.Value = InTheBay;
+        }
+        // Short of the bay, the distance to where the front should stand, in metres.
         var tens = (int)Math.Clamp(MathF.Round((at - service.FrontAlong) / 10f), 0f, ShownUpTo / 10f);
-        nextDistance?.ShowNumber(tens, Metres);
+        if (!inBay) nextDistance?.ShowNumber(tens, Metres);
         onBoard?.ShowNumber(service.OnBoard * 1000 + service.Capacity, Riders);
     }
 }

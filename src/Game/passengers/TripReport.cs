@@ -14,11 +14,15 @@ internal sealed class TripReport : Component
     /// <summary>Red lights run this drive, where the town has traffic lights; null leaves the line out.</summary>
     public Func<int>? redLightsRun;
 
+    /// <summary>Times the bus drove over a zebra someone was on; null leaves it out.</summary>
+    public Func<int>? crossingsRun;
+
     private int _shownBoarded = -1;
     private int _shownRed = -1;
+    private int _shownCrossings = -1;
 
     /// <summary>The report's lines for what <paramref name="s"/> counted.</summary>
-    public static string Text(PassengerService s, int? redLights)
+    public static string Text(PassengerService s, int? redLights, int? crossings = null)
     {
         var c = CultureInfo.InvariantCulture;
         var minutes = (int)(s.Ride.DrivingTime / 60f);
@@ -28,7 +32,8 @@ internal sealed class TripReport : Component
             string.Format(c, "Distance {0:F2} km   Driving time {1}:{2:00}", s.Ride.Distance / 1000f, minutes, seconds),
             $"Stops served {s.StopsServed} of {s.StopsPassed}" + (s.StopsSkipped > 0 ? $" ({s.StopsSkipped} skipped with people waiting)" : ""),
             $"Passengers carried {s.Boarded}   Tickets {s.Tickets.Paid}: {Keuangan.FormatBalance(s.Tickets.Takings)}",
-            string.Format(c, "Comfort {0:F0}%   Collisions {1}", s.Ride.Comfort, s.Ride.Collisions) + (redLights is { } r ? $"   Red lights run {r}" : ""),
+            string.Format(c, "Comfort {0:F0}%   Collisions {1}", s.Ride.Comfort, s.Ride.Collisions) + (redLights is { } r ? $"   Red lights run {r}" : "")
+                + (crossings is > 0 ? $"   Crossings run {crossings}" : ""),
         };
         return string.Join("\n", lines);
     }
@@ -37,9 +42,11 @@ internal sealed class TripReport : Component
     {
         if (service == null || label == null) return;
         var red = redLightsRun?.Invoke();
-        if (service.Boarded == _shownBoarded && (red ?? -1) == _shownRed) return;
+        var crossings = crossingsRun?.Invoke();
+        if (service.Boarded == _shownBoarded && (red ?? -1) == _shownRed && (crossings ?? -1) == _shownCrossings) return;
         _shownBoarded = service.Boarded;
         _shownRed = red ?? -1;
-        label.Value = Text(service, red);
+        _shownCrossings = crossings ?? -1;
+        label.Value = Text(service, red, crossings);
     }
 }

@@ -19,6 +19,9 @@ public interface ITrafficView
 
     void ReleaseAll(SceneObject vehicle);
 
+    /// <summary>Whether someone is on the zebra across <paramref name="edge"/> where it meets <paramref name="node"/>.</summary>
+    bool CrossingBusy(RoadEdge edge, RoadNode node);
+
     /// <summary>What the traffic light at the end of <paramref name="approach"/> shows now, or null where there is none.</summary>
     SignalColour? Signal(Lane approach);
 }

@@ -47,6 +47,18 @@ public sealed class TrafficCar
     /// <summary>Seconds the car has stood still.</summary>
     internal float StillFor { get; set; }
 
+    /// <summary>How far right of its lane's centre the car drives, metres: out in the oncoming lane while it passes
+    /// a standing bus, or easing over after a change of lane.</summary>
+    internal float Shift { get; set; }
+
+    /// <summary>Where <see cref="Shift"/> is heading.</summary>
+    internal float ShiftTarget { get; set; }
+
+    /// <summary>While it passes a standing bus in the oncoming lane: the distance along its lane where it is past.</summary>
+    internal float PassUntil { get; set; } = float.NaN;
+
+    internal bool Passing => !float.IsNaN(PassUntil);
+
     internal List<TrafficLeg> Legs { get; } = [];
 
     internal LaneLink? Holding { get; set; }

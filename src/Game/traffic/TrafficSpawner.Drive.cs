@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Core;
+using Lintas.Game.World;
 
 namespace Lintas.Game.Traffic;
 
@@ -25,6 +26,7 @@ public sealed partial class TrafficSpawner
         FindBus();
         var dt = Time.FixedDeltaTime;
         SignalTime += dt;
+        WatchBus(dt);
         ExpireVehicleHolds();
         _accelerations.Clear();
         foreach (var car in _cars) _accelerations.Add(car.Legs.Count > 0 && !car.Knocked ? Decide(car) : 0f);
@@ -80,9 +82,12 @@ public sealed partial class TrafficSpawner
                 speed = other.Speed;
             }
         }
-        if (_bus != null)
+        // Out beside the bus, passing it, the bus is not ahead.
+        if (_bus != null && !car.Passing && car.Shift < 1f)
         {
             var gap = ObstacleAhead(car, _bus, _busHalf);
+            // In a road end the bus may back into its bay: the car waits well clear.
+            if (float.IsFinite(gap) && car.Legs[0].Lane is { } lane && lane.Ahead.Kind != RoadNodeKind.Junction) gap -= RoadEndRoom;
             if (gap < best)
             {
                 best = gap;
@@ -91,7 +96,8 @@ public sealed partial class TrafficSpawner
         }
         foreach (var other in _cars)
         {
-            if (!other.Knocked || !other.Object.ActiveSelf) continue;
+            // Knocked cars, and cars out of their lane passing the bus, are boxes in the way.
+            if (other == car || !(other.Knocked || MathF.Abs(other.Shift) > 1f) || !other.Object.ActiveSelf) continue;
             var gap = ObstacleAhead(car, other.Object.Transform, new Vector3(other.Shape.Width, 1f, other.Shape.Length) / 2);
             if (gap < best)
             {
@@ -117,7 +123,8 @@ public sealed partial class TrafficSpawner
             }
             offset += car.Legs[k].Path.Length;
         }
-        // Not on my way yet, but in a movement that joins one of my lanes: it counts from where it will come in.
+        // Not on my way yet, but in a movement that joins one of my lanes: it counts from where it will come in; or
+        // in another movement out of one of my lanes, still in front of me as it leaves.
         if (theirs.Link is not { } link) return null;
         offset = 0f;
         for (var k = 0; k < car.Legs.Count && offset - car.Along < 130f; k++)
@@ -128,6 +135,11 @@ public sealed partial class TrafficSpawner
                 return d > 0 ? d : null;
             }
             offset += car.Legs[k].Path.Length;
+            if (car.Legs[k].Lane == link.From && other.Along < other.Shape.Length + 8f)
+            {
+                var d = offset + other.Along - car.Along;
+                return d > 0 ? d : null;
+            }
         }
         return null;
     }
@@ -182,10 +194,13 @@ public sealed partial class TrafficSpawner
             if (car.Holding == signalled) ReleaseCar(car);
             return MathF.Max(0f, toEnd);
         }
+        // Someone on a zebra of the junction: the car waits at its line, if it can still stop there.
+        if (car.Legs[1].Link is { } crossed && car.Holding != crossed && CrossingAhead(car, crossed) && toEnd > car.Speed * car.Speed / (2 * ComfortBraking) - 1f)
+            return MathF.Max(0f, toEnd);
         if (car.Legs[1].Link is not { } link || car.Holding == link) return float.PositiveInfinity;
         var reach = car.Speed * car.Speed / (2 * ComfortBraking) + 10f;
         if (toEnd > reach) return float.PositiveInfinity;
-        if (MayEnter(link, car))
+        if (RoomToLeave(link, car) && MayEnter(link, car))
         {
             Hold(car, link);
             return float.PositiveInfinity;
@@ -211,7 +226,13 @@ public sealed partial class TrafficSpawner
             Recycle(car);
             return;
         }
+        if (Watch(car)) return;
         var (gap, _) = Leader(car);
+        if (car.Speed < 1f)
+        {
+            MaybePass(car, gap);
+            if (car.Passing) gap = Leader(car).Gap;
+        }
         car.Speed = MathF.Max(0f, car.Speed + accel * dt);
         var step = car.Speed * dt;
         // Never closer than half a metre, whatever the model says.
@@ -220,6 +241,7 @@ public sealed partial class TrafficSpawner
             step = MathF.Max(0f, gap - 0.5f);
             car.Speed = MathF.Min(car.Speed, step / dt);
         }
+        if (car.Speed < 0.2f && car.StillFor == 0f && car.Legs.Count > 1 && StopsForLight(car, car.Legs[0].Path.Length - car.Along - car.HalfLength)) Tally.LightStops++;
         car.StillFor = car.Speed < 0.2f ? car.StillFor + dt : 0f;
         car.Along += step;
         while (car.Legs.Count > 1 && car.Along > car.Legs[0].Path.Length)
@@ -227,6 +249,7 @@ public sealed partial class TrafficSpawner
             car.Along -= car.Legs[0].Path.Length;
             car.Legs.RemoveAt(0);
         }
+        KeepOutOfRoadEnd(car);
         PlanAhead(car);
         // A movement is held until the car's tail is through it.
         if (car.Holding != null && car.Legs[0].Link != car.Holding && (car.Legs.Count < 2 || car.Legs[1].Link != car.Holding) && car.Along > car.Shape.Length)
@@ -236,6 +259,7 @@ public sealed partial class TrafficSpawner
             Recycle(car);
             return;
         }
+        Drift(car, dt);
         Pose(car);
         KnockCheck(car);
     }
@@ -246,9 +270,7 @@ public sealed partial class TrafficSpawner
         var to = car.Position - _bus.Position;
         var d = to.Length();
         if (d > recycleDistance * 1.6f || d > recycleDistance && !InView(car.Position)) return true;
-        if (d > recycleBehind && Vector3.Dot(to, _bus.Forward) < -recycleBehind * 0.7f && !InView(car.Position)) return true;
-        // A car that has stood still for long (a lane blocked by a knocked car, a bus parked across it) gives up.
-        return car.StillFor > 45f && d > 60f && !InView(car.Position);
+        return d > recycleBehind && Vector3.Dot(to, _bus.Forward) < -recycleBehind * 0.7f && !InView(car.Position);
     }
 
     private void Recycle(TrafficCar car)

@@ -109,7 +109,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         spots.Clear();
         foreach (var lane in Network.Lanes)
         {
-            if (lane.Path.Length < 60f) continue;
+            if (lane.Path.Length < 60f || BusInRoadEnd(lane)) continue;
             for (var along = 20f; along < lane.Path.Length - 30f; along += 12f)
             {
                 var p = lane.Path.PointAt(along);
@@ -166,6 +166,9 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
         car.Along = along;
         car.Speed = speed;
         car.StillFor = 0;
+        car.Shift = car.ShiftTarget = 0f;
+        Tally.Placed++;
+        car.PassUntil = float.NaN;
         car.Object.SetActive(true);
         PlanAhead(car);
         Pose(car);
@@ -191,7 +194,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
             if (last.Lane is { } lane)
             {
                 if (lane.Next.Count == 0) return;
-                next = TrafficLeg.Of(lane.Next[_random.Next(lane.Next.Count)]);
+                next = TrafficLeg.Of(ChooseTurn(lane));
             }
             else
             {
@@ -206,6 +209,7 @@ public sealed partial class TrafficSpawner : Component, ITrafficView, ITrafficSp
     {
         var leg = car.Legs[0];
         var p = leg.Path.PointAt(car.Along);
+        if (car.Shift != 0f) p += Polyline.RightOf(leg.Path.TangentAt(car.Along)) * car.Shift;
         var heading = leg.Path.HeadingAt(car.Along);
         car.Object.Transform.SetPositionAndRotation(p with { Y = 0 }, Euler.ToQuaternion(0, heading, 0));
     }

@@ -87,9 +87,11 @@ internal sealed partial class TownPlan
     {
         foreach (var lane in signals.Approaches.Where(l => l.Index == 0))
         {
-            var pole = TownGeometry.SignalHead(lane).Pole;
-            SignalPoles.Add(pole);
-            Take(pole, 1.5f);
+            foreach (var (_, _, pole) in TownGeometry.SignalHeads(lane))
+            {
+                SignalPoles.Add(pole);
+                Take(pole, 1.5f);
+            }
         }
     }
 

@@ -33,6 +33,7 @@ public class DriveFrameTests
         (typeof(CabinLook), DriveStep.Cameras),
         (typeof(Instruments), DriveStep.Display),
         (typeof(CarInput), DriveStep.Display),
+        (typeof(StandingWatch), DriveStep.Display),
     ];
 
     /// <summary>Every output the table leaves with no writer or gives to more than one step.</summary>

@@ -11,14 +11,14 @@ namespace Lintas.Game.Tests.Autopilot;
 /// <summary>The drive scene on a headless host at 30 frames a second, with its traffic, and the autopilot driving a route when asked.</summary>
 internal sealed class AutodriveRig : IDisposable
 {
-    public AutodriveRig(int route, int cars, bool autopilot = true)
+    public AutodriveRig(int route, int cars, bool autopilot = true, float frameTime = 1f / 30f)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.Currency, 3000000);
         store.SetString(PrefKeys.Kota, PrefKeys.RouteWords[route - 1]);
         store.SetString(PrefKeys.Setir, "Tombol");
         store.SetString("pertama", "Ya");
-        Host = new HeadlessHost(store, 1f / 30f);
+        Host = new HeadlessHost(store, frameTime);
         Host.Runtime.Scenes.MaxStepsPerFrame = int.MaxValue;
         Host.Runtime.Scenes.FrameBudget = TimeSpan.FromSeconds(10);
         LintasGame.Install(Host.Runtime);

@@ -42,7 +42,8 @@ public sealed class BackOnTheRoadTests
         var p = d.Bus.Transform.Position;
         var at = path.Nearest(p);
         Assert.True(path.DistanceTo(p) < 1f, $"{path.DistanceTo(p):F1} m from the route");
-        Assert.InRange(at, along - 12f, along + 3f);
+        // Where it left the lane, or the nearest clear spot when a car of the traffic stands there.
+        Assert.InRange(at, along - 12f, along + 14f);
         var heading = d.Bus.Transform.EulerAngles.Y;
         var error = MathF.Abs(((heading - path.HeadingAt(at)) % 360 + 540) % 360 - 180);
         Assert.True(error < 5f, $"facing {error:F0}° off the route");

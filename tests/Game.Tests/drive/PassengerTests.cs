@@ -1,6 +1,7 @@
 using Lintas.Engine.Core;
 using Lintas.Engine.Input;
 using Lintas.Game.Drive;
+using Lintas.Game.Passengers;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Tests.Drive;
@@ -104,5 +105,28 @@ public class DoorAndBoardingTests
         var (panel, report, balance, button) = (Of("PanelFinish"), Of("Finish Report"), Of("Finish Balance"), Of("Finish Menu"));
         Assert.True(report.Y >= balance.Y + balance.Height && report.Y + report.Height <= button.Y, $"report {report}, balance {balance}, button {button}");
         Assert.True(report.X >= panel.X && report.X + report.Width <= panel.X + panel.Width, $"report {report}, panel {panel}");
+    }
+}
+
+public class BayFeedbackTests
+{
+    /// <summary>How far short of the bay's front the bus stands, whether the board says it is in the bay (else the
+    /// distance to go), and whether the people come to it.</summary>
+    [Theory]
+    [InlineData(1.2f, true, true)]
+    [InlineData(5.5f, true, true)]
+    [InlineData(30f, false, false)]
+    public void The_board_says_in_the_bay_when_the_doors_can_serve_it_and_the_people_walk_up_to_a_bus_stopped_close(float shortOfFront, bool inBay, bool boards)
+    {
+        using var rig = new StopRig();
+        var waiting = rig.Waiting;
+        rig.PlaceFront(shortOfFront);
+        rig.Drive.Step(2);
+        var distance = rig.Drive.Runtime.Find("Next Stop Distance")!.GetComponent<Lintas.Engine.UI.Text>()!;
+        Assert.Equal(inBay ? StopBoard.InTheBay : $"{MathF.Round(shortOfFront / 10f) * 10:0} m", distance.Value);
+        Assert.Equal(inBay, distance.Color == StopBoard.InTheBayColour);
+        rig.Drive.Game.Host.TapKey(Key.T);
+        rig.Drive.Seconds(15f);
+        Assert.Equal(boards ? waiting : 0, rig.Service.Boarded);
     }
 }

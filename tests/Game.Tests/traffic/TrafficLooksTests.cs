@@ -13,7 +13,7 @@ public class TrafficLooksTests
         var town = RoadNetwork.Town;
         var junction = town.Nodes.First(n => n.Kind == RoadNodeKind.Junction);
         var side = town.Lanes.Single(l => l.Ahead == junction && !l.Edge.IsTrunk);
-        var turn = side.Next.First(l => l.Turn is TurnKind.Left or TurnKind.Right);
+        var turn = side.Next.First(l => l.Turn is TurnKind.Left or TurnKind.Right && l.To.Ahead.Kind == RoadNodeKind.Junction);
         var major = turn.Conflicts.First(m => m.Major);
         // A car on the trunk makes the side-road car stop at its line.
         rig.Traffic.SpawnAt(major.From, major.From.Path.Length - 60f, major.From.SpeedLimit * 0.9f, major);

@@ -68,7 +68,7 @@ public class TrafficTests
                     var a = cars[i];
                     var b = cars[j];
                     Assert.False(Overlap(a.Position, a.Object.Transform.EulerAngles.Y, Half(a), b.Position, b.Object.Transform.EulerAngles.Y, Half(b)),
-                        $"cars overlap at {a.Position} after {second} s");
+                        $"cars overlap at {a.Position} after {second} s: {a.Lane}{a.Link} {a.Along:F1} shift {a.Shift:F1} passing {a.Passing}; {b.Lane}{b.Link} {b.Along:F1} shift {b.Shift:F1} passing {b.Passing}");
                 }
             foreach (var c in cars)
             {

@@ -59,6 +59,11 @@ internal static class DriveHud
         var red = manager.Object.AddComponent<RedLightWatch>();
         red.notice = Notice(canvas, "Red Light Notice", LowerNotice, new Color(1f, 0.35f, 0.3f));
 
+        // Said while the throttle is held and the bus does not move, with why.
+        var standing = manager.Object.AddComponent<StandingWatch>();
+        standing.line = Notice(canvas, "Standing Notice", UpperNotice, Ui.AccentColor);
+        manager.Object.AddComponent(new PullOutSignal { manager = manager });
+
         // The route from the start to the destination, small under the bar's left half.
         var frame = Ui.Panel(canvas, "Route Frame", Ui.TopLeft, new Vector2(44, BarHeight + 44), new Vector2(80, 80), Ui.PanelColor).Object;
         manager.gps = Ui.RawImage(frame, "gps", Ui.Centre, Vector2.Zero, new Vector2(74, 74));

@@ -5,6 +5,7 @@ using Lintas.Engine.UI;
 using Lintas.Game.Cameras;
 using Lintas.Game.Drive;
 using Lintas.Game.Passengers;
+using Lintas.Game.Pedestrians;
 using Lintas.Game.State;
 using Lintas.Game.World;
 
@@ -20,6 +21,9 @@ internal static class DriveStops
 {
     public const int FigureCount = 40;
 
+    /// <summary>People walking the footways near the bus.</summary>
+    public const int StreetPeople = 12;
+
     public static readonly Color MapStop = new(0.95f, 0.95f, 0.95f);
     public static readonly Color MapOtherStop = new(0.5f, 0.55f, 0.6f);
 
@@ -33,7 +37,10 @@ internal static class DriveStops
         MapMarks(scene, stops, mine, MapLayer.OverviewIndex, 6f);
 
         var o = scene.CreateObject("Passengers");
-        var service = o.AddComponent(new PassengerService(new PassengerFigures(scene, FigureCount)));
+        // The people in the street borrow from the same pool, so they draw with the passengers.
+        var figures = new PassengerFigures(scene, FigureCount + StreetPeople);
+        var service = o.AddComponent(new PassengerService(figures));
+        var street = o.AddComponent(new FootwayPeople { figures = figures, count = StreetPeople });
         var canvas = Find(scene, "Drive Canvas");
         if (canvas == null) return service;
         // In the instrument strip: the stop's name over its distance and the count aboard, the doors' button beside.
@@ -47,7 +54,8 @@ internal static class DriveStops
                 doorsOpen = DoorButton(doors, service),
             });
         service.notice = DriveHud.Notice(canvas, "Passenger Notice", DriveHud.LowerNotice, Ui.AccentColor);
-        if (manager.PanelFinish is { } finish) Report(finish, service, manager.Object.GetComponent<RedLightWatch>());
+        street.notice = DriveHud.Notice(canvas, "Crossing Notice", DriveHud.UpperNotice, new Color(1f, 0.35f, 0.3f));
+        if (manager.PanelFinish is { } finish) Report(finish, service, manager.Object.GetComponent<RedLightWatch>(), street);
         return service;
     }
 
@@ -62,7 +70,7 @@ internal static class DriveStops
         return lamp.Object;
     }
 
-    private static void Report(SceneObject finish, PassengerService service, RedLightWatch? lights)
+    private static void Report(SceneObject finish, PassengerService service, RedLightWatch? lights, FootwayPeople street)
     {
         // The panel grows, mostly downwards, to take the report between the balance and its button.
         if (finish.GetComponent<RectTransform>() is { } rect)
@@ -71,7 +79,7 @@ internal static class DriveStops
             rect.AnchoredPosition += new Vector2(0, 50);
         }
         var label = Ui.Label(finish, "Finish Report", "", Ui.Top, new Vector2(0, 318), new Vector2(680, 120), 18);
-        finish.AddComponent(new TripReport { service = service, label = label, redLightsRun = lights == null ? null : () => lights.RedLightsRun });
+        finish.AddComponent(new TripReport { service = service, label = label, redLightsRun = lights == null ? null : () => lights.RedLightsRun, crossingsRun = () => street.CrossingsRun });
     }
 
     /// <summary>Each bay marked in yellow on the kerbside lane, "BUS" across its middle.</summary>

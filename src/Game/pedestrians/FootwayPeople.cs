@@ -1,0 +1,214 @@
+using System.Numerics;
+using Lintas.Engine.Core;
+using Lintas.Engine.UI;
+using Lintas.Game.Passengers;
+using Lintas.Game.State;
+using Lintas.Game.Traffic;
+using Lintas.Game.World;
+
+namespace Lintas.Game.Pedestrians;
+
+/// <summary>
+/// People walking the footways near the bus, in figures borrowed from the passengers' pool (so they draw with the
+/// passengers). At a zebra some cross: at a light while their road's cars have red, elsewhere once no car or bus is
+/// close; the traffic stops for anyone on a crossing. Someone far behind the bus comes back near it.
+/// </summary>
+internal sealed class FootwayPeople : Component
+{
+    /// <summary>How far from a road's edge its walkers walk, metres: on the footway, clear of the kerb.</summary>
+    public const float FootwayOut = 1.6f;
+
+    /// <summary>People walk within this of the bus; further off they come back near it.</summary>
+    public const float Around = 160f;
+
+    /// <summary>A walker steps onto a zebra without a light only when no vehicle is nearer than this, metres.</summary>
+    public const float ClearToCross = 30f;
+
+    public PassengerFigures? figures;
+
+    /// <summary>Says so for a few seconds when the bus drives over a zebra someone is on.</summary>
+    public Text? notice;
+
+    public const string DroveOnCrossing = "Stop for people on the crossing!";
+
+    public TrafficSpawner? traffic;
+
+    public RoadNetwork Network { get; set; } = RoadNetwork.Town;
+
+    /// <summary>How many people walk at once.</summary>
+    public int count = 12;
+
+    private readonly List<Walker> _walkers = [];
+    private List<ZebraCrossing> _zebras = [];
+    private Random _random = new(11);
+    private float _spawnClock;
+    private readonly TimedNotice _notice = new();
+    private ZebraCrossing? _warnedAt;
+
+    /// <summary>How many times the bus drove over a zebra while someone was on it.</summary>
+    public int CrossingsRun { get; private set; }
+
+    public IReadOnlyList<ZebraCrossing> Zebras => _zebras;
+
+    internal IReadOnlyList<Walker> Walkers => _walkers;
+
+    /// <summary>Whether anyone is on the zebra across <paramref name="edge"/> at <paramref name="node"/>.</summary>
+    public bool Busy(RoadEdge edge, RoadNode node)
+    {
+        foreach (var w in _walkers)
+            if (w.Crossing && w.Zebra is { } z && z.Edge == edge && z.Node == node) return true;
+        return false;
+    }
+
+    protected override void Start()
+    {
+        _zebras = ZebraCrossing.Of(Network);
+        traffic ??= Runtime.FindObjectOfType<TrafficSpawner>();
+        if (traffic != null) traffic.crossingBusy = Busy;
+        for (var i = 0; i < count; i++) _walkers.Add(new Walker { Speed = 1.1f + _random.NextSingle() * 0.5f });
+    }
+
+    protected override void Update()
+    {
+        _notice.Tick(notice, Time.UnscaledDeltaTime);
+        var player = Runtime.FindWithTag(Tags.Player);
+        if (player == null || figures == null) return;
+        var at = player.Transform.Position;
+        var dt = Time.DeltaTime;
+        WatchBus(player);
+        _spawnClock -= dt;
+        foreach (var w in _walkers)
+        {
+            if (!w.Active)
+            {
+                if (_spawnClock <= 0f) Place(w, at);
+                continue;
+            }
+            Walk(w, dt);
+            if (!w.Crossing && Vector3.Distance(w.Figure!.Transform.Position, at) > Around) Leave(w);
+            else Pose(w);
+        }
+    }
+
+    /// <summary>Puts a walker on a footway of a road near the bus, with a figure from the pool.</summary>
+    private void Place(Walker w, Vector3 bus)
+    {
+        _spawnClock = 0.5f;
+        // One of the roads passing near the bus, each as likely as another.
+        RoadEdge? edge = null;
+        var near = 0f;
+        var seen = 0;
+        foreach (var e in Network.Edges)
+        {
+            var n = e.Centre.Nearest(bus);
+            if (Vector3.Distance(e.Centre.PointAt(n), bus) > Around * 0.6f || _random.Next(++seen) != 0) continue;
+            edge = e;
+            near = n;
+        }
+        if (edge == null) return;
+        var s = near + (_random.NextSingle() * 2f - 1f) * 100f;
+        if (s < 5f || s > edge.Centre.Length - 5f || Vector3.Distance(edge.Centre.PointAt(s), bus) > Around * 0.8f) return;
+        w.Figure = figures!.Take(_random.Next(PassengerFigures.Looks), edge.Centre.PointAt(s));
+        if (w.Figure == null) return;
+        w.Edge = edge;
+        w.Along = s;
+        w.Side = _random.Next(2) == 0 ? -1f : 1f;
+        w.Way = _random.Next(2) == 0 ? -1f : 1f;
+        w.Zebra = w.Last = null;
+        w.Crossing = false;
+        Pose(w);
+    }
+
+    private void Leave(Walker w)
+    {
+        if (w.Figure != null) figures!.Give(w.Figure);
+        w.Figure = null;
+        w.Edge = null;
+        w.Zebra = null;
+        w.Crossing = false;
+    }
+
+    private void Walk(Walker w, float dt)
+    {
+        var edge = w.Edge!;
+        if (w.Crossing)
+        {
+            w.Across -= w.Side * w.Speed * dt;
+            if (MathF.Abs(w.Across) < w.Zebra!.HalfWidth || MathF.Sign(w.Across) == w.Side) return;
+            w.Side = -w.Side;
+            w.Crossing = false;
+            w.Last = w.Zebra;
+            w.Zebra = null;
+            return;
+        }
+        if (w.Zebra is { } zebra)
+        {
+            if (!MayCross(zebra)) return;
+            w.Crossing = true;
+            w.Across = w.Side * zebra.HalfWidth;
+            return;
+        }
+        w.Along += w.Way * w.Speed * dt;
+        foreach (var z in _zebras)
+        {
+            if (z.Edge != edge || z == w.Last || MathF.Abs(z.At - w.Along) > 0.3f) continue;
+            w.Last = z;
+            // Every other walker crosses here; the rest turn back along the footway, as if into the side street.
+            if (_random.Next(2) == 0) w.Zebra = z;
+            else w.Way = -w.Way;
+            return;
+        }
+        if (w.Along < 1f || w.Along > edge.Centre.Length - 1f) w.Way = -w.Way;
+    }
+
+    /// <summary>The bus's front over a zebra with someone on it, the bus still moving: a warning, counted once a crossing.</summary>
+    private void WatchBus(SceneObject bus)
+    {
+        var t = bus.Transform;
+        var half = bus.GetComponent<Engine.Physics.BoxCollider>() is { } box ? box.Size.Z / 2 : 5.5f;
+        var front = t.Position + t.Forward * half;
+        var moving = bus.GetComponent<Engine.Physics.Rigidbody>() is { } body && body.LinearVelocity.Length() > 1f;
+        ZebraCrossing? on = null;
+        foreach (var w in _walkers)
+        {
+            if (!w.Crossing || w.Zebra is not { } z) continue;
+            var to = front - z.Centre;
+            if (MathF.Abs(Vector3.Dot(to, z.Along)) < 2f && MathF.Abs(Vector3.Dot(to, Polyline.RightOf(z.Along))) < z.HalfWidth) on = z;
+        }
+        if (on != null && moving && on != _warnedAt)
+        {
+            CrossingsRun++;
+            Runtime.Log.Info($"the bus drove over a crossing with people on it at {on.Node.Name}");
+            _notice.Show(notice, DroveOnCrossing);
+        }
+        _warnedAt = on;
+    }
+
+    /// <summary>At a light, while the cars coming to it have red; elsewhere, with no car or bus close.</summary>
+    private bool MayCross(ZebraCrossing zebra)
+    {
+        if (traffic == null) return true;
+        if (traffic.Signal(zebra.Approach) is { } colour) return colour == SignalColour.Red;
+        foreach (var car in traffic.Cars)
+            if (car.Object.ActiveSelf && Vector3.Distance(car.Position, zebra.Centre) < Clear(car.Speed)) return false;
+        if (Runtime.FindWithTag(Tags.Player) is not { } bus) return true;
+        var speed = bus.GetComponent<Engine.Physics.Rigidbody>()?.LinearVelocity.Length() ?? 0f;
+        return Vector3.Distance(bus.Transform.Position, zebra.Centre) > Clear(speed);
+    }
+
+    /// <summary>How far off a vehicle at <paramref name="speed"/> must be for a walker to step out: room for it to
+    /// stop at an easy rate, and the crossing's own room.</summary>
+    private static float Clear(float speed) => ClearToCross + speed * speed / (2f * 2f);
+
+    private static void Pose(Walker w)
+    {
+        var edge = w.Edge!;
+        var centre = edge.Centre.PointAt(w.Along);
+        var along = edge.Centre.TangentAt(w.Along);
+        var right = Polyline.RightOf(along);
+        var across = w.Crossing ? w.Across : w.Side * (edge.Width / 2 + FootwayOut);
+        var facing = w.Crossing ? right * -w.Side : along * w.Way;
+        var heading = MathF.Atan2(facing.X, facing.Z);
+        w.Figure!.Transform.SetPositionAndRotation((centre + right * across) with { Y = w.Crossing ? 0f : 0.15f }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
+    }
+}
