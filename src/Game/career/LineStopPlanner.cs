@@ -18,10 +18,11 @@ internal sealed class LineStopPlanner
     /// <summary>Where an added stop aims: the middle of the gap, but no further on than this from the last call.</summary>
     private const float Stride = 700f;
 
-    private const float ClearOfLaneStart = 80f;
-    private const float ClearOfLaneEnd = 45f;
-    private const float TwinStagger = 30f;
-    private const float MaxCurvature = 1f / 250f;
+    // A line's own stops keep to the town's rules for where a bay may go.
+    private const float ClearOfLaneStart = BusStops.ClearOfLaneStart;
+    private const float ClearOfLaneEnd = BusStops.ClearOfLaneEnd;
+    private const float TwinStagger = BusStops.TwinStagger;
+    private const float MaxCurvature = BusStops.MaxCurvature;
 
     private static readonly string[] Names =
     [

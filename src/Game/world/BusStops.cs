@@ -18,10 +18,10 @@ internal sealed class BusStops
     private const float ClearOfStart = 150f;
     /// <summary>Room between a junction and a bay's rear for the cars that queue behind a bus standing in it, so the
     /// queue never backs up into the junction.</summary>
-    private const float ClearOfLaneStart = 80f;
-    private const float ClearOfLaneEnd = 45f;
-    private const float TwinStagger = 30f;
-    private const float MaxCurvature = 1f / 250f;
+    public const float ClearOfLaneStart = 80f;
+    public const float ClearOfLaneEnd = 45f;
+    public const float TwinStagger = 30f;
+    public const float MaxCurvature = 1f / 250f;
 
     private static readonly string[] Names =
     [
