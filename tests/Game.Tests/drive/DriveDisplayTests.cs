@@ -49,6 +49,23 @@ public sealed class DriveDisplayTests(ITestOutputHelper output)
         Assert.True(d.Shown("Pause"));
     }
 
+    /// <summary>The strip's gear letter follows the bus into reverse however it got there: here the brake key held
+    /// at rest, with the gear switch left on D.</summary>
+    [Fact]
+    public void The_gear_letter_says_R_while_the_brake_key_backs_the_bus_up()
+    {
+        using var d = new DriveScene(pointer: false);
+        var letter = d.Runtime.Find("Gear Letter")!.GetComponent<Text>()!;
+        d.Seconds(3);
+        Assert.Equal("D", letter.Value);
+        d.Runtime.Input.SetAxis("Vertical", -1f, "keyboard");
+        d.Seconds(2);
+        Assert.Equal("R", letter.Value);
+        d.Runtime.Input.SetAxis("Vertical", 1f, "keyboard");
+        d.Seconds(4);
+        Assert.Equal("D", letter.Value);
+    }
+
     [Fact]
     public void The_autopilots_line_has_a_backing_under_it()
     {
