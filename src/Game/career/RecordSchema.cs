@@ -7,7 +7,7 @@ namespace Lintas.Game.Career;
 /// </summary>
 internal static class RecordSchema
 {
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const string Create = """
         CREATE TABLE IF NOT EXISTS shifts (
@@ -47,8 +47,16 @@ internal static class RecordSchema
             at INTEGER NOT NULL,
             kind TEXT NOT NULL,
             detail TEXT NOT NULL,
-            cost INTEGER NOT NULL
+            cost INTEGER NOT NULL,
+            impact_kmh REAL
         );
         CREATE INDEX IF NOT EXISTS incidents_shift ON incidents (shift_id);
         """;
+
+    /// <summary>What brings a record of an earlier version up to this one, by the version it has.</summary>
+    public static readonly IReadOnlyDictionary<int, string> Upgrades = new Dictionary<int, string>
+    {
+        // A collision's speed came with version 2.
+        [1] = "ALTER TABLE incidents ADD COLUMN impact_kmh REAL",
+    };
 }

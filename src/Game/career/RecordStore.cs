@@ -108,8 +108,9 @@ internal sealed class RecordStore : IDisposable
     internal void Incident(long shift, IncidentRow i)
     {
         using var tx = _connection.BeginTransaction();
-        Execute(_connection, "INSERT INTO incidents (shift_id, at, kind, detail, cost) VALUES ($shift, $at, $kind, $detail, $cost)",
-            ("$shift", shift), ("$at", Seconds(i.At)), ("$kind", i.Kind), ("$detail", i.Detail), ("$cost", i.Cost));
+        Execute(_connection, "INSERT INTO incidents (shift_id, at, kind, detail, cost, impact_kmh) VALUES ($shift, $at, $kind, $detail, $cost, $kmh)",
+            ("$shift", shift), ("$at", Seconds(i.At)), ("$kind", i.Kind), ("$detail", i.Detail), ("$cost", i.Cost),
+            ("$kmh", i.ImpactKmh is { } kmh ? (double)kmh : null));
         tx.Commit();
     }
 
@@ -189,6 +190,9 @@ internal sealed class RecordStore : IDisposable
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "PRAGMA foreign_keys = ON");
+            // A new file reads version 0: the tables are made as they are now, with nothing to bring up to date.
+            if (version > 0)
+                for (var v = version; v < RecordSchema.Version; v++) Execute(connection, RecordSchema.Upgrades[v]);
             Execute(connection, RecordSchema.Create);
             Execute(connection, $"PRAGMA user_version = {RecordSchema.Version}");
             return connection;

@@ -29,6 +29,12 @@ internal sealed class RecordedShiftHandle
         if (_shift != null) w.StopCall(_shift, row);
     });
 
+    /// <summary>An incident of the shift; nothing before the shift has left its first terminal.</summary>
+    public void Incident(IncidentRow row) => Post(w =>
+    {
+        if (_shift != null) w.Incident(_shift, row);
+    });
+
     /// <summary>The shift's end; nothing for a shift that never left its first terminal.</summary>
     public void End(ShiftEnd end) => Post(w =>
     {
