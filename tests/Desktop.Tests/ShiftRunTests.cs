@@ -51,13 +51,18 @@ public sealed class ShiftRunTests
         Assert.True(onTime >= 90, result);
     }
 
-    /// <summary>Line 8 outbound, twice into the same record: the same lines each time, every call recorded.</summary>
+    /// <summary>Line 8 outbound, twice into the same record: the same lines each time, every call recorded, and the
+    /// earnings in the record only: the player's wallet and choices are not the command line's to change.</summary>
     [Fact]
     public void A_headless_shift_prints_each_stop_and_its_result_the_same_every_time_and_records_every_call()
     {
         var dir = Path.Combine(Path.GetTempPath(), "lintas-shift-" + Guid.NewGuid().ToString("N"));
         try
         {
+            Directory.CreateDirectory(dir);
+            var prefs = Lintas.Engine.Preferences.DataFolder.PreferencesPath(dir);
+            File.WriteAllText(prefs, """{"Currency":{"i":1234},"CarID":{"i":0}}""");
+            var prefsBefore = File.ReadAllBytes(prefs);
             var runs = new List<string[]>();
             for (var i = 0; i < 2; i++)
             {
@@ -84,6 +89,9 @@ public sealed class ShiftRunTests
             Assert.All(shifts, s => Assert.Equal<object?>([8L, "outbound", "finished", (long)(7 * 3600 + 6 * 60), (long)run.Calls.Count], s));
             Assert.Equal((long)(2 * run.Calls.Count), record.Scalar("SELECT count(*) FROM stop_calls"));
             Assert.Equal(0L, record.Scalar("SELECT count(*) FROM stop_calls WHERE call > 0 AND actual_arrival IS NULL"));
+            var printed = long.Parse(lines[^1][(lines[^1].LastIndexOf("Rp ", StringComparison.Ordinal) + 3)..].Replace(",", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(2 * printed, record.Scalar("SELECT sum(earnings) FROM shifts"));
+            Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
         }
         finally
         {
