@@ -12,7 +12,7 @@ public sealed class RecordIncidentTests : IDisposable
 
     /// <summary>Each kind as the drive reports it, through the writer, read back as a player would query it.</summary>
     [Fact]
-    public void Each_kind_of_incident_is_written_with_its_cost_and_a_collision_with_its_speed()
+    public async Task Each_kind_of_incident_is_written_with_its_cost_and_a_collision_with_its_speed()
     {
         using var store = _record.Open();
         var writer = new RecordWriter(store, new BackgroundWork(), _record.Log);
@@ -22,7 +22,7 @@ public sealed class RecordIncidentTests : IDisposable
         writer.Incident(shift, IncidentRow.Collision(at, "the roadside", -1f));
         writer.Incident(shift, IncidentRow.RedLight(at, "Simpang Lima"));
         writer.Incident(shift, IncidentRow.Crossing(at, "Pasar Baru"));
-        Assert.True(writer.Flush().Wait(TimeSpan.FromSeconds(30)));
+        await writer.Flush().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(0, writer.Failures);
 
         var rows = store.Rows("SELECT at, kind, detail, cost, impact_kmh FROM incidents ORDER BY id");
@@ -35,17 +35,26 @@ public sealed class RecordIncidentTests : IDisposable
         ], rows);
     }
 
-    /// <summary>A record written before collisions had a speed keeps its rows and gains the column.</summary>
+    /// <summary>A record written before collisions had a speed and shifts their tally keeps its rows, gains the
+    /// columns, and its closed shifts are tallied for the page.</summary>
     [Fact]
-    public void A_record_of_the_first_version_is_brought_up_to_date_and_keeps_its_incidents()
+    public void A_record_of_the_first_version_is_brought_up_to_date_and_keeps_its_rows()
     {
+        var first = RecordSchema.Create
+            .Replace(",\n    impact_kmh REAL", "", StringComparison.Ordinal)
+            .Replace(",\n    timed_calls INTEGER,\n    on_time_calls INTEGER,\n    boarded INTEGER", "", StringComparison.Ordinal);
+        Assert.DoesNotContain("impact_kmh", first, StringComparison.Ordinal);
+        Assert.DoesNotContain("timed_calls", first, StringComparison.Ordinal);
         using (var old = new SqliteConnection($"Data Source={_record.File};Pooling=False"))
         {
             old.Open();
             using var command = old.CreateCommand();
-            command.CommandText = RecordSchema.Create.Replace(",\n    impact_kmh REAL", "", StringComparison.Ordinal) + """
-                INSERT INTO shifts (line, direction, bus, calls, scheduled_start, actual_start, started_at)
-                    VALUES (2, 'outbound', 'Bus Kota', 3, 25200, 25210, '2027-01-01T07:00:00Z');
+            command.CommandText = first + """
+                INSERT INTO shifts (line, direction, bus, calls, scheduled_start, actual_start, end_state, distance_m, comfort, earnings, started_at)
+                    VALUES (2, 'outbound', 'Bus Kota', 2, 25200, 25210, 'finished', 1200, 0.8, 5000, '2027-01-01T07:00:00Z');
+                INSERT INTO stop_calls (shift_id, call, stop, scheduled_departure, actual_departure, timeliness, boarded, alighted)
+                    VALUES (1, 0, 'Terminal', 25200, 25210, 'on time', 4, 0);
+                INSERT INTO stop_calls (shift_id, call, stop, scheduled_arrival, actual_arrival, boarded, alighted) VALUES (1, 1, 'Kota', 25500, 25510, 0, 4);
                 INSERT INTO incidents (shift_id, at, kind, detail, cost) VALUES (1, 25300, 'red light', 'Simpang 4', 250000);
                 PRAGMA user_version = 1;
                 """;
@@ -55,6 +64,7 @@ public sealed class RecordIncidentTests : IDisposable
         Assert.Null(store.SetAside);
         Assert.Equal((long)RecordSchema.Version, store.Scalar("PRAGMA user_version"));
         Assert.Equal<object?[]>(["red light", "Simpang 4", null], Assert.Single(store.Rows("SELECT kind, detail, impact_kmh FROM incidents")));
-        Assert.Equal("abandoned", store.Scalar("SELECT end_state FROM shifts"));
+        var t = RecordTotals.Read(store);
+        Assert.Equal((1, 4, 1f), (t.Shifts, t.Passengers, t.OnTimeByLine[2]));
     }
 }
