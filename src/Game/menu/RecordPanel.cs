@@ -27,19 +27,27 @@ internal sealed class RecordPanel : Component
     public RawImage? map;
     public Text[] stops = [];
 
+    /// <summary>The folder whose record the page shows; the run's data folder unless set.</summary>
+    public string? folder;
+
     private Task<RecordPage>? _ready;
+    private string? _readyFrom;
     private Engine.Rendering.Texture2D? _shown;
     private int _back;
     private int _count;
 
     /// <summary>Starts reading the record for the page's first opening.</summary>
-    public void Warm() => _ready = Read(0);
+    public void Warm()
+    {
+        _readyFrom = Folder;
+        _ready = Read(0);
+    }
 
     protected override void OnEnable()
     {
         if (summary != null) summary.Value = "Reading the record...";
         _back = 0;
-        var reading = _ready ?? Read(0);
+        var reading = _ready != null && _readyFrom == Folder ? _ready : Read(0);
         _ready = null;
         StartRoutine(Shown(reading));
     }
@@ -54,14 +62,16 @@ internal sealed class RecordPanel : Component
 
     private Task<RecordPage> Read(int back)
     {
-        var folder = DataFolder.Current();
+        var from = Folder;
         var log = Runtime.Log;
         return Runtime.Work.Run(() =>
         {
-            using var record = RecordStore.Open(folder, log);
+            using var record = RecordStore.Open(from, log);
             return RecordPage.Read(record, back);
         });
     }
+
+    private string Folder => folder ?? DataFolder.Current();
 
     private System.Collections.IEnumerator Shown(Task<RecordPage> reading)
     {
