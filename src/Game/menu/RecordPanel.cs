@@ -39,6 +39,8 @@ internal sealed class RecordPanel : Component
     /// <summary>Starts reading the record for the page's first opening.</summary>
     public void Warm()
     {
+        // A menu built where no run chose a folder (a test, a tool) leaves the player's own alone until asked.
+        if (folder == null && !DataFolder.Resolved) return;
         _readyFrom = Folder;
         _ready = Read(0);
     }
