@@ -4,8 +4,8 @@ namespace Lintas.Engine.Audio;
 /// Mixes every audible voice for the sound device. Each voice keeps its own mix cursor, which runs ahead of its clock by
 /// the device's buffering; when the two drift apart (a seek, a hitch) the cursor jumps back to the clock, so what is
 /// heard never strays far from what the spectrum shows. A clip asked for during a frame starts at the sample its
-/// moment falls on (<see cref="ClipClock"/>), so clicks keep their spacing whatever blocks the device takes. Synthesized sources are asked for the block as it is mixed;
-/// they fade out over a few milliseconds as the global pause starts and back in as it ends, so pausing never clicks.
+/// moment falls on (<see cref="ClipClock"/>), so clicks keep their spacing whatever blocks the device takes.
+/// Synthesized sources are asked for the block as it is mixed; they fade out over a few milliseconds as the global pause starts and back in as it ends, so pausing never clicks.
 /// Each sound answers to its group's volume and the master volume, and the master limiter keeps the sum from
 /// clipping. Main thread, from <see cref="IAudioOutput.Update"/> only; nothing is allocated once the buffers have
 /// grown to the device's block.
