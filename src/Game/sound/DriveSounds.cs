@@ -17,7 +17,8 @@ using Vantorel;
 namespace Lintas.Game.Sound;
 
 /// <summary>
-/// Everything the drivable bus is heard by, made as it plays: the engine from its drive train, the horn while held,
+/// Everything the drivable bus is heard by, made as it plays: the engine from its drive train (its exhaust from
+/// outside, through the floor in the cab), the horn while held,
 /// the relay with the indicator lamps, the air brake as the bus comes to rest and as the handbrake goes on, the
 /// doors with their chime and (on a bus that kneels) the suspension's air, the gearbox's clunk and the reverse
 /// warning, the stop bell a rider rings, the wipers' swish and knock, the tyres on their surface, a collision's thud, the road and the wind, the
@@ -51,6 +52,7 @@ public sealed class DriveSounds : SynthSource
     private readonly float[] _carDistance = new float[TrafficVoices.Slots];
     private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
     private readonly StereoPlacer _enginePlace = new();
+    private readonly EngineHeard _engineHeard = new();
     private readonly StereoPlacer _hornPlace = new();
     private float[] _voice = new float[4096];
     private EngineVoice? _engine;
@@ -289,6 +291,7 @@ public sealed class DriveSounds : SynthSource
     {
         _ears.Listen(Runtime);
         _enginePlace.Target = _ears.PlaceOf(_ears.EngineBay, SampleRate);
+        _engineHeard.Inside = _ears.Inside;
         _hornPlace.Target = _ears.PlaceOf(_ears.HornGrille, SampleRate);
         _beeperPlace.Target = _ears.PlaceOf(_ears.RearBumper, SampleRate);
     }
@@ -325,6 +328,7 @@ public sealed class DriveSounds : SynthSource
         var voice = _voice.AsSpan(0, frames);
         voice.Clear();
         _engine?.Render(voice, sampleRate);
+        _engineHeard.Render(voice, sampleRate);
         _enginePlace.Render(voice, stereo, sampleRate);
         if (_horn is { Sounding: true })
         {

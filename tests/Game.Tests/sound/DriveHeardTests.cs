@@ -166,4 +166,26 @@ public sealed class DriveHeardTests : IDisposable
         _out.WriteLine($"knock in the cab {inside / outside:F1}× as loud as from the chase camera");
         Assert.True(inside > 2.5 * outside, $"cab {inside}, chase {outside}");
     }
+
+    /// <summary>How much of the engine is heard above 1 kHz against its firing band, in dB, over the next
+    /// <paramref name="seconds"/> (after a second for the view's change to settle).</summary>
+    private double Brightness(float seconds)
+    {
+        Frames(1f);
+        _device.Clear();
+        Frames(seconds);
+        var mid = _device.Left.Zip(_device.Right, (l, r) => 0.5f * (l + r)).ToList();
+        double Bands(double from, int count) => Enumerable.Range(0, count).Sum(k => Listening.ThirdOctave(mid, from * Math.Pow(2, k / 3.0)));
+        return 10 * Math.Log10(Bands(1000, 10) / Bands(31.5, 10));
+    }
+
+    [Fact]
+    public void The_exhaust_outside_is_brighter_than_the_engine_heard_through_the_floor_in_the_cab()
+    {
+        var chase = Brightness(1.5f);
+        _d.Runtime.FindObjectOfType<ChaseCamera>()!.ToggleView();
+        var cab = Brightness(1.5f);
+        _out.WriteLine($"engine above 1 kHz against its firing band: chase {chase:F1} dB, cab {cab:F1} dB");
+        Assert.True(chase - cab > 12, $"chase {chase:F1} dB, cab {cab:F1} dB");
+    }
 }
