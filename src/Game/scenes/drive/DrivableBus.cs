@@ -90,6 +90,7 @@ internal static class DrivableBus
         BusModel.Part(cab, "Instrumen", instruments.Mesh, BusModel.Glow);
         var wheel = BusModel.Part(cab, "Setir", Steering.Value, BusModel.Fitted);
         wheel.Transform.LocalPosition = Cabin.WheelOffset;
+        StopLamp.Fit(root, cab);
         instruments.Cab = cab;
         instruments.Wheel = wheel.Transform;
         cab.SetActive(false);
