@@ -43,8 +43,13 @@ public sealed class AudioMixer
         var frames = destination.Length / channels;
         if (frames == 0) return;
         _voices.Clear();
-        foreach (var source in _system.Sources)
+        // By index: a foreach over the read-only list would box its enumerator every block.
+        var sources = _system.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
             if (!_system.Paused || source.IgnoreListenerPause) source.CollectAudible(_voices, _system.GainOf(source.Group));
+        }
         foreach (var (voice, loop, gain) in _voices) MixVoice(voice, loop, gain, destination, frames, sampleRate, channels);
         ClipClock.Advance(frames, sampleRate);
         MixSynths(destination, frames, sampleRate, channels);
