@@ -263,14 +263,14 @@ public sealed class DriveSounds : SynthSource
         var arm = _wiperArm;
         var beat = _wipers.Observe(arm is { IsActiveAndEnabled: true, IsPlaying: true }, arm?.Time ?? 0f, _now, arm?.Speed ?? 1f);
         if (beat.Move == WiperMove.None) return;
+        var delay = Clock.DelayOf(beat.At);
         if (beat.Move == WiperMove.Stopped)
         {
-            _oneShots.Stop(Sounds.WiperSwish, SampleRate / 50);
+            _oneShots.Stop(Sounds.WiperSwish, delay, SampleRate / 50);
             return;
         }
         var gain = _ears.Inside ? 1f : WipersOutside;
         var place = _ears.PlaceOf(_ears.Windscreen, SampleRate);
-        var delay = Clock.DelayOf(beat.At);
         if (beat.Move == WiperMove.Reversed) _oneShots.Play(Sounds.WiperKnock, 0.7f * gain, place, delay);
         var into = beat.Move == WiperMove.Started ? (int)(beat.Into * SampleRate) : 0;
         _oneShots.Play(Sounds.WiperSwish, 0.3f * gain, place, delay, into);

@@ -69,18 +69,21 @@ public sealed class OneShotPlayer
 
     public void Stop() => Array.Clear(_sound);
 
-    /// <summary>Cuts every playing copy of <paramref name="sound"/> short, a few milliseconds on from where each
-    /// stands, so it does not stop with a jump.</summary>
-    public void Stop(float[] sound, int fadeFrames)
+    /// <summary>Cuts every copy of <paramref name="sound"/> short <paramref name="delay"/> frames into the blocks to
+    /// come, fading over <paramref name="fadeFrames"/> so it does not stop with a jump; one not begun by then never
+    /// starts.</summary>
+    internal void Stop(float[] sound, int delay, int fadeFrames)
     {
+        var fade = Math.Max(1, fadeFrames);
         for (var s = 0; s < Slots; s++)
         {
             if (!ReferenceEquals(_sound[s], sound)) continue;
-            if (_at[s] < 0) _sound[s] = null;
-            else if (_at[s] + fadeFrames < _end[s])
+            var end = _at[s] + Math.Max(0, delay) + fade;
+            if (end <= fade) _sound[s] = null;
+            else if (end < _end[s])
             {
-                _end[s] = _at[s] + Math.Max(1, fadeFrames);
-                _fade[s] = Math.Max(1, fadeFrames);
+                _end[s] = end;
+                _fade[s] = fade;
             }
         }
     }

@@ -165,6 +165,11 @@ public sealed class DriveHeardTests : IDisposable
         var outside = Knocks(WipeFrames(2.5f, 10)).Level;
         _out.WriteLine($"knock in the cab {inside / outside:F1}× as loud as from the chase camera");
         Assert.True(inside > 2.5 * outside, $"cab {inside}, chase {outside}");
+
+        // Switched off mid-stroke, the blades stand and their swish stops with them, heard the sound's lead later.
+        _d.Manager.TombolWiper();
+        _d.Seconds((float)Sounds.Clock.LeadSeconds + 0.2f);
+        Assert.False(Sounds.OneShots.IsPlaying(Sounds.Sounds.WiperSwish));
     }
 
     /// <summary>How much of the engine is heard above 1 kHz against its firing band, in dB, over the next
