@@ -78,17 +78,19 @@ public sealed class OneShotSounds
     {
         var s = new float[(int)(rate * seconds)];
         var noise = 31337u;
-        float a = 0f, b = 0f;
+        float a = 0f, a2 = 0f, b = 0f;
         var ka = Wave.OnePole(3200f, rate);
         var kb = Wave.OnePole(700f, rate);
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / (float)rate;
+            // Two low-pass stages: a wet rubber's hush, not a hiss.
             a += (Wave.Noise(ref noise) - a) * ka;
-            b += (a - b) * kb;
+            a2 += (a - a2) * ka;
+            b += (a2 - b) * kb;
             var sweep = MathF.Sin(MathF.PI * t / seconds);
             var chatter = 0.8f + 0.2f * Wave.Sin(23f * t);
-            s[i] = 0.5f * (a - b) * MathF.Sqrt(sweep) * chatter * Tail(i, s.Length, rate);
+            s[i] = 0.7f * (a2 - b) * MathF.Sqrt(sweep) * chatter * Tail(i, s.Length, rate);
         }
         return s;
     }
