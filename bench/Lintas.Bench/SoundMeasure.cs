@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lintas.Engine.Audio;
 using Lintas.Engine.Hosting;
 using Lintas.Game.Physics;
 using Lintas.Game.Sound;
@@ -8,8 +9,9 @@ using Lintas.Tests.Shared;
 namespace Lintas.Bench;
 
 /// <summary>
-/// The drive's synthesized sound through the real mixer, off the frame loop: "sound-cost" times the mix with every
-/// source playing at once and counts what it allocates per block; "sound-render FILE [BUS]" writes a drive (idle,
+/// The drive's sound through the real mixer, off the frame loop: "sound-cost" times the mix with every source playing
+/// at once (the synthesized bus and traffic, and the rain's clip with one-shot clips over it, each placed on its
+/// sample) and counts what it allocates per block; "sound-render FILE [BUS]" writes a drive (idle,
 /// pulling away through the gears, cruising, braking to rest) as a WAV to listen to and look at.
 /// </summary>
 internal static class SoundMeasure
@@ -49,9 +51,18 @@ internal static class SoundMeasure
         for (var i = 0; i < TrafficVoices.Slots; i++) s.Traffic.Set(i, 8f + 6f * i, i % 2 == 0 ? -0.7f : 0.7f, 5f + i);
     }
 
-    private static void Refill(DriveSounds s)
+    /// <summary>A looping clip as the rain's hiss plays in the drive, a hiss of the bus's own standing in for it.</summary>
+    private static AudioSource Clips(HeadlessHost host, DriveSounds s)
+    {
+        var loop = AudioClip.FromSamples("loop", s.Sounds.KneelDown, Rate, 1);
+        var rain = host.Runtime.Scenes.Active.CreateObject("rain");
+        return rain.AddComponent(new AudioSource { Clip = loop, Loop = true, PlayOnAwake = true, Volume = 0.15f });
+    }
+
+    private static void Refill(DriveSounds s, AudioSource clips, AudioClip click)
     {
         while (s.OneShots.Playing < OneShotPlayer.Slots) s.OneShots.Play(s.Sounds.AirBrake, 0.5f);
+        while (clips.OneShots.Count < 4) clips.PlayOneShot(click, 0.3f);
     }
 
     private static void Cost()
@@ -59,13 +70,15 @@ internal static class SoundMeasure
         using var host = BenchHost.Create();
         var sounds = Make(host, 2);
         Everything(sounds);
+        var clips = Clips(host, sounds);
+        var click = AudioClip.FromSamples("click", sounds.Sounds.DoorOpen, Rate, 1);
         var mixer = host.Runtime.Audio.Mixer;
         foreach (var frames in (int[])[441, 2048])
         {
             var buffer = new float[frames * 2];
             for (var i = 0; i < 200; i++)
             {
-                Refill(sounds);
+                Refill(sounds, clips, click);
                 mixer.Mix(buffer, Rate, 2);
             }
             const int blocks = 2000;
@@ -76,7 +89,7 @@ internal static class SoundMeasure
                 var watch = Stopwatch.StartNew();
                 for (var i = 0; i < blocks; i++)
                 {
-                    Refill(sounds);
+                    Refill(sounds, clips, click);
                     mixer.Mix(buffer, Rate, 2);
                 }
                 best = Math.Min(best, watch.Elapsed.TotalSeconds);
@@ -84,7 +97,7 @@ internal static class SoundMeasure
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < blocks; i++)
             {
-                Refill(sounds);
+                Refill(sounds, clips, click);
                 mixer.Mix(buffer, Rate, 2);
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;

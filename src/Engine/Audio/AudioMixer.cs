@@ -3,15 +3,16 @@ namespace Lintas.Engine.Audio;
 /// <summary>
 /// Mixes every audible voice for the sound device. Each voice keeps its own mix cursor, which runs ahead of its clock by
 /// the device's buffering; when the two drift apart (a seek, a hitch) the cursor jumps back to the clock, so what is
-/// heard never strays far from what the spectrum shows. Synthesized sources are asked for the block as it is mixed;
-/// they fade out over a few milliseconds as the global pause starts and back in as it ends, so pausing never clicks.
+/// heard never strays far from what the spectrum shows. A clip asked for during a frame starts at the sample its
+/// moment falls on (<see cref="ClipClock"/>), so clicks keep their spacing whatever blocks the device takes.
+/// Synthesized sources are asked for the block as it is mixed; they fade out over a few milliseconds as the global pause starts and back in as it ends, so pausing never clicks.
 /// Each sound answers to its group's volume and the master volume, and the master limiter keeps the sum from
 /// clipping. Main thread, from <see cref="IAudioOutput.Update"/> only; nothing is allocated once the buffers have
 /// grown to the device's block.
 /// </summary>
 public sealed class AudioMixer
 {
-    private const double MaxDriftSeconds = 0.5;
+    internal const double MaxDriftSeconds = 0.5;
     private const float PauseFadeSeconds = 0.01f;
 
     private readonly AudioSystem _system;
@@ -21,6 +22,10 @@ public sealed class AudioMixer
     private float[] _synth = [];
     private float[] _synthSum = [];
     private float _synthFade = 1f;
+
+    /// <summary>What clips are placed on: a clip asked for during a frame starts at its moment's sample, a fixed lead
+    /// after it, as synthesized events do.</summary>
+    internal EventClock ClipClock { get; } = new();
 
     /// <summary>The master limiter's gain after the last block: 1 while the mix stays under full scale.</summary>
     public float LimiterGain => _limiter.Gain;
@@ -38,9 +43,15 @@ public sealed class AudioMixer
         var frames = destination.Length / channels;
         if (frames == 0) return;
         _voices.Clear();
-        foreach (var source in _system.Sources)
+        // By index: a foreach over the read-only list would box its enumerator every block.
+        var sources = _system.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
             if (!_system.Paused || source.IgnoreListenerPause) source.CollectAudible(_voices, _system.GainOf(source.Group));
+        }
         foreach (var (voice, loop, gain) in _voices) MixVoice(voice, loop, gain, destination, frames, sampleRate, channels);
+        ClipClock.Advance(frames, sampleRate);
         MixSynths(destination, frames, sampleRate, channels);
         _limiter.Process(destination, channels, sampleRate);
         foreach (ref var s in destination) s = Math.Clamp(s, -1f, 1f);
@@ -105,9 +116,24 @@ public sealed class AudioMixer
     {
         var clip = voice.Clip;
         var total = clip.Frames;
-        Resync(voice, loop, total, clip.SampleRate);
         var step = clip.SampleRate / (double)rate;
+        if (double.IsNaN(voice.RequestedAt)) Resync(voice, loop, total, clip.SampleRate);
+        else
+        {
+            voice.MixCursor -= ClipClock.DelayOf(voice.RequestedAt) * step;
+            voice.RequestedAt = double.NaN;
+        }
         var cursor = voice.MixCursor;
+        if (cursor < 0)
+        {
+            // Still waiting for its moment: silent up to the sample it falls on.
+            var wait = (int)Math.Min(frames, Math.Round(-cursor / step));
+            voice.MixCursor = cursor + wait * step;
+            if (wait == frames) return;
+            cursor = Math.Max(0, voice.MixCursor);
+            into = into[(wait * channels)..];
+            frames -= wait;
+        }
         var first = (long)Math.Floor(cursor);
         var count = (int)((long)Math.Floor(cursor + (frames - 1) * step) - first) + 2;
         var c = clip.Channels;

@@ -72,10 +72,12 @@ public sealed partial class AudioSource : Component
             }
             _main.Position = frame;
             _main.MixCursor = frame;
+            _main.RequestedAt = double.NaN;
         }
     }
 
-    /// <summary>Plays <see cref="Clip"/> from the start (or from a <see cref="Time"/> set while stopped).</summary>
+    /// <summary>Plays <see cref="Clip"/> from the start (or from a <see cref="Time"/> set while stopped). Like a
+    /// one-shot, it is heard from the sample its moment falls on, not from the next block the device takes.</summary>
     public void Play()
     {
         if (_clip == null)
@@ -83,7 +85,7 @@ public sealed partial class AudioSource : Component
             Log.Warning($"{this}: Play with no clip");
             return;
         }
-        _main = new AudioVoice(_clip, 1f, _startFrame);
+        _main = new AudioVoice(_clip, 1f, _startFrame, Runtime.Audio.ClockTime);
         _startFrame = 0;
         _paused = false;
     }
@@ -97,7 +99,7 @@ public sealed partial class AudioSource : Component
             Log.Warning($"{this}: PlayOneShot with no clip");
             return;
         }
-        _oneShots.Add(new AudioVoice(clip, float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f, 0));
+        _oneShots.Add(new AudioVoice(clip, float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f, 0, Runtime.Audio.ClockTime));
     }
 
     /// <summary>Stops the clip (back to the start) and every one-shot.</summary>
@@ -127,12 +129,14 @@ public sealed partial class AudioSource : Component
         Runtime.Audio.Unregister(this);
     }
 
-    internal void Advance(float dt, bool globallyPaused)
+    /// <summary>Moves the clocks on by <paramref name="dt"/>; <paramref name="mixed"/> says a device hears the
+    /// source, so a sound is kept until the mix has played it to its end.</summary>
+    internal void Advance(float dt, bool globallyPaused, bool mixed)
     {
         if (globallyPaused && !IgnoreListenerPause) return;
-        if (_main != null && !_paused && !Move(_main, dt, Loop)) StopClip();
+        if (_main != null && !_paused && !Move(_main, dt, Loop, mixed)) StopClip();
         for (var i = _oneShots.Count - 1; i >= 0; i--)
-            if (!Move(_oneShots[i], dt, false)) _oneShots.RemoveAt(i);
+            if (!Move(_oneShots[i], dt, false, mixed)) _oneShots.RemoveAt(i);
         if (_clip is { DecodeError: { } error, DecodeErrorReported: false })
         {
             _clip.DecodeErrorReported = true;
@@ -153,12 +157,12 @@ public sealed partial class AudioSource : Component
         foreach (var v in _oneShots) into.Add((v, false, groupGain * _volume * v.Volume));
     }
 
-    private static bool Move(AudioVoice voice, float dt, bool loop)
+    private static bool Move(AudioVoice voice, float dt, bool loop, bool mixed)
     {
         var frames = voice.Clip.Frames;
         voice.Position += dt * (double)voice.Clip.SampleRate;
         if (voice.Position < frames) return true;
-        if (!loop || frames <= 0) return false;
+        if (!loop || frames <= 0) return mixed && voice.MixBehind(frames, AudioMixer.MaxDriftSeconds * voice.Clip.SampleRate);
         voice.Position %= frames;
         voice.Wrapped = true;
         return true;

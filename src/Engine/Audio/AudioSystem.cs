@@ -62,6 +62,10 @@ public sealed class AudioSystem : IDisposable
     /// <summary>What a sound of <paramref name="group"/> at full volume is heard at: its group's and the master volume.</summary>
     public float GainOf(AudioGroup group) => _master * GroupVolume(group);
 
+    /// <summary>Real seconds the sound has run: what clips asked for this frame are stamped with, so the mix can start
+    /// each at its own sample.</summary>
+    internal double ClockTime { get; private set; }
+
     /// <summary>What <see cref="Output"/> pulls its sound from.</summary>
     public AudioMixer Mixer { get; }
 
@@ -84,7 +88,9 @@ public sealed class AudioSystem : IDisposable
     internal void Advance(float dt)
     {
         // By index: a log listener woken by a source's warning may switch sources on or off.
-        for (var i = 0; i < _sources.Count; i++) _sources[i].Advance(dt, Paused);
+        for (var i = 0; i < _sources.Count; i++) _sources[i].Advance(dt, Paused, _output != null && !_outputFailed);
+        ClockTime += dt;
+        Mixer.ClipClock.Now(ClockTime);
         if (_output == null || _outputFailed) return;
         try
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lintas.Engine.Audio;
 using Lintas.Engine.Core;
 using Lintas.Engine.Rendering;
 using Lintas.Game.Vehicles;
@@ -83,7 +82,7 @@ internal static class BusLamps
         car.LampuStrobo.AddComponent(new LampuStrobo { flashing_Label = flash, interval = 0.08f });
     }
 
-    /// <summary>Two wiper arms lying on the windscreen, and their motor's sound.</summary>
+    /// <summary>Two wiper arms lying on the windscreen.</summary>
     private static void FitWipers(SceneObject root, CarManager car, BusShape shape, float w, float h)
     {
         var armLength = w * 0.42f;
@@ -94,8 +93,8 @@ internal static class BusLamps
         var lean = MathF.Atan2(shape.Rake, h - shape.ScreenBottom) * 180f / MathF.PI;
         car.WiperKiri = Wiper(root, "WiperKiri", new Vector3(-w * 0.42f, wiperY, wiperZ), lean, armLength, screenHeight);
         car.WiperKanan = Wiper(root, "WiperKanan", new Vector3(w * 0.04f, wiperY, wiperZ), lean, armLength, screenHeight);
+        // Switched with the arms; the drive's sound hears the blades themselves.
         car.SuaraWiper = Switched(root, "SuaraWiper");
-        car.SuaraWiper.AddComponent(new AudioSource { Clip = WiperSound.Clip, Loop = true, PlayOnAwake = true, Volume = 0.5f });
     }
 
     /// <summary>A signal side: one blinking visual, front and rear lamps together, over lamps that stay dark.</summary>

@@ -30,6 +30,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     private readonly Boarding _boarding;
     private readonly StopDwell _dwell;
     private readonly TimedNotice _notice = new();
+    private readonly StopRequest _request = new();
     private BusFront? _bus;
     private Rigidbody? _body;
     private GameManager? _manager;
@@ -83,12 +84,14 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     /// <summary>Riders who have got off; at the finish everyone still aboard counts, as they are at the terminal.</summary>
     public int Alighted => _crowd.Alighted + (Finished ? OnBoard : 0);
 
-    /// <summary>True while a rider aboard wants to get off at the next stop: the bell has been rung.</summary>
-    public bool StopRequested
+    /// <summary>True from a rider's press of the stop button (a moment after the bus left the stop before) until the
+    /// doors open at the stop: the bell has been rung and the "STOP" lamp is lit.</summary>
+    public bool StopRequested => !Finished && _request.Lit;
+
+    private bool RiderForNextStop
     {
         get
         {
-            if (Finished) return false;
             foreach (var rider in _crowd.Riders)
                 if (rider.To <= NextStop) return true;
             return false;
@@ -111,6 +114,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         if (bus == null) return;
         _bus = new BusFront(bus);
         if (bus.GetComponent<Sound.DriveSounds>() is { } sounds) sounds.StopRequested = () => StopRequested;
+        if (bus.GetComponent<Cab.StopLamp>() is { } lamp) lamp.Lit = () => StopRequested;
         if (Route == null) return;
         _body = bus.GetComponent<Rigidbody>();
         Doors = bus.GetComponent<BusDoors>();
@@ -128,6 +132,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     public void Plan(RoadNetwork network, IReadOnlyList<RouteStop> stops, int planSeed)
     {
         _progress.Use(stops);
+        _request.Use(planSeed);
         _show.Use(stops.Count);
         _crowd.Clear();
         foreach (var (from, to) in PassengerPlan.Make(planSeed, stops.Count)) AddWaiting(from, to, planSeed);
@@ -160,6 +165,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         while (NextStop < Stops.Count && _bus.Along > Stops[NextStop].Front + 8f) Pass(NextStop);
         if (Finished) AtTerminal(Route.Terminal, dt, _bus);
         else Serve(dt, _bus);
+        _request.Follow(NextStop, RiderForNextStop, Doors is { IsOpen: true } && InBay(NextStop), Time.Time);
         _crowd.Walk(dt, walkSpeed, _boarding.Serving ? _bus.Door() : Vector3.Zero);
         _show.Near(People, Stops, _bus.Bus.Transform.Position);
         _notice.Tick(notice, Time.UnscaledDeltaTime);

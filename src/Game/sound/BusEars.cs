@@ -25,6 +25,7 @@ internal sealed class BusEars(Transform bus, VehicleSpec spec)
     public Vector3 HornGrille => new(0f, 0.9f, spec.Length / 2);
     public Vector3 Doors => new(-spec.Width / 2, 1.2f, spec.Length / 2 - 1f);
     public Vector3 Dash => new(spec.Width / 2 - 0.6f, 1.4f, spec.Length / 2 - 0.5f);
+    public Vector3 Windscreen => new(0f, 1.6f, spec.Length / 2 - 0.1f);
     public Vector3 Chassis => new(0f, 0.5f, 0f);
     public Vector3 Ceiling => new(0f, spec.Height - 0.3f, 0f);
     public Vector3 RearBumper => new(0f, 0.6f, -spec.Length / 2);

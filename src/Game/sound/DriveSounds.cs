@@ -17,10 +17,11 @@ using Vantorel;
 namespace Lintas.Game.Sound;
 
 /// <summary>
-/// Everything the drivable bus is heard by, made as it plays: the engine from its drive train, the horn while held,
+/// Everything the drivable bus is heard by, made as it plays: the engine from its drive train (its exhaust from
+/// outside, through the floor in the cab), the horn while held,
 /// the relay with the indicator lamps, the air brake as the bus comes to rest and as the handbrake goes on, the
 /// doors with their chime and (on a bus that kneels) the suspension's air, the gearbox's clunk and the reverse
-/// warning, the stop bell a rider rings, the tyres on their surface, a collision's thud, the road and the wind, the
+/// warning, the stop bell a rider rings, the wipers' swish and knock, the tyres on their surface, a collision's thud, the road and the wind, the
 /// rain on the roof, and the traffic around. Each sound of the bus comes from its place on the bus, heard from the
 /// camera shown (the chase camera or the driver's seat), and each short one from the moment it happened, to the
 /// sample. Each frame of game time gathers what the bus is doing; the mixer then asks for the sound, block by block,
@@ -43,12 +44,15 @@ public sealed class DriveSounds : SynthSource
     private readonly RainRoofVoice _rain = new();
     private readonly TrafficVoices _traffic = new();
     private readonly RelayWatch _relay = new();
+    private readonly WiperWatch _wipers = new();
+    private Animation? _wiperArm;
     private readonly GearSelector _selector = new();
     private readonly ReverseBeeper _beeper = new();
     private readonly StereoPlacer _beeperPlace = new();
     private readonly float[] _carDistance = new float[TrafficVoices.Slots];
     private readonly TrafficCar?[] _carHeard = new TrafficCar?[TrafficVoices.Slots];
     private readonly StereoPlacer _enginePlace = new();
+    private readonly EngineHeard _engineHeard = new();
     private readonly StereoPlacer _hornPlace = new();
     private float[] _voice = new float[4096];
     private EngineVoice? _engine;
@@ -124,7 +128,11 @@ public sealed class DriveSounds : SynthSource
     {
         _weather = Runtime.FindObjectOfType<KontrolHujan>();
         _spawner = Runtime.FindObjectOfType<TrafficSpawner>();
-        if (GetComponent<CarManager>() is { } car) _relayBeatsFrom = IndicatorRelay.BeatsFrom(car);
+        if (GetComponent<CarManager>() is { } car)
+        {
+            _relayBeatsFrom = IndicatorRelay.BeatsFrom(car);
+            _wiperArm = car.WiperKiri?.GetComponent<Animation>();
+        }
         _started = true;
         Engine.Set(_train?.Rpm ?? Bus!.Gearbox.IdleRpm, 0f, 1f);
     }
@@ -187,6 +195,7 @@ public sealed class DriveSounds : SynthSource
         if (requested && !_stopRequested) PlayNow(Sounds.StopBell, 0.6f, _ears.Ceiling);
         _stopRequested = requested;
 
+        HearWipers();
         _road.Set(speed, Squeal(speed, Time.DeltaTime));
         HearSurface();
         _lastSpeed = speed;
@@ -245,6 +254,28 @@ public sealed class DriveSounds : SynthSource
         return SquealFor(speed, _braking, _cornering);
     }
 
+    /// <summary>How much quieter the wipers are from the chase camera than in the cab, under the windscreen.</summary>
+    private const float WipersOutside = 0.3f;
+
+    /// <summary>The blades' swish through each stroke and the arm's knock at each end stop, on the blades' own beat.</summary>
+    private void HearWipers()
+    {
+        var arm = _wiperArm;
+        var beat = _wipers.Observe(arm is { IsActiveAndEnabled: true, IsPlaying: true }, arm?.Time ?? 0f, _now, arm?.Speed ?? 1f);
+        if (beat.Move == WiperMove.None) return;
+        var delay = Clock.DelayOf(beat.At);
+        if (beat.Move == WiperMove.Stopped)
+        {
+            _oneShots.Stop(Sounds.WiperSwish, delay, SampleRate / 50);
+            return;
+        }
+        var gain = _ears.Inside ? 1f : WipersOutside;
+        var place = _ears.PlaceOf(_ears.Windscreen, SampleRate);
+        if (beat.Move == WiperMove.Reversed) _oneShots.Play(Sounds.WiperKnock, 0.7f * gain, place, delay);
+        var into = beat.Move == WiperMove.Started ? (int)(beat.Into * SampleRate) : 0;
+        _oneShots.Play(Sounds.WiperSwish, 0.3f * gain, place, delay, into);
+    }
+
     /// <summary>The surface under the bus, from the town's roads; over the kerb's edge the wheels knock.</summary>
     private void HearSurface()
     {
@@ -260,6 +291,7 @@ public sealed class DriveSounds : SynthSource
     {
         _ears.Listen(Runtime);
         _enginePlace.Target = _ears.PlaceOf(_ears.EngineBay, SampleRate);
+        _engineHeard.Inside = _ears.Inside;
         _hornPlace.Target = _ears.PlaceOf(_ears.HornGrille, SampleRate);
         _beeperPlace.Target = _ears.PlaceOf(_ears.RearBumper, SampleRate);
     }
@@ -296,6 +328,7 @@ public sealed class DriveSounds : SynthSource
         var voice = _voice.AsSpan(0, frames);
         voice.Clear();
         _engine?.Render(voice, sampleRate);
+        _engineHeard.Render(voice, sampleRate);
         _enginePlace.Render(voice, stereo, sampleRate);
         if (_horn is { Sounding: true })
         {

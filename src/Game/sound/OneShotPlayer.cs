@@ -17,6 +17,9 @@ public sealed class OneShotPlayer
     private readonly int[] _leftDelay = new int[Slots];
     private readonly int[] _rightDelay = new int[Slots];
     private readonly long[] _started = new long[Slots];
+    // Where in the sound each stops (its length unless cut short), and over how many frames before that it fades.
+    private readonly int[] _end = new int[Slots];
+    private readonly int[] _fade = new int[Slots];
     private long _count;
 
     /// <summary>How many sounds are playing (or waiting for their moment) now.</summary>
@@ -38,8 +41,9 @@ public sealed class OneShotPlayer
     /// the next block.</summary>
     public void Play(float[] sound, float gain, float pan = 0f) => Play(sound, gain, EarPlacement.Of(pan, DriveSounds.SampleRate), 0);
 
-    /// <summary>Starts <paramref name="sound"/> <paramref name="delay"/> frames into the blocks to come.</summary>
-    internal void Play(float[] sound, float gain, EarPlacement place, int delay)
+    /// <summary>Starts <paramref name="sound"/> <paramref name="delay"/> frames into the blocks to come, from
+    /// <paramref name="from"/> frames into it (a sound taken up partway).</summary>
+    internal void Play(float[] sound, float gain, EarPlacement place, int delay, int from = 0)
     {
         if (!(gain > 0f)) return;
         var slot = 0;
@@ -53,15 +57,36 @@ public sealed class OneShotPlayer
             if (_started[i] < _started[slot]) slot = i;
         }
         _sound[slot] = sound;
-        _at[slot] = -Math.Max(0, delay);
+        _at[slot] = Math.Clamp(from, 0, sound.Length) - Math.Max(0, delay);
         _left[slot] = gain * place.Left;
         _right[slot] = gain * place.Right;
         _leftDelay[slot] = (int)MathF.Round(place.LeftDelay);
         _rightDelay[slot] = (int)MathF.Round(place.RightDelay);
         _started[slot] = ++_count;
+        _end[slot] = sound.Length;
+        _fade[slot] = 0;
     }
 
     public void Stop() => Array.Clear(_sound);
+
+    /// <summary>Cuts every copy of <paramref name="sound"/> short <paramref name="delay"/> frames into the blocks to
+    /// come, fading over <paramref name="fadeFrames"/> so it does not stop with a jump; one not begun by then never
+    /// starts.</summary>
+    internal void Stop(float[] sound, int delay, int fadeFrames)
+    {
+        var fade = Math.Max(1, fadeFrames);
+        for (var s = 0; s < Slots; s++)
+        {
+            if (!ReferenceEquals(_sound[s], sound)) continue;
+            var end = _at[s] + Math.Max(0, delay) + fade;
+            if (end <= fade) _sound[s] = null;
+            else if (end < _end[s])
+            {
+                _end[s] = end;
+                _fade[s] = fade;
+            }
+        }
+    }
 
     public void Render(Span<float> stereo)
     {
@@ -71,19 +96,25 @@ public sealed class OneShotPlayer
             var sound = _sound[s];
             if (sound == null) continue;
             var at = _at[s];
-            Ear(stereo, 0, sound, at - _leftDelay[s], _left[s], frames);
-            Ear(stereo, 1, sound, at - _rightDelay[s], _right[s], frames);
+            Ear(stereo, 0, sound, at - _leftDelay[s], _left[s], frames, _end[s], _fade[s]);
+            Ear(stereo, 1, sound, at - _rightDelay[s], _right[s], frames, _end[s], _fade[s]);
             _at[s] = at + frames;
-            if (_at[s] - Math.Max(_leftDelay[s], _rightDelay[s]) >= sound.Length) _sound[s] = null;
+            if (_at[s] - Math.Max(_leftDelay[s], _rightDelay[s]) >= _end[s]) _sound[s] = null;
         }
     }
 
     /// <summary>Adds the part of <paramref name="sound"/> that falls in this block, from <paramref name="from"/>
-    /// frames into it (below 0: not yet begun), to one ear.</summary>
-    private static void Ear(Span<float> stereo, int ear, float[] sound, int from, float gain, int frames)
+    /// frames into it (below 0: not yet begun), to one ear; it stops at <paramref name="end"/>, fading over the
+    /// <paramref name="fade"/> frames before.</summary>
+    private static void Ear(Span<float> stereo, int ear, float[] sound, int from, float gain, int frames, int end, int fade)
     {
         var first = Math.Max(0, -from);
-        var last = Math.Min(frames, sound.Length - from);
-        for (var i = first; i < last; i++) stereo[2 * i + ear] += sound[from + i] * gain;
+        var last = Math.Min(frames, end - from);
+        var fadeFrom = fade > 0 ? end - fade - from : int.MaxValue;
+        for (var i = first; i < last; i++)
+        {
+            var g = i < fadeFrom ? gain : gain * (end - from - i) / (float)fade;
+            stereo[2 * i + ear] += sound[from + i] * g;
+        }
     }
 }

@@ -1,10 +1,13 @@
+using Lintas.Game.Vehicles;
+
 namespace Lintas.Game.Sound;
 
 /// <summary>
 /// The short sounds of a drive, rendered once when the drive starts (from fixed seeds, so the same every run): the
 /// relay's tick as the lamps light and its softer tock as they go out, the air brake's hiss, the handbrake's
 /// sharper one, the doors' hiss opening and closing and the chime as they close, the stop bell, the kneeling bus's
-/// air letting out and filling, the gearbox's clunk and the thud of a collision.
+/// air letting out and filling, the gearbox's clunk, the thud of a collision, and the wiper blade's swish over one
+/// stroke with the soft knock of the arm at its end stop.
 /// </summary>
 public sealed class OneShotSounds
 {
@@ -29,6 +32,8 @@ public sealed class OneShotSounds
         KneelDown = Hiss(sampleRate, 1.6f, 0.08f, 0.7f, 400f, 2500f, 0.45f, 7, chuff: 0.4f);
         KneelUp = Hiss(sampleRate, 1.2f, 0.25f, 0.45f, 700f, 3500f, 0.3f, 8, chuff: 0.1f);
         Clunk = GearClunk(sampleRate);
+        WiperSwish = Swish(sampleRate, WiperSweep.Seconds / 2);
+        WiperKnock = EndStop(sampleRate);
     }
 
     public int SampleRate { get; }
@@ -60,6 +65,49 @@ public sealed class OneShotSounds
 
     /// <summary>The gearbox taking up reverse or drive.</summary>
     public float[] Clunk { get; }
+
+    /// <summary>A wiper blade's rubber over the wet glass for one stroke, end stop to end stop.</summary>
+    public float[] WiperSwish { get; }
+
+    /// <summary>The wiper arm turning round at its end stop.</summary>
+    public float[] WiperKnock { get; }
+
+    /// <summary>Rubber drawn over glass: mid-band noise, rising as the blade gets going, steady through the stroke
+    /// and easing off as it slows into the stop, with the faint chatter of the blade's edge.</summary>
+    private static float[] Swish(int rate, float seconds)
+    {
+        var s = new float[(int)(rate * seconds)];
+        var noise = 31337u;
+        float a = 0f, a2 = 0f, b = 0f;
+        var ka = Wave.OnePole(3200f, rate);
+        var kb = Wave.OnePole(700f, rate);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)rate;
+            // Two low-pass stages: a wet rubber's hush, not a hiss.
+            a += (Wave.Noise(ref noise) - a) * ka;
+            a2 += (a - a2) * ka;
+            b += (a2 - b) * kb;
+            var sweep = MathF.Sin(MathF.PI * t / seconds);
+            var chatter = 0.8f + 0.2f * Wave.Sin(23f * t);
+            s[i] = 0.7f * (a2 - b) * MathF.Sqrt(sweep) * chatter * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
+
+    /// <summary>The arm's soft knock on turning: a short dull thump of the linkage and a small tick of its plastic.</summary>
+    private static float[] EndStop(int rate)
+    {
+        var s = new float[(int)(rate * 0.06f)];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)rate;
+            var thump = Wave.Sin(160f * t) * MathF.Exp(-t / 0.014f);
+            var tick = 0.5f * Wave.Sin(1250f * t) * MathF.Exp(-t / 0.004f);
+            s[i] = 0.5f * (thump + tick) * Ease(i, rate) * Tail(i, s.Length, rate);
+        }
+        return s;
+    }
 
     /// <summary>A bell's falling two notes, each with the inharmonic partials of a struck bar.</summary>
     private static float[] DingDong(int rate)

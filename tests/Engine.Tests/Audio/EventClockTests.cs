@@ -93,4 +93,38 @@ public sealed class EventClockTests : IDisposable
         Assert.All(periods, p => Assert.InRange(p, Beat - 0.002, Beat + 0.002));
         Assert.Equal(Beat, periods.Order().ElementAt(periods.Count / 2), 4);
     }
+
+    /// <summary>A clip played from a frame (as a menu's click is) starts at the sample its frame's moment falls on
+    /// (the clock's lead after it), not at the start of the block the device takes next.</summary>
+    [Theory]
+    [InlineData(4096, 0.014f, 0.02f)]
+    [InlineData(1024, 0.01f, 0.04f)]
+    public void A_clip_asked_for_mid_block_starts_on_its_own_sample(int block, float shortest, float longest)
+    {
+        var device = new BlockDevice(_host, block);
+        _host.Runtime.Audio.Output = device;
+        var speaker = _host.Runtime.Scenes.Active.CreateObject("speaker").AddComponent<AudioSource>();
+        var samples = new float[441];
+        samples[0] = 0.5f;
+        var click = AudioClip.FromSamples("click", samples, Rate, 1);
+        var random = new Random(11);
+        var due = new List<double>();
+        var clock = 0.0;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            var asking = frame % 23 == 5;
+            if (asking) speaker.PlayOneShot(click);
+            _host.FrameTime = shortest + (longest - shortest) * random.NextSingle();
+            _host.Step();
+            if (asking) due.Add((clock + _host.Runtime.Audio.Mixer.ClipClock.LeadSeconds) * Rate);
+            clock += _host.FrameTime;
+        }
+
+        var heard = new List<int>();
+        for (var i = 0; i < device.Left.Count; i++)
+            if (device.Left[i] > 0.25f) heard.Add(i);
+        Assert.Equal(due.Count, heard.Count);
+        Assert.All(heard.Zip(due, (at, moment) => at - moment), off => Assert.InRange(off, -1.0, 1.0));
+        Assert.Contains(heard, at => at % block != 0);
+    }
 }

@@ -99,27 +99,6 @@ public sealed class BusVoicesTests : IDisposable
         Assert.True(sounds.OneShots.IsPlaying(sounds.Sounds.Chime));
     }
 
-    [Fact]
-    public void A_rider_for_the_next_stop_rings_the_bell_once_as_the_bus_leaves_the_one_before()
-    {
-        using var rig = new StopRig();
-        for (var i = 0; i < 3; i++) rig.Service.AddWaiting(0, 1);
-        var sounds = rig.Drive.Bus.GetComponent<DriveSounds>()!;
-        rig.PlaceFront(1.2f);
-        rig.Doors.TryToggle();
-        rig.Drive.Seconds(12f);
-        Assert.True(rig.Service.OnBoard > 0);
-        Assert.False(rig.Service.StopRequested);
-        Assert.False(sounds.OneShots.IsPlaying(sounds.Sounds.StopBell));
-
-        rig.Doors.TryToggle();
-        rig.Drive.Seconds(BusDoors.SwingSeconds + 0.5f);
-        rig.Throttle(1f);
-        Assert.True(rig.Drive.Game.Host.StepUntil(() => rig.Service.StopRequested, 900));
-        rig.Drive.Step();
-        Assert.True(sounds.OneShots.IsPlaying(sounds.Sounds.StopBell));
-    }
-
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

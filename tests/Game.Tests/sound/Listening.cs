@@ -16,6 +16,26 @@ internal static class Listening
     /// apart, both first brightened <paramref name="brighten"/> times (a bright click then stands over a hum).</summary>
     public static List<int> Onsets(IReadOnlyList<float> heard, float[] sound, float share = 0.5f, int apart = 4410, int brighten = 1)
     {
+        var score = Match(heard, sound, brighten);
+        var top = score.Max();
+        var onsets = new List<int>();
+        for (var i = 1; i + 1 < score.Length; i++)
+        {
+            if (score[i] < share * top || score[i] < score[i - 1] || score[i] < score[i + 1]) continue;
+            if (onsets.Count > 0 && i - onsets[^1] < apart)
+            {
+                if (score[i] > score[onsets[^1]]) onsets[^1] = i;
+                continue;
+            }
+            onsets.Add(i);
+        }
+        return onsets;
+    }
+
+    /// <summary>How like <paramref name="sound"/> what is heard from each frame on is: their cross-correlation,
+    /// both first brightened <paramref name="brighten"/> times.</summary>
+    public static float[] Match(IReadOnlyList<float> heard, float[] sound, int brighten = 1)
+    {
         var x = heard.ToArray();
         var t = sound;
         for (var i = 0; i < brighten; i++)
@@ -30,19 +50,7 @@ internal static class Listening
             for (var k = 0; k < t.Length; k++) sum += x[i + k] * t[k];
             score[i] = sum;
         }
-        var top = score.Max();
-        var onsets = new List<int>();
-        for (var i = 1; i + 1 < score.Length; i++)
-        {
-            if (score[i] < share * top || score[i] < score[i - 1] || score[i] < score[i + 1]) continue;
-            if (onsets.Count > 0 && i - onsets[^1] < apart)
-            {
-                if (score[i] > score[onsets[^1]]) onsets[^1] = i;
-                continue;
-            }
-            onsets.Add(i);
-        }
-        return onsets;
+        return score;
     }
 
     /// <summary>Pearson's correlation of the two channels over [from, to).</summary>

@@ -58,14 +58,13 @@ internal static class DrivableBus
         return root;
     });
 
-    /// <summary>Makes what every drivable bus shares (the cab's dials and steering wheel, the dial faces, the wipers'
-    /// loop and the drive's short sounds) ahead, on a worker thread as the game starts.</summary>
+    /// <summary>Makes what every drivable bus shares (the cab's dials and steering wheel, the dial faces and the drive's
+    /// short sounds) ahead, on a worker thread as the game starts.</summary>
     public static void Prepare()
     {
         _ = Dials.Value;
         _ = Steering.Value;
         foreach (var spec in VehicleCatalogue.All) DialFace(Cabin.TopRpm(spec.Style));
-        _ = WiperSound.Clip;
         _ = OneShotSounds.Drive;
     }
 
@@ -91,6 +90,7 @@ internal static class DrivableBus
         BusModel.Part(cab, "Instrumen", instruments.Mesh, BusModel.Glow);
         var wheel = BusModel.Part(cab, "Setir", Steering.Value, BusModel.Fitted);
         wheel.Transform.LocalPosition = Cabin.WheelOffset;
+        StopLamp.Fit(root, cab);
         instruments.Cab = cab;
         instruments.Wheel = wheel.Transform;
         cab.SetActive(false);

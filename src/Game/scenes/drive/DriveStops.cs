@@ -45,6 +45,8 @@ internal static class DriveStops
         if (canvas == null) return service;
         // In the instrument strip: the stop's name over its distance and the count aboard, the doors' button beside.
         if (InstrumentStrip.StopCells(canvas) is ({ } cell, { } doors))
+        {
+            StopRequestMark.Fit(cell, service);
             o.AddComponent(new StopBoard
             {
                 service = service,
@@ -53,6 +55,7 @@ internal static class DriveStops
                 onBoard = Ui.Label(cell, "On Board", "", Ui.Bottom, new Vector2(50, -9), new Vector2(104, 16), 12),
                 doorsOpen = DoorButton(doors, service),
             });
+        }
         service.notice = DriveHud.Notice(canvas, "Passenger Notice", DriveHud.LowerNotice, Ui.AccentColor);
         street.notice = DriveHud.Notice(canvas, "Crossing Notice", DriveHud.UpperNotice, new Color(1f, 0.35f, 0.3f));
         if (manager.PanelFinish is { } finish) Report(finish, service, manager.Object.GetComponent<RedLightWatch>(), street);
