@@ -78,10 +78,25 @@ internal static class SettingsPanelBuilder
             x += 140;
         }
 
+        Caption(card, "Settings Lane Line Caption", "Lane line on the road ahead", left, 398, 18);
+        x = left;
+        foreach (var (mode, label, width) in LaneLineChoices)
+        {
+            settings.laneLineButtons.Add((mode, Choice(card, "Settings Lane Line " + label, label, x, 428, width, clicked(() => settings.SetLaneLine(mode)))));
+            x += width + 10;
+        }
+
         Ui.Label(card, "Settings Display Note",
             "Fit: the menus as large as the window holds. A size in % is kept on a larger screen and never grows past the window. The window's size and place are kept for the next start; F11 switches full screen too. Without a frame-rate choice the game keeps its own pace (30 fps while driving).",
-            Ui.TopLeft, new Vector2(left + 220, 480), new Vector2(440, 130), 16, TextAnchor.UpperLeft);
+            Ui.TopLeft, new Vector2(left + 220, 530), new Vector2(440, 110), 15, TextAnchor.UpperLeft);
     }
+
+    private static readonly (int Mode, string Label, float Width)[] LaneLineChoices =
+    [
+        (RouteLaneLine.ModeFirstDrives, "First drives", 150),
+        (RouteLaneLine.ModeOn, "On", 90),
+        (RouteLaneLine.ModeOff, "Off", 90),
+    ];
 
     private static void BuildKeys(SceneObject card, SettingsPanel settings, Func<Action, Action[]> clicked)
     {
