@@ -30,7 +30,8 @@ internal sealed class RouteLaneLine : Component
     private const float Lift = 0.05f;
     private const float MostAlpha = 0.42f;
     private static readonly Color Tint = new(1f, 0.93f, 0.5f, 1f);
-    private static readonly Material Material = new(ShaderNames.Unlit, "route lane line") { Transparent = true };
+    /// <summary>Unlit and see-through, the lane line's and the turn arrow's both.</summary>
+    public static readonly Material Material = new(ShaderNames.Unlit, "route marks") { Transparent = true };
 
     private readonly Mesh _mesh = new() { Name = "route lane line" };
     private Vector3[] _vertices = [];
