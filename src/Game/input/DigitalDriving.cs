@@ -28,6 +28,14 @@ public sealed class DigitalDriving
     private const float RatePower = 1.1f;
     private const float LockPower = 1.2f;
 
+    /// <summary>The city bus's wheelbase (m), which the figures above are for. A shorter vehicle turns tighter on the
+    /// same angle, so at road speed its keys wind slower and less far in proportion, and a tap moves every vehicle
+    /// about as far sideways; at town speed each keeps its own quickness.</summary>
+    public const float ReferenceWheelbase = 7.26f;
+
+    /// <summary>The wheelbase of the vehicle the keys steer (m).</summary>
+    public float Wheelbase { get; set; } = ReferenceWheelbase;
+
     /// <summary>Lock per second the wheel comes back at once a key is let go, easing in the last stretch.</summary>
     public const float CentringRate = 4f;
 
@@ -57,21 +65,24 @@ public sealed class DigitalDriving
             Steer = MathF.Abs(Steer) <= back ? 0f : Steer - MathF.Sign(Steer) * back;
             return Steer;
         }
-        var (rate, limit) = RateAndLock(MathF.Abs(speed));
+        var (rate, limit) = RateAndLock(MathF.Abs(speed), Wheelbase);
         var target = MathF.Sign(wanted) * MathF.Min(MathF.Abs(wanted), 1f) * limit;
         Steer = Toward(Steer, target, rate * dt, CentringRate * dt);
         return Steer;
     }
 
-    /// <summary>Lock per second the held key winds at, and the most lock it gives, at this speed (m/s).</summary>
-    public static (float Rate, float Lock) RateAndLock(float speed)
+    /// <summary>Lock per second the held key winds at, and the most lock it gives, at this speed (m/s), for a vehicle
+    /// of this wheelbase (m).</summary>
+    public static (float Rate, float Lock) RateAndLock(float speed, float wheelbase = ReferenceWheelbase)
     {
         var town = MathF.Min(speed, TownSpeed);
         var rate = SteerRateAtRest - RateFallPerSpeed * town;
         var limit = 1f - LockFallPerSpeed * town;
         if (speed <= TownSpeed) return (rate, limit);
         var over = TownSpeed / speed;
-        return (rate * MathF.Pow(over, RatePower), limit * MathF.Pow(over, LockPower));
+        // From town speed to twice it, the wheelbase comes in.
+        var reach = 1f + (Math.Clamp(wheelbase / ReferenceWheelbase, 0.3f, 1.5f) - 1f) * MathF.Min(1f, speed / TownSpeed - 1f);
+        return (rate * MathF.Pow(over, RatePower) * reach, limit * MathF.Pow(over, LockPower) * reach);
     }
 
     /// <summary>Moves both pedals one step towards where the keys want them (each 0 or 1); <paramref name="emergency"/>
