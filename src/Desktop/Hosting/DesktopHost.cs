@@ -53,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
                 if (w == 0) runtime.Preferences.SetInt(Lintas.Game.State.SettingsKeys.FullScreen, Lintas.Game.State.DisplaySettings.FullScreen(runtime.Preferences) ? 0 : 1);
                 else Raylib.SetWindowSize(w, h);
             };
-        _input = new InputFeeder(runtime.Input) { IgnoreMouse = script != null, NavigationHasKeys = () => runtime.Ui.Navigation.HasKeys,
+        _input = new InputFeeder(runtime.Input) { Log = log, IgnoreMouse = script != null, NavigationHasKeys = () => runtime.Ui.Navigation.HasKeys,
             KeyboardDriving = arrows => Lintas.Game.Input.DrivingAxes.FromKeys(runtime, arrows) };
         _fps = new FpsMeter(log);
         _pacer = new FramePacer(log);

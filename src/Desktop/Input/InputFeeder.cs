@@ -29,6 +29,9 @@ internal sealed class InputFeeder
     private readonly InputState _input;
     private readonly HashSet<Key> _down = [];
     private readonly ShortPresses _taps = new();
+    private readonly ShortClicks _clicks = new();
+    private static readonly Func<int, bool> RaylibMouseDown = b => Raylib.IsMouseButtonDown((MouseButton)b);
+    private bool _clicksTried;
     private static readonly Func<KeyboardKey, bool> RaylibDown = k => Raylib.IsKeyDown(k);
     private static readonly Func<KeyboardKey> RaylibNextPressed = () => (KeyboardKey)Raylib.GetKeyPressed();
     private bool _mouseWasDown;
@@ -78,6 +81,9 @@ internal sealed class InputFeeder
     /// given whether the arrow keys drive too; without it the keys are W, S, A, D and Space.</summary>
     public Func<bool, (float Horizontal, float Vertical, bool Handbrake)>? KeyboardDriving { get; set; }
 
+    /// <summary>Where a problem with the input is told.</summary>
+    public Lintas.Engine.Diagnostics.Log? Log { get; set; }
+
     /// <summary>When set (the scripted run), the real mouse is ignored so a stray cursor cannot disturb the script's clicks.</summary>
     public bool IgnoreMouse { get; set; }
 
@@ -109,8 +115,15 @@ internal sealed class InputFeeder
 
     private void FeedMouse()
     {
+        if (!_clicksTried)
+        {
+            // The window is open by the first frame: from now on a click too quick for the poll still lands.
+            _clicksTried = true;
+            if (!MouseButtonEvents.Install(out var why)) Log?.Warning($"quick mouse clicks may be lost: {why}");
+        }
+        _clicks.Frame(RaylibMouseDown, MouseButtonEvents.NextPress);
         var pos = Raylib.GetMousePosition();
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = _clicks.IsDown((int)MouseButton.Left, RaylibMouseDown);
         var delta = pos - _input.PointerPosition;
         _input.SetPointer(pos, down);
         _input.ScrollDelta += Raylib.GetMouseWheelMove();

@@ -1,4 +1,5 @@
 using System.Text;
+using Lintas.Engine.Input;
 using Lintas.Game.Input;
 
 namespace Lintas.Game.Drive;
@@ -18,16 +19,21 @@ internal static class DriveHelp
         _ => "Steer with A / D, the arrow keys or a gamepad's left stick.",
     };
 
-    /// <summary>The driving keys, one per line.</summary>
-    public const string Driving =
-        "W / Up, Gas pedal, right trigger: accelerate\n" +
-        "S / Down, Brake pedal, left trigger: brake, then reverse\n" +
-        "Shift + S, the left trigger pulled all the way: emergency stop\n" +
-        "Space, Handbrake button, gamepad A: handbrake\n" +
-        "Enter, gamepad B: put the bus back on its wheels\n" +
-        "Backspace, hold gamepad B: back on the road where you left it\n" +
-        "O: autopilot drives the chosen route, O again takes the wheel\n" +
-        "Esc: back to the menu at once";
+    /// <summary>The driving keys, one per line: the keys the player gave the driving rows when <paramref name="keys"/>
+    /// is given, else the ones they start with.</summary>
+    public static string Driving(KeyBindings? keys = null)
+    {
+        string K(Key row) => KeyBindings.Name(keys?.KeyFor(row) ?? row);
+        return $"{K(DriveKeyRows.Throttle)} / Up, Gas pedal, right trigger: accelerate\n" +
+            $"{K(DriveKeyRows.Brake)} / Down, Brake pedal, left trigger: brake, then reverse\n" +
+            $"{K(DriveKeyRows.SteerLeft)} / {K(DriveKeyRows.SteerRight)}, Left / Right: steer\n" +
+            $"Shift + {K(DriveKeyRows.Brake)}, the left trigger pulled all the way: emergency stop\n" +
+            $"{K(DriveKeyRows.Handbrake)}, Handbrake button, gamepad A: handbrake\n" +
+            "Enter, gamepad B: put the bus back on its wheels\n" +
+            $"{K(DriveKeyRows.BackOnTheRoad)}, hold gamepad B: back on the road where you left it\n" +
+            "O: autopilot drives the chosen route, O again takes the wheel\n" +
+            "Esc: closes what is open, else asks before leaving for the menu";
+    }
 
     /// <summary>The switch keys, one per line, with their gamepad buttons where they have one: the keys the
     /// player gave them when <paramref name="keys"/> is given, else the ones they start with.</summary>

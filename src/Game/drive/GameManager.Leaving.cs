@@ -64,11 +64,19 @@ internal sealed partial class GameManager
         Lintas.Game.Ads.AdManager1.instance?.showInterstitial();
     }
 
-    /// <summary>The question goes on the drive's screen, beside the pause panel.</summary>
+    /// <summary>The question goes on the drive's screen, beside the pause panel, and takes the keys while it shows.</summary>
     private UiQuestion? BuildQuestion()
     {
         if (PanelPause?.Transform.Parent?.Object is not { } canvas) return null;
-        return Ui.Question(canvas, LeaveQuestionName, "Leave this drive for the menu?", Ui.PanelColor, null,
+        var question = Ui.Question(canvas, LeaveQuestionName, "Leave this drive for the menu?", Ui.PanelColor, null,
             ("Leave", Ui.DangerColor, Leave), ("Stay", Ui.AccentColor, Stay));
+        // The keys and the pad answer it too, from "Stay", so an Enter pressed once too often keeps the drive;
+        // Esc is the drive's own (it stays), B stays as well.
+        var stay = question.Answers[^1];
+        var keys = question.Cover.AddComponent<UiNavigationPanel>();
+        keys.First = stay;
+        keys.EscapeBacks = false;
+        keys.BackControls.Add(stay);
+        return question;
     }
 }

@@ -4,10 +4,11 @@ using Lintas.Game.Input;
 
 namespace Lintas.Game.Drive;
 
-/// <summary>Keeps the pause panel's list of switch keys in step with the keys the player gave them.</summary>
+/// <summary>Keeps the pause panel's lists of driving and switch keys in step with the keys the player gave them.</summary>
 internal sealed class KeyListLabel : Component
 {
     public Text? label;
+    public Text? drivingLabel;
 
     private int _shown = -1;
 
@@ -17,5 +18,6 @@ internal sealed class KeyListLabel : Component
         if (label == null || keys.Version == _shown) return;
         _shown = keys.Version;
         label.Value = DriveHelp.Switches(keys);
+        if (drivingLabel != null) drivingLabel.Value = DriveHelp.Driving(keys);
     }
 }

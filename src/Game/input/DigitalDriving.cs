@@ -2,8 +2,9 @@ namespace Lintas.Game.Input;
 
 /// <summary>
 /// Turns on/off controls (keys, the on-screen buttons) into the smooth steering and pedals a bus driver uses: the
-/// wheel winds towards full lock in about a second at road speed (quicker at walking pace), and at speed no further
-/// than a bus can take; let go, it comes back to the centre about twice as fast as it went out, as a real wheel's
+/// wheel winds towards full lock in half a second at walking pace, more slowly and less far the faster the bus goes
+/// (a bus's slow steering ratio: above about 20 km/h the rate and the lock fall with speed, so a short tap on the open
+/// road is a lane change and a held key turns no tighter than the tyres take); let go, it comes back to the centre about twice as fast as it went out, as a real wheel's
 /// caster brings it back, so a correction does not carry on after the key is up. The pedals rise and fall over a fraction of a second, so a short
 /// tap gives a short, gentle push; the held brake key settles on the service brake, and with Shift on the full,
 /// emergency brake. Analogue controls never go through here.
@@ -13,15 +14,27 @@ public sealed class DigitalDriving
     /// <summary>Share of the full brake the held brake key settles on: about 4.5 m/s² with a 7 m/s² full brake.</summary>
     public const float ServiceBrake = 0.65f;
 
-    /// <summary>Lock per second while a steer key is held: at walking pace and from road speed up.</summary>
+    /// <summary>Lock per second while a steer key is held at rest.</summary>
     public const float SteerRateAtRest = 2f;
-    public const float SteerRateAtSpeed = 1f;
 
-    /// <summary>Speed (m/s) from which the slower winding rate and the narrowest lock apply.</summary>
-    public const float RoadSpeed = 12f;
+    /// <summary>Speed (m/s, about 20 km/h) up to which the bays' and the tight corners' steering stays as at walking
+    /// pace, its rate and lock easing off only a little.</summary>
+    public const float TownSpeed = 6f;
 
-    /// <summary>Largest lock the keys give at road speed; more would throw a heavy bus across the road.</summary>
-    public const float LockAtSpeed = 0.55f;
+    // Up to town speed the rate falls by one lock a second per 12 m/s and the lock by 45 % per 12 m/s; beyond it
+    // both fall with a power of the speed, the lock about as 1/v^1.2, which holds a full key's turn near 3 m/s² sideways.
+    private const float RateFallPerSpeed = 1f / 12f;
+    private const float LockFallPerSpeed = 0.45f / 12f;
+    private const float RatePower = 1.1f;
+    private const float LockPower = 1.2f;
+
+    /// <summary>The city bus's wheelbase (m), which the figures above are for. A shorter vehicle turns tighter on the
+    /// same angle, so at road speed its keys wind slower and less far in proportion, and a tap moves every vehicle
+    /// about as far sideways; at town speed each keeps its own quickness.</summary>
+    public const float ReferenceWheelbase = 7.26f;
+
+    /// <summary>The wheelbase of the vehicle the keys steer (m).</summary>
+    public float Wheelbase { get; set; } = ReferenceWheelbase;
 
     /// <summary>Lock per second the wheel comes back at once a key is let go, easing in the last stretch.</summary>
     public const float CentringRate = 4f;
@@ -44,7 +57,6 @@ public sealed class DigitalDriving
     /// <summary>Moves the wheel one step towards where the keys want it (−1, 0 or +1).</summary>
     public float StepSteer(float wanted, float speed, float dt)
     {
-        var pace = Math.Clamp(MathF.Abs(speed) / RoadSpeed, 0f, 1f);
         if (MathF.Abs(wanted) < 0.01f || Steer != 0f && MathF.Sign(wanted) != MathF.Sign(Steer))
         {
             // Centring eases out as the wheel comes straight; a key the other way also winds back through the centre.
@@ -53,11 +65,24 @@ public sealed class DigitalDriving
             Steer = MathF.Abs(Steer) <= back ? 0f : Steer - MathF.Sign(Steer) * back;
             return Steer;
         }
-        var rate = SteerRateAtRest + (SteerRateAtSpeed - SteerRateAtRest) * pace;
-        var limit = 1f + (LockAtSpeed - 1f) * pace;
+        var (rate, limit) = RateAndLock(MathF.Abs(speed), Wheelbase);
         var target = MathF.Sign(wanted) * MathF.Min(MathF.Abs(wanted), 1f) * limit;
         Steer = Toward(Steer, target, rate * dt, CentringRate * dt);
         return Steer;
+    }
+
+    /// <summary>Lock per second the held key winds at, and the most lock it gives, at this speed (m/s), for a vehicle
+    /// of this wheelbase (m).</summary>
+    public static (float Rate, float Lock) RateAndLock(float speed, float wheelbase = ReferenceWheelbase)
+    {
+        var town = MathF.Min(speed, TownSpeed);
+        var rate = SteerRateAtRest - RateFallPerSpeed * town;
+        var limit = 1f - LockFallPerSpeed * town;
+        if (speed <= TownSpeed) return (rate, limit);
+        var over = TownSpeed / speed;
+        // From town speed to twice it, the wheelbase comes in.
+        var reach = 1f + (Math.Clamp(wheelbase / ReferenceWheelbase, 0.3f, 1.5f) - 1f) * MathF.Min(1f, speed / TownSpeed - 1f);
+        return (rate * MathF.Pow(over, RatePower) * reach, limit * MathF.Pow(over, LockPower) * reach);
     }
 
     /// <summary>Moves both pedals one step towards where the keys want them (each 0 or 1); <paramref name="emergency"/>

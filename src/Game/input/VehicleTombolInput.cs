@@ -81,6 +81,7 @@ public sealed class VehicleTombolInput : Component
     protected override void FixedUpdate()
     {
         if (target == null) return;
+        if (target is VehiclePhysicsController { Wheelbase: > 0f } fitted) _digital.Wheelbase = fitted.Wheelbase;
         if (target is VehiclePhysicsController bus && bus.Placement.Writes != _placementsSeen)
         {
             _placementsSeen = bus.Placement.Writes;

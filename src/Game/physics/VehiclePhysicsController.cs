@@ -84,6 +84,10 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
     /// <summary>Current angle of the front wheels in degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
 
+    /// <summary>From the steering axle to the middle of the axles behind it, m: how tightly a steer angle turns the
+    /// vehicle (the keys' steering at speed allows for it).</summary>
+    public float Wheelbase { get; private set; }
+
     /// <summary>Wheels touching the ground after the last physics step.</summary>
     public int GroundedWheels => _wheels.Count(w => w.Grounded);
 
@@ -169,6 +173,8 @@ public sealed class VehiclePhysicsController : Component, IVehicleController
             w.Steers = w.CentreAtRest.Z > front - 0.1f;
             w.Driven = w.CentreAtRest.Z < 0f;
         }
+        var behind = _wheels.Where(w => !w.Steers).Select(w => w.CentreAtRest.Z).DefaultIfEmpty(front).Average();
+        Wheelbase = front - behind;
     }
 
     private void Step(float dt)

@@ -40,6 +40,11 @@ internal static class GamePlayScene
         // first, its meshes last.
         steps.Add(world.PlanStep());
         steps.Add(new("maps", () => DriveMaps.Build(scene)));
+        steps.Add(new("route marks", () =>
+        {
+            RouteLaneLine.Build(scene);
+            TurnArrow.Build(scene);
+        }));
         steps.Add(new("stops and passengers", () => DriveStops.Build(scene, manager)));
         steps.Add(new("music and sharing", () => DriveMediaBuilder.Build(scene, manager)));
         steps.AddRange(world.TownSteps());

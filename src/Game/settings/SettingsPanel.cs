@@ -9,7 +9,7 @@ namespace Lintas.Game.Settings;
 
 /// <summary>
 /// The settings panel, the same in the menu and on the pause panel: full screen or a window, the UI size, the frame
-/// cap, and the drive's keys with rebinding. Every choice is stored at once (the desktop host applies the window
+/// cap, the lane line on the road, and the drive's keys with rebinding. Every choice is stored at once (the desktop host applies the window
 /// and frame settings from the store, the UI size applies here). To give a row another key the player presses its key
 /// button and then the new key; Escape or the gamepad's B leaves it as it was. A key that is kept for something else
 /// or already another row's is refused with a message saying so.
@@ -26,6 +26,7 @@ internal sealed class SettingsPanel : Component
     public Button? fullScreenButton;
     public readonly List<(int Percent, Button Button)> scaleButtons = [];
     public readonly List<(int Cap, Button Button)> capButtons = [];
+    public readonly List<(int Mode, Button Button)> laneLineButtons = [];
 
     /// <summary>One key button per row of the bindings, in the rows' order, and its caption.</summary>
     public readonly List<Button> keyButtons = [];
@@ -82,6 +83,14 @@ internal sealed class SettingsPanel : Component
     {
         if (!DisplaySettings.FrameCapChoices.Contains(cap)) return;
         Runtime.Preferences.SetInt(SettingsKeys.FrameCap, cap);
+        Show();
+    }
+
+    /// <summary>The lane line on the road: for the first drives, always or never (from the next drive on).</summary>
+    public void SetLaneLine(int mode)
+    {
+        if (mode is not (RouteLaneLine.ModeFirstDrives or RouteLaneLine.ModeOn or RouteLaneLine.ModeOff)) return;
+        Runtime.Preferences.SetInt(SettingsKeys.LaneLine, mode);
         Show();
     }
 
@@ -170,6 +179,8 @@ internal sealed class SettingsPanel : Component
         foreach (var (percent, button) in scaleButtons) Light(button, percent == scale);
         var cap = DisplaySettings.FrameCap(store);
         foreach (var (c, button) in capButtons) Light(button, c == cap);
+        var lane = store.GetInt(SettingsKeys.LaneLine);
+        foreach (var (mode, button) in laneLineButtons) Light(button, mode == lane);
         var keys = Keys;
         for (var i = 0; i < keyLabels.Count && i < keys.Rows.Count; i++)
             keyLabels[i].Value = i == _listening ? "press a key…" : KeyBindings.Name(keys.KeyAt(i));

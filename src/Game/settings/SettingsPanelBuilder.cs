@@ -37,7 +37,7 @@ internal static class SettingsPanelBuilder
         BuildDisplay(card, settings, Clicked);
         BuildKeys(card, settings, Clicked);
 
-        settings.message = Ui.Label(card, "Settings Message", "", Ui.Bottom, new Vector2(0, -96), new Vector2(1120, 30), 18, TextAnchor.MiddleCenter, Ui.AccentColor);
+        settings.message = Ui.Label(card, "Settings Message", "", Ui.Bottom, new Vector2(0, -84), new Vector2(1120, 30), 18, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Button(card, "Settings Reset Keys", "Reset keys", Ui.Bottom, new Vector2(-130, -44), new Vector2(220, 50), Ui.QuietColor, 20, Clicked(settings.ResetKeys));
         var close = Ui.Button(card, "Settings Close", "Close", Ui.Bottom, new Vector2(130, -44), new Vector2(220, 50), Ui.AccentColor, 22, Clicked(settings.Close));
 
@@ -78,10 +78,25 @@ internal static class SettingsPanelBuilder
             x += 140;
         }
 
+        Caption(card, "Settings Lane Line Caption", "Lane line on the road ahead", left, 410, 18);
+        x = left;
+        foreach (var (mode, label, width) in LaneLineChoices)
+        {
+            settings.laneLineButtons.Add((mode, Choice(card, "Settings Lane Line " + label, label, x, 440, width, clicked(() => settings.SetLaneLine(mode)))));
+            x += width + 10;
+        }
+
         Ui.Label(card, "Settings Display Note",
             "Fit: the menus as large as the window holds. A size in % is kept on a larger screen and never grows past the window. The window's size and place are kept for the next start; F11 switches full screen too. Without a frame-rate choice the game keeps its own pace (30 fps while driving).",
-            Ui.TopLeft, new Vector2(left + 220, 480), new Vector2(440, 130), 16, TextAnchor.UpperLeft);
+            Ui.TopLeft, new Vector2(left + 220, 528), new Vector2(440, 96), 15, TextAnchor.UpperLeft);
     }
+
+    private static readonly (int Mode, string Label, float Width)[] LaneLineChoices =
+    [
+        (RouteLaneLine.ModeFirstDrives, "First drives", 150),
+        (RouteLaneLine.ModeOn, "On", 90),
+        (RouteLaneLine.ModeOff, "Off", 90),
+    ];
 
     private static void BuildKeys(SceneObject card, SettingsPanel settings, Func<Action, Action[]> clicked)
     {

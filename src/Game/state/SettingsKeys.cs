@@ -16,4 +16,10 @@ public static class SettingsKeys
     public const string WindowHeight = "WindowHeight";
     public const string UiScale = "UiScale";
     public const string FrameCap = "FrameCap";
+
+    /// <summary>The faint line of the route's lane on the road: 0 or absent for the first drives, 1 always, 2 never.</summary>
+    public const string LaneLine = "LaneLine";
+
+    /// <summary>How many drives have started, for the lane line's first drives.</summary>
+    public const string LaneLineDrives = "LaneLineDrives";
 }

@@ -106,7 +106,7 @@ public class AutopilotSwitchTests
         using var rig = new AutodriveRig(2, 0, autopilot: false);
         var runtime = rig.Host.Runtime;
         var key = runtime.FindObjectOfType<AutopilotSwitch>()!.key.ToString();
-        Assert.Contains(key + ": autopilot", Lintas.Game.Drive.DriveHelp.Driving);
+        Assert.Contains(key + ": autopilot", Lintas.Game.Drive.DriveHelp.Driving());
         Assert.Contains(key + " autopilot", Lintas.Game.Scenes.Drive.DrivePanels.TutorialKeys);
     }
 }

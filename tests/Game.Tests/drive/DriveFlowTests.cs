@@ -4,6 +4,7 @@ using Lintas.Engine.Input;
 using Lintas.Engine.Physics;
 using Lintas.Engine.UI;
 using Lintas.Game.Drive;
+using Lintas.Game.Input;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Tests.Drive;
@@ -167,6 +168,39 @@ public sealed class DriveFlowTests
         Assert.True(d.Shown("Leave Question"));
         d.Click("Leave Question Leave");
         Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GameMenu, 60));
+    }
+
+    [Fact]
+    public void Staying_after_back_to_menu_keeps_the_drive_paused_under_its_panel()
+    {
+        using var d = new DriveScene();
+        d.Click("Pause");
+        d.Click("Back To Menu");
+        Assert.True(d.Shown("Leave Question"));
+        d.Click("Leave Question Stay");
+        Assert.False(d.Shown("Leave Question"));
+        Assert.True(d.Shown("PanelPause"));
+        Assert.Equal(0f, d.Runtime.Time.TimeScale);
+        // Esc on the question is a "Stay" too.
+        d.Click("Back To Menu");
+        d.Game.Host.TapKey(Key.Escape);
+        Assert.True(d.Shown("PanelPause") && !d.Shown("Leave Question"));
+        d.Click("Resume");
+        Assert.Equal(1f, d.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_panel_names_the_driving_keys_as_bound()
+    {
+        using var d = new DriveScene();
+        d.Runtime.Preferences.SetString(KeyBindings.PrefKey(Key.W), "U");
+        d.Runtime.Preferences.SetString(KeyBindings.PrefKey(Key.A), "Y");
+        d.Click("Pause");
+        d.Step();
+        var keys = d.Runtime.Find("Pause Driving Keys")!.GetComponent<Text>()!.Value;
+        Assert.StartsWith("U / Up, Gas pedal", keys);
+        Assert.Contains("Y / D, Left / Right: steer", keys);
+        Assert.DoesNotContain("W /", keys);
     }
 
     [Fact]

@@ -40,6 +40,31 @@ public class DrivePanelKeysTests
     }
 
     [Fact]
+    public void The_keyboard_answers_the_leave_question_stay_first_and_back_on_the_pause_panel()
+    {
+        using var d = new DriveScene();
+        d.Game.Host.TapKey(Key.P);
+        d.Game.Host.TapKey(Key.Down);
+        d.Game.Host.TapKey(Key.Right);
+        Assert.Equal("Back To Menu", Focus(d));
+        d.Game.Host.TapKey(Key.Enter);
+        Assert.True(d.Shown("Leave Question"));
+        d.Step();
+        Assert.Equal("Leave Question Stay", Focus(d));
+        d.Game.Host.TapKey(Key.Enter);
+        Assert.False(d.Shown("Leave Question"));
+        Assert.True(d.Manager.IsPaused);
+        d.Step();
+        Assert.Equal("Back To Menu", Focus(d));
+        d.Game.Host.TapKey(Key.Enter);
+        d.Step();
+        d.Game.Host.TapKey(Key.Left);
+        Assert.Equal("Leave Question Leave", Focus(d));
+        d.Game.Host.TapKey(Key.Enter);
+        Assert.True(d.Game.Host.StepUntil(() => d.Runtime.Scenes.Active.Name == SceneNames.GameMenu, 90));
+    }
+
+    [Fact]
     public void Enter_works_the_map_panel_and_escape_leaves_for_the_menu_only_once_asked()
     {
         using var d = new DriveScene();

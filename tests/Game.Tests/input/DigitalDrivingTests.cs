@@ -27,9 +27,9 @@ public sealed class DigitalDrivingTests
     [InlineData(0.3f, 0f, 0.6f, 0.775f, 0.65f)]
     [InlineData(0.5f, 0f, 1f, 1f, 0.65f)]
     [InlineData(1f, 0f, 1f, 1f, 0.65f)]
-    [InlineData(0.1f, 12f, 0.1f, 0.475f, 0.425f)]
-    [InlineData(0.5f, 12f, 0.5f, 1f, 0.65f)]
-    [InlineData(1f, 12f, 0.55f, 1f, 0.65f)]
+    [InlineData(0.1f, 12f, 0.07f, 0.475f, 0.425f)]
+    [InlineData(0.5f, 12f, 0.337f, 1f, 0.65f)]
+    [InlineData(1f, 12f, 0.337f, 1f, 0.65f)]
     [InlineData(0.5f, 6f, 0.75f, 1f, 0.65f)]
     public void Press_length_sets_the_steer_and_the_pedals(float seconds, float speed, float steer, float throttle, float brake)
     {
@@ -71,7 +71,7 @@ public sealed class DigitalDrivingTests
         }
         Assert.InRange(steps * Step, 0.05f, most);
         Assert.True(steps < windUp * 0.7f, $"back in {steps * Step:F2} s, out in {windUp * Step:F2} s");
-        for (var i = 0; i < 10; i++) d.StepPedals(0f, 0f, false, Step);
+        for (var i = 0; i < 20; i++) d.StepPedals(0f, 0f, false, Step);
         Assert.Equal(0f, d.Forward);
     }
 

@@ -42,12 +42,12 @@ internal static class DrivePanels
         var box = Ui.Panel(panel, "Pause Box", Ui.Centre, new Vector2(0, 10), new Vector2(1000, 620), Ui.PanelColor.WithAlpha(0.97f)).Object;
         Ui.Label(box, "Pause Title", "Paused", Ui.Top, new Vector2(0, 36), new Vector2(400, 50), 40, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Label(box, "Pause Driving Caption", "Driving", Ui.TopLeft, new Vector2(260, 96), new Vector2(480, 26), 20, TextAnchor.MiddleLeft, Ui.AccentColor);
-        Ui.Label(box, "Pause Driving Keys", DriveHelp.Driving, Ui.TopLeft, new Vector2(260, 190), new Vector2(480, 150), 17, TextAnchor.UpperLeft);
+        Ui.Label(box, "Pause Driving Keys", DriveHelp.Driving(), Ui.TopLeft, new Vector2(260, 210), new Vector2(480, 190), 17, TextAnchor.UpperLeft);
         Ui.Label(box, "Pause Switch Caption", "Switches and panels", Ui.TopRight, new Vector2(-250, 96), new Vector2(460, 26), 20, TextAnchor.MiddleLeft, Ui.AccentColor);
         Ui.Label(box, "Pause Switch Keys", DriveHelp.Switches(), Ui.TopRight, new Vector2(-250, 270), new Vector2(460, 300), 17, TextAnchor.UpperLeft);
         Ui.Button(box, "Resume", "Resume", Ui.BottomLeft, new Vector2(130, -50), new Vector2(200, 56), Ui.AccentColor, 24, m.Resume);
-        // The fade to black runs on game time, which pause holds: resume first, or the fade would never end.
-        Ui.Button(box, "Back To Menu", "Back to menu", Ui.BottomLeft, new Vector2(350, -50), new Vector2(200, 56), Ui.DangerColor, 22, m.Resume, () => m.GantiScene(m.menuScene));
+        // The question comes up over the pause panel; "Stay" leaves the drive paused under it.
+        Ui.Button(box, "Back To Menu", "Back to menu", Ui.BottomLeft, new Vector2(350, -50), new Vector2(200, 56), Ui.DangerColor, 22, () => m.GantiScene(m.menuScene));
         Ui.Button(box, "Rate Us", "Rate us", Ui.BottomLeft, new Vector2(540, -50), new Vector2(140, 56), Ui.QuietColor, 20, m.RateUs);
         if (m.GetComponent<BackOnTheRoad>() is { } back)
         {

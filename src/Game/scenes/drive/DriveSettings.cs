@@ -23,6 +23,6 @@ internal static class DriveSettings
         };
         manager.GetComponent<DriveKeys>()?.heldBy.Add(() => settings.IsOpen);
         if (box.Transform.Find("Pause Switch Keys")?.Object is { } list)
-            list.AddComponent(new KeyListLabel { label = list.GetComponent<Text>() });
+            list.AddComponent(new KeyListLabel { label = list.GetComponent<Text>(), drivingLabel = box.Transform.Find("Pause Driving Keys")?.Object.GetComponent<Text>() });
     }
 }
