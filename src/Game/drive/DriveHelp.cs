@@ -35,6 +35,17 @@ internal static class DriveHelp
             "Esc: closes what is open, else asks before leaving for the menu";
     }
 
+    /// <summary>The tutorial's short list of keys, as the player bound them when <paramref name="keys"/> is given;
+    /// the pause panel has them all.</summary>
+    public static string Tutorial(KeyBindings? keys = null)
+    {
+        string K(Key row) => KeyBindings.Name(keys?.KeyFor(row) ?? row);
+        return $"{K(DriveKeyRows.Throttle)} / {K(DriveKeyRows.Brake)} or the pedals: gas and brake (hold Brake to reverse), {K(DriveKeyRows.Handbrake)}: handbrake\n" +
+            $"{K(Key.L)} lamps, {K(Key.K)} high beam, {K(Key.Z)} / {K(Key.C)} signals, {K(Key.X)} hazard, {K(Key.B)} strobe, {K(Key.I)} wipers, O autopilot, {K(Key.T)} doors\n" +
+            $"{K(Key.V)} view, {K(Key.H)} fade the controls, F1 clear the screen, {K(Key.Tab)} map, {K(Key.M)} music, {K(Key.P)} pause (all keys there)\n" +
+            $"{K(DriveKeyRows.BackOnTheRoad)}: back on the road where you left it, Shift + {K(DriveKeyRows.Brake)}: emergency stop";
+    }
+
     /// <summary>The switch keys, one per line, with their gamepad buttons where they have one: the keys the
     /// player gave them when <paramref name="keys"/> is given, else the ones they start with.</summary>
     public static string Switches(KeyBindings? keys = null)

@@ -107,7 +107,7 @@ public class AutopilotSwitchTests
         var runtime = rig.Host.Runtime;
         var key = runtime.FindObjectOfType<AutopilotSwitch>()!.key.ToString();
         Assert.Contains(key + ": autopilot", Lintas.Game.Drive.DriveHelp.Driving());
-        Assert.Contains(key + " autopilot", Lintas.Game.Scenes.Drive.DrivePanels.TutorialKeys);
+        Assert.Contains(key + " autopilot", Lintas.Game.Drive.DriveHelp.Tutorial());
     }
 }
 

@@ -204,6 +204,20 @@ public sealed class DriveFlowTests
     }
 
     [Fact]
+    public void The_first_drives_tutorial_names_the_keys_as_bound()
+    {
+        using var d = new DriveScene(firstDrive: true, before: host =>
+        {
+            host.Runtime.Preferences.SetString(KeyBindings.PrefKey(Key.W), "U");
+            host.Runtime.Preferences.SetString(KeyBindings.PrefKey(Key.L), "N");
+        });
+        var keys = d.Runtime.Find("Tutorial Keys")!.GetComponent<Text>()!.Value;
+        Assert.StartsWith("U / S or the pedals", keys);
+        Assert.Contains("N lamps", keys);
+        Assert.DoesNotContain("L lamps", keys);
+    }
+
+    [Fact]
     public void Escape_from_a_paused_drive_reaches_a_menu_that_runs_and_can_start_the_next_drive()
     {
         using var d = new DriveScene();

@@ -83,20 +83,13 @@ internal static class DrivePanels
         return panel;
     }
 
-    /// <summary>The tutorial's short list of keys; the pause panel has them all.</summary>
-    public const string TutorialKeys =
-        "W / S or the pedals: gas and brake (hold Brake to reverse), Space: handbrake\n" +
-        "L lamps, K high beam, Z / C signals, X hazard, B strobe, I wipers, O autopilot, T doors\n" +
-        "V view, H fade the controls, F1 clear the screen, Tab map, M music, P pause (all keys there)\n" +
-        "Backspace: back on the road where you left it, Shift + S: emergency stop";
-
     private static SceneObject Tutorial(SceneObject canvas, string method)
     {
         var panel = Ui.Panel(canvas, "PanelTutorial", Ui.Centre, new Vector2(0, -30), new Vector2(900, 420), Ui.PanelColor).Object;
         Ui.Label(panel, "Tutorial Title", "Welcome aboard, driver!", Ui.Top, new Vector2(0, 34), new Vector2(800, 44), 32, TextAnchor.MiddleCenter, Ui.AccentColor);
         Ui.Label(panel, "Tutorial Goal", DriveHelp.Goal, Ui.Top, new Vector2(0, 84), new Vector2(840, 30), 19);
         Ui.Label(panel, "Tutorial Steering", DriveHelp.Steering(method), Ui.Top, new Vector2(0, 122), new Vector2(840, 50), 19);
-        Ui.Label(panel, "Tutorial Keys", TutorialKeys, Ui.Top, new Vector2(0, 226), new Vector2(840, 110), 19);
+        Ui.Label(panel, "Tutorial Keys", DriveHelp.Tutorial(), Ui.Top, new Vector2(0, 226), new Vector2(840, 110), 19);
         Ui.Button(panel, "Tutorial OK", "Let's go", Ui.Bottom, new Vector2(0, -40), new Vector2(180, 50), Ui.AccentColor, 22, () => panel.SetActive(false));
         return panel;
     }

@@ -7,7 +7,8 @@ using Lintas.Game.Settings;
 namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The settings on the pause panel: its "Settings" button opens the same panel as the menu's, the drive's
-/// keys wait while it shows, and the list of keys on the pause panel follows any rebinding.</summary>
+/// keys wait while it shows, the list of keys on the pause panel follows any
+/// rebinding, and the tutorial names the keys as bound.</summary>
 internal static class DriveSettings
 {
     public static void Build(Scene scene, GameManager manager)
@@ -24,5 +25,8 @@ internal static class DriveSettings
         manager.GetComponent<DriveKeys>()?.heldBy.Add(() => settings.IsOpen);
         if (box.Transform.Find("Pause Switch Keys")?.Object is { } list)
             list.AddComponent(new KeyListLabel { label = list.GetComponent<Text>(), drivingLabel = box.Transform.Find("Pause Driving Keys")?.Object.GetComponent<Text>() });
+        // The tutorial shows before any rebinding can happen in this drive: its keys are told once, as bound.
+        if (manager.PanelTutorial?.Transform.Find("Tutorial Keys")?.Object.GetComponent<Text>() is { } tutorial)
+            tutorial.Value = DriveHelp.Tutorial(Lintas.Game.Input.KeyBindings.Of(scene.Runtime));
     }
 }
