@@ -11,7 +11,9 @@ namespace Lintas.Game.Pedestrians;
 /// <summary>
 /// People walking the footways near the bus, in figures borrowed from the passengers' pool (so they draw with the
 /// passengers). At a zebra some cross: at a light while their road's cars have red, elsewhere once no car or bus is
-/// close; the traffic stops for anyone on a crossing. Someone far behind the bus comes back near it.
+/// close; the traffic stops for anyone on a crossing. Nobody steps onto a crossing the bus stands across, and
+/// someone crossing turns back rather than walk into it. The bus striking someone is a collision: a warning, counted
+/// with the ride's collisions, and the person lies there a moment. Someone far behind the bus comes back near it.
 /// </summary>
 internal sealed class FootwayPeople : Component
 {
@@ -31,6 +33,20 @@ internal sealed class FootwayPeople : Component
 
     public const string DroveOnCrossing = "Stop for people on the crossing!";
 
+    public const string StruckSomeone = "You hit someone on foot!";
+
+    /// <summary>A person this near the bus's body is struck by it, metres.</summary>
+    public const float StrikeReach = 0.25f;
+
+    /// <summary>The bus moving slower than this strikes nobody: it is standing, m/s.</summary>
+    public const float Standing = 0.3f;
+
+    /// <summary>Someone crossing turns back when the bus is this near the next step, metres.</summary>
+    private const float KeepFromBus = 0.8f;
+
+    /// <summary>Seconds a struck person lies on the road.</summary>
+    private const float LieFor = 4f;
+
     public TrafficSpawner? traffic;
 
     public RoadNetwork Network { get; set; } = RoadNetwork.Town;
@@ -44,9 +60,14 @@ internal sealed class FootwayPeople : Component
     private float _spawnClock;
     private readonly TimedNotice _notice = new();
     private ZebraCrossing? _warnedAt;
+    private PassengerService? _service;
+    private BusFootprint _bus;
 
     /// <summary>How many times the bus drove over a zebra while someone was on it.</summary>
     public int CrossingsRun { get; private set; }
+
+    /// <summary>How many people the bus struck.</summary>
+    public int PeopleStruck { get; private set; }
 
     public IReadOnlyList<ZebraCrossing> Zebras => _zebras;
 
@@ -65,6 +86,7 @@ internal sealed class FootwayPeople : Component
         _zebras = ZebraCrossing.Of(Network);
         traffic ??= Runtime.FindObjectOfType<TrafficSpawner>();
         if (traffic != null) traffic.crossingBusy = Busy;
+        _service = GetComponent<PassengerService>() ?? Runtime.FindObjectOfType<PassengerService>();
         for (var i = 0; i < count; i++) _walkers.Add(new Walker { Speed = 1.1f + _random.NextSingle() * 0.5f });
     }
 
@@ -75,6 +97,7 @@ internal sealed class FootwayPeople : Component
         if (player == null || figures == null) return;
         var at = player.Transform.Position;
         var dt = Time.DeltaTime;
+        _bus = BusFootprint.Of(player);
         WatchBus(player);
         _spawnClock -= dt;
         foreach (var w in _walkers)
@@ -84,10 +107,33 @@ internal sealed class FootwayPeople : Component
                 if (_spawnClock <= 0f) Place(w, at);
                 continue;
             }
+            if (w.Down > 0f)
+            {
+                w.Down -= dt;
+                if (w.Down <= 0f) Leave(w);
+                continue;
+            }
             Walk(w, dt);
-            if (!w.Crossing && Vector3.Distance(w.Figure!.Transform.Position, at) > Around) Leave(w);
-            else Pose(w);
+            if (!w.Crossing && Vector3.Distance(w.Figure!.Transform.Position, at) > Around)
+            {
+                Leave(w);
+                continue;
+            }
+            Pose(w);
+            if (_bus.Speed > Standing && _bus.Contains(w.Figure!.Transform.Position, StrikeReach)) Strike(w);
         }
+    }
+
+    /// <summary>The bus has struck <paramref name="w"/>: it lies on the road a moment, and the drive counts a collision.</summary>
+    private void Strike(Walker w)
+    {
+        PeopleStruck++;
+        var kmh = _bus.Speed * 3.6f;
+        Runtime.Log.Info($"the bus struck someone on foot at {kmh:F0} km/h");
+        _notice.Show(notice, StruckSomeone);
+        _service?.Ride.Struck(kmh, _service.OnBoard > 0);
+        w.Down = LieFor;
+        Pose(w);
     }
 
     /// <summary>Puts a walker on a footway of a road near the bus, with a figure from the pool.</summary>
@@ -133,6 +179,8 @@ internal sealed class FootwayPeople : Component
         var edge = w.Edge!;
         if (w.Crossing)
         {
+            // The bus across the way: back to the footway this walker came from.
+            if (_bus.Contains(Spot(edge, w.Along, w.Across - w.Side * KeepFromBus), StrikeReach)) w.Side = -w.Side;
             w.Across -= w.Side * w.Speed * dt;
             if (MathF.Abs(w.Across) < w.Zebra!.HalfWidth || MathF.Sign(w.Across) == w.Side) return;
             w.Side = -w.Side;
@@ -187,6 +235,7 @@ internal sealed class FootwayPeople : Component
     /// <summary>At a light, while the cars coming to it have red; elsewhere, with no car or bus close.</summary>
     private bool MayCross(ZebraCrossing zebra)
     {
+        if (Covered(zebra)) return false;
         if (traffic == null) return true;
         if (traffic.Signal(zebra.Approach) is { } colour) return colour == SignalColour.Red;
         foreach (var car in traffic.Cars)
@@ -196,19 +245,34 @@ internal sealed class FootwayPeople : Component
         return Vector3.Distance(bus.Transform.Position, zebra.Centre) > Clear(speed);
     }
 
+    /// <summary>Whether the bus stands over any of the zebra.</summary>
+    private bool Covered(ZebraCrossing zebra)
+    {
+        var right = Polyline.RightOf(zebra.Along);
+        for (var x = -zebra.HalfWidth; x <= zebra.HalfWidth; x += 0.5f)
+            if (_bus.Contains(zebra.Centre + right * x, KeepFromBus)) return true;
+        return false;
+    }
+
     /// <summary>How far off a vehicle at <paramref name="speed"/> must be for a walker to step out: room for it to
     /// stop at an easy rate, and the crossing's own room.</summary>
     private static float Clear(float speed) => ClearToCross + speed * speed / (2f * 2f);
 
+    /// <summary>The point <paramref name="across"/> metres right of <paramref name="edge"/>'s centre line at <paramref name="along"/>.</summary>
+    private static Vector3 Spot(RoadEdge edge, float along, float across) =>
+        edge.Centre.PointAt(along) + Polyline.RightOf(edge.Centre.TangentAt(along)) * across;
+
     private static void Pose(Walker w)
     {
         var edge = w.Edge!;
-        var centre = edge.Centre.PointAt(w.Along);
         var along = edge.Centre.TangentAt(w.Along);
         var right = Polyline.RightOf(along);
         var across = w.Crossing ? w.Across : w.Side * (edge.Width / 2 + FootwayOut);
         var facing = w.Crossing ? right * -w.Side : along * w.Way;
-        var heading = MathF.Atan2(facing.X, facing.Z);
-        w.Figure!.Transform.SetPositionAndRotation((centre + right * across) with { Y = w.Crossing ? 0f : 0.15f }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
+        var y = w.Crossing ? 0f : 0.15f;
+        // Struck, the person lies on its back where it stood.
+        if (w.Down > 0f) (turn, y) = (turn * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), y + 0.12f);
+        w.Figure!.Transform.SetPositionAndRotation(Spot(edge, w.Along, across) with { Y = y }, turn);
     }
 }
