@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lintas.Engine.Physics;
+using Lintas.Game.Drive;
 using Lintas.Game.Physics;
 using Lintas.Game.Tests.Platform;
 using Lintas.Game.Traffic;
@@ -56,6 +57,29 @@ public sealed class WedgedBusTests
         d.Seconds(5f);
         var aside = Vector3.Dot(d.Bus.Transform.Position - pressed, Polyline.RightOf(forward));
         Assert.True(aside > 2f && vehicle.ForwardSpeed > 3f, $"{aside:F2} m aside at {vehicle.ForwardSpeed:F1} m/s: the post still holds it");
+    }
+
+    [Fact]
+    public void A_bus_with_a_post_at_its_nose_and_a_wall_at_its_tail_says_it_is_boxed_in()
+    {
+        using var d = new DriveScene();
+        d.Seconds(1);
+        var vehicle = d.Bus.GetComponent<VehiclePhysicsController>()!;
+        var half = d.Bus.GetComponent<BoxCollider>()!.Size / 2;
+        const float at = 300f;
+        var forward = Path.TangentAt(at);
+        foreach (var (name, end, size) in new[] { ("Post", half.Z + 0.25f, new Vector3(0.22f, 7f, 0.22f)), ("Wall", -half.Z - 0.6f, new Vector3(6f, 4f, 0.6f)) })
+        {
+            var solid = d.Runtime.Scenes.Active.CreateObject(name);
+            solid.Transform.Position = Path.PointAt(at) + forward * end + new Vector3(0, size.Y / 2, 0);
+            solid.Transform.EulerAngles = new Vector3(0, Path.HeadingAt(at), 0);
+            solid.AddComponent(new BoxCollider { Size = size });
+        }
+        vehicle.PlaceAt(Path.PointAt(at) + new Vector3(0, 0.05f, 0), Path.HeadingAt(at));
+        d.Seconds(1f);
+        d.Runtime.Input.SetAxis("Vertical", -1f, "keyboard");
+        d.Seconds(3f);
+        Assert.Equal(StandingReason.BoxedIn, d.Runtime.FindObjectOfType<StandingWatch>()!.Shown);
     }
 
     [Fact]
