@@ -45,7 +45,7 @@ internal static class InstrumentStrip
         var light = Ui.Widget(strip, "Next Light", Ui.Left, new Vector2(LightAt, 0), new Vector2(36, 36));
         light.AddComponent(new NextLightLamp
         {
-            lamp = Ui.Label(light, "Next Light Lamp", "\u2022", Ui.Top, new Vector2(0, 10), new Vector2(36, 26), 40, TextAnchor.MiddleCenter),
+            lamp = Ui.Label(light, "Next Light Lamp", "\u2022", Ui.Top, new Vector2(0, 10), new Vector2(36, 26), 52, TextAnchor.MiddleCenter),
             distance = Ui.Label(light, "Next Light Distance", "", Ui.Bottom, new Vector2(0, -7), new Vector2(36, 12), 10),
         });
     }
