@@ -89,8 +89,10 @@ internal sealed class StandingWatch : Component
         var t = bus.Transform;
         var half = new Vector2(box.Size.X, box.Size.Z) / 2;
         var centre = t.TransformPoint(box.Center);
-        foreach (var car in _traffic.Cars)
+        var cars = _traffic.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (!car.Object.ActiveSelf || Vector3.Distance(car.Position, centre) > 15f) continue;
             if (Footprints.Overlap(centre, t.EulerAngles.Y, half, car.Position, car.Object.Transform.EulerAngles.Y, new Vector2(car.Shape.Width, car.Shape.Length) / 2))
                 return true;

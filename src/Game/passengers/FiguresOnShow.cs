@@ -53,14 +53,14 @@ internal sealed class FiguresOnShow(PassengerFigures? pool)
         if (stop != _waving && _waving >= 0) StandAt(people, _waving);
         _waving = stop;
         if (stop < 0) return;
-        foreach (var p in people)
-            if (p.From == stop && p.Figure != null && OnSpot(p)) PassengerFigures.Wave(p.Figure, p.Look, seconds);
+        for (var k = 0; k < people.Count; k++)
+            if (people[k] is { Figure: { } figure } p && p.From == stop && OnSpot(p)) PassengerFigures.Wave(figure, p.Look, seconds);
     }
 
     private static void StandAt(IReadOnlyList<Passenger> people, int stop)
     {
-        foreach (var p in people)
-            if (p.From == stop && p.Figure != null && OnSpot(p)) PassengerFigures.Stride(p.Figure, p.Look, p.Walked, false);
+        for (var k = 0; k < people.Count; k++)
+            if (people[k] is { Figure: { } figure } p && p.From == stop && OnSpot(p)) PassengerFigures.Stride(figure, p.Look, p.Walked, false);
     }
 
     private static bool OnSpot(Passenger p) =>

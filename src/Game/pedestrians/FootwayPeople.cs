@@ -47,6 +47,9 @@ internal sealed class FootwayPeople : Component
     /// <summary>Seconds a struck person lies on the road.</summary>
     private const float LieFor = 4f;
 
+    /// <summary>Nobody walks this near a road's end at a terminal, metres: the buses turn in across the footway there.</summary>
+    public const float TerminalKeep = 70f;
+
     public TrafficSpawner? traffic;
 
     public RoadNetwork Network { get; set; } = RoadNetwork.Town;
@@ -55,6 +58,7 @@ internal sealed class FootwayPeople : Component
     public int count = 12;
 
     private readonly List<Walker> _walkers = [];
+    private readonly Dictionary<RoadEdge, (float From, float To)> _stretches = [];
     private List<ZebraCrossing> _zebras = [];
     private Random _random = new(11);
     private float _spawnClock;
@@ -84,6 +88,7 @@ internal sealed class FootwayPeople : Component
     protected override void Start()
     {
         _zebras = ZebraCrossing.Of(Network);
+        foreach (var e in Network.Edges) _stretches[e] = Stretch(e);
         traffic ??= Runtime.FindObjectOfType<TrafficSpawner>();
         if (traffic != null) traffic.crossingBusy = Busy;
         _service = GetComponent<PassengerService>() ?? Runtime.FindObjectOfType<PassengerService>();
@@ -128,11 +133,12 @@ internal sealed class FootwayPeople : Component
     private void Strike(Walker w)
     {
         PeopleStruck++;
+        w.Down = LieFor;
         var kmh = _bus.Speed * 3.6f;
-        Runtime.Log.Info($"the bus struck someone on foot at {kmh:F0} km/h");
+        var at = w.Figure!.Transform.Position;
+        Runtime.Log.Info($"the bus struck someone on foot at {kmh:F0} km/h, at {at.X:F0}, {at.Z:F0}{(w.Crossing ? " on a crossing" : "")}");
         _notice.Show(notice, StruckSomeone);
         _service?.Ride.Struck(kmh, _service.OnBoard > 0);
-        w.Down = LieFor;
         Pose(w);
     }
 
@@ -153,7 +159,8 @@ internal sealed class FootwayPeople : Component
         }
         if (edge == null) return;
         var s = near + (_random.NextSingle() * 2f - 1f) * 100f;
-        if (s < 5f || s > edge.Centre.Length - 5f || Vector3.Distance(edge.Centre.PointAt(s), bus) > Around * 0.8f) return;
+        var (from, to) = _stretches[edge];
+        if (s < from + 1f || s > to - 1f || Vector3.Distance(edge.Centre.PointAt(s), bus) > Around * 0.8f) return;
         w.Figure = figures!.Take(_random.Next(PassengerFigures.Looks), edge.Centre.PointAt(s));
         if (w.Figure == null) return;
         w.Edge = edge;
@@ -206,7 +213,24 @@ internal sealed class FootwayPeople : Component
             else w.Way = -w.Way;
             return;
         }
-        if (w.Along < 1f || w.Along > edge.Centre.Length - 1f) w.Way = -w.Way;
+        var (from, to) = _stretches[edge];
+        if (w.Along < from && w.Way < 0f || w.Along > to && w.Way > 0f) w.Way = -w.Way;
+    }
+
+    /// <summary>Where along <paramref name="edge"/> its footways run: from zebra to zebra at junctions, short of a
+    /// terminal's road end by <see cref="TerminalKeep"/>, to within a metre of any other end.</summary>
+    private (float From, float To) Stretch(RoadEdge edge)
+    {
+        float End(RoadNode node, float fallback)
+        {
+            if (node.Kind == RoadNodeKind.Junction)
+                foreach (var z in _zebras)
+                    if (z.Edge == edge && z.Node == node) return z.At;
+            return fallback;
+        }
+        var length = edge.Centre.Length;
+        return (End(edge.From, edge.From.Kind == RoadNodeKind.Junction ? 1f : TerminalKeep),
+            End(edge.To, edge.To.Kind == RoadNodeKind.Junction ? length - 1f : length - TerminalKeep));
     }
 
     /// <summary>The bus's front over a zebra with someone on it, the bus still moving: a warning, counted once a crossing.</summary>
@@ -238,8 +262,10 @@ internal sealed class FootwayPeople : Component
         if (Covered(zebra)) return false;
         if (traffic == null) return true;
         if (traffic.Signal(zebra.Approach) is { } colour) return colour == SignalColour.Red;
-        foreach (var car in traffic.Cars)
-            if (car.Object.ActiveSelf && Vector3.Distance(car.Position, zebra.Centre) < Clear(car.Speed)) return false;
+        // By index: the list seen through its interface would box an enumerator every frame someone waits.
+        var cars = traffic.Cars;
+        for (var i = 0; i < cars.Count; i++)
+            if (cars[i].Object.ActiveSelf && Vector3.Distance(cars[i].Position, zebra.Centre) < Clear(cars[i].Speed)) return false;
         if (Runtime.FindWithTag(Tags.Player) is not { } bus) return true;
         var speed = bus.GetComponent<Engine.Physics.Rigidbody>()?.LinearVelocity.Length() ?? 0f;
         return Vector3.Distance(bus.Transform.Position, zebra.Centre) > Clear(speed);
