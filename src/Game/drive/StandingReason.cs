@@ -9,5 +9,6 @@ internal enum StandingReason
     Gear,
     CarInTheWay,
     Kerb,
+    BoxedIn,
     Blocked,
 }

@@ -11,7 +11,9 @@ namespace Lintas.Game.Drive;
 
 /// <summary>
 /// A bus that stands still with the throttle held says why, in one line on screen, once it has stood so for a
-/// moment: the handbrake, the doors, the gear, a car inside it, a wheel up on a kerb, or something else in its way.
+/// moment: the handbrake, the doors, the gear, a car inside it, a wheel up on a kerb, something solid against both
+/// its ends (wedged in a gap it slid into sideways: only the way back to the road gets it out), or something else in
+/// its way.
 /// </summary>
 internal sealed class StandingWatch : Component
 {
@@ -19,6 +21,9 @@ internal sealed class StandingWatch : Component
 
     /// <summary>Seconds of a held throttle at a standstill before the line shows, so a start from rest never flashes it.</summary>
     public const float Patience = 1.5f;
+
+    /// <summary>Something this near the front and the back, metres, boxes the bus in.</summary>
+    public const float BoxedWithin = 0.5f;
 
     public Text? line;
 
@@ -53,7 +58,29 @@ internal sealed class StandingWatch : Component
         var train = bus.GetComponent<DriveTrain>();
         var gearAgainst = train != null && train.Reverse != command.Throttle < 0f && MathF.Abs(command.Throttle) >= StandingFacts.Held;
         return new StandingFacts(command.Throttle, vehicle.ForwardSpeed, command.Handbrake, vehicle.BrakeHold.Value, gearAgainst,
-            CarInside(bus), vehicle.GroundedWheels, vehicle.WheelCount);
+            CarInside(bus), vehicle.GroundedWheels, vehicle.WheelCount, BoxedIn(bus));
+    }
+
+    /// <summary>Whether something stands within <see cref="BoxedWithin"/> of the bus's front and of its back, felt
+    /// for at three points across each end.</summary>
+    private bool BoxedIn(SceneObject bus)
+    {
+        if (bus.GetComponent<BoxCollider>() is not { } box) return false;
+        var body = bus.GetComponent<Rigidbody>();
+        var t = bus.Transform;
+        var half = box.Size / 2;
+        return Against(t, box.Center, half, 1f, body) && Against(t, box.Center, half, -1f, body);
+    }
+
+    private bool Against(Transform t, Vector3 centre, Vector3 half, float end, Rigidbody? body)
+    {
+        var forward = t.Forward * end;
+        foreach (var across in (ReadOnlySpan<float>)[-0.8f, 0f, 0.8f])
+        {
+            var from = t.TransformPoint(centre + new Vector3(across * half.X, -half.Y * 0.5f, end * (half.Z - 0.1f)));
+            if (Runtime.Physics.Raycast(from, forward, BoxedWithin + 0.1f, out _, ignore: body)) return true;
+        }
+        return false;
     }
 
     private bool CarInside(SceneObject bus)
@@ -62,8 +89,10 @@ internal sealed class StandingWatch : Component
         var t = bus.Transform;
         var half = new Vector2(box.Size.X, box.Size.Z) / 2;
         var centre = t.TransformPoint(box.Center);
-        foreach (var car in _traffic.Cars)
+        var cars = _traffic.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (!car.Object.ActiveSelf || Vector3.Distance(car.Position, centre) > 15f) continue;
             if (Footprints.Overlap(centre, t.EulerAngles.Y, half, car.Position, car.Object.Transform.EulerAngles.Y, new Vector2(car.Shape.Width, car.Shape.Length) / 2))
                 return true;

@@ -72,6 +72,9 @@ internal sealed class BusFront
         return (t.Position + forward * (_front - 1.3f) + Polyline.RightOf(forward) * -(_halfWidth - DoorDepth)) with { Y = t.Position.Y };
     }
 
+    /// <summary>The middle of the bus's front, on the ground.</summary>
+    public Vector3 FrontPoint => Point();
+
     private Vector3 Point()
     {
         var t = Bus.Transform;

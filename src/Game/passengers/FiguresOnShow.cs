@@ -13,6 +13,7 @@ internal sealed class FiguresOnShow(PassengerFigures? pool)
     public const float ShownWithin = 220f;
 
     private bool[] _shown = [];
+    private int _waving = -1;
 
     /// <summary>A new set of stops, none of them shown.</summary>
     public void Use(int stops) => _shown = new bool[stops];
@@ -44,6 +45,26 @@ internal sealed class FiguresOnShow(PassengerFigures? pool)
         for (var k = 0; k < people.Count; k++)
             if (people[k].State == PassengerState.WalkingAway && Vector3.DistanceSquared(people[k].Position, bus) > ShownWithin * ShownWithin) LetGo(people[k]);
     }
+
+    /// <summary>Those standing on their spots at <paramref name="stop"/> wave (none when it is −1), in the wave's pose
+    /// at <paramref name="seconds"/>; those of a stop that stopped waving stand again.</summary>
+    public void Wave(IReadOnlyList<Passenger> people, int stop, float seconds)
+    {
+        if (stop != _waving && _waving >= 0) StandAt(people, _waving);
+        _waving = stop;
+        if (stop < 0) return;
+        for (var k = 0; k < people.Count; k++)
+            if (people[k] is { Figure: { } figure } p && p.From == stop && OnSpot(p)) PassengerFigures.Wave(figure, p.Look, seconds);
+    }
+
+    private static void StandAt(IReadOnlyList<Passenger> people, int stop)
+    {
+        for (var k = 0; k < people.Count; k++)
+            if (people[k] is { Figure: { } figure } p && p.From == stop && OnSpot(p)) PassengerFigures.Stride(figure, p.Look, p.Walked, false);
+    }
+
+    private static bool OnSpot(Passenger p) =>
+        p.State == PassengerState.Waiting && Vector3.DistanceSquared(p.Position with { Y = 0 }, p.Spot with { Y = 0 }) < 1e-4f;
 
     /// <summary>Shows <paramref name="p"/> at <paramref name="at"/>, if a figure is free.</summary>
     public void Show(Passenger p, Vector3 at) => p.Figure = pool?.Take(p.Look, at);

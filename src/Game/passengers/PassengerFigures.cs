@@ -8,8 +8,9 @@ namespace Lintas.Game.Passengers;
 /// <summary>
 /// The pool of passenger figures: a fixed number of hidden objects made as the drive starts, each a simple person
 /// (legs with shoes, body, arms with hands, neck, head with hair) in one of a few sets of clothes, all drawn with one
-/// shared material. Each set of clothes is built standing and in eight poses of a stride, legs and arms swinging
-/// about hip and shoulder; a walking figure shows the pose for how far it has walked. A passenger near the bus
+/// shared material. Each set of clothes is built standing, in eight poses of a stride, legs and arms swinging
+/// about hip and shoulder, and in two of a wave, one arm up and swaying; a walking figure shows the pose for how far
+/// it has walked, a waving one the wave's pose for the time. A passenger near the bus
 /// borrows a figure and gives it back; nothing is made or destroyed while driving.
 /// </summary>
 public sealed class PassengerFigures
@@ -27,7 +28,7 @@ public sealed class PassengerFigures
     private static readonly Color Shoes = new(0.08f, 0.07f, 0.07f);
     private static readonly Color[] Hairs = [new(0.1f, 0.08f, 0.06f), new(0.05f, 0.05f, 0.05f), new(0.3f, 0.2f, 0.12f)];
 
-    /// <summary>Every look's poses, look by look: standing first, then the stride's.</summary>
+    /// <summary>Every look's poses, look by look: standing first, then the stride's, then the wave's.</summary>
     private static readonly Lazy<Mesh[]> Meshes = new(() =>
         [.. Enumerable.Range(0, Looks * Poses).Select(i => Figure(i / Poses, i % Poses))]);
 
@@ -36,7 +37,16 @@ public sealed class PassengerFigures
     /// <summary>Poses of one stride, two steps.</summary>
     public const int StridePoses = 8;
 
-    private const int Poses = StridePoses + 1;
+    /// <summary>Poses of a wave: the raised arm out to one side, then the other.</summary>
+    public const int WavePoses = 2;
+
+    /// <summary>How many times a second a waving arm sways from one side to the other and back.</summary>
+    public const float WavesPerSecond = 2f;
+
+    private const int Poses = StridePoses + 1 + WavePoses;
+
+    /// <summary>The raised arm's angle out from hanging, in each pose of the wave, degrees.</summary>
+    private static readonly float[] WaveAngles = [148f, 174f];
 
     /// <summary>How far a person walks in one stride, metres.</summary>
     public const float StrideLength = 1.3f;
@@ -89,6 +99,21 @@ public sealed class PassengerFigures
         r.Mesh = Meshes.Value[look % Looks * Poses + (walking ? 1 + PoseAt(walked) : 0)];
     }
 
+    /// <summary>Shows <paramref name="figure"/> in clothes <paramref name="look"/> waving, in the wave's pose at
+    /// <paramref name="seconds"/>.</summary>
+    public static void Wave(SceneObject figure, int look, float seconds)
+    {
+        if (figure.GetComponent<MeshRenderer>() is not { } r) return;
+        r.Mesh = Meshes.Value[look % Looks * Poses + 1 + StridePoses + WavePoseAt(seconds)];
+    }
+
+    /// <summary>The wave's pose at <paramref name="seconds"/>.</summary>
+    public static int WavePoseAt(float seconds) => (int)(MathF.Max(0f, seconds) * WavesPerSecond * WavePoses) % WavePoses;
+
+    /// <summary>Whether <paramref name="figure"/> is shown in a pose of the wave.</summary>
+    public static bool IsWaving(SceneObject figure) =>
+        figure.GetComponent<MeshRenderer>()?.Mesh is { } mesh && Array.IndexOf(Meshes.Value, mesh) % Poses > StridePoses;
+
     /// <summary>The stride's pose after <paramref name="walked"/> metres.</summary>
     public static int PoseAt(float walked)
     {
@@ -99,22 +124,24 @@ public sealed class PassengerFigures
     /// <summary>The mesh of a look in a pose (0 standing, then the stride's), for looking at it.</summary>
     internal static Mesh PoseMesh(int look, int pose) => Meshes.Value[look % Looks * Poses + pose];
 
-    /// <summary>A person about 1.65 m tall standing at the origin, facing +z: standing (pose 0) or in pose
-    /// <paramref name="pose"/> − 1 of the stride, the left leg forwards in the first half.</summary>
+    /// <summary>A person about 1.65 m tall standing at the origin, facing +z: standing (pose 0), in pose
+    /// <paramref name="pose"/> − 1 of the stride (the left leg forwards in the first half), or past the stride's, in a
+    /// pose of the wave: standing with the left arm raised.</summary>
     private static Mesh Figure(int look, int pose)
     {
         var shirt = Shirts[look % Shirts.Length];
         var trousers = Trousers[look * 7 % Trousers.Length];
         var skin = Skins[look * 5 % Skins.Length];
         var hair = look % 3 == 0 ? shirt : Hairs[look % Hairs.Length];
-        var swing = pose == 0 ? 0f : MathF.Sin((pose - 1) * MathF.Tau / StridePoses);
+        var wave = pose > StridePoses ? WaveAngles[pose - 1 - StridePoses] : 0f;
+        var swing = pose is 0 || wave > 0f ? 0f : MathF.Sin((pose - 1) * MathF.Tau / StridePoses);
         var g = new GeometryBatch();
         foreach (var side in (float[])[-1f, 1f])
         {
             // The legs swing against each other, each arm against its own side's leg.
             var leg = side * swing * LegSwing;
             Limb(g, new Vector3(side * 0.1f, HipHeight, 0), 0.82f, new Vector2(0.14f, 0.17f), leg, trousers, Shoes, 0.08f);
-            Limb(g, new Vector3(side * 0.27f, 1.36f, 0), 0.58f, new Vector2(0.09f, 0.11f), -leg * 0.8f, shirt, skin, 0.1f);
+            Limb(g, new Vector3(side * 0.27f, 1.36f, 0), 0.58f, new Vector2(0.09f, 0.11f), -leg * 0.8f, shirt, skin, 0.1f, side > 0f ? wave : 0f);
         }
         g.Box(new Vector3(0, 0.8f, 0), new Vector3(0.42f, 0.6f, 0.24f), 0, shirt);
         g.Box(new Vector3(0, 1.4f, 0), new Vector3(0.1f, 0.06f, 0.1f), 0, skin);
@@ -124,10 +151,11 @@ public sealed class PassengerFigures
     }
 
     /// <summary>A limb hanging from <paramref name="pivot"/>, swung forwards by <paramref name="degrees"/> about the
-    /// x axis: its sides and end, the last <paramref name="tip"/> metres in <paramref name="end"/> (a shoe, a hand).</summary>
-    private static void Limb(GeometryBatch g, Vector3 pivot, float length, Vector2 thickness, float degrees, Color colour, Color end, float tip)
+    /// x axis and raised out to the +x side by <paramref name="outward"/>: its sides and end, the last
+    /// <paramref name="tip"/> metres in <paramref name="end"/> (a shoe, a hand).</summary>
+    private static void Limb(GeometryBatch g, Vector3 pivot, float length, Vector2 thickness, float degrees, Color colour, Color end, float tip, float outward = 0f)
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathF.PI / 180f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, outward * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathF.PI / 180f);
         Vector3 At(float x, float y, float z) => pivot + Vector3.Transform(new Vector3(x, y, z), turn);
         float hx = thickness.X / 2, hz = thickness.Y / 2;
         foreach (var (from, to, c) in new[] { (0f, length - tip, colour), (length - tip, length, end) })

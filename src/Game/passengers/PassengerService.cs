@@ -168,6 +168,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         _request.Follow(NextStop, RiderForNextStop, Doors is { IsOpen: true } && InBay(NextStop), Time.Time);
         _crowd.Walk(dt, walkSpeed, _boarding.Serving ? _bus.Door() : Vector3.Zero);
         _show.Near(People, Stops, _bus.Bus.Transform.Position);
+        _show.Wave(People, Finished ? -1 : WavingAt(_bus), Time.Time);
         _notice.Tick(notice, Time.UnscaledDeltaTime);
     }
 
@@ -178,6 +179,23 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         if (Pilot is { Enabled: true } && Doors != null && !Finished) _dwell.Step(dt, _bus, Doors);
         Ride.Step(_body.LinearVelocity, _bus.Bus.Transform.Forward, dt, OnBoard > 0, !Finished);
     }
+
+    /// <summary>The people of the next stop wave from this far before its bay's front, metres along the route.</summary>
+    public const float WaveFrom = 60f;
+
+    /// <summary>The stop whose people wave at the bus: the next one, while the bus comes along its route towards it
+    /// and is not yet in its bay; −1 for none.</summary>
+    private int WavingAt(BusFront bus)
+    {
+        var i = NextStop;
+        if (i >= Stops.Count || Route == null) return -1;
+        var before = Stops[i].Front - bus.Along;
+        if (before < 0f || before > WaveFrom || InBay(i)) return -1;
+        return Vector3.DistanceSquared(Route.Path.PointAt(bus.Along) with { Y = 0 }, bus.FrontPoint with { Y = 0 }) < OnRoute * OnRoute ? i : -1;
+    }
+
+    /// <summary>A bus further than this from its route, metres, is not coming along it.</summary>
+    private const float OnRoute = 8f;
 
     private void Serve(float dt, BusFront bus)
     {

@@ -18,6 +18,7 @@ internal sealed class RideTally
     public const float HarshBrakingCost = 4f;
     public const float CollisionCost = 12f;
 
+    private readonly List<float> _impacts = [];
     private Vector3 _lastVelocity;
     private float _braking;
     private bool _braked;
@@ -28,6 +29,9 @@ internal sealed class RideTally
     public int HarshBrakes { get; private set; }
 
     public int Collisions { get; private set; }
+
+    /// <summary>Each collision's impact speed, km/h: what a shift charges repairs by.</summary>
+    public IReadOnlyList<float> ImpactSpeeds => _impacts;
 
     /// <summary>Metres driven and seconds of driving (paused time not counted) until the finish.</summary>
     public float Distance { get; private set; }
@@ -44,7 +48,7 @@ internal sealed class RideTally
         DrivingTime += dt;
         var speed = Vector3.Dot(velocity, forward);
         Distance += MathF.Abs(speed) * dt;
-        var knock = Knock(change.Length() > KnockSpeed, ridersAboard);
+        var knock = Knock(change.Length(), ridersAboard);
         // Braking smoothed over a fifth of a second, so one rough step of the road is not a harsh stop.
         var decel = speed > 0.5f ? -Vector3.Dot(change, forward) / dt : 0f;
         _braking += (decel - _braking) * MathF.Min(1f, dt / 0.2f);
@@ -58,16 +62,23 @@ internal sealed class RideTally
         else if (_braked && _braking < HarshBraking * 0.5f) _braked = false;
     }
 
-    /// <summary>A knock counts once, as it begins.</summary>
-    private bool Knock(bool knock, bool ridersAboard)
+    /// <summary>A knock (a change of speed in one step, m/s) counts once, as it begins.</summary>
+    private bool Knock(float change, bool ridersAboard)
     {
-        if (knock && !_knocked)
-        {
-            Collisions++;
-            if (ridersAboard) Spill(CollisionCost);
-        }
+        var knock = change > KnockSpeed;
+        if (knock && !_knocked) Collide(change * 3.6f, ridersAboard);
         _knocked = knock;
         return knock;
+    }
+
+    /// <summary>The bus struck someone, or something that gives it no knock, at <paramref name="kmh"/>: a collision.</summary>
+    public void Struck(float kmh, bool ridersAboard) => Collide(kmh, ridersAboard);
+
+    private void Collide(float kmh, bool ridersAboard)
+    {
+        Collisions++;
+        _impacts.Add(kmh);
+        if (ridersAboard) Spill(CollisionCost);
     }
 
     /// <summary>Riders thrown about: the ride feels <paramref name="cost"/> points less comfortable.</summary>

@@ -32,5 +32,8 @@ internal sealed class Walker
     /// <summary>The last zebra it passed or crossed, so it does not stop there again at once.</summary>
     public ZebraCrossing? Last { get; set; }
 
+    /// <summary>Seconds left lying where the bus struck it; then it is gone.</summary>
+    public float Down { get; set; }
+
     public bool Active => Edge != null && Figure != null;
 }

@@ -42,8 +42,11 @@ public sealed partial class TrafficSpawner
         _nextLightMetres = float.PositiveInfinity;
         if (_bus == null) return;
         var at = _bus.Position with { Y = 0 };
-        foreach (var lane in Signals.Approaches)
+        // By index: a list seen through its interface would box an enumerator every step.
+        var approaches = Signals.Approaches;
+        for (var i = 0; i < approaches.Count; i++)
         {
+            var lane = approaches[i];
             var path = lane.Path;
             var end = path.Length;
             if (Vector3.Distance(path.End with { Y = 0 }, at) > NextLightRange + _busHalf.Z + 10f) continue;

@@ -27,6 +27,7 @@ public sealed partial class TrafficSpawner
         var dt = Time.FixedDeltaTime;
         SignalTime += dt;
         WatchBus(dt);
+        WatchBacking();
         ExpireVehicleHolds();
         _accelerations.Clear();
         foreach (var car in _cars) _accelerations.Add(car.Legs.Count > 0 && !car.Knocked ? Decide(car) : 0f);
@@ -226,7 +227,7 @@ public sealed partial class TrafficSpawner
             Recycle(car);
             return;
         }
-        if (Watch(car)) return;
+        if (Watch(car) || BackFromBus(car, dt)) return;
         var (gap, _) = Leader(car);
         if (car.Speed < 1f)
         {

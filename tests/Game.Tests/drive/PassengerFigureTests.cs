@@ -72,3 +72,40 @@ public class PassengerFigureTests
         }
     }
 }
+
+public sealed class WavingTests
+{
+    [Fact]
+    public void A_waving_pose_raises_one_arm_over_the_head_and_sways_it()
+    {
+        var standing = PassengerFigures.PoseMesh(0, 0).Bounds.Max.Y;
+        var waves = Enumerable.Range(1 + PassengerFigures.StridePoses, PassengerFigures.WavePoses).Select(p => PassengerFigures.PoseMesh(0, p)).ToList();
+        Assert.All(waves, m => Assert.True(m.Bounds.Max.Y > standing + 0.15f, $"the hand is at {m.Bounds.Max.Y:F2} m"));
+        Assert.NotEqual(waves[0].Bounds.Max.X, waves[1].Bounds.Max.X);
+        var seen = Enumerable.Range(0, 20).Select(i => PassengerFigures.WavePoseAt(i * 0.05f)).Distinct().Count();
+        Assert.Equal(PassengerFigures.WavePoses, seen);
+    }
+
+    // How far short of the bay's front the bus's front stands, how far off its route to the side: whether they wave.
+    [Theory]
+    [InlineData(45f, 0f, true)]
+    [InlineData(150f, 0f, false)]
+    [InlineData(35f, 30f, false)]
+    [InlineData(0f, 0f, false)]
+    public void People_waiting_wave_at_their_bus_coming_to_the_stop_and_not_at_one_far_off_or_already_in(float shortOf, float aside, bool wave)
+    {
+        using var rig = new StopRig();
+        rig.PlaceFront(shortOf);
+        if (aside > 0f)
+        {
+            var p = rig.Drive.Bus.Transform.Position - rig.Stop.Left * aside;
+            rig.Vehicle.PlaceAt(p + new Vector3(0, 0.3f, 0), rig.Drive.Bus.Transform.EulerAngles.Y);
+            rig.Drive.Seconds(1f);
+        }
+        rig.Drive.Seconds(0.5f);
+        var shown = rig.Service.People.Where(p => p.From == rig.AtStop && p.State == PassengerState.Waiting && p.Figure != null).ToList();
+        Assert.NotEmpty(shown);
+        var waving = shown.Count(p => PassengerFigures.IsWaving(p.Figure!));
+        Assert.Equal(wave ? shown.Count : 0, waving);
+    }
+}

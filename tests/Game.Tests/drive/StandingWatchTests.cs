@@ -10,21 +10,22 @@ namespace Lintas.Game.Tests.Drive;
 
 public sealed class StandingWatchTests
 {
-    // Throttle, speed, handbrake, doors, gear against, car inside, wheels grounded of 6: the reason.
+    // Throttle, speed, handbrake, doors, gear against, car inside, wheels grounded of 6, boxed in: the reason.
     [Theory]
-    [InlineData(1f, 0f, 0f, false, false, false, 6, "Blocked")]
-    [InlineData(1f, 0f, 1f, true, true, true, 4, "Handbrake")]
-    [InlineData(1f, 0f, 0f, true, true, true, 4, "Doors")]
-    [InlineData(-1f, 0.1f, 0f, false, true, true, 4, "Gear")]
-    [InlineData(1f, 0f, 0f, false, false, true, 4, "CarInTheWay")]
-    [InlineData(-0.6f, 0f, 0f, false, false, false, 5, "Kerb")]
-    [InlineData(0.1f, 0f, 1f, true, false, false, 6, "None")]
-    [InlineData(1f, 2f, 1f, true, false, false, 6, "None")]
-    [InlineData(-1f, -0.5f, 0f, false, false, true, 6, "None")]
-    public void A_held_throttle_at_a_standstill_gets_its_likeliest_reason(float throttle, float speed, float handbrake, bool doors, bool gear, bool car, int grounded, string reason)
+    [InlineData(1f, 0f, 0f, false, false, false, 6, false, "Blocked")]
+    [InlineData(1f, 0f, 1f, true, true, true, 4, true, "Handbrake")]
+    [InlineData(1f, 0f, 0f, true, true, true, 4, true, "Doors")]
+    [InlineData(-1f, 0.1f, 0f, false, true, true, 4, true, "Gear")]
+    [InlineData(1f, 0f, 0f, false, false, true, 4, true, "CarInTheWay")]
+    [InlineData(-0.6f, 0f, 0f, false, false, false, 5, true, "Kerb")]
+    [InlineData(-1f, 0f, 0f, false, false, false, 6, true, "BoxedIn")]
+    [InlineData(0.1f, 0f, 1f, true, false, false, 6, false, "None")]
+    [InlineData(1f, 2f, 1f, true, false, false, 6, false, "None")]
+    [InlineData(-1f, -0.5f, 0f, false, false, true, 6, true, "None")]
+    public void A_held_throttle_at_a_standstill_gets_its_likeliest_reason(float throttle, float speed, float handbrake, bool doors, bool gear, bool car, int grounded, bool boxed, string reason)
     {
         var expected = Enum.Parse<StandingReason>(reason);
-        var facts = new StandingFacts(throttle, speed, handbrake, doors, gear, car, grounded, 6);
+        var facts = new StandingFacts(throttle, speed, handbrake, doors, gear, car, grounded, 6, boxed);
         Assert.Equal(expected, facts.Reason);
         Assert.Equal(expected == StandingReason.None, StandingFacts.Line(expected) == "");
     }

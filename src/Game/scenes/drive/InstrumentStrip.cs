@@ -8,7 +8,7 @@ namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>
 /// The one strip of instruments along the bottom edge, left to right: the speed, the gear, the clock, the next stop
-/// with the count aboard and the doors, and the route guide. It is all a driver by keys or pad needs, low on the
+/// with the count aboard and the doors, the route guide, and the lamp of the next traffic light. It is all a driver by keys or pad needs, low on the
 /// screen under the bus, so the road ahead stays open.
 /// </summary>
 internal static class InstrumentStrip
@@ -18,7 +18,7 @@ internal static class InstrumentStrip
     public static readonly Vector2 Size = new(780, 36);
 
     /// <summary>Where each cell's centre sits from the strip's left edge.</summary>
-    private const float SpeedAt = 42, UnitAt = 98, GearAt = 134, ClockAt = 184, StopAt = 320, DoorsAt = 456, GuideAt = 640;
+    private const float SpeedAt = 42, UnitAt = 98, GearAt = 134, ClockAt = 184, StopAt = 320, DoorsAt = 456, GuideAt = 640, LightAt = 760;
 
     public static void Build(SceneObject canvas, GameManager manager)
     {
@@ -38,8 +38,16 @@ internal static class InstrumentStrip
 
         var guide = Ui.Widget(strip, "Route Guide", Ui.Left, new Vector2(GuideAt, 0), new Vector2(280, 36));
         var arrow = Ui.Label(guide, "Guide Arrow", RouteGuide.AheadArrow, Ui.Left, new Vector2(16, 0), new Vector2(30, 34), 26, TextAnchor.MiddleCenter, Ui.AccentColor);
-        var line = Ui.Label(guide, "Guide Line", "", Ui.Left, new Vector2(160, 0), new Vector2(236, 36), 12, TextAnchor.MiddleLeft, Ui.TextColor);
+        var line = Ui.Label(guide, "Guide Line", "", Ui.Left, new Vector2(146, 0), new Vector2(208, 36), 12, TextAnchor.MiddleLeft, Ui.TextColor);
         guide.AddComponent(new RouteGuide { line = line, arrow = arrow });
+
+        // Beside the guide, not in it: the lamp shows on a drive with no route too.
+        var light = Ui.Widget(strip, "Next Light", Ui.Left, new Vector2(LightAt, 0), new Vector2(36, 36));
+        light.AddComponent(new NextLightLamp
+        {
+            lamp = Ui.Label(light, "Next Light Lamp", "\u2022", Ui.Top, new Vector2(0, 10), new Vector2(36, 26), 52, TextAnchor.MiddleCenter),
+            distance = Ui.Label(light, "Next Light Distance", "", Ui.Bottom, new Vector2(0, -7), new Vector2(36, 12), 10),
+        });
     }
 
     /// <summary>The gear's letter follows the gear the bus is in: D, or R while reversing.</summary>
