@@ -47,7 +47,8 @@ internal static class SideMirrors
                 RedrawPhase = side < 0 ? 1 : 3,
             });
             o.AddComponent<CamInvert>();
-            Glass(g, centre + facing * 0.008f - eye, facing, size / 2, side < 0 ? 0f : 0.5f);
+            // Render targets are stored bottom-up, so the glass's rows run up its half of the picture.
+            ExteriorMirrors.Pane(g, centre + facing * 0.008f - eye, facing, size / 2, new Rect(side < 0 ? 0f : 0.5f, 1f, 0.5f, -1f), Color.White);
         }
         var glass = cab.Scene.CreateObject("Kaca Cermin", cab.Transform);
         glass.AddComponent(new MeshRenderer
@@ -62,12 +63,4 @@ internal static class SideMirrors
     /// pitch looks down).</summary>
     private static Quaternion Look(Vector3 forward) =>
         Euler.ToQuaternion(-MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI, MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI, 0f);
-
-    /// <summary>One glass showing its half of the picture (render targets are stored bottom-up, so rows run up).</summary>
-    private static void Glass(GeometryBatch g, Vector3 centre, Vector3 facing, Vector2 half, float u)
-    {
-        var right = Vector3.Cross(Vector3.UnitY, -facing) * half.X;
-        var up = Vector3.UnitY * half.Y;
-        g.Picture(centre - right - up, centre + right - up, centre + right + up, centre - right + up, facing, new Rect(u, 1f, 0.5f, -1f), Color.White);
-    }
 }

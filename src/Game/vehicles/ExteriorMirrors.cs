@@ -65,11 +65,7 @@ internal static class ExteriorMirrors
             var half = size / 2;
             // The housing stands behind the glass, a rim round it.
             g.Box(centre - facing * 0.045f - new Vector3(0, half.Y + 0.03f, 0), new Vector3(size.X + 0.06f, size.Y + 0.06f, 0.08f), heading, Housing);
-            var right = Vector3.Cross(Vector3.UnitY, -facing);
-            var glass = centre - facing * 0.002f;
-            g.Picture(glass - right * half.X - Vector3.UnitY * half.Y, glass + right * half.X - Vector3.UnitY * half.Y,
-                glass + right * half.X + Vector3.UnitY * half.Y, glass - right * half.X + Vector3.UnitY * half.Y, facing,
-                new Rect(TownAtlas.WhiteUv.X, TownAtlas.WhiteUv.Y, 0, 0), DarkGlass);
+            Pane(g, centre - facing * 0.002f, facing, half, new Rect(TownAtlas.WhiteUv.X, TownAtlas.WhiteUv.Y, 0, 0), DarkGlass);
             var behind = centre - facing * 0.045f;
             if (OnWings(s))
             {
@@ -87,6 +83,15 @@ internal static class ExteriorMirrors
             Underside(g, root, over, 0.0225f, armY - 0.02f);
             g.Post(new Vector3(over.X, top, over.Z), 0.022f, armY - top, Housing);
         }
+    }
+
+    /// <summary>An upright pane of <paramref name="half"/> its size facing <paramref name="facing"/>, showing the
+    /// picture's rectangle <paramref name="uv"/>.</summary>
+    public static void Pane(GeometryBatch g, Vector3 centre, Vector3 facing, Vector2 half, Rect uv, Color color)
+    {
+        var right = Vector3.Cross(Vector3.UnitY, -facing) * half.X;
+        var up = Vector3.UnitY * half.Y;
+        g.Picture(centre - right - up, centre + right - up, centre + right + up, centre - right + up, facing, uv, color);
     }
 
     /// <summary>The arm's underside, which a box leaves out and the driver looks up at.</summary>
