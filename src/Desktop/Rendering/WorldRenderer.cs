@@ -182,7 +182,8 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.SetShaderValue(_surface.Shader, _shaders.Location(_surface.Shader, "unlit"), unlit, ShaderUniformDataType.Float);
         }
         var map = &_surface.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White;
+        map->Texture = material.MainTarget is { } drawn && _textures.TargetPicture(drawn) is { } picture ? picture
+            : material.MainTexture is { } tex ? _textures.Get(tex) : _textures.White;
         map->Color = material.Color.ToRaylib();
         Raylib.DrawMesh(gpu, _surface, GlMatrices.ForRaylib(r.Transform.LocalToWorld));
         RenderStats.Draw();

@@ -16,6 +16,7 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors;
     private Color _color = Color.White;
     private Texture2D? _mainTexture;
+    private RenderTexture? _mainTarget;
     private int _renderQueue = OpaqueQueue;
 
     public Material(string shaderName = "Lit", string name = "")
@@ -34,6 +35,7 @@ public sealed class Material
         Name = other.Name;
         _color = other._color;
         _mainTexture = other._mainTexture;
+        _mainTarget = other._mainTarget;
         _renderQueue = other._renderQueue;
         _floats = new Dictionary<string, float>(other._floats, StringComparer.Ordinal);
         _colors = new Dictionary<string, Color>(other._colors, StringComparer.Ordinal);
@@ -57,6 +59,14 @@ public sealed class Material
     {
         get => _mainTexture;
         set => Change(ref _mainTexture, value);
+    }
+
+    /// <summary>A camera's picture shown in place of <see cref="MainTexture"/> (a mirror's glass), as it was last
+    /// drawn; stored bottom-up, as render targets are, so a surface showing it flips its picture's rows.</summary>
+    public RenderTexture? MainTarget
+    {
+        get => _mainTarget;
+        set => Change(ref _mainTarget, value);
     }
 
     /// <summary>Draw order: opaque materials (below <see cref="TransparentQueue"/>) first, then transparent ones back to front.</summary>

@@ -84,6 +84,19 @@ public sealed record TrafficCarShape(string Name, float Length, float Width, flo
         return g;
     }
 
+    /// <summary>The whole vehicle standing still, wheels and all, as one batch: a parked car, or a motorbike with no
+    /// rider leaning over onto its side stand.</summary>
+    public GeometryBatch Standing()
+    {
+        var g = TwoWheels ? TrafficRider.Bike(Length, rider: false) : Body();
+        var wheel = Wheel().ToMesh("wheel");
+        foreach (var at in Wheels()) g.Append(wheel, Matrix4x4.CreateTranslation(at));
+        if (!TwoWheels) return g;
+        var leaning = new GeometryBatch();
+        leaning.Append(g.ToMesh("bike"), Matrix4x4.CreateRotationZ(8f * MathF.PI / 180f));
+        return leaning;
+    }
+
     /// <summary>The lower body: its sides cut in an arch over each wheel, with a dark liner in the arch, and its
     /// ends and top.</summary>
     private void Flanks(GeometryBatch g, float waist, Color paint)

@@ -18,8 +18,8 @@ internal static class TrafficRider
     private static readonly Color Skin = new(0.62f, 0.45f, 0.32f);
     private static readonly Color Visor = new(0.05f, 0.06f, 0.08f);
 
-    /// <summary>The bike and its rider, paint left white.</summary>
-    public static GeometryBatch Bike(float length)
+    /// <summary>The bike and its rider (none on a bike parked on its stand), paint left white.</summary>
+    public static GeometryBatch Bike(float length, bool rider = true)
     {
         var g = new GeometryBatch();
         var paint = Color.White;
@@ -33,7 +33,7 @@ internal static class TrafficRider
         g.Box(new Vector3(0, r, back + 0.35f), new Vector3(0.4f, 0.36f, 0.8f), 0, paint);
         g.Box(new Vector3(0, r + 0.36f, back + 0.4f), new Vector3(0.3f, 0.1f, 0.72f), 0, Frame);
         g.Box(new Vector3(0, r + 0.05f, back - 0.05f), new Vector3(0.3f, 0.12f, 0.3f), 0, paint);
-        Rider(g, new Vector3(0, r + 0.46f, back + 0.45f), front - 0.27f, r + 0.64f);
+        if (rider) Rider(g, new Vector3(0, r + 0.46f, back + 0.45f), front - 0.27f, r + 0.64f);
         return g;
     }
 

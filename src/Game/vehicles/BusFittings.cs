@@ -13,7 +13,6 @@ internal static class BusFittings
 {
     private static readonly Color Rubber = new(0.1f, 0.1f, 0.11f);
     private static readonly Color Plastic = new(0.2f, 0.2f, 0.22f);
-    private static readonly Color Chrome = new(0.7f, 0.72f, 0.74f);
     private static readonly Color Plate = new(0.95f, 0.95f, 0.92f);
     private static readonly Color RoofGrey = new(0.8f, 0.8f, 0.8f);
     private static readonly Color Floor = new(0.3f, 0.3f, 0.32f);
@@ -54,7 +53,7 @@ internal static class BusFittings
             g.Box(new Vector3(side * (w / 2 - 0.33f), HeadY(s) - 0.14f, front + 0.005f), new Vector3(0.6f, 0.28f, 0.02f), 0, Rubber);
             g.Box(new Vector3(side * (w / 2 - 0.16f), TailY(s) - 0.25f, rear - 0.005f), new Vector3(0.26f, 0.95f, 0.02f), 0, Rubber);
         }
-        Mirrors(g, s);
+        ExteriorMirrors.Fit(g, s);
         foreach (var a in s.Axles)
             foreach (var side in (float[])[-1f, 1f])
                 Liner(g, s, a, side);
@@ -67,19 +66,6 @@ internal static class BusFittings
     public static float HeadY(BusShape s) => s.Bonnet > 0 ? s.BonnetHeight - 0.12f : s.Bottom + 0.55f;
 
     public static float TailY(BusShape s) => s.Bottom + 1.1f;
-
-    private static void Mirrors(GeometryBatch g, BusShape s)
-    {
-        var z = s.FrontAt(s.ScreenTop) + 0.1f;
-        var y = s.ScreenTop - 0.45f;
-        foreach (var side in (float[])[-1f, 1f])
-        {
-            var x = side * (s.Width / 2 + 0.22f);
-            g.Box(new Vector3(side * (s.Width / 2 + 0.1f), y + 0.35f, z), new Vector3(0.24f, 0.04f, 0.04f), 0, Plastic);
-            g.Box(new Vector3(x, y - 0.1f, z + 0.05f), new Vector3(0.08f, 0.45f, 0.2f), 0, Plastic);
-            g.Box(new Vector3(x, y - 0.08f, z + 0.16f), new Vector3(0.06f, 0.4f, 0.02f), 0, Chrome);
-        }
-    }
 
     /// <summary>The dark inside of a wheel arch, so the arch reads as a hole round the tyre.</summary>
     private static void Liner(GeometryBatch g, BusShape s, float axle, float side)

@@ -22,6 +22,26 @@ public sealed class GeometryBatch
     /// <summary>Adds all of <paramref name="other"/>'s triangles to this batch.</summary>
     public void Append(GeometryBatch other) => _mesh.Append(other._mesh);
 
+    /// <summary>Adds a made mesh's triangles moved by <paramref name="transform"/> (turns and shifts only): its
+    /// pure white vertices take <paramref name="paint"/>, and every vertex the picture spot <paramref name="uv"/>
+    /// when one is given, so a shape made for one look can stand in a batch drawn with another.</summary>
+    public void Append(Mesh mesh, Matrix4x4 transform, Color? paint = null, Vector2? uv = null)
+    {
+        var first = _mesh.VertexCount;
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var c = mesh.Colors?[i] ?? Color.White;
+            if (paint is { } p && c == Color.White) c = p;
+            _mesh.Add(Vector3.Transform(mesh.Vertices[i], transform), Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], transform)),
+                uv ?? (mesh.UVs.Length > i ? mesh.UVs[i] : Vector2.Zero), c);
+        }
+        for (var t = 0; t + 2 < mesh.Indices.Length; t += 3)
+        {
+            int a = first + mesh.Indices[t], b = first + mesh.Indices[t + 1], d = first + mesh.Indices[t + 2];
+            _mesh.Triangle(a, b, d, Vector3.Cross(_mesh.PositionOf(b) - _mesh.PositionOf(a), _mesh.PositionOf(d) - _mesh.PositionOf(a)));
+        }
+    }
+
     public void Triangle(int a, int b, int c, Vector3 facing) => _mesh.Triangle(a, b, c, facing);
 
     public void Quad(int a, int b, int c, int d, Vector3 facing) => _mesh.Quad(a, b, c, d, facing);

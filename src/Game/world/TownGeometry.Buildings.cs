@@ -208,24 +208,6 @@ internal sealed partial class TownGeometry
         }
     }
 
-    private void AddParked(TownPlan.Parked v)
-    {
-        var g = Solid(v.At);
-        var nose = PathBuilder.Direction(v.Heading);
-        var side = Polyline.RightOf(nose);
-        if (v.Motorbike)
-        {
-            // Wheels and frame as one dark slab, the painted body and seat on it.
-            g.Box(v.At, new Vector3(0.12f, 0.6f, 1.6f), v.Heading, TownColours.Tyre);
-            g.Box(v.At + new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.4f, 1.2f), v.Heading, v.Paint);
-            return;
-        }
-        foreach (var z in (float[])[-1.3f, 1.3f])
-            g.Box(v.At + nose * z, new Vector3(1.76f, 0.6f, 0.6f), v.Heading, TownColours.Tyre);
-        g.Box(v.At + new Vector3(0, 0.3f, 0), new Vector3(1.7f, 0.7f, 4.1f), v.Heading, v.Paint);
-        g.Box(v.At + new Vector3(0, 1.0f, 0) - nose * 0.2f, new Vector3(1.5f, 0.55f, 2.1f), v.Heading, TownColours.Glass);
-    }
-
     private void AddPerson(TownPlan.Person p)
     {
         var g = Solid(p.At);

@@ -62,12 +62,11 @@ internal sealed partial class TownGeometry
         for (var i = from; i < to; i++) AddBuilding(plan.Buildings[i]);
     }
 
-    /// <summary>Trees, terminal halls, parked vehicles, people and benches.</summary>
+    /// <summary>Trees, terminal halls, people and benches (the parked vehicles take the traffic's shapes, drawn apart).</summary>
     public void AddGreenAndLife(TownPlan plan)
     {
         foreach (var t in plan.Trees) AddTree(t);
         foreach (var s in plan.Shelters) AddTerminal(s);
-        foreach (var v in plan.ParkedVehicles) AddParked(v);
         foreach (var p in plan.People) AddPerson(p);
         foreach (var b in plan.Benches) AddBench(b);
     }

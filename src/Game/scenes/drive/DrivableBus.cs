@@ -35,6 +35,7 @@ internal static class DrivableBus
         var car = BusLamps.Fit(root, spec, bus.Parts.Shape);
         SaloonLights.Fit(bus, spec);
         Cab(root, car.DriverSeat, Cabin.TopRpm(spec.Style));
+        SideMirrors.Fit(root.GetComponent<Instruments>()!.Cab!, bus.Parts.Shape);
         var drops = root.Scene.CreateObject("Tetes Hujan", root.Transform);
         var rain = drops.AddComponent<WindscreenRain>();
         rain.Fit(bus.Parts.Shape);

@@ -67,6 +67,7 @@ public sealed partial class DriveWorld(Scene scene)
             var index = i;
             yield return new($"solids {index + 1}", () => BuildSolids(index));
         }
+        yield return new("parked vehicles", () => ParkedLooks.Build(_areas, _plan.Town.Picture));
         yield return new("ground", BuildGround);
         yield return new("route maps", RegisterRouteMaps);
     }
@@ -202,6 +203,7 @@ public sealed partial class DriveWorld(Scene scene)
     {
         TownBuild.Prepare();
         DriveMaps.Prepare();
+        ParkedLooks.Prepare();
         _ = Task.Run(PhysicsWarmUp.Run);
         _ = Task.Run(SunLightCalculation.WarmUp);
         _ = Task.Run(() =>
