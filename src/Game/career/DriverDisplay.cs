@@ -18,7 +18,7 @@ internal sealed class DriverDisplay : Component
 
     public override int FrameOrder => (int)DriveStep.Display;
 
-    public ShiftSession? shift;
+    public ITimedShift? shift;
     public Text? heading;
     public Text? stop;
     public Text? scheduled;
@@ -27,7 +27,7 @@ internal sealed class DriverDisplay : Component
     private long _shown = long.MinValue;
 
     /// <summary>The panel on <paramref name="canvas"/>, fed by <paramref name="shift"/>.</summary>
-    public static DriverDisplay Build(SceneObject canvas, ShiftSession shift, string title)
+    public static DriverDisplay Build(SceneObject canvas, ITimedShift shift, string title)
     {
         var panel = Ui.Panel(canvas, "Driver Display", Ui.TopRight, new Vector2(-114, 420), new Vector2(204, 116), new Color(0.02f, 0.03f, 0.04f, 0.92f)).Object;
         var display = panel.AddComponent(new DriverDisplay

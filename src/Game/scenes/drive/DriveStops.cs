@@ -30,8 +30,7 @@ internal static class DriveStops
     public static PassengerService Build(Scene scene, GameManager manager)
     {
         var stops = BusStops.Town;
-        var route = RoadNetwork.Town.RouteFor(scene.Runtime.Preferences.GetString(PrefKeys.Kota));
-        var mine = route != null ? stops.ForRoute(route.Route) : [];
+        var mine = DriveRoute.Of(scene.Runtime).Stops;
         Bays(scene, stops);
         MapMarks(scene, stops, mine, MapLayer.Index, 1f);
         MapMarks(scene, stops, mine, MapLayer.OverviewIndex, 6f);
