@@ -129,4 +129,31 @@ public sealed class DrivenShiftTests : IDisposable
         Assert.Equal([0L, 1L], calls.Take(2).Select(c => c[0]));
         Assert.All(calls, c => Assert.True(c[2] == null || (long)c[2]! >= (long)c[1]! - 60, "left more than a minute early"));
     }
+
+    [Fact]
+    public void A_shift_driven_to_the_far_bay_ends_with_its_report_paid_into_the_wallet_and_a_finished_record()
+    {
+        Choose(2);
+        StartAndLoad();
+        var shift = Shift!;
+        var wallet = _game.Store.GetInt("Currency");
+        _game.Runtime.FindWithTag("Player")!.AddComponent(new Lintas.Game.Autopilot.Autopilot { Route = shift.Route!.Path });
+        Assert.True(_game.Host.StepUntil(() => shift.Ended, 30 * 1800), $"clock {ShiftPlan.Clock(TimeSpan.FromSeconds(shift.ClockSeconds))}");
+        Assert.True(_game.Shown("Shift Report"));
+        var service = _game.Runtime.FindObjectOfType<PassengerService>()!;
+        var report = shift.Report!;
+        Assert.Equal(["Tickets", "On-time bonus", "Fuel", "Damage", "Red-light fines"], report.Items.Select(i => i.Label));
+        Assert.Equal(service.Tickets.Takings, report.Items[0].Amount);
+        // The tickets went into the wallet as the riders got on; the rest of the balance at the end.
+        Assert.Equal(wallet + report.Total, _game.Store.GetInt("Currency"));
+        Assert.True(shift.OnTimeStops >= (shift.Calls.Count - 1) * 8 / 10, $"{shift.OnTimeStops} of {shift.Calls.Count - 1} on time");
+
+        _game.Click("Shift Report Menu");
+        Assert.True(_game.Host.StepUntil(() => Shift == null, 300));
+        _game.Host.StepSeconds(2);
+        using var record = RecordStore.Open(_folder, _game.Runtime.Log);
+        Assert.Equal("finished", record.Scalar("SELECT end_state FROM shifts"));
+        Assert.Equal((long)shift.Calls.Count, record.Scalar("SELECT COUNT(*) FROM stop_calls"));
+        Assert.Equal((long)service.Boarded, record.Scalar("SELECT SUM(boarded) FROM stop_calls"));
+    }
 }
