@@ -51,13 +51,18 @@ public sealed class ShiftRunTests
         Assert.True(onTime >= 90, result);
     }
 
-    /// <summary>Line 8 outbound, twice into the same record: the same lines each time, every call recorded.</summary>
+    /// <summary>Line 8 outbound, twice into the same record: the same lines each time, every call recorded, and the
+    /// earnings in the record only: the player's wallet and choices are not the command line's to change.</summary>
     [Fact]
     public void A_headless_shift_prints_each_stop_and_its_result_the_same_every_time_and_records_every_call()
     {
         var dir = Path.Combine(Path.GetTempPath(), "lintas-shift-" + Guid.NewGuid().ToString("N"));
         try
         {
+            Directory.CreateDirectory(dir);
+            var prefs = Lintas.Engine.Preferences.DataFolder.PreferencesPath(dir);
+            File.WriteAllText(prefs, """{"Currency":{"i":1234},"CarID":{"i":0}}""");
+            var prefsBefore = File.ReadAllBytes(prefs);
             var runs = new List<string[]>();
             for (var i = 0; i < 2; i++)
             {
@@ -84,10 +89,56 @@ public sealed class ShiftRunTests
             Assert.All(shifts, s => Assert.Equal<object?>([8L, "outbound", "finished", (long)(7 * 3600 + 6 * 60), (long)run.Calls.Count], s));
             Assert.Equal((long)(2 * run.Calls.Count), record.Scalar("SELECT count(*) FROM stop_calls"));
             Assert.Equal(0L, record.Scalar("SELECT count(*) FROM stop_calls WHERE call > 0 AND actual_arrival IS NULL"));
+            var printed = long.Parse(lines[^1][(lines[^1].LastIndexOf("Rp ", StringComparison.Ordinal) + 3)..].Replace(",", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(2 * printed, record.Scalar("SELECT sum(earnings) FROM shifts"));
+            Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>A headless shift killed hard at a random moment of its run: the file it leaves opens sound, with the
+    /// shift still open and nothing finished, and the next start marks it abandoned and records its own shift whole.</summary>
+    [Fact]
+    public void A_shift_killed_mid_run_leaves_a_sound_record_and_shows_abandoned_on_the_next_start()
+    {
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        var stops = random.Next(1, 7);
+        // At least a moment after the line is printed, so the row it follows has left the writer's queue.
+        var pause = random.Next(200, 1000);
+        var why = $"killed after stop {stops} and {pause} ms (seed {seed})";
+        using var killed = new GameProcess(_ => ["--headless", "--shift", "8", "--depart", "07:00"]);
+        Assert.True(killed.WaitFor(() => killed.Stdout.Contains($"stop {stops} ", StringComparison.Ordinal), 120), why + "\n" + killed.Transcript);
+        Thread.Sleep(pause);
+        killed.KillHard();
+        Assert.DoesNotContain("shift line 8 finished", killed.Stdout, StringComparison.Ordinal);
+
+        // The file as the kill left it, before any game has opened it again.
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={killed.PathIn(RecordStore.FileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var check = raw.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", check.ExecuteScalar());
+            check.CommandText = "SELECT group_concat(end_state) || ' ' || (SELECT count(*) FROM stop_calls) FROM shifts";
+            var state = (string)check.ExecuteScalar()!;
+            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(state, "^open [1-8]$"), $"{why}: shift and calls {state}");
+        }
+
+        using (var next = new GameProcess(_ => ["--headless", "--shift", "8", "--depart", "07:00"], killed.DataDir))
+        {
+            Assert.Equal(0, next.WaitForExit(120));
+            Assert.Contains("1 shift(s) left open by the last run marked abandoned", File.ReadAllText(next.PathIn("lintas.log")), StringComparison.Ordinal);
+        }
+        using var log = new Log();
+        using var record = RecordStore.Open(killed.DataDir, log);
+        Assert.Equal("ok", record.Scalar("PRAGMA integrity_check"));
+        Assert.Equal<object?[]>(["abandoned"], Assert.Single(record.Rows("SELECT end_state FROM shifts WHERE id = 1")));
+        Assert.Equal("finished", record.Scalar("SELECT end_state FROM shifts WHERE id = 2"));
+        // No finished shift lacks a stop call for any of its calls.
+        Assert.Equal(0L, record.Scalar("SELECT count(*) FROM shifts s WHERE end_state = 'finished' AND (SELECT count(*) FROM stop_calls c WHERE c.shift_id = s.id) < s.calls"));
     }
 }

@@ -22,6 +22,9 @@ public static class DataFolder
         return choice;
     }
 
+    /// <summary>Whether this run has chosen its folder (the game has; tests and tools often never do).</summary>
+    public static bool Resolved => _resolved != null;
+
     /// <summary>The folder this run resolved; before that (tests, tools) the one it would choose without making it,
     /// and "" when none can be named or it can be reached only once made.</summary>
     public static string Current()

@@ -1,6 +1,5 @@
 using Lintas.Engine.Core;
 using Lintas.Game.Drive;
-using Lintas.Game.Pedestrians;
 using Lintas.Game.State;
 
 namespace Lintas.Game.Career;
@@ -15,10 +14,6 @@ internal sealed partial class DrivenShift
     private int _boardedBefore;
     private int _alightedBefore;
     private float _inFarBay;
-    private int _redLights;
-    private int _crossings;
-    private RedLightWatch? _lights;
-    private FootwayPeople? _street;
 
     /// <summary>This step of the calls: leaving the first terminal, standing at a stop and leaving it or passing it
     /// by, and standing in the far bay.</summary>
@@ -59,7 +54,7 @@ internal sealed partial class DrivenShift
         _record.Begin(new ShiftStart(_plan.Line.Number, _plan.Direction, _bus, _plan.Departure, call.Departure.Value, _calls.Length));
         _record.Call(call.Row());
         _next = 1;
-        if (call.Departure.Value < call.ScheduledDeparture!.Value - Punctuality.MostEarly) Incident("early departure", call.Call.Name, 0);
+        if (call.Departure.Value < call.ScheduledDeparture!.Value - Punctuality.MostEarly) Early(call);
     }
 
     /// <summary>The bus is past <paramref name="call"/>: a stop it stood at has its times and people, one driven past
@@ -71,28 +66,14 @@ internal sealed partial class DrivenShift
             call.Departure = Whole(_stoodUntil);
             call.Boarded = _service!.Boarded - _boardedBefore;
             call.Alighted = _service.Alighted - _alightedBefore;
-            if (call.Departure.Value < call.ScheduledDeparture!.Value - Punctuality.MostEarly) Incident("early departure", call.Call.Name, 0);
+            if (call.Departure.Value < call.ScheduledDeparture!.Value - Punctuality.MostEarly) Early(call);
         }
         _record.Call(call.Row());
     }
 
-    private void Incidents()
-    {
-        _lights ??= Runtime.FindObjectOfType<RedLightWatch>();
-        _street ??= Runtime.FindObjectOfType<FootwayPeople>();
-        if (_lights != null && _lights.RedLightsRun > _redLights)
-        {
-            _redLights = _lights.RedLightsRun;
-            Incident("red light", "", ShiftPay.RedLightFine);
-        }
-        if (_street != null && _street.CrossingsRun > _crossings)
-        {
-            _crossings = _street.CrossingsRun;
-            Incident("crossing", "", 0);
-        }
-    }
-
-    private void Incident(string kind, string detail, int cost) => _record.Incident(new IncidentRow(Whole(_clock), kind, detail, cost));
+    /// <summary>Leaving a call more than a minute early, the worst of a driver's sins, is one of the shift's incidents.</summary>
+    private void Early(ShiftCall call) =>
+        _record.Incident(new IncidentRow(call.Departure!.Value, "early departure", call.Call.Name, 0));
 
     /// <summary>In the far bay: the last call, the report, and its balance into the wallet (the tickets are in it
     /// already, paid as the riders got on).</summary>
@@ -105,7 +86,8 @@ internal sealed partial class DrivenShift
         foreach (var c in _calls)
             if (c.Departure != null && c.Row().Timeliness == Timeliness.OnTime) onTime++;
         var tickets = _service.Tickets.Takings;
-        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _work!.Kilojoules, _impacts, _redLights));
+        var redLights = Runtime.FindObjectOfType<RedLightWatch>()?.RedLightsRun ?? 0;
+        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _work!.Kilojoules, _incidents?.ImpactSpeeds ?? [], redLights));
         var balance = report.Total - tickets;
         Keuangan.AddCurrency(Math.Max(balance, -Math.Max(0, Runtime.Preferences.GetInt(PrefKeys.Currency))));
         Runtime.Preferences.Flush();

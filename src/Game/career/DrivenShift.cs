@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.Physics;
 using Lintas.Game.Frame;
@@ -32,8 +31,7 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
     private PassengerService? _service;
     private EngineWork? _work;
     private readonly RideTally _ride = new();
-    private readonly List<float> _impacts = [];
-    private Vector3 _lastVelocity;
+    private RecordIncidentWatch? _incidents;
     private double _clock;
     private float _distance;
     private bool _placed;
@@ -116,8 +114,7 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
         var speed = _vehicle!.ForwardSpeed;
         _distance += MathF.Abs(speed) * dt;
         _work!.Step(speed, dt);
-        Knocks(dt);
-        Incidents();
+        _ride.Step(_body?.LinearVelocity ?? default, _player!.Transform.Forward, dt, _service is { OnBoard: > 0 }, true);
         Step(speed);
         if (_service != null) Wait(_service);
     }
@@ -137,6 +134,7 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
         _work = new EngineWork(vehicle.Tuning.MassKg);
         ShiftBay.Put(bus, vehicle, _plan);
         ShiftBay.SetSun(Runtime, _clock);
+        _incidents = bus.AddComponent(new RecordIncidentWatch { Sink = _record.Incident, Clock = () => Whole(_clock) });
         if (Find("Drive Canvas") is { } canvas)
         {
             DriverDisplay.Build(canvas, this, $"Line {_plan.Line.Number} to {_plan.Run.To.Name}");
@@ -144,20 +142,6 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
         }
         _placed = true;
         Runtime.Log.Info($"shift: driving {_plan.Run}, departure {ShiftPlan.Clock(_plan.Departure)}, bus {_bus}");
-    }
-
-    /// <summary>A knock felt through the bus is a collision: its change of speed is what the repair is priced by.</summary>
-    private void Knocks(float dt)
-    {
-        var v = _body?.LinearVelocity ?? default;
-        var change = (v - _lastVelocity).Length();
-        _lastVelocity = v;
-        var before = _ride.Collisions;
-        _ride.Step(v, _player!.Transform.Forward, dt, _service is { OnBoard: > 0 }, true);
-        if (_ride.Collisions == before) return;
-        var kmh = change * 3.6f;
-        _impacts.Add(kmh);
-        Incident("collision", $"{kmh:F0} km/h", ShiftPay.Repair(kmh));
     }
 
     private SceneObject? Find(string name)

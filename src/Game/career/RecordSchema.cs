@@ -7,7 +7,7 @@ namespace Lintas.Game.Career;
 /// </summary>
 internal static class RecordSchema
 {
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const string Create = """
         CREATE TABLE IF NOT EXISTS shifts (
@@ -24,7 +24,10 @@ internal static class RecordSchema
             comfort REAL,
             earnings INTEGER,
             started_at TEXT NOT NULL,
-            ended_at TEXT
+            ended_at TEXT,
+            timed_calls INTEGER,
+            on_time_calls INTEGER,
+            boarded INTEGER
         );
         CREATE TABLE IF NOT EXISTS stop_calls (
             id INTEGER PRIMARY KEY,
@@ -47,8 +50,30 @@ internal static class RecordSchema
             at INTEGER NOT NULL,
             kind TEXT NOT NULL,
             detail TEXT NOT NULL,
-            cost INTEGER NOT NULL
+            cost INTEGER NOT NULL,
+            impact_kmh REAL
         );
         CREATE INDEX IF NOT EXISTS incidents_shift ON incidents (shift_id);
         """;
+
+    /// <summary>A closed shift's calls added up on its own row (the departures timed, those on time, the people who
+    /// got on), so the Record page's totals read one row a shift, not every stop call.</summary>
+    public const string Tally = """
+        timed_calls = (SELECT count(c.timeliness) FROM stop_calls c WHERE c.shift_id = shifts.id),
+        on_time_calls = (SELECT count(*) FROM stop_calls c WHERE c.shift_id = shifts.id AND c.timeliness = 'on time'),
+        boarded = (SELECT coalesce(sum(c.boarded), 0) FROM stop_calls c WHERE c.shift_id = shifts.id)
+        """;
+
+    /// <summary>What brings a record of an earlier version up to this one, by the version it has.</summary>
+    public static readonly IReadOnlyDictionary<int, string> Upgrades = new Dictionary<int, string>
+    {
+        // Version 2 gave a collision its speed and a shift its calls' tally.
+        [1] = $"""
+            ALTER TABLE incidents ADD COLUMN impact_kmh REAL;
+            ALTER TABLE shifts ADD COLUMN timed_calls INTEGER;
+            ALTER TABLE shifts ADD COLUMN on_time_calls INTEGER;
+            ALTER TABLE shifts ADD COLUMN boarded INTEGER;
+            UPDATE shifts SET {Tally} WHERE end_state <> 'open';
+            """,
+    };
 }

@@ -6,13 +6,16 @@ namespace Lintas.Game.Career;
 /// <summary>
 /// The driver's record, <see cref="FileName"/> in the data folder: an SQLite file in write-ahead-log mode with
 /// synchronous=NORMAL, so a kill at any moment keeps every transaction committed before it. Opening it checks it
-/// (<c>PRAGMA integrity_check</c>); a file that fails, or will not open at all, is renamed aside with the date and a
+/// (<c>PRAGMA integrity_check</c>, once a run unless the file has changed since this run closed it); a file that fails, or will not open at all, is renamed aside with the date and a
 /// fresh one started, and <see cref="SetAside"/> says where the old one went. A shift still open from the last run
 /// (the game was killed or crashed) is marked abandoned. One thread at a time: the <see cref="RecordWriter"/>'s.
 /// </summary>
 internal sealed class RecordStore : IDisposable
 {
     public const string FileName = "record.db";
+
+    /// <summary>Record files this run has checked or written, as they were left (size and time of the last write).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (long, DateTime)> Sound = new();
 
     private readonly SqliteConnection _connection;
 
@@ -67,7 +70,7 @@ internal sealed class RecordStore : IDisposable
                 connection = Connect(":memory:");
             }
         }
-        var abandoned = Execute(connection, "UPDATE shifts SET end_state = 'abandoned', ended_at = $now WHERE end_state = 'open'",
+        var abandoned = Execute(connection, $"UPDATE shifts SET end_state = 'abandoned', ended_at = $now, {RecordSchema.Tally} WHERE end_state = 'open'",
             ("$now", Wall(now())));
         if (abandoned > 0) log.Info($"the driver's record: {abandoned} shift(s) left open by the last run marked abandoned");
         return new RecordStore(connection, path, setAside, abandoned) { Now = now };
@@ -75,7 +78,13 @@ internal sealed class RecordStore : IDisposable
 
     internal Func<DateTime> Now { get; private init; } = () => DateTime.UtcNow;
 
-    public void Dispose() => _connection.Dispose();
+    public void Dispose()
+    {
+        var file = _connection.DataSource;
+        _connection.Dispose();
+        // The file as this run leaves it is known sound: opening it again in this run need not read it all again.
+        if (file != ":memory:" && Stamp(file) is { } stamp) Sound[file] = stamp;
+    }
 
     internal long BeginShift(ShiftStart s)
     {
@@ -108,8 +117,9 @@ internal sealed class RecordStore : IDisposable
     internal void Incident(long shift, IncidentRow i)
     {
         using var tx = _connection.BeginTransaction();
-        Execute(_connection, "INSERT INTO incidents (shift_id, at, kind, detail, cost) VALUES ($shift, $at, $kind, $detail, $cost)",
-            ("$shift", shift), ("$at", Seconds(i.At)), ("$kind", i.Kind), ("$detail", i.Detail), ("$cost", i.Cost));
+        Execute(_connection, "INSERT INTO incidents (shift_id, at, kind, detail, cost, impact_kmh) VALUES ($shift, $at, $kind, $detail, $cost, $kmh)",
+            ("$shift", shift), ("$at", Seconds(i.At)), ("$kind", i.Kind), ("$detail", i.Detail), ("$cost", i.Cost),
+            ("$kmh", i.ImpactKmh is { } kmh ? (double)kmh : null));
         tx.Commit();
     }
 
@@ -118,11 +128,12 @@ internal sealed class RecordStore : IDisposable
     internal void EndShift(long shift, ShiftEnd e)
     {
         using var tx = _connection.BeginTransaction();
-        Execute(_connection, """
+        Execute(_connection, $"""
             UPDATE shifts SET
                 end_state = CASE WHEN $state = 'finished' AND (SELECT count(*) FROM stop_calls WHERE shift_id = $shift) < calls
                     THEN 'abandoned' ELSE $state END,
-                actual_end = $end, distance_m = $distance, comfort = $comfort, earnings = $earnings, ended_at = $now
+                actual_end = $end, distance_m = $distance, comfort = $comfort, earnings = $earnings, ended_at = $now,
+                {RecordSchema.Tally}
             WHERE id = $shift AND end_state = 'open'
             """,
             ("$shift", shift), ("$state", Word(e.State)), ("$end", Seconds(e.ActualEnd)), ("$distance", (double)e.DistanceMetres),
@@ -135,10 +146,7 @@ internal sealed class RecordStore : IDisposable
     {
         using var command = _connection.CreateCommand();
         command.CommandText = """
-            SELECT s.comfort,
-                (SELECT count(*) FROM stop_calls c WHERE c.shift_id = s.id AND c.timeliness IS NOT NULL),
-                (SELECT count(*) FROM stop_calls c WHERE c.shift_id = s.id AND c.timeliness = 'on time'),
-                (SELECT count(*) FROM incidents i WHERE i.shift_id = s.id)
+            SELECT s.comfort, s.timed_calls, s.on_time_calls, (SELECT count(*) FROM incidents i WHERE i.shift_id = s.id)
             FROM shifts s WHERE s.end_state = 'finished' ORDER BY s.id DESC LIMIT $count
             """;
         command.Parameters.AddWithValue("$count", count);
@@ -181,14 +189,19 @@ internal sealed class RecordStore : IDisposable
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
+            // A file changed since this run last left it, or never seen, is read through before anything is written.
+            var known = Sound.TryGetValue(path, out var left) && Stamp(path) == left;
             connection.Open();
-            var check = Convert.ToString(Scalar(connection, "PRAGMA integrity_check"), System.Globalization.CultureInfo.InvariantCulture);
+            var check = known ? "ok" : Convert.ToString(Scalar(connection, "PRAGMA integrity_check"), System.Globalization.CultureInfo.InvariantCulture);
             if (check != "ok") throw new RecordDamagedException($"integrity check: {check}");
             var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
             if (version > RecordSchema.Version) throw new RecordDamagedException($"written by a later game (version {version})");
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "PRAGMA foreign_keys = ON");
+            // A new file reads version 0: the tables are made as they are now, with nothing to bring up to date.
+            if (version > 0)
+                for (var v = version; v < RecordSchema.Version; v++) Execute(connection, RecordSchema.Upgrades[v]);
             Execute(connection, RecordSchema.Create);
             Execute(connection, $"PRAGMA user_version = {RecordSchema.Version}");
             return connection;
@@ -213,6 +226,12 @@ internal sealed class RecordStore : IDisposable
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         return target;
+    }
+
+    private static (long, DateTime)? Stamp(string file)
+    {
+        var info = new FileInfo(file);
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : null;
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -1,7 +1,7 @@
 namespace Lintas.Game.Career;
 
 /// <summary>
-/// What the Record page shows, read in a few queries over the finished shifts: how many, how far, how many people,
+/// What the Record page shows, read in a few queries over the finished shifts (their rows' own tallies of the calls): how many, how far, how many people,
 /// the share of departures on time (all told and line by line), the mean comfort, the earnings, and the last shifts'
 /// on-time share and earnings, oldest first, for the charts.
 /// </summary>
@@ -25,8 +25,8 @@ internal sealed record RecordTotals(
             FROM shifts WHERE end_state = 'finished'
             """)[0];
         var calls = store.Rows("""
-            SELECT s.line, coalesce(sum(c.boarded), 0), count(c.timeliness), coalesce(sum(c.timeliness = 'on time'), 0)
-            FROM shifts s JOIN stop_calls c ON c.shift_id = s.id WHERE s.end_state = 'finished' GROUP BY s.line ORDER BY s.line
+            SELECT line, sum(boarded), sum(timed_calls), sum(on_time_calls)
+            FROM shifts WHERE end_state = 'finished' GROUP BY line ORDER BY line
             """);
         var byLine = new Dictionary<int, float>();
         long passengers = 0, timed = 0, onTime = 0;
@@ -39,9 +39,7 @@ internal sealed record RecordTotals(
             if (t > 0) byLine[(int)line] = o / (float)t;
         }
         var recent = store.Rows($"""
-            SELECT (SELECT count(*) FROM stop_calls c WHERE c.shift_id = s.id AND c.timeliness IS NOT NULL),
-                (SELECT count(*) FROM stop_calls c WHERE c.shift_id = s.id AND c.timeliness = 'on time'),
-                coalesce(s.earnings, 0)
+            SELECT timed_calls, on_time_calls, coalesce(earnings, 0)
             FROM shifts s WHERE s.end_state = 'finished' ORDER BY s.id DESC LIMIT {RecentCount}
             """).Select(r => ((long)r[0]! == 0 ? 1f : (long)r[1]! / (float)(long)r[0]!, (int)(long)r[2]!)).Reverse().ToList();
         return new RecordTotals(

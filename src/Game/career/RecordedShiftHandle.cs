@@ -30,9 +30,10 @@ internal sealed class RecordedShiftHandle
         if (_shift != null) w.StopCall(_shift, row);
     });
 
-    public void Incident(IncidentRow incident) => Post(w =>
+    /// <summary>An incident of the shift; nothing before the shift has left its first terminal.</summary>
+    public void Incident(IncidentRow row) => Post(w =>
     {
-        if (_shift != null) w.Incident(_shift, incident);
+        if (_shift != null) w.Incident(_shift, row);
     });
 
     /// <summary>The shift's end; nothing for a shift that never left its first terminal.</summary>

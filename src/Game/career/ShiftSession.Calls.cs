@@ -35,6 +35,7 @@ public sealed partial class ShiftSession
         _pilot.Stops = _stops;
         _pilot.Traffic = Runtime.FindObjectOfType<TrafficSpawner>();
         _pilot.Enabled = true;
+        _bus.AddComponent(new RecordIncidentWatch { Sink = _record.Incident, Clock = () => Whole(_clock) });
         _standing = true;
         _ready = Seconds(_calls[0].ScheduledDeparture!.Value);
         Board(0);
@@ -117,7 +118,7 @@ public sealed partial class ShiftSession
             tickets += c.Boarded * price;
         }
         var redLights = Runtime.FindObjectOfType<Drive.RedLightWatch>()?.RedLightsRun ?? 0;
-        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _work!.Kilojoules, [], redLights));
+        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _work!.Kilojoules, _bus!.GetComponent<RecordIncidentWatch>()?.ImpactSpeeds ?? [], redLights));
         _record.End(new ShiftEnd(ShiftEndState.Finished, last.Arrival.Value, _distance, _ride.Comfort / 100f, report.Total));
         Outcome = AutodriveOutcome.Finished;
         Message = $"shift line {_plan.Line.Number} finished: {onTime} of {departures} stops on time ({100 * onTime / departures} %), earnings Rp {report.Total.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";

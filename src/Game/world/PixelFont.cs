@@ -86,5 +86,10 @@ internal static class PixelFont
         target.MarkChanged();
     }
 
+    /// <summary>Whether the pixel at <paramref name="column"/>, <paramref name="row"/> (from the top-left) of
+    /// <paramref name="c"/>'s glyph is lit, for letters made of something other than a picture's pixels.</summary>
+    public static bool Lit(char c, int column, int row) =>
+        Glyphs.TryGetValue(char.ToUpperInvariant(c), out var rows) && rows[row][column] == '#';
+
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

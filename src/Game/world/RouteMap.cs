@@ -20,23 +20,34 @@ internal static class RouteMap
     public static Texture2D Draw(RoadNetwork network, RoutePath route, int size = 256)
     {
         var t = new Texture2D(size, size) { Name = "gps/" + route.Terminal.Word };
-        t.Fill(Land);
-        var (min, max) = network.Bounds;
-        var span = MathF.Max(max.X - min.X, max.Y - min.Y);
-        var centre = (min + max) / 2;
-        var scale = (size - 16) / span;
-        Vector2 ToPixel(Vector3 p) => new(size / 2f + (p.X - centre.X) * scale, size / 2f - (p.Z - centre.Y) * scale);
-
-        foreach (var e in network.Edges) Line(t, e.Centre.Points.Select(ToPixel).ToList(), e.IsTrunk ? 2.2f : 1.5f, Road);
-        Line(t, route.Path.Points.Select(ToPixel).ToList(), 2.6f, Highlight);
-        Dot(t, ToPixel(network.Start.Position), 5f, StartMark);
-        Dot(t, ToPixel(route.Terminal.BayCentre), 5f, EndMark);
+        var toPixel = Projection(network, size);
+        Roads(t, network, toPixel);
+        Line(t, route.Path.Points.Select(toPixel).ToList(), 2.6f, Highlight);
+        Dot(t, toPixel(network.Start.Position), 5f, StartMark);
+        Dot(t, toPixel(route.Terminal.BayCentre), 5f, EndMark);
         PixelFont.Draw(t, route.Route.ToString(), 4, 4, 2, EndMark);
         t.MarkChanged();
         return t;
     }
 
-    private static void Line(Texture2D t, List<Vector2> points, float radius, Color c)
+    /// <summary>Where a point of the town falls on a square picture of <paramref name="size"/> pixels, north up.</summary>
+    internal static Func<Vector3, Vector2> Projection(RoadNetwork network, int size)
+    {
+        var (min, max) = network.Bounds;
+        var span = MathF.Max(max.X - min.X, max.Y - min.Y);
+        var centre = (min + max) / 2;
+        var scale = (size - 16) / span;
+        return p => new(size / 2f + (p.X - centre.X) * scale, size / 2f - (p.Z - centre.Y) * scale);
+    }
+
+    /// <summary>The land and every road, the trunk roads wider.</summary>
+    internal static void Roads(Texture2D t, RoadNetwork network, Func<Vector3, Vector2> toPixel)
+    {
+        t.Fill(Land);
+        foreach (var e in network.Edges) Line(t, e.Centre.Points.Select(toPixel).ToList(), e.IsTrunk ? 2.2f : 1.5f, Road);
+    }
+
+    internal static void Line(Texture2D t, List<Vector2> points, float radius, Color c)
     {
         for (var i = 0; i + 1 < points.Count; i++)
         {
@@ -47,7 +58,7 @@ internal static class RouteMap
         }
     }
 
-    private static void Dot(Texture2D t, Vector2 p, float radius, Color c)
+    internal static void Dot(Texture2D t, Vector2 p, float radius, Color c)
     {
         var r2 = radius * radius;
         var px = new[] { B(c.R), B(c.G), B(c.B), (byte)255 };

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lintas.Engine.Input;
+using Lintas.Engine.UI;
 using Lintas.Engine.Preferences;
 using Lintas.Game.Career;
 using Lintas.Game.Drive;
@@ -80,7 +82,7 @@ public sealed class DrivenShiftTests : IDisposable
         Assert.Same(plan.Run.Route, service.Route);
         Assert.Equal(plan.Run.Calls.Skip(1).SkipLast(1).Select(c => c.Name), service.Stops.Select(s => s.Stop.Name));
         Assert.True(_game.Shown("Driver Display"));
-        Assert.Equal(plan.Run.Calls[0].Name, _game.Runtime.Find("Driver Display Stop")!.GetComponent<Lintas.Engine.UI.Text>()!.Value);
+        Assert.Equal(plan.Run.Calls[0].Name, _game.Runtime.Find("Driver Display Stop")!.GetComponent<Text>()!.Value);
         // The clock: two minutes before the departure, a game second a second.
         Assert.InRange(Shift!.ClockSeconds, plan.Departure.TotalSeconds - 120, plan.Departure.TotalSeconds - 115);
         var sun = _game.Runtime.FindObjectOfType<Vantorel.SunLight>()!;
@@ -101,6 +103,18 @@ public sealed class DrivenShiftTests : IDisposable
         Assert.Contains("opens at 4 stars", Page.notice!.Value);
         Assert.Null(Shift);
         Assert.Null(_game.Menu.CurrentLoad);
+    }
+
+    [Fact]
+    public void The_career_page_opened_from_the_keys_focuses_its_start_control_and_enter_presses_it()
+    {
+        _game.Host.TapKey(Key.Down);
+        _game.Runtime.Ui.Navigation.Focus(_game.Runtime.Find("Career")!.GetComponent<Selectable>()!);
+        _game.Host.TapKey(Key.Enter);
+        Assert.Equal("Career Start", _game.Runtime.Ui.Navigation.Highlighted?.Name);
+        Assert.True(_game.Host.StepUntil(() => Page.rating!.Value.Contains("stars"), 300));
+        _game.Host.TapKey(Key.Enter);
+        Assert.Contains("opens at 4 stars", Page.notice!.Value);
     }
 
     [Fact]

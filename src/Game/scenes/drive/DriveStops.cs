@@ -85,7 +85,8 @@ internal static class DriveStops
     private static void Bays(Scene scene, BusStops stops)
     {
         var g = new GeometryBatch();
-        foreach (var stop in stops.All)
+        var added = Career.TownLines.Town.AddedStops;
+        foreach (var stop in stops.All.Concat(added))
         {
             var line = stop.Lane.Path.Slice(stop.Rear, stop.Front);
             var half = RoadEdge.LaneWidth / 2 - 0.2f;
@@ -98,6 +99,7 @@ internal static class DriveStops
             }
             g.Strip(stop.Lane.Path.Slice(stop.Front - BusStop.BayLength / 2 - 1.2f, stop.Front - BusStop.BayLength / 2 + 1.2f).Points, 1.6f, 0.035f, TownColours.BayMarking);
         }
+        LineStopSigns.Add(g, added);
         var o = scene.CreateObject("Stop Bays");
         o.AddComponent(new MeshRenderer { Mesh = g.ToMesh("stop bays"), Material = new Material(ShaderNames.Lit, "stop bays") });
     }
