@@ -111,7 +111,8 @@ internal static class DriveStops
         var bright = new Material(MapLayer.Shader, "map stops") { Color = MapStop };
         var dim = new Material(MapLayer.Shader, "map other stops") { Color = MapOtherStop };
         var parts = new List<MeshPart>();
-        foreach (var stop in stops.All)
+        // A line's own stops, those the town had not placed, are on the map too.
+        foreach (var stop in stops.All.Concat(mine.Select(r => r.Stop).Where(s => !stops.All.Contains(s))))
         {
             var ours = mine.Any(r => r.Stop == stop);
             var size = (ours ? 9f : 5f) * bold;
