@@ -42,9 +42,15 @@ internal sealed partial class DrivenShift
             return;
         }
         if (along < _plan.Run.Route.BayStart || !still) return;
-        _calls[^1].Arrival ??= Whole(_clock);
+        var last = _calls[^1];
+        if (last.Arrival == null)
+        {
+            // Everyone aboard rides to the terminal; they get off as the doors open.
+            last.Alighted = _service.OnBoard;
+            last.Arrival = Whole(_clock);
+        }
         _inFarBay += Time.FixedDeltaTime;
-        if (_inFarBay >= EndAfter) Finish();
+        if (_service.OnBoard == 0 || _inFarBay >= EndAfter) Finish();
     }
 
     private void Left()
@@ -80,12 +86,11 @@ internal sealed partial class DrivenShift
     private void Finish()
     {
         var last = _calls[^1];
-        last.Alighted = _service!.OnBoard;
         _record.Call(last.Row());
         var onTime = 0;
         foreach (var c in _calls)
             if (c.Departure != null && c.Row().Timeliness == Timeliness.OnTime) onTime++;
-        var tickets = _service.Tickets.Takings;
+        var tickets = _service!.Tickets.Takings;
         var redLights = Runtime.FindObjectOfType<RedLightWatch>()?.RedLightsRun ?? 0;
         var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _work!.Kilojoules, _incidents?.ImpactSpeeds ?? [], redLights));
         var balance = report.Total - tickets;

@@ -17,8 +17,8 @@ namespace Lintas.Game.Career;
 /// </summary>
 internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimedShift
 {
-    /// <summary>Seconds the bus stands in the far bay before the shift is over.</summary>
-    public const float EndAfter = 2f;
+    /// <summary>Seconds the bus stands in the far bay before the shift is over, its riders off or not.</summary>
+    public const float EndAfter = 30f;
 
     private ShiftPlan _plan = null!;
     private ShiftCall[] _calls = [];
@@ -84,7 +84,7 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
         _calls = new ShiftCall[calls.Count];
         for (var k = 0; k < calls.Count; k++)
             _calls[k] = new ShiftCall(k, calls[k], k > 0 ? plan.ScheduledArrival(k) : null, k + 1 < calls.Count ? plan.ScheduledDeparture(k) : null);
-        _route = LineDrive.For(plan, MayLeave, HoldAhead);
+        _route = LineDrive.For(plan, MayLeave, HoldAhead, () => _calls[^1].Arrival != null);
         _clock = plan.Departure.TotalSeconds - ShiftSession.Lead;
     }
 

@@ -5,7 +5,7 @@ namespace Lintas.Game.Career;
 /// <summary>A shift's run as the drive takes it: the line's way, its stops between the terminals, its far terminal.</summary>
 internal static class LineDrive
 {
-    public static DriveRoute For(ShiftPlan plan, Func<int, bool> mayLeave, Func<float, float> holdAhead)
+    public static DriveRoute For(ShiftPlan plan, Func<int, bool> mayLeave, Func<float, float> holdAhead, Func<bool> arrived)
     {
         var calls = plan.Run.Calls;
         var stops = new List<RouteStop>(calls.Count - 2);
@@ -21,6 +21,7 @@ internal static class LineDrive
             PlanSeed = 1000 * plan.Line.Number + (int)plan.Direction * 100 + (int)plan.Departure.TotalMinutes,
             MayLeave = mayLeave,
             HoldAhead = holdAhead,
+            Arrived = arrived,
         };
     }
 }

@@ -25,7 +25,7 @@ internal sealed class ShiftReportPanel
 
     public static ShiftReportPanel Build(SceneObject canvas, DrivenShift shift)
     {
-        var panel = Ui.Panel(canvas, "Shift Report", Ui.Centre, Vector2.Zero, new Vector2(560, 400), Ui.PanelColor).Object;
+        var panel = Ui.Panel(canvas, "Shift Report", Ui.Centre, new Vector2(0, 40), new Vector2(560, 400), Ui.PanelColor).Object;
         Ui.Label(panel, "Shift Report Title", $"Line {shift.Plan.Line.Number}: shift report", Ui.Top, new Vector2(0, 30), new Vector2(520, 36), 26, TextAnchor.MiddleCenter, Ui.AccentColor);
         var summary = Ui.Label(panel, "Shift Report Summary", "", Ui.Top, new Vector2(0, 70), new Vector2(520, 28), 18);
         var items = Ui.Label(panel, "Shift Report Items", "", Ui.TopLeft, new Vector2(170, 200), new Vector2(260, 190), 19, TextAnchor.UpperLeft);

@@ -36,6 +36,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     private IAutoDriver? _pilot;
     private bool _finishOpened;
     private Func<float, float> _hold = static _ => float.PositiveInfinity;
+    private Func<bool> _arrived = static () => false;
 
     /// <summary>A drive's passengers, shown near the bus by figures borrowed from <paramref name="figures"/>.</summary>
     public PassengerService(PassengerFigures? figures)
@@ -100,7 +101,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
 
     internal RideTally Ride { get; } = new();
 
-    private bool Finished => _manager is { IsFinished: true };
+    private bool Finished => _manager is { IsFinished: true } || _arrived();
 
     private IAutoDriver? Pilot => _pilot ??= _bus?.Bus.GetComponent<IAutoDriver>();
 
@@ -112,6 +113,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         Route = drive.Path;
         _dwell.MayLeave = drive.MayLeave;
         _hold = drive.HoldAhead;
+        _arrived = drive.Arrived;
         if (bus == null) return;
         _bus = new BusFront(bus);
         if (bus.GetComponent<Sound.DriveSounds>() is { } sounds) sounds.StopRequested = () => StopRequested;

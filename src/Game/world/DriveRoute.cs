@@ -41,6 +41,10 @@ public sealed class DriveRoute
     /// besides the stops (a shift's first bay until its departure); infinity when nowhere.</summary>
     public Func<float, float> HoldAhead { get; init; } = static _ => float.PositiveInfinity;
 
+    /// <summary>True once the bus stands at the far end of a shift, where everyone gets off as at a free drive's
+    /// finish.</summary>
+    public Func<bool> Arrived { get; init; } = static () => false;
+
     public bool IsShift => Line != null;
 
     /// <summary>The free drive of stored route word <paramref name="word"/>.</summary>

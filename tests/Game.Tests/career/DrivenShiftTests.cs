@@ -158,6 +158,9 @@ public sealed class DrivenShiftTests : IDisposable
         var report = shift.Report!;
         Assert.Equal(["Tickets", "On-time bonus", "Fuel", "Damage", "Red-light fines"], report.Items.Select(i => i.Label));
         Assert.Equal(service.Tickets.Takings, report.Items[0].Amount);
+        // Everyone rode to the terminal and got off there before the report.
+        Assert.Equal(0, service.OnBoard);
+        Assert.Equal(service.Boarded, shift.Calls.Sum(c => c.Alighted));
         // The tickets went into the wallet as the riders got on; the rest of the balance at the end.
         Assert.Equal(wallet + report.Total, _game.Store.GetInt("Currency"));
         Assert.True(shift.OnTimeStops >= (shift.Calls.Count - 1) * 8 / 10, $"{shift.OnTimeStops} of {shift.Calls.Count - 1} on time");
