@@ -38,7 +38,7 @@ public sealed class AutopilotSwitch : Component
             Show("");
             return;
         }
-        var route = RoadNetwork.Town.RouteFor(Runtime.Preferences.GetString(PrefKeys.Kota));
+        var route = DriveRoute.Of(Runtime).Path;
         if (route == null)
         {
             Runtime.Log.Warning("autopilot: the chosen destination has no route");

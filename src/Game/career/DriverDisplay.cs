@@ -8,7 +8,8 @@ namespace Lintas.Game.Career;
 /// <summary>
 /// The display a bus on a timetable carries by the driver: the line and where it goes, the next stop, its time, and
 /// how far ahead or behind the bus is, in green while on time, red when late and blue when early. It sits in a small
-/// panel of its own under the mini-map, and writes its texts only when a second of the clock has passed.
+/// panel of its own under the mini-map, and writes its texts only when a second of the clock has passed, from texts
+/// made as the shift begins, so a running shift makes no garbage.
 /// </summary>
 internal sealed class DriverDisplay : Component
 {
@@ -18,16 +19,20 @@ internal sealed class DriverDisplay : Component
 
     public override int FrameOrder => (int)DriveStep.Display;
 
-    public ShiftSession? shift;
+    public ITimedShift? shift;
     public Text? heading;
     public Text? stop;
     public Text? scheduled;
     public Text? delay;
 
+    /// <summary>Delays the display has its texts ready for, seconds either way; past them it writes them as they come.</summary>
+    public const int ReadyDelays = 1800;
+
     private long _shown = long.MinValue;
+    private bool _timesReady;
 
     /// <summary>The panel on <paramref name="canvas"/>, fed by <paramref name="shift"/>.</summary>
-    public static DriverDisplay Build(SceneObject canvas, ShiftSession shift, string title)
+    public static DriverDisplay Build(SceneObject canvas, ITimedShift shift, string title)
     {
         var panel = Ui.Panel(canvas, "Driver Display", Ui.TopRight, new Vector2(-114, 420), new Vector2(204, 116), new Color(0.02f, 0.03f, 0.04f, 0.92f)).Object;
         var display = panel.AddComponent(new DriverDisplay
@@ -38,8 +43,12 @@ internal sealed class DriverDisplay : Component
             scheduled = Ui.Label(panel, "Driver Display Time", "", Ui.BottomLeft, new Vector2(52, -28), new Vector2(96, 40), 24),
             delay = Ui.Label(panel, "Driver Display Delay", "", Ui.BottomRight, new Vector2(-50, -28), new Vector2(96, 40), 26),
         });
+        display.delay!.RememberNumbers(-ReadyDelays, ReadyDelays, DelayText);
         return display;
     }
+
+    /// <summary>One format each, so the texts remembered are found again.</summary>
+    private static readonly Func<int, string> DelayText = static s => Delay(s), MinutesText = static m => $"{m / 60:00}:{m % 60:00}";
 
     /// <summary>A delay as the display shows it: "+1:20", "-0:40", "0:00".</summary>
     public static string Delay(long seconds)
@@ -64,10 +73,17 @@ internal sealed class DriverDisplay : Component
         _shown = now;
         var (name, time) = shift.NextCall();
         if (stop != null) stop.Value = name;
-        if (scheduled != null) scheduled.Value = ShiftPlan.Clock(time)[..5];
+        var minutes = (int)time.TotalMinutes;
+        if (scheduled != null)
+        {
+            // A shift's calls lie within a few hours of its first.
+            if (!_timesReady) scheduled.RememberNumbers(minutes, minutes + 240, MinutesText);
+            _timesReady = true;
+            scheduled.ShowNumber(minutes, MinutesText);
+        }
         if (delay == null) return;
         var late = now - (long)time.TotalSeconds;
-        delay.Value = Delay(late);
+        delay.ShowNumber((int)Math.Clamp(late, int.MinValue / 2, int.MaxValue / 2), DelayText);
         delay.Color = Colour(Punctuality.Classify(time, TimeSpan.FromSeconds(now)));
     }
 }

@@ -12,6 +12,7 @@ internal sealed class RecordedShiftHandle
     private readonly Task<RecordWriter> _writer;
     private readonly List<Action<RecordWriter>> _waiting = [];
     private RecordedShift? _shift;
+    private BackgroundWork? _work;
 
     private RecordedShiftHandle(Task<RecordWriter> writer) => _writer = writer;
 
@@ -19,7 +20,7 @@ internal sealed class RecordedShiftHandle
     {
         var work = runtime.Work;
         var log = runtime.Log;
-        return new RecordedShiftHandle(Task.Run(() => new RecordWriter(RecordStore.Open(dataFolder, log), work, log)));
+        return new RecordedShiftHandle(Task.Run(() => new RecordWriter(RecordStore.Open(dataFolder, log), work, log))) { _work = work };
     }
 
     public void Begin(ShiftStart start) => Post(w => _shift = w.BeginShift(start));
@@ -48,6 +49,19 @@ internal sealed class RecordedShiftHandle
         Drain(writer);
         writer.Flush().GetAwaiter().GetResult();
         writer.Store.Dispose();
+    }
+
+    /// <summary>Closes the record once what is waiting is on disk, without holding the frame (a shift driven in the
+    /// game ends while the game goes on). Nothing may be posted after it.</summary>
+    public Task CloseLater()
+    {
+        var work = _work!;
+        return _writer.ContinueWith(t =>
+        {
+            var writer = t.Result;
+            Drain(writer);
+            writer.Flush().ContinueWith(_ => writer.Store.Dispose(), CancellationToken.None, TaskContinuationOptions.None, work.Scheduler);
+        }, CancellationToken.None, TaskContinuationOptions.None, work.Scheduler);
     }
 
     private void Post(Action<RecordWriter> row)

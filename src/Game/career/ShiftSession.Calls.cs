@@ -22,18 +22,9 @@ public sealed partial class ShiftSession
         _bus = bus;
         _vehicle = vehicle;
         _body = bus.GetComponent<Rigidbody>();
-        var box = bus.GetComponent<BoxCollider>();
-        var front = box != null ? box.Center.Z + box.Size.Z / 2 : 5f;
-        var path = _plan.Run.Route.Path;
-        var at = _stops.StandAt(0) - front;
-        vehicle.PlaceAt(path.PointAt(at) + new System.Numerics.Vector3(0, 0.4f, 0), path.HeadingAt(at));
+        ShiftBay.Put(bus, vehicle, _plan);
         if (Find("Drive Canvas") is { } canvas) DriverDisplay.Build(canvas, this, $"Line {_plan.Line.Number} to {_plan.Run.To.Name}");
-        if (Runtime.FindObjectOfType<Vantorel.SunLight>() is { } sun)
-        {
-            var t = TimeSpan.FromSeconds(_clock);
-            sun.SetTime(t.Hours, t.Minutes, t.Seconds);
-            sun.timeProgressFactor = 1f;
-        }
+        ShiftBay.SetSun(Runtime, _clock);
     }
 
     private void Begin()

@@ -13,7 +13,7 @@ namespace Lintas.Game.Career;
 /// call is written to the driver's record and printed as the bus leaves; the shift ends in the far terminal's bay.
 /// Lives in the scene that survives scene changes, like the demonstration drive.
 /// </summary>
-public sealed partial class ShiftSession : Component
+public sealed partial class ShiftSession : Component, ITimedShift
 {
     /// <summary>Seconds before the departure the shift begins in the bay.</summary>
     public const float Lead = 120f;
@@ -67,7 +67,7 @@ public sealed partial class ShiftSession : Component
 
     /// <summary>The call the bus stands at or drives to, and its time: the departure where it stands (or has yet to
     /// stand) before leaving, the arrival at the far terminal.</summary>
-    internal (string Stop, TimeSpan Time) NextCall()
+    public (string Stop, TimeSpan Time) NextCall()
     {
         var k = _stops.Next;
         if (k >= _stops.Count) return (_calls[^1].Call.Name, _calls[^1].ScheduledArrival!.Value);

@@ -40,7 +40,7 @@ internal sealed class BackOnTheRoad : Component
     /// <summary>Distance along the route of the last point the bus was on its lane.</summary>
     public float LastOnLane => _lastOnLane;
 
-    protected override void Start() => _route = RoadNetwork.Town.RouteFor(Runtime.Preferences.GetString(PrefKeys.Kota));
+    protected override void Start() => _route = DriveRoute.Of(Runtime).Path;
 
     protected override void Update()
     {

@@ -40,8 +40,8 @@ internal sealed class DestinationSign : Component
 
     protected override void Start()
     {
-        var prefs = Runtime.Preferences;
-        Text = TextFor(prefs.GetString(PrefKeys.Kota));
+        var drive = DriveRoute.Of(Runtime);
+        Text = drive.Line is { } line ? $"{line} {drive.Destination.ToUpperInvariant()}" : TextFor(drive.Word ?? "");
         if (Face != null) Face.MainTexture = Paint(Text);
         _sun = Runtime.FindObjectOfType<SunLight>();
     }

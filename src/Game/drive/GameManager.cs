@@ -12,6 +12,7 @@ using Lintas.Game.Platform.Links;
 using Lintas.Game.Traffic;
 using Lintas.Game.Social;
 using Lintas.Game.State;
+using Lintas.Game.World;
 
 namespace Lintas.Game.Drive;
 
@@ -90,8 +91,9 @@ internal sealed partial class GameManager : Component
     protected override void Start()
     {
         AdManager1.instance?.showBannerAd();
-        if (KotaTujuan != null) KotaTujuan.Value = Runtime.Preferences.GetString(PrefKeys.Tujuan);
-        RoutePicture.Show(gps, Runtime.Preferences.GetString(PrefKeys.Kota), Runtime);
+        var drive = DriveRoute.Of(Runtime);
+        if (KotaTujuan != null) KotaTujuan.Value = drive.Destination;
+        RoutePicture.Show(gps, drive, Runtime);
         StartRoutine(ScreenFadeOut(fadeSpeed));
         if (Runtime.Preferences.HasKey(PrefKeys.Pertama)) PanelTutorial?.SetActive(false);
         else
@@ -102,7 +104,7 @@ internal sealed partial class GameManager : Component
         var player = Runtime.FindWithTag(Tags.Player);
         target = player?.GetComponent<IVehicleController>();
         if (player?.GetComponent<CarManager>() is { } bus) TakeOver(bus);
-        ShowFinishMarker(Runtime.Preferences.GetString(PrefKeys.Kota));
+        if (drive.Word is { } word) ShowFinishMarker(word);
         spawner = Runtime.FindObjectOfType<ITrafficSpawner>() ?? spawner;
         SpeedReadout.Prepare(kecepatan);
     }

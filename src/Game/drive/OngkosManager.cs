@@ -1,5 +1,6 @@
 using Lintas.Engine.Core;
 using Lintas.Game.State;
+using Lintas.Game.World;
 
 namespace Lintas.Game.Drive;
 
@@ -14,7 +15,8 @@ internal sealed class OngkosManager : Component
 
     protected override void Start()
     {
-        var kota = Runtime.Preferences.GetString(PrefKeys.Kota);
+        // A shift is paid by its own report at the far terminal.
+        if (DriveRoute.Of(Runtime).Word is not { } kota) return;
         if (Fare(kota) is not { } fare)
         {
             Log.Warning($"route '{kota}' has no fare; nothing paid");

@@ -43,7 +43,7 @@ internal sealed class RouteGuide : Component
 
     protected override void Start()
     {
-        _route = RoadNetwork.Town.RouteFor(Runtime.Preferences.GetString(PrefKeys.Kota));
+        _route = DriveRoute.Of(Runtime).Path;
         if (_route == null)
         {
             Object.SetActive(false);

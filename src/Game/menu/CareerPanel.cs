@@ -2,6 +2,8 @@ using Lintas.Engine.Core;
 using Lintas.Engine.Preferences;
 using Lintas.Engine.UI;
 using Lintas.Game.Career;
+using Lintas.Game.State;
+using Lintas.Game.Vehicles;
 
 namespace Lintas.Game.Menu;
 
@@ -23,6 +25,15 @@ internal sealed class CareerPanel : Component
     public Text? stops;
     public Text[] columns = [];
 
+    /// <summary>Says why a shift cannot start (a locked line, no bus of one's own).</summary>
+    public Text? notice;
+
+    /// <summary>The folder of the driver's record; the run's data folder when not given.</summary>
+    public string? dataFolder;
+
+    /// <summary>Loads the drive as Play does.</summary>
+    public MenuManager? menu;
+
     private int _line;
     private LineDirection _direction = LineDirection.Outbound;
     private int _departure;
@@ -39,7 +50,7 @@ internal sealed class CareerPanel : Component
     {
         Show();
         if (_rated) return;
-        var folder = DataFolder.Current();
+        var folder = dataFolder ?? DataFolder.Current();
         var log = Runtime.Log;
         // Opening the record checks the whole file: never on the frame.
         var reading = Runtime.Work.Run(() =>
@@ -70,6 +81,35 @@ internal sealed class CareerPanel : Component
         Show();
     }
 
+    /// <summary>Starts a shift of the chosen line, way and departure with the garage's chosen bus, if the line is open
+    /// at the driver's rating and the bus is one of the player's; otherwise says why. Nothing the free drive stores is
+    /// written: the shift tells the drive its line itself.</summary>
+    public void StartShift()
+    {
+        if (Why() is { } why)
+        {
+            if (notice != null) notice.Value = why;
+            Runtime.Log.Info("career: " + why);
+            return;
+        }
+        if (DrivenShift.Current(Runtime) != null) return;
+        var bus = VehicleCatalogue.All[Runtime.Preferences.GetInt(PrefKeys.CarID)];
+        var plan = new ShiftPlan(Line, Line.Run(_direction), TownTimetables.For(Line), Departure);
+        DrivenShift.Begin(Runtime, plan, bus.Name, dataFolder ?? DataFolder.Current());
+        menu?.LoadDrive();
+    }
+
+    /// <summary>Why the chosen shift cannot start; null when it can.</summary>
+    private string? Why()
+    {
+        if (!_rated) return "Reading your record: a moment, please";
+        if (!DriverRating.Opens(Line, _stars)) return $"Line {Line.Number} opens at {Line.OpensAtStars} stars: your rating is {_stars}";
+        var bus = Runtime.Preferences.GetInt(PrefKeys.CarID);
+        if (bus < 0 || bus >= VehicleCatalogue.All.Count || Runtime.Preferences.GetInt(PrefKeys.Car(bus)) != PrefKeys.Owned)
+            return "Choose one of your own buses in the garage first";
+        return null;
+    }
+
     private System.Collections.IEnumerator Rated(Task<int> reading)
     {
         while (!reading.IsCompleted) yield return null;
@@ -81,6 +121,7 @@ internal sealed class CareerPanel : Component
 
     private void Show()
     {
+        if (notice != null) notice.Value = "";
         var line = Line;
         var run = line.Run(_direction);
         var table = TownTimetables.For(line);

@@ -22,6 +22,12 @@ public sealed partial class MenuManager
             return;
         }
         Runtime.Preferences.SetInt(PrefKeys.CarID, ID);
+        LoadDrive();
+    }
+
+    /// <summary>The loading screen and the advertisement, then the drive; the career's shift starts here too.</summary>
+    public void LoadDrive()
+    {
         TombolLoading();
         StartRoutine(LoadScene());
     }

@@ -36,6 +36,8 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     private GameManager? _manager;
     private IAutoDriver? _pilot;
     private bool _finishOpened;
+    private Func<float, float> _hold = static _ => float.PositiveInfinity;
+    private Func<bool> _arrived = static () => false;
 
     /// <summary>A drive's passengers, shown near the bus by figures borrowed from <paramref name="figures"/>.</summary>
     public PassengerService(PassengerFigures? figures)
@@ -102,7 +104,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
 
     internal RideTally Ride { get; } = new();
 
-    private bool Finished => _manager is { IsFinished: true };
+    private bool Finished => _manager is { IsFinished: true } || _arrived();
 
     private IAutoDriver? Pilot => _pilot ??= _bus?.Bus.GetComponent<IAutoDriver>();
 
@@ -110,7 +112,11 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     {
         _manager = Runtime.FindObjectOfType<GameManager>();
         var bus = Runtime.FindWithTag(Tags.Player);
-        Route = RoadNetwork.Town.RouteFor(Runtime.Preferences.GetString(PrefKeys.Kota));
+        var drive = DriveRoute.Of(Runtime);
+        Route = drive.Path;
+        _dwell.MayLeave = drive.MayLeave;
+        _hold = drive.HoldAhead;
+        _arrived = drive.Arrived;
         if (bus == null) return;
         _bus = new BusFront(bus);
         if (bus.GetComponent<Sound.DriveSounds>() is { } sounds) sounds.StopRequested = () => StopRequested;
@@ -124,18 +130,43 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         var spec = VehicleCatalogue.All[index >= 0 && index < VehicleCatalogue.All.Count ? index : 0];
         Capacity = spec.Capacity;
         Tickets.Price = spec.Ticket;
-        Plan(RoadNetwork.Town, BusStops.Town.ForRoute(Route.Route), 2200 + Route.Route);
+        Plan(RoadNetwork.Town, drive.Stops, drive.PlanSeed);
         _bus.Find(Route);
     }
 
     /// <summary>Lays out the drive's passengers on <paramref name="stops"/> from <paramref name="planSeed"/>.</summary>
     public void Plan(RoadNetwork network, IReadOnlyList<RouteStop> stops, int planSeed)
     {
+        Restart(stops);
+        foreach (var (from, to) in PassengerPlan.Make(planSeed, stops.Count)) AddWaiting(from, to, planSeed);
+    }
+
+    /// <summary>A shift's people on <paramref name="stops"/>: each of <paramref name="people"/> in their place but not
+    /// yet come (<see cref="SetWaiting"/> brings them and sends them away), made now so none is made mid-drive.</summary>
+    public void Plan(IReadOnlyList<RouteStop> stops, IReadOnlyList<(int From, int To)> people, int look)
+    {
+        foreach (var p in People) _show.Hide(p);
+        Restart(stops);
+        foreach (var (from, to) in people) AddWaiting(from, to, look).State = PassengerState.Gone;
+    }
+
+    /// <summary>Someone of a shift's plan comes to wait at their stop, or gives up waiting and goes.</summary>
+    public void SetWaiting(Passenger p, bool waiting)
+    {
+        if (waiting && p.State == PassengerState.Gone)
+        {
+            p.State = PassengerState.Waiting;
+            _show.Forget(p.From);
+        }
+        else if (!waiting && p.State == PassengerState.Waiting) _show.LetGo(p);
+    }
+
+    private void Restart(IReadOnlyList<RouteStop> stops)
+    {
         _progress.Use(stops);
         _request.Use(planSeed);
         _show.Use(stops.Count);
         _crowd.Clear();
-        foreach (var (from, to) in PassengerPlan.Make(planSeed, stops.Count)) AddWaiting(from, to, planSeed);
     }
 
     /// <summary>One more person waiting at stop <paramref name="from"/> for stop <paramref name="to"/> (the stop
@@ -155,7 +186,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     public bool DoneAt(int i) => _boarding.DoneAt(i);
 
     /// <summary>The autopilot stops in the bay of every stop of its route still ahead, until it has served it.</summary>
-    public float StopAhead(RoutePath route, float front) => route == Route ? _dwell.StopAhead(front) : float.PositiveInfinity;
+    public float StopAhead(RoutePath route, float front) => route == Route ? MathF.Min(_dwell.StopAhead(front), _hold(front)) : float.PositiveInfinity;
 
     protected override void Update()
     {

@@ -12,6 +12,9 @@ internal sealed class StopDwell(StopProgress progress, Boarding boarding)
     /// <summary>Where the autopilot stops its front, short of the bay's front end.</summary>
     public const float StopShort = 1.2f;
 
+    /// <summary>Whether the bus may leave a stop yet: a shift holds its doors open until the timetable's time.</summary>
+    public Func<int, bool> MayLeave { get; set; } = static _ => true;
+
     private int _stop;
     private float _wait;
 
@@ -50,7 +53,7 @@ internal sealed class StopDwell(StopProgress progress, Boarding boarding)
             return;
         }
         if (!doors.IsOpen && !progress.IsServed(_stop)) doors.TryToggle();
-        else if (doors.IsOpen && boarding.DoneAt(_stop)) doors.Close();
+        else if (doors.IsOpen && boarding.DoneAt(_stop) && MayLeave(_stop)) doors.Close();
         else if (!doors.IsOpen && doors.OpenAmount <= 0f) Release();
     }
 

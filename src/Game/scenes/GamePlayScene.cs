@@ -24,7 +24,9 @@ internal static class GamePlayScene
         {
             new("environment", () => DriveEnvironment.Build(scene)),
         };
-        steps.Add(new("controller", () => manager = DriveController.Build(scene, Start.Position, Start.Heading, world.Objects)));
+        // A shift begins in its line's first bay, the free drive at the town's start spot.
+        var start = DriveRoute.Of(runtime).Start ?? Start;
+        steps.Add(new("controller", () => manager = DriveController.Build(scene, start.Position, start.Heading, world.Objects)));
         steps.Add(new("camera", () => view = DriveController.BuildCamera(scene, manager)));
         steps.Add(new("hud", () =>
         {

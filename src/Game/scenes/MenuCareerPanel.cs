@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lintas.Engine.Core;
 using Lintas.Engine.UI;
+using Lintas.Game.Career;
 using Lintas.Game.Menu;
 
 namespace Lintas.Game.Scenes;
@@ -26,11 +27,19 @@ internal static class MenuCareerPanel
         var page = panel.AddComponent(new CareerPanel
         {
             lineName = lineName, direction = direction, departure = departure, rating = rating, opens = opens, stops = stops, columns = columns,
+            menu = menu,
+            notice = Ui.Label(panel, "Career Notice", "", Ui.Bottom, new Vector2(0, -140), new Vector2(700, 28), 18, TextAnchor.MiddleCenter, DriverDisplay.Late),
         });
         Arrows(panel, "Line", 68, () => page.NextLine(-1), () => page.NextLine(1));
         Arrows(panel, "Departure", 148, () => page.NextDeparture(-1), () => page.NextDeparture(1));
         Ui.Button(panel, "Career Turn", "Other way", Ui.Top, new Vector2(370, 108), new Vector2(130, 34), Ui.QuietColor, 17, page.Turn);
-        Ui.Button(panel, "Career Close", "Close", Ui.Bottom, new Vector2(0, -84), new Vector2(160, 46), Ui.QuietColor, 22, () =>
+        var start = Ui.Button(panel, "Career Start", "Start shift", Ui.Bottom, new Vector2(-100, -84), new Vector2(180, 46), Ui.ButtonColor, 22, () =>
+        {
+            menu.PlayAudio();
+            page.StartShift();
+        });
+        panel.AddComponent(new PanelFocus { first = start });
+        Ui.Button(panel, "Career Close", "Close", Ui.Bottom, new Vector2(100, -84), new Vector2(160, 46), Ui.QuietColor, 22, () =>
         {
             menu.PlayAudio();
             panel.SetActive(false);

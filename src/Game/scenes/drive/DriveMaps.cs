@@ -36,7 +36,7 @@ internal static class DriveMaps
     public static void Build(Scene scene)
     {
         var town = RoadNetwork.Town;
-        var chosen = town.RouteFor(scene.Runtime.Preferences.GetString(State.PrefKeys.Kota)) ?? town.Route(1);
+        var chosen = DriveRoute.Of(scene.Runtime).Path ?? town.Route(1);
         var route = chosen.Path.Points;
         var end = chosen.Terminal.BayCentre;
         var backdrops = Backdrops.Value.GetAwaiter().GetResult();

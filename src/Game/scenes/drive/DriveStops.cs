@@ -30,8 +30,7 @@ internal static class DriveStops
     public static PassengerService Build(Scene scene, GameManager manager)
     {
         var stops = BusStops.Town;
-        var route = RoadNetwork.Town.RouteFor(scene.Runtime.Preferences.GetString(PrefKeys.Kota));
-        var mine = route != null ? stops.ForRoute(route.Route) : [];
+        var mine = DriveRoute.Of(scene.Runtime).Stops;
         Bays(scene, stops);
         MapMarks(scene, stops, mine, MapLayer.Index, 1f);
         MapMarks(scene, stops, mine, MapLayer.OverviewIndex, 6f);
@@ -115,7 +114,8 @@ internal static class DriveStops
         var bright = new Material(MapLayer.Shader, "map stops") { Color = MapStop };
         var dim = new Material(MapLayer.Shader, "map other stops") { Color = MapOtherStop };
         var parts = new List<MeshPart>();
-        foreach (var stop in stops.All)
+        // A line's own stops, those the town had not placed, are on the map too.
+        foreach (var stop in stops.All.Concat(mine.Select(r => r.Stop).Where(s => !stops.All.Contains(s))))
         {
             var ours = mine.Any(r => r.Stop == stop);
             var size = (ours ? 9f : 5f) * bold;
