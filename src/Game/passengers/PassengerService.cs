@@ -137,7 +137,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     /// <summary>Lays out the drive's passengers on <paramref name="stops"/> from <paramref name="planSeed"/>.</summary>
     public void Plan(RoadNetwork network, IReadOnlyList<RouteStop> stops, int planSeed)
     {
-        Restart(stops);
+        Restart(stops, planSeed);
         foreach (var (from, to) in PassengerPlan.Make(planSeed, stops.Count)) AddWaiting(from, to, planSeed);
     }
 
@@ -146,7 +146,7 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
     public void Plan(IReadOnlyList<RouteStop> stops, IReadOnlyList<(int From, int To)> people, int look)
     {
         foreach (var p in People) _show.Hide(p);
-        Restart(stops);
+        Restart(stops, look);
         foreach (var (from, to) in people) AddWaiting(from, to, look).State = PassengerState.Gone;
     }
 
@@ -161,10 +161,10 @@ public sealed class PassengerService : Component, IStopPointSource, IStopTally
         else if (!waiting && p.State == PassengerState.Waiting) _show.LetGo(p);
     }
 
-    private void Restart(IReadOnlyList<RouteStop> stops)
+    private void Restart(IReadOnlyList<RouteStop> stops, int seed)
     {
         _progress.Use(stops);
-        _request.Use(planSeed);
+        _request.Use(seed);
         _show.Use(stops.Count);
         _crowd.Clear();
     }
