@@ -9,6 +9,9 @@ internal static class DriveHelp
 {
     public const string Goal = "Drive to your destination and into its bus bay; the fare is paid when you arrive.";
 
+    /// <summary>What a shift asks of the driver, told instead of <see cref="Goal"/> when the drive is one.</summary>
+    public const string ShiftGoal = "Keep the timetable: serve every stop, never leave one early, and end in the far terminal's bay.";
+
     /// <summary>How the chosen steering method ("Setir") is worked on screen, and its keyboard and gamepad twins.</summary>
     public static string Steering(string method) => method switch
     {

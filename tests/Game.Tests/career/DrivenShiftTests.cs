@@ -89,6 +89,8 @@ public sealed class DrivenShiftTests : IDisposable
         Assert.InRange(sun.timeInHours * 3600, plan.Departure.TotalSeconds - 125, plan.Departure.TotalSeconds - 110);
         var manager = _game.Runtime.FindObjectOfType<GameManager>()!;
         Assert.Equal(plan.Run.To.Name, manager.KotaTujuan!.Value);
+        // A first shift's tutorial tells the shift's goal, not the free drive's fare.
+        Assert.Equal(DriveHelp.ShiftGoal, _game.Runtime.Find("Tutorial Goal")!.GetComponent<Text>()!.Value);
         // What the player chose and owns stands as it was; the drive may add its own first-time keys.
         var after = Stored();
         Assert.Empty(before.Where(kv => !after.TryGetValue(kv.Key, out var now) || now != kv.Value).Select(kv => $"{kv.Key}: {kv.Value} -> {(after.TryGetValue(kv.Key, out var v) ? v : "gone")}"));

@@ -8,7 +8,8 @@ namespace Lintas.Game.Scenes.Drive;
 
 /// <summary>The settings on the pause panel: its "Settings" button opens the same panel as the menu's, the drive's
 /// keys wait while it shows, the list of keys on the pause panel follows any
-/// rebinding, and the tutorial names the keys as bound.</summary>
+/// rebinding, and the tutorial names the keys as bound
+/// and, on a shift, the shift's goal.</summary>
 internal static class DriveSettings
 {
     public static void Build(Scene scene, GameManager manager)
@@ -28,5 +29,7 @@ internal static class DriveSettings
         // The tutorial shows before any rebinding can happen in this drive: its keys are told once, as bound.
         if (manager.PanelTutorial?.Transform.Find("Tutorial Keys")?.Object.GetComponent<Text>() is { } tutorial)
             tutorial.Value = DriveHelp.Tutorial(Lintas.Game.Input.KeyBindings.Of(scene.Runtime));
+        if (Lintas.Game.World.DriveRoute.Of(scene.Runtime).IsShift && manager.PanelTutorial?.Transform.Find("Tutorial Goal")?.Object.GetComponent<Text>() is { } goal)
+            goal.Value = DriveHelp.ShiftGoal;
     }
 }
