@@ -34,11 +34,11 @@ internal sealed partial class DrivenShift
             if (!still || !_service.InBay(_next - 1)) return;
             if (call.Arrival == null)
             {
-                call.Arrival = Whole(_clock);
+                call.Arrival = Whole(_meter.Clock);
                 _boardedBefore = _service.Boarded;
                 _alightedBefore = _service.Alighted;
             }
-            _stoodUntil = _clock;
+            _stoodUntil = _meter.Clock;
             return;
         }
         if (along < _plan.Run.Route.BayStart || !still) return;
@@ -47,7 +47,7 @@ internal sealed partial class DrivenShift
         {
             // Everyone aboard rides to the terminal; they get off as the doors open.
             last.Alighted = _service.OnBoard;
-            last.Arrival = Whole(_clock);
+            last.Arrival = Whole(_meter.Clock);
         }
         _inFarBay += Time.FixedDeltaTime;
         if (_service.OnBoard == 0 || _inFarBay >= EndAfter) Finish();
@@ -56,7 +56,7 @@ internal sealed partial class DrivenShift
     private void Left()
     {
         var call = _calls[0];
-        call.Departure = Whole(_clock);
+        call.Departure = Whole(_meter.Clock);
         _record.Begin(new ShiftStart(_plan.Line.Number, _plan.Direction, _bus, _plan.Departure, call.Departure.Value, _calls.Length));
         _record.Call(call.Row());
         _next = 1;
@@ -92,11 +92,11 @@ internal sealed partial class DrivenShift
             if (c.Departure != null && c.Row().Timeliness == Timeliness.OnTime) onTime++;
         var tickets = _service!.Tickets.Takings;
         var redLights = Runtime.FindObjectOfType<RedLightWatch>()?.RedLightsRun ?? 0;
-        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _work!.Kilojoules, _incidents?.ImpactSpeeds ?? [], redLights));
+        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _meter.Kilojoules, _incidents?.ImpactSpeeds ?? [], redLights));
         var balance = report.Total - tickets;
         Keuangan.AddCurrency(Math.Max(balance, -Math.Max(0, Runtime.Preferences.GetInt(PrefKeys.Currency))));
         Runtime.Preferences.Flush();
-        _record.End(new ShiftEnd(ShiftEndState.Finished, last.Arrival!.Value, _distance, _ride.Comfort / 100f, report.Total));
+        _record.End(_meter.End(ShiftEndState.Finished, last.Arrival!.Value, report.Total));
         Report = report;
         OnTimeStops = onTime;
         _reportPanel?.Show(report, onTime, _calls.Length - 1);
@@ -109,8 +109,8 @@ internal sealed partial class DrivenShift
     {
         if (!Ended)
         {
-            _record.End(new ShiftEnd(ShiftEndState.Abandoned, Whole(_clock), _distance, _ride.Comfort / 100f, 0));
-            Runtime.Log.Info($"shift: line {_plan.Line.Number} abandoned at {ShiftPlan.Clock(TimeSpan.FromSeconds(_clock))}");
+            _record.End(_meter.End(ShiftEndState.Abandoned, Whole(_meter.Clock), 0));
+            Runtime.Log.Info($"shift: line {_plan.Line.Number} abandoned at {ShiftPlan.Clock(TimeSpan.FromSeconds(_meter.Clock))}");
         }
         Ended = true;
         var log = Runtime.Log;

@@ -23,7 +23,7 @@ internal sealed partial class DrivenShift
     /// given up. Someone who has set off for the door or got on is the bus's now.</summary>
     private void Wait(PassengerService service)
     {
-        var now = (long)_clock;
+        var now = (long)_meter.Clock;
         if (now == _lookedAt) return;
         _lookedAt = now;
         var headway = _plan.Line.Headway * 60.0;
@@ -37,7 +37,7 @@ internal sealed partial class DrivenShift
                 continue;
             }
             var p = _waiting[k];
-            var since = _clock - (_calls[p.From + 1].ScheduledDeparture!.Value.TotalSeconds - headway);
+            var since = _meter.Clock - (_calls[p.From + 1].ScheduledDeparture!.Value.TotalSeconds - headway);
             var waits = LineWaiting.Waits(p, since);
             if (waits && _come[k] == 0)
             {

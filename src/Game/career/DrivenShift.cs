@@ -29,11 +29,8 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
     private VehiclePhysicsController? _vehicle;
     private Rigidbody? _body;
     private PassengerService? _service;
-    private EngineWork? _work;
-    private readonly RideTally _ride = new();
+    private readonly ShiftMeter _meter = new();
     private RecordIncidentWatch? _incidents;
-    private double _clock;
-    private float _distance;
     private bool _placed;
     private ShiftReportPanel? _reportPanel;
 
@@ -41,7 +38,7 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
 
     public ShiftPlan Plan => _plan;
 
-    public double ClockSeconds => _clock;
+    public double ClockSeconds => _meter.Clock;
 
     /// <summary>The shift's report once it has ended in the far bay; null until then.</summary>
     public ShiftReport? Report { get; private set; }
@@ -85,16 +82,16 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
         for (var k = 0; k < calls.Count; k++)
             _calls[k] = new ShiftCall(k, calls[k], k > 0 ? plan.ScheduledArrival(k) : null, k + 1 < calls.Count ? plan.ScheduledDeparture(k) : null);
         _route = LineDrive.For(plan, MayLeave, HoldAhead, () => _calls[^1].Arrival != null);
-        _clock = plan.Departure.TotalSeconds - ShiftSession.Lead;
+        _meter.Clock = plan.Departure.TotalSeconds - ShiftSession.Lead;
     }
 
     /// <summary>The autopilot keeps the timetable: stop <paramref name="stop"/> of the line's stops is left no sooner
     /// than its departure.</summary>
-    private bool MayLeave(int stop) => _clock >= _calls[stop + 1].ScheduledDeparture!.Value.TotalSeconds;
+    private bool MayLeave(int stop) => _meter.Clock >= _calls[stop + 1].ScheduledDeparture!.Value.TotalSeconds;
 
     /// <summary>The autopilot waits in the first bay until the departure.</summary>
     private float HoldAhead(float front) =>
-        _clock < _plan.Departure.TotalSeconds ? ShiftBay.StandAt(_plan) - front : float.PositiveInfinity;
+        _meter.Clock < _plan.Departure.TotalSeconds ? ShiftBay.StandAt(_plan) - front : float.PositiveInfinity;
 
     protected override void FixedUpdate()
     {
@@ -110,11 +107,8 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
             return;
         }
         var dt = Time.FixedDeltaTime;
-        _clock += dt;
         var speed = _vehicle!.ForwardSpeed;
-        _distance += MathF.Abs(speed) * dt;
-        _work!.Step(speed, dt);
-        _ride.Step(_body?.LinearVelocity ?? default, _player!.Transform.Forward, dt, _service is { OnBoard: > 0 }, true);
+        _meter.Step(speed, _body?.LinearVelocity ?? default, _player!.Transform.Forward, _service is { OnBoard: > 0 }, dt);
         Step(speed);
         if (_service != null) Wait(_service);
     }
@@ -131,10 +125,10 @@ internal sealed partial class DrivenShift : Component, IDriveRouteSource, ITimed
         _body = bus.GetComponent<Rigidbody>();
         _service = service;
         if (service != null) PlanWaiting(service);
-        _work = new EngineWork(vehicle.Tuning.MassKg);
+        _meter.Start(vehicle.Tuning.MassKg);
         ShiftBay.Put(bus, vehicle, _plan);
-        ShiftBay.SetSun(Runtime, _clock);
-        _incidents = bus.AddComponent(new RecordIncidentWatch { Sink = _record.Incident, Clock = () => Whole(_clock) });
+        ShiftBay.SetSun(Runtime, _meter.Clock);
+        _incidents = bus.AddComponent(new RecordIncidentWatch { Sink = _record.Incident, Clock = () => Whole(_meter.Clock) });
         if (Find("Drive Canvas") is { } canvas)
         {
             DriverDisplay.Build(canvas, this, $"Line {_plan.Line.Number} to {_plan.Run.To.Name}");

@@ -24,18 +24,18 @@ public sealed partial class ShiftSession
         _body = bus.GetComponent<Rigidbody>();
         ShiftBay.Put(bus, vehicle, _plan);
         if (Find("Drive Canvas") is { } canvas) DriverDisplay.Build(canvas, this, $"Line {_plan.Line.Number} to {_plan.Run.To.Name}");
-        ShiftBay.SetSun(Runtime, _clock);
+        ShiftBay.SetSun(Runtime, _meter.Clock);
     }
 
     private void Begin()
     {
-        _work = new EngineWork(_vehicle!.Tuning.MassKg);
+        _meter.Start(_vehicle!.Tuning.MassKg);
         _pilot = _bus!.GetComponent<Autopilot.Autopilot>() ?? _bus.AddComponent<Autopilot.Autopilot>();
         _pilot.Route = _plan.Run.Route;
         _pilot.Stops = _stops;
         _pilot.Traffic = Runtime.FindObjectOfType<TrafficSpawner>();
         _pilot.Enabled = true;
-        _bus.AddComponent(new RecordIncidentWatch { Sink = _record.Incident, Clock = () => Whole(_clock) });
+        _bus.AddComponent(new RecordIncidentWatch { Sink = _record.Incident, Clock = () => Whole(_meter.Clock) });
         _standing = true;
         _ready = Seconds(_calls[0].ScheduledDeparture!.Value);
         Board(0);
@@ -52,7 +52,7 @@ public sealed partial class ShiftSession
             var to = _stops.StandAt(k) - _pilot!.Along;
             if (!_standing && MathF.Abs(to) < AtStop && MathF.Abs(speed) < 0.3f) Arrive(k);
             else if (!_standing && to < -6f) Pass(k);
-            else if (_standing && _clock >= _ready)
+            else if (_standing && _meter.Clock >= _ready)
             {
                 _standing = false;
                 _leaving = k;
@@ -66,10 +66,10 @@ public sealed partial class ShiftSession
     {
         _standing = true;
         var call = _calls[k];
-        call.Arrival = Whole(_clock);
+        call.Arrival = Whole(_meter.Clock);
         Board(k);
         var dwell = Dwell.Seconds(call.Boarded + call.Alighted);
-        _ready = Math.Max(_clock + dwell, Seconds(call.ScheduledDeparture!.Value));
+        _ready = Math.Max(_meter.Clock + dwell, Seconds(call.ScheduledDeparture!.Value));
     }
 
     /// <summary>The people of the plan for call <paramref name="k"/>: those for it get off, those waiting there get on.</summary>
@@ -88,7 +88,7 @@ public sealed partial class ShiftSession
     {
         _leaving = -1;
         var call = _calls[k];
-        call.Departure = Whole(_clock);
+        call.Departure = Whole(_meter.Clock);
         if (k == 0) _record.Begin(new ShiftStart(_plan.Line.Number, _plan.Direction, BusName(), _plan.Departure, call.Departure.Value, _calls.Length));
         _record.Call(call.Row());
         Output?.WriteLine(call.Printed());
@@ -105,7 +105,7 @@ public sealed partial class ShiftSession
     private void Finish()
     {
         var last = _calls[^1];
-        last.Arrival = Whole(_clock);
+        last.Arrival = Whole(_meter.Clock);
         last.Alighted = _onBoard;
         _record.Call(last.Row());
         var departures = _calls.Length - 1;
@@ -118,8 +118,8 @@ public sealed partial class ShiftSession
             tickets += c.Boarded * price;
         }
         var redLights = Runtime.FindObjectOfType<Drive.RedLightWatch>()?.RedLightsRun ?? 0;
-        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _work!.Kilojoules, _bus!.GetComponent<RecordIncidentWatch>()?.ImpactSpeeds ?? [], redLights));
-        _record.End(new ShiftEnd(ShiftEndState.Finished, last.Arrival.Value, _distance, _ride.Comfort / 100f, report.Total));
+        var report = ShiftPay.Report(new ShiftTally(tickets, onTime, _meter.Kilojoules, _bus!.GetComponent<RecordIncidentWatch>()?.ImpactSpeeds ?? [], redLights));
+        _record.End(_meter.End(ShiftEndState.Finished, last.Arrival.Value, report.Total));
         Outcome = AutodriveOutcome.Finished;
         Message = $"shift line {_plan.Line.Number} finished: {onTime} of {departures} stops on time ({100 * onTime / departures} %), earnings Rp {report.Total.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)}";
         Runtime.Log.Info("shift: " + Message);
@@ -130,8 +130,8 @@ public sealed partial class ShiftSession
     private void Fail(string why)
     {
         Outcome = AutodriveOutcome.Failed;
-        _record.End(new ShiftEnd(ShiftEndState.Abandoned, Whole(_clock), _distance, _ride.Comfort / 100f, 0));
-        Message = $"shift line {_plan.Line.Number} not finished: {why}, at {ShiftPlan.Clock(TimeSpan.FromSeconds(_clock))}";
+        _record.End(_meter.End(ShiftEndState.Abandoned, Whole(_meter.Clock), 0));
+        Message = $"shift line {_plan.Line.Number} not finished: {why}, at {ShiftPlan.Clock(TimeSpan.FromSeconds(_meter.Clock))}";
         Runtime.Log.Error("shift: " + Message);
         Output?.WriteLine(Message);
         Runtime.RequestQuit();

@@ -30,14 +30,11 @@ public sealed partial class ShiftSession : Component, ITimedShift
     private VehiclePhysicsController? _vehicle;
     private Rigidbody? _body;
     private Autopilot.Autopilot? _pilot;
-    private EngineWork? _work;
-    private readonly RideTally _ride = new();
-    private double _clock;
+    private readonly ShiftMeter _meter = new();
     private double _ready;
     private bool _standing;
     private int _leaving = -1;
     private float _still;
-    private float _distance;
     private int _onBoard;
     private int _placedFrames;
 
@@ -50,7 +47,7 @@ public sealed partial class ShiftSession : Component, ITimedShift
     public TextWriter? Output { get; set; }
 
     /// <summary>The time of day of the shift's clock, seconds after the service day's midnight.</summary>
-    public double ClockSeconds => _clock;
+    public double ClockSeconds => _meter.Clock;
 
     /// <summary>Adds a shift on line <paramref name="line"/> to the runtime's surviving scene, its record in
     /// <paramref name="dataFolder"/> (opened on the background work). An <see cref="ArgumentException"/> names a
@@ -89,7 +86,7 @@ public sealed partial class ShiftSession : Component, ITimedShift
         for (var k = 0; k < standAt.Length; k++) standAt[k] = calls[k].Along - StopDwell.StopShort;
         _stops = new TimedStops(plan.Run.Route, standAt);
         _people = PassengerPlan.Make(1000 * plan.Line.Number + (int)plan.Direction * 100 + (int)plan.Departure.TotalMinutes, calls.Count - 1);
-        _clock = (float)plan.Departure.TotalSeconds - Lead;
+        _meter.Clock = (float)plan.Departure.TotalSeconds - Lead;
     }
 
     protected override void FixedUpdate()
@@ -107,16 +104,13 @@ public sealed partial class ShiftSession : Component, ITimedShift
             return;
         }
         var dt = Time.FixedDeltaTime;
-        _clock += dt;
         var speed = _vehicle!.ForwardSpeed;
-        _distance += MathF.Abs(speed) * dt;
-        _work!.Step(speed, dt);
-        _ride.Step(_body?.LinearVelocity ?? default, _bus.Transform.Forward, dt, _onBoard > 0, true);
+        _meter.Step(speed, _body?.LinearVelocity ?? default, _bus.Transform.Forward, _onBoard > 0, dt);
         Calls(speed);
         if (Outcome != AutodriveOutcome.Running) return;
         _still = MathF.Abs(speed) < 0.3f && !_standing && !_pilot.Parked ? _still + dt : 0f;
         if (_bus.Transform.Up.Y < 0.6f) Fail("the bus has tipped over");
         else if (_still > stuckAfter) Fail($"the bus is stuck ({_pilot.Holding switch { "" => "standing still", var h => "waiting: " + h }}) {_pilot.Along:F0} m along the line");
-        else if (_clock > _calls[^1].ScheduledArrival!.Value.TotalSeconds + 1800) Fail("the bus has not reached the far terminal within half an hour of its time");
+        else if (_meter.Clock > _calls[^1].ScheduledArrival!.Value.TotalSeconds + 1800) Fail("the bus has not reached the far terminal within half an hour of its time");
     }
 }
