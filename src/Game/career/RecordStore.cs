@@ -56,6 +56,12 @@ internal sealed class RecordStore : IDisposable
         {
             connection = Connect(path);
         }
+        catch (SqliteException e) when (!Damaged(e))
+        {
+            // A full disk, a file that cannot be opened or written: the record may be sound, so it stays where it is.
+            log.Warning($"the driver's record {path} cannot be opened ({e.Message}); it is left as it is and this run's shifts are kept in memory only");
+            connection = Connect(":memory:");
+        }
         catch (Exception e) when (e is SqliteException or RecordDamagedException)
         {
             try
@@ -83,7 +89,7 @@ internal sealed class RecordStore : IDisposable
         var file = _connection.DataSource;
         _connection.Dispose();
         // The file as this run leaves it is known sound: opening it again in this run need not read it all again.
-        if (file != ":memory:" && Stamp(file) is { } stamp) Sound[file] = stamp;
+        if (file is not ("" or ":memory:") && Stamp(file) is { } stamp) Sound[file] = stamp;
     }
 
     internal long BeginShift(ShiftStart s)
@@ -182,6 +188,9 @@ internal sealed class RecordStore : IDisposable
         command.CommandText = sql;
         return command.ExecuteScalar();
     }
+
+    /// <summary>True when SQLite says the file itself is not a sound database (not one at all, or corrupt).</summary>
+    private static bool Damaged(SqliteException e) => e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
 
     private static SqliteConnection Connect(string path)
     {

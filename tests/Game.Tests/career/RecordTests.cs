@@ -110,6 +110,22 @@ public sealed class RecordTests : IDisposable
         Assert.Equal(prefsBefore, File.ReadAllBytes(prefs));
     }
 
+    [Fact]
+    public void A_record_that_cannot_be_opened_but_is_not_damaged_is_left_where_it_is()
+    {
+        // A directory where the file should be: SQLite cannot open it, as on a full or read-only disk.
+        Directory.CreateDirectory(_record.File);
+        using (var store = _record.Open())
+        {
+            Assert.Null(store.SetAside);
+            Assert.Contains("left as it is", _record.LogText);
+            RecordFixture.DriveShift(store, _record.Log);
+            Assert.Equal(1L, store.Scalar("SELECT count(*) FROM shifts"));
+        }
+        Assert.True(Directory.Exists(_record.File));
+        Assert.Empty(Directory.GetFiles(_record.Folder, "record.damaged-*"));
+    }
+
     private static void Damage(string file, string how)
     {
         var bytes = File.ReadAllBytes(file);
