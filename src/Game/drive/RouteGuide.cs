@@ -8,8 +8,8 @@ using Lintas.Game.World;
 namespace Lintas.Game.Drive;
 
 /// <summary>
-/// The next turn of the chosen route as the driver needs it: an arrow, "Left in 200 m — Terminal Sukamaju", and the
-/// distance still to go. A turn is announced from <see cref="AnnounceFrom"/> metres, counts down to "now", and goes
+/// The next turn of the chosen route as the driver needs it: an arrow, "Left in 200 m", and the distance still to go
+/// (the top bar names where to; here it would not fit the strip beside a long name). A turn is announced from <see cref="AnnounceFrom"/> metres, counts down to "now", and goes
 /// once the bus is through it. Worked out from the bus's place along the route, in steps of ten metres, so each text is
 /// made once, as the drive starts.
 /// </summary>
@@ -85,14 +85,13 @@ internal sealed class RouteGuide : Component
     public static string Describe(RoutePath route, float along)
     {
         var next = Next(route, along);
-        var to = route.Terminal.Name;
         var ahead = next is { } t ? MathF.Max(0f, t.From - along) : float.PositiveInfinity;
         var sentence = next switch
         {
-            null => $"Straight on \u2014 {to}",
-            _ when ahead > AnnounceFrom => $"Straight on \u2014 {to}",
-            { } n when ahead < 15f => $"{Word(n)} now \u2014 {to}",
-            { } n => $"{Word(n)} in {Distance(ahead)} \u2014 {to}",
+            null => "Straight on",
+            _ when ahead > AnnounceFrom => "Straight on",
+            { } n when ahead < 15f => $"{Word(n)} now",
+            { } n => $"{Word(n)} in {Distance(ahead)}",
         };
         return sentence + "\n" + Distance(MathF.Max(0f, route.Length - along)) + " to go";
     }

@@ -152,10 +152,10 @@ internal sealed partial class KeyboardPerson(DriveScene d)
 
     private string SpeedText() => d.Runtime.Find("kecepatan")?.GetComponent<Text>()?.Value ?? "0";
 
-    /// <summary>"Left in 50 m — …" or "Left now — …", then "980 m to go".</summary>
+    /// <summary>"Left in 50 m" or "Left now", then "980 m to go".</summary>
     private static (float? TurnIn, float ToGo) ReadGuide(string text)
     {
-        float? turn = text.Contains(" now ", StringComparison.Ordinal) ? 0f
+        float? turn = text.Contains(" now\n", StringComparison.Ordinal) ? 0f
             : TurnIn().Match(text) is { Success: true } m ? float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
         var go = ToGoPattern().Match(text);
         var toGo = !go.Success ? 1000f
@@ -163,7 +163,7 @@ internal sealed partial class KeyboardPerson(DriveScene d)
         return (turn, toGo);
     }
 
-    [GeneratedRegex(@" in (\d+) m ")]
+    [GeneratedRegex(@" in (\d+) m\n")]
     private static partial Regex TurnIn();
 
     [GeneratedRegex(@"([\d.]+) (m|km) to go")]

@@ -21,7 +21,6 @@ public sealed class RouteGuideTests
     public void Each_turn_is_announced_from_300_m_counts_down_and_clears_once_made(int number)
     {
         var route = RoadNetwork.Town.Route(number);
-        var to = route.Terminal.Name;
         var turns = RouteGuide.Turns(route);
         Assert.NotEmpty(turns);
         for (var i = 0; i < turns.Count; i++)
@@ -32,22 +31,22 @@ public sealed class RouteGuideTests
             // Only where the previous turn is far enough back for the whole countdown to show.
             if (t.From - previous > RouteGuide.AnnounceFrom + 20f)
             {
-                Assert.StartsWith($"Straight on \u2014 {to}\n", RouteGuide.Describe(route, t.From - RouteGuide.AnnounceFrom - 15f));
-                Assert.StartsWith($"{word} in 300 m \u2014 {to}\n", RouteGuide.Describe(route, t.From - RouteGuide.AnnounceFrom));
+                Assert.StartsWith($"Straight on\n", RouteGuide.Describe(route, t.From - RouteGuide.AnnounceFrom - 15f));
+                Assert.StartsWith($"{word} in 300 m\n", RouteGuide.Describe(route, t.From - RouteGuide.AnnounceFrom));
             }
             if (t.From - previous > 120f)
             {
                 var text = RouteGuide.Describe(route, t.From - 100f);
-                Assert.StartsWith($"{word} in 100 m \u2014 {to}\n", text);
+                Assert.StartsWith($"{word} in 100 m\n", text);
                 Assert.EndsWith($"{RouteGuide.Distance(route.Length - t.From + 100f)} to go", text);
             }
-            Assert.StartsWith($"{word} now \u2014 {to}", RouteGuide.Describe(route, t.From - 5f));
-            Assert.StartsWith($"{word} now \u2014 {to}", RouteGuide.Describe(route, (t.From + t.To) / 2));
+            Assert.StartsWith($"{word} now\n", RouteGuide.Describe(route, t.From - 5f));
+            Assert.StartsWith($"{word} now\n", RouteGuide.Describe(route, (t.From + t.To) / 2));
             var after = RouteGuide.Describe(route, t.To + 1f);
-            if (i + 1 == turns.Count || turns[i + 1].From - t.To > 20f) Assert.DoesNotContain(" now ", after);
+            if (i + 1 == turns.Count || turns[i + 1].From - t.To > 20f) Assert.DoesNotContain(" now\n", after);
         }
         // Past the last turn only the road to the terminal is left.
-        Assert.StartsWith($"Straight on \u2014 {to}", RouteGuide.Describe(route, turns[^1].To + 1f));
+        Assert.StartsWith($"Straight on\n", RouteGuide.Describe(route, turns[^1].To + 1f));
         Assert.EndsWith("0 m to go", RouteGuide.Describe(route, route.Length));
     }
 
@@ -66,7 +65,7 @@ public sealed class RouteGuideTests
         d.Seconds(1);
         Assert.True(d.Shown("Route Guide"));
         var line = d.Runtime.Find("Guide Line")!.GetComponent<Lintas.Engine.UI.Text>()!.Value;
-        Assert.Contains(RoadNetwork.Town.Route(3).Terminal.Name, line);
+        Assert.Matches(@"^(Straight on|Left|Right|Turn round)", line);
         Assert.Contains("to go", line);
     }
 }
